@@ -1,0 +1,214 @@
+using System.Collections;
+
+namespace LaneDash.Engine.Core;
+
+/// <summary>
+/// Base of everything attached to an entity.
+///
+/// Lifecycle, in this order:
+///   OnWake       once, the first time the entity is active in a world (template copies wake when copied in);
+///   OnEnabled    each time the component becomes enabled on an active entity;
+///   OnStart      once, before the component's first fixed step or frame — never inside the call that added it,
+///                so the adder can set fields first. Pending starts run in (StartOrder, wake order);
+///   OnFixedStep  every fixed step (0.02 s of scaled time);
+///   OnFrame      every frame, also at time scale 0 (with DeltaTime 0);
+///   OnLateFrame  every frame after routines and scheduled calls;
+///   OnDisabled   when disabled or the entity stops being active;
+///   OnDestroyed  once, when the entity is removed at the end of the frame or the component is removed.
+/// Contact hooks (OnContactEnter/Stay/Exit) run after the fixed step's motion, before frame hooks.
+///
+/// Per frame the world runs: input → pending starts → fixed steps due (each: pending starts, OnFixedStep,
+/// routines waiting for a fixed step, body moves applied, contacts) → pending starts → OnFrame → routines →
+/// scheduled calls → OnLateFrame → removal of destroyed entities.
+///
+/// Scheduled calls keep firing while the entity is inactive (hidden objects keep their timers) and are dropped
+/// when the component is destroyed. Routines stop when the entity is deactivated or destroyed.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+    private bool _woken;
+    private bool _enabledHookDone;
+
+    public Entity Entity { get; private set; } = null!;
+
+    public World World => Entity.World ?? throw new InvalidOperationException($"\"{Entity.Name}\" is not in a world");
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+            _enabled = value;
+            if (Entity?.ActiveInHierarchy == true && _woken)
+            {
+                if (value)
+                {
+                    RunEnable();
+                }
+                else
+                {
+                    RunDisable();
+                }
+            }
+        }
+    }
+
+    /// <summary>Enabled and the entity active in a world: the component takes part in the frame.</summary>
+    public bool IsLive => _enabled && _enabledHookDone && !IsRemoved && Entity.ActiveInHierarchy;
+
+    public bool IsRemoved { get; private set; }
+
+    internal bool Started { get; set; }
+
+    internal bool Woken => _woken;
+
+    /// <summary>Lower starts first among the components pending start in the same frame.</summary>
+    public virtual int StartOrder => 0;
+
+    internal HookMask Hooks { get; private set; }
+
+    internal long WakeSerial { get; set; }
+
+    protected internal virtual void OnWake() { }
+    protected internal virtual void OnEnabled() { }
+    protected internal virtual void OnStart() { }
+    protected internal virtual void OnFixedStep() { }
+    protected internal virtual void OnFrame() { }
+    protected internal virtual void OnLateFrame() { }
+    protected internal virtual void OnDisabled() { }
+    protected internal virtual void OnDestroyed() { }
+    protected internal virtual void OnContactEnter(Physics.Collider other) { }
+    protected internal virtual void OnContactStay(Physics.Collider other) { }
+    protected internal virtual void OnContactExit(Physics.Collider other) { }
+
+    /// <summary>Called on a fresh copy after all fields were copied and references remapped.</summary>
+    protected internal virtual void OnCopied(CopyMap map) { }
+
+    /// <summary>Clears lifecycle state on a member-wise copy so it wakes and starts as new.</summary>
+    internal void ResetForCopy()
+    {
+        Entity = null!;
+        _woken = false;
+        _enabledHookDone = false;
+        Started = false;
+        IsRemoved = false;
+        WakeSerial = 0;
+    }
+
+    internal void Attach(Entity entity)
+    {
+        Entity = entity;
+        Hooks = HookMaskCache.Of(GetType());
+    }
+
+    internal void HandleActivated()
+    {
+        if (IsRemoved)
+        {
+            return;
+        }
+        var world = Entity.World!;
+        if (!_woken)
+        {
+            _woken = true;
+            world.RegisterComponent(this);
+            OnWake();
+            if (IsRemoved || !Entity.ActiveInHierarchy)
+            {
+                return;
+            }
+        }
+        if (_enabled)
+        {
+            RunEnable();
+        }
+    }
+
+    internal void HandleDeactivated()
+    {
+        if (_enabledHookDone)
+        {
+            RunDisable();
+        }
+    }
+
+    private void RunEnable()
+    {
+        if (_enabledHookDone)
+        {
+            return;
+        }
+        _enabledHookDone = true;
+        if (!Started)
+        {
+            World.QueueStart(this);
+        }
+        OnEnabled();
+    }
+
+    private void RunDisable()
+    {
+        if (!_enabledHookDone)
+        {
+            return;
+        }
+        _enabledHookDone = false;
+        Entity.World?.Routines.StopAll(this);
+        OnDisabled();
+    }
+
+    internal void HandleRemoved()
+    {
+        if (IsRemoved)
+        {
+            return;
+        }
+        var world = Entity.World;
+        if (_enabledHookDone)
+        {
+            RunDisable();
+        }
+        IsRemoved = true;
+        if (_woken)
+        {
+            OnDestroyed();
+        }
+        world?.Scheduler.CancelAll(this);
+        world?.Routines.StopAll(this);
+    }
+
+    // ---------- calls scheduled by name ----------
+
+    /// <summary>Calls <paramref name="action"/> once after <paramref name="delay"/> scaled seconds, under its method name.</summary>
+    public void Schedule(Action action, float delay) => World.Scheduler.Add(this, action.Method.Name, action, delay, -1f);
+
+    public void Schedule(string name, Action action, float delay) => World.Scheduler.Add(this, name, action, delay, -1f);
+
+    /// <summary>First call after <paramref name="delay"/>, then every <paramref name="period"/> scaled seconds.</summary>
+    public void ScheduleRepeating(Action action, float delay, float period) =>
+        World.Scheduler.Add(this, action.Method.Name, action, delay, MathF.Max(period, 0.0001f));
+
+    public void CancelScheduled(string name) => Entity.World?.Scheduler.Cancel(this, name);
+
+    public void CancelScheduled(Action action) => CancelScheduled(action.Method.Name);
+
+    public void CancelAllScheduled() => Entity.World?.Scheduler.CancelAll(this);
+
+    public bool IsScheduled(string name) => Entity.World?.Scheduler.IsPending(this, name) ?? false;
+
+    public bool IsScheduled(Action action) => IsScheduled(action.Method.Name);
+
+    // ---------- resumable routines ----------
+
+    /// <summary>Runs the routine synchronously up to its first wait. Refused (returns null) on an inactive entity.</summary>
+    public Routine? StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines() => Entity.World?.Routines.StopAll(this);
+}

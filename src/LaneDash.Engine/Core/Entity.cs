@@ -1,0 +1,371 @@
+using System.Numerics;
+
+namespace LaneDash.Engine.Core;
+
+/// <summary>
+/// A scene object: name, layer, active flag, transform, ordered children and components.
+/// An entity outside a world is a template; copying it into a world wakes the copy.
+/// Searches by name include inactive objects but never one already marked for destruction.
+/// </summary>
+public sealed partial class Entity
+{
+    private readonly List<Entity> _children = [];
+    private readonly List<Component> _components = [];
+    private Entity? _parent;
+    private bool _activeSelf = true;
+    private bool _activeInHierarchy;
+
+    public Entity(string name = "Entity", int layer = Layers.Default)
+    {
+        Name = name;
+        Layer = layer;
+    }
+
+    public string Name { get; set; }
+
+    public int Layer { get; set; }
+
+    public string Tag { get; set; } = "";
+
+    /// <summary>The world this entity lives in; null for templates.</summary>
+    public World? World { get; private set; }
+
+    public Entity? Parent => _parent;
+
+    public IReadOnlyList<Entity> Children => _children;
+
+    public int ChildCount => _children.Count;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>Active and every ancestor active, and inside a world. Queries, hooks and physics use this one.</summary>
+    public bool ActiveInHierarchy => _activeInHierarchy;
+
+    /// <summary>Marked by Destroy; removed at the end of the frame.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Kept when the world loads another scene.</summary>
+    public bool Persistent { get; set; }
+
+    public Entity GetChild(int index) => _children[index];
+
+    public int SiblingIndex => _parent?._children.IndexOf(this) ?? World?.IndexOfRoot(this) ?? -1;
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value)
+        {
+            return;
+        }
+        _activeSelf = value;
+        RefreshActive();
+    }
+
+    internal void RefreshActive()
+    {
+        var now = _activeSelf && !IsDestroyed && World != null && (_parent == null || _parent._activeInHierarchy);
+        if (now == _activeInHierarchy)
+        {
+            return;
+        }
+        _activeInHierarchy = now;
+        if (now)
+        {
+            // wake and enable parents first, then children, each in component order
+            for (var i = 0; i < _components.Count; i++)
+            {
+                _components[i].HandleActivated();
+            }
+            for (var i = 0; i < _children.Count; i++)
+            {
+                _children[i].RefreshActive();
+            }
+        }
+        else
+        {
+            for (var i = 0; i < _children.Count; i++)
+            {
+                _children[i].RefreshActive();
+            }
+            for (var i = 0; i < _components.Count; i++)
+            {
+                _components[i].HandleDeactivated();
+            }
+        }
+    }
+
+    // ---------- components ----------
+
+    public T Add<T>() where T : Component, new() => Add(new T());
+
+    public T Add<T>(T component) where T : Component
+    {
+        if (component.Entity != null)
+        {
+            throw new InvalidOperationException($"component {component.GetType().Name} already belongs to {component.Entity.Name}");
+        }
+        component.Attach(this);
+        _components.Add(component);
+        if (_activeInHierarchy)
+        {
+            component.HandleActivated();
+        }
+        return component;
+    }
+
+    internal void AttachCopied(Component c)
+    {
+        c.Attach(this);
+        _components.Add(c);
+    }
+
+    internal void AttachCopiedChild(Entity child)
+    {
+        child._parent = this;
+        _children.Add(child);
+    }
+
+    public T? Get<T>() where T : class
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is T t && !_components[i].IsRemoved)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    public T Require<T>() where T : class =>
+        Get<T>() ?? throw new InvalidOperationException($"\"{Name}\" has no {typeof(T).Name}");
+
+    public bool Has<T>() where T : class => Get<T>() != null;
+
+    /// <summary>First component of type T on this entity or any descendant, depth first.</summary>
+    public T? GetInChildren<T>(bool includeInactive = true) where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy)
+        {
+            return null;
+        }
+        var own = Get<T>();
+        if (own != null)
+        {
+            return own;
+        }
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var c = _children[i].GetInChildren<T>(includeInactive);
+            if (c != null)
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    public void GetAllInChildren<T>(List<T> into, bool includeInactive = true) where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy)
+        {
+            return;
+        }
+        for (var i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is T t && !_components[i].IsRemoved)
+            {
+                into.Add(t);
+            }
+        }
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].GetAllInChildren(into, includeInactive);
+        }
+    }
+
+    public T? GetInParent<T>() where T : class
+    {
+        for (var e = this; e != null; e = e._parent)
+        {
+            var c = e.Get<T>();
+            if (c != null)
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Removes a component now: disable and destroy hooks run at once.</summary>
+    public void Remove(Component component)
+    {
+        if (component.Entity != this || component.IsRemoved)
+        {
+            return;
+        }
+        component.HandleRemoved();
+        _components.Remove(component);
+    }
+
+    // ---------- hierarchy ----------
+
+    /// <summary>A direct child with this name, inactive ones included.</summary>
+    public Entity? FindChild(string name)
+    {
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var c = _children[i];
+            if (!c.IsDestroyed && c.Name == name)
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Depth-first search of the descendants (not this entity), inactive ones included.</summary>
+    public Entity? FindDeep(string name)
+    {
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var c = _children[i];
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+            if (c.Name == name)
+            {
+                return c;
+            }
+            var d = c.FindDeep(name);
+            if (d != null)
+            {
+                return d;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Finds by a path of child names separated by '/'.</summary>
+    public Entity? FindPath(string path)
+    {
+        var e = this;
+        foreach (var part in path.Split('/'))
+        {
+            e = e.FindChild(part);
+            if (e == null)
+            {
+                return null;
+            }
+        }
+        return e;
+    }
+
+    public Entity AddChild(Entity child, bool keepWorldPose = false)
+    {
+        child.SetParent(this, keepWorldPose);
+        return child;
+    }
+
+    /// <summary>Re-parents. With <paramref name="keepWorldPose"/> the world pose stays; otherwise the local pose is kept.</summary>
+    public void SetParent(Entity? parent, bool keepWorldPose = false)
+    {
+        if (parent == _parent)
+        {
+            return;
+        }
+        for (var p = parent; p != null; p = p._parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException($"cannot parent \"{Name}\" under its own descendant \"{parent!.Name}\"");
+            }
+        }
+        var worldPos = Position;
+        var worldRot = Rotation;
+        var worldScale = LossyScale;
+
+        if (_parent != null)
+        {
+            _parent._children.Remove(this);
+        }
+        else
+        {
+            World?.RemoveRoot(this);
+        }
+        _parent = parent;
+        var newWorld = parent != null ? parent.World : World;
+        if (parent != null)
+        {
+            parent._children.Add(this);
+        }
+        else
+        {
+            newWorld?.AddRoot(this);
+        }
+        if (newWorld != World)
+        {
+            SetWorldRecursive(newWorld);
+        }
+        if (keepWorldPose)
+        {
+            Position = worldPos;
+            Rotation = worldRot;
+            var ps = parent?.LossyScale ?? Vector3.One;
+            LocalScale = new Vector3(SafeDiv(worldScale.X, ps.X), SafeDiv(worldScale.Y, ps.Y), SafeDiv(worldScale.Z, ps.Z));
+        }
+        MarkDirty();
+        RefreshActive();
+    }
+
+    private static float SafeDiv(float a, float b) => b == 0 ? 0 : a / b;
+
+    internal void SetWorldRecursive(World? world)
+    {
+        World = world;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].SetWorldRecursive(world);
+        }
+    }
+
+    internal void AttachAsRoot(World world)
+    {
+        World = world;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].SetWorldRecursive(world);
+        }
+        RefreshActive();
+    }
+
+    internal void DetachChildForRemoval(Entity child) => _children.Remove(child);
+
+    internal void MarkDestroyedRecursive()
+    {
+        IsDestroyed = true;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkDestroyedRecursive();
+        }
+    }
+
+    internal void ReleaseRecursive()
+    {
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].ReleaseRecursive();
+        }
+        for (var i = 0; i < _components.Count; i++)
+        {
+            _components[i].HandleRemoved();
+        }
+        _activeInHierarchy = false;
+        World = null;
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,155 @@
+namespace LaneDash.Engine.Core;
+
+/// <summary>
+/// Calls scheduled by name on a component, on scaled time. Several pending calls of one name may coexist;
+/// cancelling a name drops all of them. Calls of a removed component are dropped; an inactive entity's calls still fire.
+/// </summary>
+public sealed class Scheduler
+{
+    private sealed class Entry
+    {
+        public Component? Owner;
+        public string Name = "";
+        public Action? Action;
+        public double Due;
+        public float Period;
+        public long Serial;
+        public bool Dead;
+    }
+
+    private readonly List<Entry> _entries = [];
+    private readonly Stack<Entry> _free = new();
+    private readonly WorldClock _clock;
+    private long _serial;
+
+    internal Scheduler(WorldClock clock) => _clock = clock;
+
+    public int PendingCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var e in _entries)
+            {
+                if (!e.Dead)
+                {
+                    n++;
+                }
+            }
+            return n;
+        }
+    }
+
+    internal void Add(Component? owner, string name, Action action, float delay, float period)
+    {
+        var e = _free.Count > 0 ? _free.Pop() : new Entry();
+        e.Owner = owner;
+        e.Name = name;
+        e.Action = action;
+        e.Due = _clock.Time + Math.Max(0f, delay);
+        e.Period = period;
+        e.Serial = ++_serial;
+        e.Dead = false;
+        _entries.Add(e);
+    }
+
+    internal void Cancel(Component owner, string name)
+    {
+        foreach (var e in _entries)
+        {
+            if (!e.Dead && e.Owner == owner && e.Name == name)
+            {
+                e.Dead = true;
+            }
+        }
+    }
+
+    internal void CancelAll(Component owner)
+    {
+        foreach (var e in _entries)
+        {
+            if (e.Owner == owner)
+            {
+                e.Dead = true;
+            }
+        }
+    }
+
+    internal bool IsPending(Component owner, string name)
+    {
+        foreach (var e in _entries)
+        {
+            if (!e.Dead && e.Owner == owner && e.Name == name)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Runs every call due by now, earliest first; a call scheduled while running waits for the next frame.</summary>
+    internal void RunDue()
+    {
+        var now = _clock.Time;
+        var limit = _serial;
+        while (true)
+        {
+            Entry? best = null;
+            foreach (var e in _entries)
+            {
+                if (!e.Dead && e.Due <= now && e.Serial <= limit && (best == null || e.Due < best.Due || (e.Due == best.Due && e.Serial < best.Serial)))
+                {
+                    best = e;
+                }
+            }
+            if (best == null)
+            {
+                break;
+            }
+            if (best.Owner != null && best.Owner.IsRemoved)
+            {
+                best.Dead = true;
+                continue;
+            }
+            var action = best.Action!;
+            if (best.Period > 0)
+            {
+                best.Due += best.Period;
+                best.Serial = limit; // keep it eligible only for later frames if it is due again
+                if (best.Due <= now)
+                {
+                    best.Due = now + best.Period;
+                }
+            }
+            else
+            {
+                best.Dead = true;
+            }
+            action();
+        }
+        Compact();
+    }
+
+    private void Compact()
+    {
+        var w = 0;
+        for (var r = 0; r < _entries.Count; r++)
+        {
+            var e = _entries[r];
+            if (e.Dead)
+            {
+                e.Action = null;
+                e.Owner = null;
+                _free.Push(e);
+            }
+            else
+            {
+                _entries[w++] = e;
+            }
+        }
+        if (w < _entries.Count)
+        {
+            _entries.RemoveRange(w, _entries.Count - w);
+        }
+    }
+}

@@ -1,0 +1,461 @@
+using System.Numerics;
+using LaneDash.Engine.Physics;
+
+namespace LaneDash.Engine.Core;
+
+/// <summary>
+/// One running scene: its root entities, clock, scheduler, routines, physics, input, randomness and services.
+/// <see cref="Step"/> advances one frame in the documented order (see <see cref="Component"/>).
+/// </summary>
+public sealed class World
+{
+    private readonly List<Entity> _roots = [];
+    private readonly List<Component> _components = [];
+    private readonly List<Component> _pendingStart = [];
+    private readonly List<Entity> _destroyQueue = [];
+    private readonly Comparison<Component> _startComparison = static (a, b) =>
+        a.StartOrder != b.StartOrder ? a.StartOrder.CompareTo(b.StartOrder) : a.WakeSerial.CompareTo(b.WakeSerial);
+    private long _wakeSerial;
+    private Action<World>? _pendingScene;
+
+    public World(Services? services = null, int seed = 1)
+    {
+        Clock = new WorldClock();
+        Scheduler = new Scheduler(Clock);
+        Routines = new RoutineRunner(Clock);
+        Physics = new PhysicsWorld(this);
+        Random = new GameRandom(seed);
+        Input = new Input.InputState();
+        Services = services ?? Services.CreateTest();
+        Look = new Rendering.SceneLook();
+    }
+
+    public WorldClock Clock { get; }
+
+    public Scheduler Scheduler { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public GameRandom Random { get; }
+
+    public Input.InputState Input { get; }
+
+    public Services Services { get; }
+
+    /// <summary>Fog, sky, light and world-bend values the renderer reads each frame.</summary>
+    public Rendering.SceneLook Look { get; }
+
+    public IReadOnlyList<Entity> Roots => _roots;
+
+    /// <summary>Name of the scene built last.</summary>
+    public string SceneName { get; private set; } = "";
+
+    /// <summary>Errors caught from game code during a frame, with the frame number. The frame goes on.</summary>
+    public List<string> Faults { get; } = [];
+
+    /// <summary>When set, an exception thrown by a hook stops the frame (tests want to see it).</summary>
+    public bool RethrowFaults { get; set; } = true;
+
+    // ---------- entities ----------
+
+    public Entity Create(string name, Entity? parent = null, int layer = Layers.Default)
+    {
+        var e = new Entity(name, layer);
+        if (parent != null)
+        {
+            e.SetParent(parent);
+        }
+        else
+        {
+            Add(e);
+        }
+        return e;
+    }
+
+    /// <summary>Adds a detached entity (and its subtree) as a root of this world, waking it if active.</summary>
+    public Entity Add(Entity entity)
+    {
+        if (entity.World == this)
+        {
+            return entity;
+        }
+        if (entity.Parent != null)
+        {
+            throw new InvalidOperationException($"\"{entity.Name}\" has a parent; add the parent instead");
+        }
+        _roots.Add(entity);
+        entity.AttachAsRoot(this);
+        return entity;
+    }
+
+    internal void AddRoot(Entity e)
+    {
+        if (!_roots.Contains(e))
+        {
+            _roots.Add(e);
+        }
+    }
+
+    internal void RemoveRoot(Entity e) => _roots.Remove(e);
+
+    internal int IndexOfRoot(Entity e) => _roots.IndexOf(e);
+
+    /// <summary>A root entity by name.</summary>
+    public Entity? Find(string name)
+    {
+        foreach (var r in _roots)
+        {
+            if (!r.IsDestroyed && r.Name == name)
+            {
+                return r;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Depth-first search of the whole world by name, roots first.</summary>
+    public Entity? FindDeep(string name)
+    {
+        foreach (var r in _roots)
+        {
+            if (r.IsDestroyed)
+            {
+                continue;
+            }
+            if (r.Name == name)
+            {
+                return r;
+            }
+            var d = r.FindDeep(name);
+            if (d != null)
+            {
+                return d;
+            }
+        }
+        return null;
+    }
+
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var r in _roots)
+        {
+            if (!r.IsDestroyed)
+            {
+                var c = r.GetInChildren<T>();
+                if (c != null)
+                {
+                    return c;
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Copies a template (or a live entity) with its subtree and components, places it at
+    /// <paramref name="position"/> with no rotation (local to <paramref name="parent"/> when given is false: world),
+    /// and wakes it. References inside the copied hierarchy point to the copy.
+    /// </summary>
+    public Entity Instantiate(Entity template, Vector3 position, Entity? parent = null, bool positionIsLocal = false)
+    {
+        var copy = EntityCopier.Copy(template);
+        copy.LocalRotation = Quaternion.Identity;
+        if (parent != null)
+        {
+            copy.SetParent(parent);
+            if (positionIsLocal)
+            {
+                copy.LocalPosition = position;
+            }
+            else
+            {
+                copy.Position = position;
+            }
+        }
+        else
+        {
+            copy.LocalPosition = position;
+            Add(copy);
+        }
+        return copy;
+    }
+
+    /// <summary>Copies keeping the template's own local pose and rotation.</summary>
+    public Entity InstantiateAsIs(Entity template, Entity? parent = null)
+    {
+        var copy = EntityCopier.Copy(template);
+        if (parent != null)
+        {
+            copy.SetParent(parent);
+        }
+        else
+        {
+            Add(copy);
+        }
+        return copy;
+    }
+
+    /// <summary>Marks the entity and its subtree for removal at the end of this frame; searches skip it at once.</summary>
+    public void Destroy(Entity? entity)
+    {
+        if (entity == null || entity.IsDestroyed)
+        {
+            return;
+        }
+        entity.MarkDestroyedRecursive();
+        _destroyQueue.Add(entity);
+    }
+
+    /// <summary>Destroys after a delay in scaled seconds (frozen at time scale 0).</summary>
+    public void Destroy(Entity entity, float delay)
+    {
+        if (delay <= 0)
+        {
+            Destroy(entity);
+            return;
+        }
+        Scheduler.Add(null, "Destroy", () => Destroy(entity), delay, -1f);
+    }
+
+    /// <summary>Replaces every non-persistent root with the scene that <paramref name="build"/> makes, at the end of the frame.</summary>
+    public void LoadScene(string name, Action<World> build)
+    {
+        SceneName = name;
+        _pendingScene = build;
+    }
+
+    /// <summary>Builds a scene at once (for start-up and tests).</summary>
+    public void BuildScene(string name, Action<World> build)
+    {
+        SceneName = name;
+        build(this);
+    }
+
+    // ---------- components ----------
+
+    internal void RegisterComponent(Component c)
+    {
+        c.WakeSerial = ++_wakeSerial;
+        _components.Add(c);
+    }
+
+    internal void QueueStart(Component c)
+    {
+        if (!_pendingStart.Contains(c))
+        {
+            _pendingStart.Add(c);
+        }
+    }
+
+    public int ComponentCount => _components.Count;
+
+    // ---------- the frame ----------
+
+    /// <summary>Runs one frame of <paramref name="frameSeconds"/> real seconds.</summary>
+    public void Step(float frameSeconds)
+    {
+        var clock = Clock;
+        var real = Math.Clamp(frameSeconds, 0f, clock.MaxFrameTime);
+        clock.FrameCount++;
+        clock.UnscaledDeltaTime = real;
+        clock.UnscaledTime += real;
+        clock.FrameDeltaTime = real * clock.TimeScale;
+        Services.Device.Advance(real);
+
+        RunPendingStarts();
+
+        // fixed steps on scaled time, with a catch-up cap
+        if (clock.TimeScale > 0)
+        {
+            clock.Accumulator += clock.FrameDeltaTime;
+            var steps = 0;
+            while (clock.Accumulator >= clock.FixedDeltaTime - 1e-7)
+            {
+                if (steps == clock.MaxFixedStepsPerFrame)
+                {
+                    var dropped = (long)(clock.Accumulator / clock.FixedDeltaTime);
+                    clock.DroppedFixedSteps += dropped;
+                    clock.Accumulator -= dropped * clock.FixedDeltaTime;
+                    break;
+                }
+                clock.Accumulator -= clock.FixedDeltaTime;
+                FixedStep();
+                steps++;
+            }
+        }
+
+        clock.Time += clock.FrameDeltaTime;
+        RunPendingStarts();
+        RunHook(HookMask.Frame);
+        Routines.Tick(fixedPhase: false);
+        Scheduler.RunDue();
+        RunHook(HookMask.LateFrame);
+        EndOfFrame();
+    }
+
+    private void FixedStep()
+    {
+        var clock = Clock;
+        clock.InFixedStep = true;
+        try
+        {
+            clock.FixedStepCount++;
+            RunPendingStarts();
+            RunHook(HookMask.FixedStep);
+            Routines.Tick(fixedPhase: true);
+            Physics.Step(clock.FixedDeltaTime);
+        }
+        finally
+        {
+            clock.InFixedStep = false;
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        var guard = 0;
+        while (_pendingStart.Count > 0 && guard++ < 64)
+        {
+            _pendingStart.Sort(_startComparison);
+            var n = _pendingStart.Count;
+            for (var i = 0; i < n; i++)
+            {
+                var c = _pendingStart[i];
+                if (c.Started || c.IsRemoved)
+                {
+                    continue;
+                }
+                if (!c.IsLive)
+                {
+                    continue;
+                }
+                c.Started = true;
+                Guard(c, static x => x.OnStart());
+            }
+            // keep components that could not start yet (disabled) for when they are enabled again
+            _pendingStart.RemoveRange(0, n);
+        }
+    }
+
+    private void RunHook(HookMask hook)
+    {
+        var list = _components;
+        var n = list.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var c = list[i];
+            if ((c.Hooks & hook) == 0 || !c.Started || !c.IsLive)
+            {
+                continue;
+            }
+            switch (hook)
+            {
+                case HookMask.FixedStep:
+                    Guard(c, static x => x.OnFixedStep());
+                    break;
+                case HookMask.Frame:
+                    Guard(c, static x => x.OnFrame());
+                    break;
+                case HookMask.LateFrame:
+                    Guard(c, static x => x.OnLateFrame());
+                    break;
+            }
+        }
+    }
+
+    internal void Guard(Component c, Action<Component> call)
+    {
+        if (RethrowFaults)
+        {
+            call(c);
+            return;
+        }
+        try
+        {
+            call(c);
+        }
+        catch (Exception ex)
+        {
+            if (Faults.Count < 1000)
+            {
+                Faults.Add($"frame {Clock.FrameCount}: {c.GetType().Name} on \"{c.Entity.Name}\": {ex.GetType().Name}: {ex.Message}");
+            }
+        }
+    }
+
+    internal void Guard<TArg>(Component c, TArg arg, Action<Component, TArg> call)
+    {
+        if (RethrowFaults)
+        {
+            call(c, arg);
+            return;
+        }
+        try
+        {
+            call(c, arg);
+        }
+        catch (Exception ex)
+        {
+            if (Faults.Count < 1000)
+            {
+                Faults.Add($"frame {Clock.FrameCount}: {c.GetType().Name} on \"{c.Entity.Name}\": {ex.GetType().Name}: {ex.Message}");
+            }
+        }
+    }
+
+    private void EndOfFrame()
+    {
+        if (_destroyQueue.Count > 0)
+        {
+            for (var i = 0; i < _destroyQueue.Count; i++)
+            {
+                var e = _destroyQueue[i];
+                if (e.Parent != null)
+                {
+                    e.Parent.DetachChildForRemoval(e);
+                }
+                else
+                {
+                    _roots.Remove(e);
+                }
+                e.ReleaseRecursive();
+            }
+            _destroyQueue.Clear();
+        }
+        // drop removed components from the loop lists
+        var w = 0;
+        var dirty = false;
+        for (var r = 0; r < _components.Count; r++)
+        {
+            var c = _components[r];
+            if (c.IsRemoved)
+            {
+                dirty = true;
+                continue;
+            }
+            _components[w++] = c;
+        }
+        if (dirty)
+        {
+            _components.RemoveRange(w, _components.Count - w);
+            Physics.Prune();
+        }
+
+        if (_pendingScene != null)
+        {
+            var build = _pendingScene;
+            _pendingScene = null;
+            for (var i = _roots.Count - 1; i >= 0; i--)
+            {
+                if (!_roots[i].Persistent)
+                {
+                    Destroy(_roots[i]);
+                }
+            }
+            EndOfFrame();
+            build(this);
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using LaneDash.Engine.Core;
+
+namespace LaneDash.Engine.Physics;
+
+/// <summary>
+/// A physics body. Kinematic bodies move only through <see cref="MovePosition"/>, which takes effect at the end
+/// of the fixed step (after every component's fixed step). Dynamic bodies fall with gravity and are pushed out
+/// of solid colliders vertically only (the track needs landing on floors and tops, nothing more).
+/// </summary>
+public sealed class Body : Component
+{
+    private Vector3? _pendingMove;
+
+    public bool IsKinematic = true;
+
+    public bool UseGravity;
+
+    public Vector3 Velocity;
+
+    /// <summary>Contacts are computed for bodies that report them: by default every non-kinematic body.</summary>
+    public bool? ReportContacts;
+
+    /// <summary>Layers whose colliders this body's colliders touch.</summary>
+    public int ContactMask = Layers.AllMask;
+
+    /// <summary>Layers whose solid colliders stop this body's fall.</summary>
+    public int SolidMask = Layers.AllMask;
+
+    /// <summary>Resting on a solid collider after the last step.</summary>
+    public bool Grounded { get; internal set; }
+
+    public Collider? GroundCollider { get; internal set; }
+
+    public bool Sleeping { get; set; }
+
+    internal bool Reports => ReportContacts ?? !IsKinematic;
+
+    internal List<Collider> OwnColliders { get; } = [];
+
+    /// <summary>Moves at the end of this fixed step.</summary>
+    public void MovePosition(Vector3 worldPosition) => _pendingMove = worldPosition;
+
+    public bool HasPendingMove => _pendingMove.HasValue;
+
+    public void AddForce(Vector3 velocityChange) => Velocity += velocityChange;
+
+    internal void ApplyPendingMove()
+    {
+        if (_pendingMove is { } p)
+        {
+            _pendingMove = null;
+            Entity.Position = p;
+        }
+    }
+
+    protected internal override void OnWake() => World.Physics.Register(this);
+
+    protected internal override void OnCopied(CopyMap map) => _pendingMove = null;
+}

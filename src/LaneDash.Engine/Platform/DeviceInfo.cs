@@ -1,0 +1,42 @@
+namespace LaneDash.Engine.Platform;
+
+/// <summary>Device facts fixed at start: the clock starts at the given time and advances with unscaled game time.</summary>
+public sealed class DeviceInfo(string deviceId, string systemLanguage, DateTime startTime) : IDeviceInfo
+{
+    private double _elapsed;
+
+    public string DeviceId { get; } = deviceId;
+
+    public string SystemLanguage { get; } = systemLanguage;
+
+    public DateTime LocalNow => startTime.AddSeconds(_elapsed);
+
+    public void Advance(float seconds) => _elapsed += seconds;
+
+    /// <summary>The id stored in the data folder, made on the first start.</summary>
+    public static string LoadOrCreateId(string folder, Func<string> generate, ILog log)
+    {
+        var path = Path.Combine(folder, "device-id");
+        try
+        {
+            if (File.Exists(path))
+            {
+                var id = File.ReadAllText(path).Trim();
+                if (id.Length >= 5 && id.All(char.IsAsciiLetterOrDigit))
+                {
+                    return id;
+                }
+                log.Warn("device-id file is damaged; making a new id");
+            }
+            var fresh = generate();
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(path, fresh);
+            return fresh;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"cannot keep the device id in {folder}: {ex.Message}");
+            return generate();
+        }
+    }
+}

@@ -1,0 +1,28 @@
+namespace LaneDash.Engine.Platform;
+
+/// <summary>String and integer values by key. Writes are kept in memory at once and reach the disk without stalling a frame.</summary>
+public interface IPreferenceStore
+{
+    bool HasKey(string key);
+
+    string GetString(string key, string fallback = "");
+
+    int GetInt(string key, int fallback = 0);
+
+    void SetString(string key, string value);
+
+    void SetInt(string key, int value);
+
+    void Delete(string key);
+
+    void DeleteAll();
+
+    /// <summary>Asks for the values to be written out; returns at once.</summary>
+    void Flush();
+
+    /// <summary>Waits until everything asked for so far is on disk (shutdown, tests).</summary>
+    void FlushAndWait();
+
+    /// <summary>Every key with its value (a string, or an int), sorted by key.</summary>
+    IReadOnlyList<KeyValuePair<string, object>> Entries();
+}

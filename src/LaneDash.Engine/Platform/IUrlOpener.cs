@@ -1,0 +1,6 @@
+namespace LaneDash.Engine.Platform;
+
+public interface IUrlOpener
+{
+    void Open(string url);
+}

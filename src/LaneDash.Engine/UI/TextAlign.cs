@@ -1,0 +1,8 @@
+namespace LaneDash.Engine.UI;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}
