@@ -1,0 +1,24 @@
+using System.Numerics;
+using LaneDash.Engine.Core;
+using LaneDash.Engine.Rendering;
+
+namespace LaneDash.Game.Content.Scenes;
+
+/// <summary>
+/// The one scene that is menu and run at once. Each subsystem adds its objects through its own builder;
+/// this file only fixes the order (the camera and the track first, the UI last).
+/// </summary>
+public static class MainSceneBuilder
+{
+    public const string MainCameraName = "Main Camera";
+
+    public static void Build(World world)
+    {
+        var camera = world.Create(MainCameraName);
+        camera.LocalPosition = new Vector3(0, 6.5f, -9f);
+        camera.LocalEuler = new Vector3(14f, 0, 0);
+        camera.Add<Camera>();
+    }
+
+    public static Entity? MainCamera(World world) => world.Find(MainCameraName);
+}

@@ -1,0 +1,19 @@
+using LaneDash.Engine.Core;
+using LaneDash.Game.State;
+
+namespace LaneDash.Game.Content.Scenes;
+
+/// <summary>Objects that live across scene changes: the chunk pool, the pool of other track objects, resources.</summary>
+public static class PersistentBuilder
+{
+    public static void Build(World world)
+    {
+        var pool = world.Create("PoolTerrains");
+        pool.Persistent = true;
+        Modules.poolTerrains = pool;
+
+        var others = world.Create("PoolOthers");
+        others.Persistent = true;
+        Modules.poolOthers = others;
+    }
+}

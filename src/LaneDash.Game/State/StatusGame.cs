@@ -1,0 +1,14 @@
+namespace LaneDash.Game.State;
+
+#pragma warning disable IDE1006 // the game's own lower-case value names
+public enum StatusGame
+{
+    menu = 0,
+    start = 1,
+    play = 2,
+    pause = 3,
+    flyScene = 4,
+    over = 5,
+    bonusEffect = 6,
+    stop = 7,
+}

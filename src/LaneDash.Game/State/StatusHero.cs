@@ -1,0 +1,16 @@
+namespace LaneDash.Game.State;
+
+#pragma warning disable IDE1006 // the game's own lower-case value names
+public enum StatusHero
+{
+    idle = 0,
+    run = 1,
+    jump = 2,
+    down = 3,
+    left = 4,
+    right = 5,
+    fall = 6,
+    fallA = 7,
+    fallB = 8,
+    fallC = 9,
+}
