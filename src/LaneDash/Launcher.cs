@@ -1,0 +1,135 @@
+using LaneDash.Engine.Core;
+using LaneDash.Engine.Hosting;
+using LaneDash.Engine.Platform;
+using LaneDash.Game.Shell;
+using LaneDash.Game.State;
+using LaneDash.Scripting;
+
+namespace LaneDash;
+
+/// <summary>Wires services, the world and a host from the options, then plays a script or runs until closed.</summary>
+public static class Launcher
+{
+    /// <summary>Makes the window host; set by the window backend's registration (null: no window backend).</summary>
+    public static Func<World, IGameHost>? WindowFactory { get; set; }
+
+    private static readonly string[] KnownLanguages =
+    [
+        "Afrikaans", "Arabic", "Basque", "Belarusian", "Bulgarian", "Catalan", "Chinese", "Czech", "Danish", "Dutch",
+        "English", "Estonian", "Faroese", "Finnish", "French", "German", "Greek", "Hebrew", "Icelandic", "Indonesian",
+        "Italian", "Japanese", "Korean", "Latvian", "Lithuanian", "Norwegian", "Polish", "Portuguese", "Romanian",
+        "Russian", "Serbo-Croatian", "Slovak", "Slovenian", "Spanish", "Swedish", "Thai", "Turkish", "Ukrainian",
+        "Vietnamese", "Chinese (simplified)", "Chinese (traditional)", "Hungarian", "Unknown", "ChineseSimplified",
+        "ChineseTraditional", "SerboCroatian", "Hindi",
+    ];
+
+    public static bool IsKnownLanguage(string name) => KnownLanguages.Contains(name, StringComparer.Ordinal);
+
+    /// <summary>A ready world for the options: services, the booted game, autoplay.</summary>
+    public static GameSession CreateSession(GameOptions options)
+    {
+        var log = new ConsoleLog(echo: true);
+        IPreferenceStore prefs;
+        try
+        {
+            prefs = new JsonFilePreferenceStore(options.DataDir, log);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"cannot use the data folder {options.DataDir} ({ex.Message}); progress is kept in memory only");
+            prefs = new MemoryPreferenceStore();
+        }
+        var id = options.DeviceId ?? DeviceInfo.LoadOrCreateId(options.DataDir, static () => Guid.NewGuid().ToString("N")[..16].ToUpperInvariant(), log);
+        var device = new DeviceInfo(id, options.Language, options.Now ?? LocalClock());
+        IWebClient web = options.Offline ? new OfflineWebClient() : new HttpWebClient();
+        var services = new Services
+        {
+            Prefs = prefs,
+            Web = web,
+            Device = device,
+            Urls = new RecordingUrlOpener(),
+            App = new AppControl(),
+            Log = log,
+        };
+        Modules.ResetAllForTests();
+        var world = new World(services, options.Seed) { RethrowFaults = false };
+        var session = new GameSession(world, options);
+        session.Boot();
+        return session;
+    }
+
+    // The one place the program reads the wall clock: the device's local time at start.
+#pragma warning disable RS0030
+    private static DateTime LocalClock() => DateTime.Now;
+#pragma warning restore RS0030
+
+    public static int Run(GameOptions options)
+    {
+        GameSession session;
+        try
+        {
+            session = CreateSession(options);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("LaneDash: " + ex.Message);
+            return 1;
+        }
+        using var _ = session;
+        IGameHost host;
+        if (options.Headless)
+        {
+            host = new HeadlessHost(session.World);
+        }
+        else if (WindowFactory == null)
+        {
+            Console.Error.WriteLine("LaneDash: this build has no window backend; run with --headless");
+            return 2;
+        }
+        else
+        {
+            try
+            {
+                host = WindowFactory(session.World);
+            }
+            catch (InvalidOperationException ex)
+            {
+                Console.Error.WriteLine("LaneDash: " + ex.Message);
+                return 2;
+            }
+        }
+        using var disposeHost = host as IDisposable;
+
+        if (options.ScriptPath != null)
+        {
+            SessionScript script;
+            try
+            {
+                script = SessionScript.Parse(File.ReadAllText(options.ScriptPath));
+            }
+            catch (ScriptException ex)
+            {
+                Console.Error.WriteLine($"{options.ScriptPath}:{ex.Line}: {ex.Message}");
+                return 1;
+            }
+            var runner = new ScriptRunner(host, Console.Out);
+            var failure = runner.Run(script);
+            if (failure != null)
+            {
+                Console.Error.WriteLine($"{options.ScriptPath}:{failure.Line}: {failure.Message}");
+                return 1;
+            }
+            return 0;
+        }
+
+        var limit = options.Frames ?? (options.Headless ? 600 : long.MaxValue);
+        for (long i = 0; i < limit; i++)
+        {
+            if (!host.StepFrame())
+            {
+                break;
+            }
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,64 @@
+using LaneDash.Engine.Hosting;
+using LaneDash.Scripting;
+
+namespace LaneDash.Game.Tests;
+
+/// <summary>The real game in a headless host with its own data folder, for behaviour tests.</summary>
+public sealed class GameHarness : IDisposable
+{
+    private readonly GameSession _session;
+
+    public GameHarness(string? dataDir = null, bool autoplay = false, string deviceId = "TESTDEV01", string language = "English", int seed = 1, DateTime? now = null)
+    {
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "lanedash-test-" + Guid.NewGuid().ToString("N"));
+        OwnsDataDir = dataDir == null;
+        _session = Launcher.CreateSession(new GameOptions
+        {
+            Headless = true,
+            DataDir = DataDir,
+            DeviceId = deviceId,
+            Language = language,
+            Seed = seed,
+            AutoPlay = autoplay,
+            Offline = true,
+            Now = now ?? new DateTime(2026, 6, 1, 10, 0, 0),
+        });
+        _session.World.RethrowFaults = true;
+        Host = new HeadlessHost(_session.World);
+    }
+
+    public string DataDir { get; }
+
+    private bool OwnsDataDir { get; }
+
+    public HeadlessHost Host { get; }
+
+    public Engine.Core.World World => _session.World;
+
+    /// <summary>Runs script lines; fails the test with the line and reason when one fails.</summary>
+    public string Run(params string[] lines)
+    {
+        var output = new StringWriter();
+        var failure = new ScriptRunner(Host, output).Run(SessionScript.Parse(string.Join('\n', lines)));
+        if (failure != null)
+        {
+            Assert.Fail($"line {failure.Line}: {failure.Message}\n{output}");
+        }
+        return output.ToString();
+    }
+
+    public void Dispose()
+    {
+        _session.Dispose();
+        if (OwnsDataDir)
+        {
+            try
+            {
+                Directory.Delete(DataDir, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}
