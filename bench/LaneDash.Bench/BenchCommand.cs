@@ -1,0 +1,31 @@
+namespace LaneDash.Bench;
+
+/// <summary>Entry point: `dotnet run --project bench/LaneDash.Bench -c Release -- [headless|all] [--minutes M]`.</summary>
+public static class BenchCommand
+{
+    public static int Run(string[] args)
+    {
+        var what = args.Length > 0 && !args[0].StartsWith('-') ? args[0] : "headless";
+        var minutes = 10.0;
+        for (var i = 0; i < args.Length - 1; i++)
+        {
+            if (args[i] == "--minutes" && double.TryParse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture, out var m) && m > 0)
+            {
+                minutes = m;
+            }
+        }
+        var table = new ResultTable();
+        switch (what)
+        {
+            case "headless":
+            case "all":
+                HeadlessBench.Run(table, minutes);
+                break;
+            default:
+                Console.Error.WriteLine($"unknown benchmark \"{what}\" (headless, all)");
+                return 2;
+        }
+        table.Print(Console.Out);
+        return 0;
+    }
+}
