@@ -78,6 +78,23 @@ public class ArabicShaperTests
         Assert.Equal(first, shaper.ToDisplay("سلام"));
     }
 
+    [Fact]
+    public void A_cached_caption_costs_no_allocation()
+    {
+        var shaper = new ArabicShaper();
+        const string caption = "انقر <color=orange>مفاتيح</color> مجانية";
+        shaper.ToDisplay(caption, ParagraphDirection.RightToLeft);
+        shaper.ToDisplay(caption, ParagraphDirection.RightToLeft); // first hit sets up the key comparers
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 100; frame++)
+        {
+            shaper.ToDisplay(caption, ParagraphDirection.RightToLeft);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static int Count(string text, string part)
     {
         int n = 0;
