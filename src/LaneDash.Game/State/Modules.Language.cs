@@ -6,8 +6,8 @@ namespace LaneDash.Game.State;
 
 public static partial class Modules
 {
-    /// <summary>The "no name" text of a language; the text tables replace it.</summary>
-    public static Func<int, string> NoNameText = static _ => "No name";
+    /// <summary>The "no name" text of a language (tests may replace it).</summary>
+    public static Func<int, string> NoNameText = static language => Localization.AllLanguages.topNoName[language];
 
     /// <summary>
     /// Until the device language has once been adopted, tries it at every start; otherwise, or when it is not one
@@ -16,8 +16,8 @@ public static partial class Modules
     /// </summary>
     private static void ChooseLanguageAtStart(string systemLanguage)
     {
-        var codes = LanguageCodes.listLangShort;
-        var supported = LanguageCodes.listSupport;
+        var codes = Localization.AllLanguages.listLangShort;
+        var supported = Localization.AllLanguages.listSupport;
         autoCheckLang = LoadSavedInt("SaveCheckLanguage", 1);
         var adopted = false;
         if (autoCheckLang == 1)

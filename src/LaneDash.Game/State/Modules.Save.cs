@@ -78,7 +78,7 @@ public static partial class Modules
     /// <summary>The eight settings, the language as its short code.</summary>
     public static void SaveSettingValue()
     {
-        var codes = LanguageCodes.listLangShort;
+        var codes = Localization.AllLanguages.listLangShort;
         SaveValue("SaveSetLanguage", codes[(uint)indexLanguage < (uint)codes.Count ? indexLanguage : 0]);
         SaveValue("SaveSetVolumeBG", volumeBackground);
         SaveValue("SaveSetVolumeAT", volumeAction);
