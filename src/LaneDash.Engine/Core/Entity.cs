@@ -73,23 +73,24 @@ public sealed partial class Entity
         _activeInHierarchy = now;
         if (now)
         {
-            // wake and enable parents first, then children, each in component order
-            for (var i = 0; i < _components.Count; i++)
+            // wake and enable parents first, then children, each in component order; a hook that hides the
+            // entity again ends the walk (the hide has already run for what was woken)
+            for (var i = 0; i < _components.Count && _activeInHierarchy; i++)
             {
                 _components[i].HandleActivated();
             }
-            for (var i = 0; i < _children.Count; i++)
+            for (var i = 0; i < _children.Count && _activeInHierarchy; i++)
             {
                 _children[i].RefreshActive();
             }
         }
         else
         {
-            for (var i = 0; i < _children.Count; i++)
+            for (var i = 0; i < _children.Count && !_activeInHierarchy; i++)
             {
                 _children[i].RefreshActive();
             }
-            for (var i = 0; i < _components.Count; i++)
+            for (var i = 0; i < _components.Count && !_activeInHierarchy; i++)
             {
                 _components[i].HandleDeactivated();
             }
@@ -310,6 +311,8 @@ public sealed partial class Entity
         {
             SetWorldRecursive(newWorld);
         }
+        // colliders below may now belong to another body
+        newWorld?.Physics.HierarchyChanged();
         if (keepWorldPose)
         {
             Position = worldPos;

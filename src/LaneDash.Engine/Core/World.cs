@@ -21,8 +21,8 @@ public sealed class World
     public World(Services? services = null, int seed = 1)
     {
         Clock = new WorldClock();
-        Scheduler = new Scheduler(Clock);
-        Routines = new RoutineRunner(Clock);
+        Scheduler = new Scheduler(this);
+        Routines = new RoutineRunner(this);
         Physics = new PhysicsWorld(this);
         Random = new GameRandom(seed);
         Input = new Input.InputState();
@@ -154,29 +154,31 @@ public sealed class World
     }
 
     /// <summary>
-    /// Copies a template (or a live entity) with its subtree and components, places it at
-    /// <paramref name="position"/> with no rotation (local to <paramref name="parent"/> when given is false: world),
-    /// and wakes it. References inside the copied hierarchy point to the copy.
+    /// Copies a template (or a live entity) with its subtree and components and places it with no rotation at
+    /// <paramref name="position"/>: a world position, or local to <paramref name="parent"/> when
+    /// <paramref name="positionIsLocal"/> is set. The copy is in place before it wakes. References inside the
+    /// copied hierarchy point to the copy; references outside it are kept.
     /// </summary>
     public Entity Instantiate(Entity template, Vector3 position, Entity? parent = null, bool positionIsLocal = false)
     {
         var copy = EntityCopier.Copy(template);
-        copy.LocalRotation = Quaternion.Identity;
-        if (parent != null)
+        if (parent == null || positionIsLocal)
         {
-            copy.SetParent(parent);
-            if (positionIsLocal)
-            {
-                copy.LocalPosition = position;
-            }
-            else
-            {
-                copy.Position = position;
-            }
+            copy.LocalPosition = position;
+            copy.LocalRotation = Quaternion.Identity;
         }
         else
         {
-            copy.LocalPosition = position;
+            Matrix4x4.Invert(parent.WorldMatrix, out var inv);
+            copy.LocalPosition = Vector3.Transform(position, inv);
+            copy.LocalRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation));
+        }
+        if (parent != null)
+        {
+            copy.SetParent(parent);
+        }
+        else
+        {
             Add(copy);
         }
         return copy;
@@ -243,8 +245,9 @@ public sealed class World
 
     internal void QueueStart(Component c)
     {
-        if (!_pendingStart.Contains(c))
+        if (!c.QueuedForStart)
         {
+            c.QueuedForStart = true;
             _pendingStart.Add(c);
         }
     }
@@ -315,6 +318,7 @@ public sealed class World
 
     private void RunPendingStarts()
     {
+        // a start may add components that start in the same pass; the guard stops a component that adds itself forever
         var guard = 0;
         while (_pendingStart.Count > 0 && guard++ < 64)
         {
@@ -323,18 +327,15 @@ public sealed class World
             for (var i = 0; i < n; i++)
             {
                 var c = _pendingStart[i];
-                if (c.Started || c.IsRemoved)
-                {
-                    continue;
-                }
-                if (!c.IsLive)
+                c.QueuedForStart = false;
+                // one that went inactive or disabled meanwhile is queued again when it is enabled
+                if (c.Started || !c.IsLive)
                 {
                     continue;
                 }
                 c.Started = true;
                 Guard(c, static x => x.OnStart());
             }
-            // keep components that could not start yet (disabled) for when they are enabled again
             _pendingStart.RemoveRange(0, n);
         }
     }
@@ -378,10 +379,7 @@ public sealed class World
         }
         catch (Exception ex)
         {
-            if (Faults.Count < 1000)
-            {
-                Faults.Add($"frame {Clock.FrameCount}: {c.GetType().Name} on \"{c.Entity.Name}\": {ex.GetType().Name}: {ex.Message}");
-            }
+            ReportFault(c, ex);
         }
     }
 
@@ -398,10 +396,17 @@ public sealed class World
         }
         catch (Exception ex)
         {
-            if (Faults.Count < 1000)
-            {
-                Faults.Add($"frame {Clock.FrameCount}: {c.GetType().Name} on \"{c.Entity.Name}\": {ex.GetType().Name}: {ex.Message}");
-            }
+            ReportFault(c, ex);
+        }
+    }
+
+    /// <summary>Records an exception from game code; the frame goes on.</summary>
+    internal void ReportFault(Component? c, Exception ex)
+    {
+        if (Faults.Count < 1000)
+        {
+            var where = c == null ? "world" : $"{c.GetType().Name} on \"{c.Entity?.Name}\"";
+            Faults.Add($"frame {Clock.FrameCount}: {where}: {ex.GetType().Name}: {ex.Message}");
         }
     }
 

@@ -5,6 +5,9 @@ public sealed class WorldClock
 {
     public const float DefaultFixedStep = 0.02f;
 
+    /// <summary>Slack when comparing a due time with the clock (float frame times summed into doubles).</summary>
+    public const double TimeEpsilon = 1e-6;
+
     /// <summary>Scaled seconds since the world started (advances in frame order, frozen at time scale 0).</summary>
     public double Time { get; internal set; }
 

@@ -14,6 +14,9 @@ public abstract class Collider : Component
     private Aabb _bounds;
     private int _shapeVersion;
     private Vector3 _center;
+    private Body? _body;
+    private int _bodyVersion = -1;
+    private int _liveIndex = -1;
 
     private static int _nextId;
 
@@ -36,7 +39,31 @@ public abstract class Collider : Component
 
     public int Layer => Entity.Layer;
 
-    public Body? AttachedBody { get; internal set; }
+    /// <summary>The nearest live body on this entity or up the hierarchy; follows re-parenting.</summary>
+    public Body? AttachedBody
+    {
+        get
+        {
+            var physics = Entity?.World?.Physics;
+            if (physics == null)
+            {
+                return Entity?.GetInParent<Body>();
+            }
+            if (_bodyVersion != physics.HierarchyVersion || (_body != null && _body.IsRemoved))
+            {
+                _body = Entity!.GetInParent<Body>();
+                _bodyVersion = physics.HierarchyVersion;
+            }
+            return _body;
+        }
+    }
+
+    /// <summary>Slot in the physics world's list of live colliders, -1 when not live.</summary>
+    internal int LiveIndex
+    {
+        get => _liveIndex;
+        set => _liveIndex = value;
+    }
 
     protected void ShapeChanged() => _shapeVersion++;
 
@@ -75,10 +102,20 @@ public abstract class Collider : Component
 
     protected internal override void OnWake() => World.Physics.Register(this);
 
+    // live means enabled on an active entity: exactly the span between these two hooks
+    protected internal override void OnEnabled() => World.Physics.SetLive(this, true);
+
+    protected internal override void OnDisabled() => Entity.World?.Physics.SetLive(this, false);
+
+    protected internal override void OnDestroyed() => Entity.World?.Physics.SetLive(this, false);
+
     protected internal override void OnCopied(CopyMap map)
     {
         Id = Interlocked.Increment(ref _nextId);
         _cachedPose = uint.MaxValue;
+        _body = null;
+        _bodyVersion = -1;
+        _liveIndex = -1;
     }
 
     public bool IsQueryable => Enabled && !IsRemoved && Entity.ActiveInHierarchy;

@@ -5,25 +5,44 @@ namespace LaneDash.Engine.Physics;
 
 /// <summary>
 /// Bodies, colliders, queries and contacts of one world.
-/// Contacts: after the step's moves, every collider of a reporting body is tested against every other live
-/// collider in its mask (triggers included, own body excluded). Enter and exit events go to the components on
-/// both entities (and on the body's entity when that differs). A pair whose collider is disabled, hidden or
-/// removed ends with an exit event, so hiding a supporting object is noticed.
+///
+/// Only live colliders take part (enabled, entity active in hierarchy): queries, contacts and landing all read
+/// one compact list kept up to date by the colliders' enable and disable hooks, so inactive track pieces cost
+/// nothing. Brute force on purpose: the track is a few hundred boxes and one or two bodies report.
+///
+/// Contacts: at the end of every fixed step, after kinematic moves and dynamic motion, every collider of a
+/// reporting body (an enabled body on an active entity) is tested against every other live collider in the body's
+/// contact mask, triggers included, the body's own colliders excluded. A pair is reported once even when both
+/// bodies report. Enter, stay and exit go to the live components of both entities (and of each body's entity when
+/// that differs). A pair ends with an exit as soon as either collider is disabled, hidden or removed, or its body
+/// stops reporting: a hidden collider's own components are inactive and hear nothing, the other side hears the exit.
 /// </summary>
 public sealed class PhysicsWorld
 {
     private readonly World _world;
     private readonly List<Collider> _colliders = [];
+    private readonly List<Collider> _live = [];
     private readonly List<Body> _bodies = [];
-    private readonly Dictionary<long, (Collider A, Collider B)> _touching = [];
-    private readonly Dictionary<long, (Collider A, Collider B)> _now = [];
-    private readonly List<long> _ended = [];
+    private Dictionary<long, (Collider A, Collider B)> _touching = [];
+    private Dictionary<long, (Collider A, Collider B)> _now = [];
 
     internal PhysicsWorld(World world) => _world = world;
 
     public Vector3 Gravity = new(0, -30f, 0);
 
+    /// <summary>Every collider that woke in this world and was not removed.</summary>
     public IReadOnlyList<Collider> Colliders => _colliders;
+
+    /// <summary>Colliders that take part in queries and contacts now.</summary>
+    public IReadOnlyList<Collider> LiveColliders => _live;
+
+    /// <summary>Pairs touching after the last fixed step.</summary>
+    public int ContactCount => _touching.Count;
+
+    /// <summary>Bumped whenever a collider's body may have changed (re-parenting, bodies added or removed).</summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
 
     internal void Register(Collider c)
     {
@@ -31,7 +50,6 @@ public sealed class PhysicsWorld
         {
             _colliders.Add(c);
         }
-        c.AttachedBody = c.Entity.GetInParent<Body>();
     }
 
     internal void Register(Body b)
@@ -40,20 +58,37 @@ public sealed class PhysicsWorld
         {
             _bodies.Add(b);
         }
-        // colliders that woke before their body
-        foreach (var c in _colliders)
+        HierarchyChanged();
+    }
+
+    internal void SetLive(Collider c, bool live)
+    {
+        if (live == c.LiveIndex >= 0)
         {
-            if (c.AttachedBody == null && c.Entity.GetInParent<Body>() == b)
-            {
-                c.AttachedBody = b;
-            }
+            return;
         }
+        if (live)
+        {
+            c.LiveIndex = _live.Count;
+            _live.Add(c);
+            return;
+        }
+        // swap-remove keeps it O(1); the order stays deterministic because every change is
+        var i = c.LiveIndex;
+        var last = _live[^1];
+        _live[i] = last;
+        last.LiveIndex = i;
+        _live.RemoveAt(_live.Count - 1);
+        c.LiveIndex = -1;
     }
 
     internal void Prune()
     {
         _colliders.RemoveAll(static c => c.IsRemoved);
-        _bodies.RemoveAll(static b => b.IsRemoved);
+        if (_bodies.RemoveAll(static b => b.IsRemoved) > 0)
+        {
+            HierarchyChanged();
+        }
     }
 
     internal void Step(float dt)
@@ -70,7 +105,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
-            if (!b.IsKinematic && b.Enabled && !b.IsRemoved && b.Entity.ActiveInHierarchy && !b.Sleeping)
+            if (!b.IsKinematic && b.IsLive && !b.Sleeping)
             {
                 Integrate(b, dt);
             }
@@ -90,18 +125,19 @@ public sealed class PhysicsWorld
         b.Grounded = false;
         b.GroundCollider = null;
         // resolve vertical penetration only: stand on the highest solid top under the body's own solid volumes
-        for (var k = 0; k < _colliders.Count; k++)
+        var live = _live;
+        for (var k = 0; k < live.Count; k++)
         {
-            var own = _colliders[k];
-            if (own.AttachedBody != b || own.IsTrigger || !own.IsQueryable)
+            var own = live[k];
+            if (own.IsTrigger || own.AttachedBody != b)
             {
                 continue;
             }
             var ob = own.Bounds;
-            for (var i = 0; i < _colliders.Count; i++)
+            for (var i = 0; i < live.Count; i++)
             {
-                var c = _colliders[i];
-                if (c.IsTrigger || c.AttachedBody == b || !c.IsQueryable || (b.SolidMask & (1 << c.Layer)) == 0)
+                var c = live[i];
+                if (c.IsTrigger || (b.SolidMask & (1 << c.Layer)) == 0 || c.AttachedBody == b)
                 {
                     continue;
                 }
@@ -124,24 +160,29 @@ public sealed class PhysicsWorld
         }
     }
 
-    private static long Key(Collider a, Collider b) => ((long)a.Id << 32) | (uint)b.Id;
+    // order-free, so a pair found from either side is one pair
+    private static long Key(Collider a, Collider b) =>
+        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
 
     private void Contacts()
     {
-        _now.Clear();
-        for (var k = 0; k < _colliders.Count; k++)
+        var now = _now;
+        now.Clear();
+        var live = _live;
+        for (var k = 0; k < live.Count; k++)
         {
-            var a = _colliders[k];
+            var a = live[k];
             var body = a.AttachedBody;
-            if (body == null || !body.Reports || !a.IsQueryable || !body.Entity.ActiveInHierarchy)
+            if (body == null || !body.Reports || !body.IsLive)
             {
                 continue;
             }
+            var mask = body.ContactMask;
             var ab = a.Bounds;
-            for (var i = 0; i < _colliders.Count; i++)
+            for (var i = 0; i < live.Count; i++)
             {
-                var c = _colliders[i];
-                if (c.AttachedBody == body || !c.IsQueryable || (body.ContactMask & (1 << c.Layer)) == 0)
+                var c = live[i];
+                if (i == k || (mask & (1 << c.Layer)) == 0 || c.AttachedBody == body)
                 {
                     continue;
                 }
@@ -149,56 +190,51 @@ public sealed class PhysicsWorld
                 {
                     continue;
                 }
-                var key = Key(a, c);
-                _now[key] = (a, c);
+                now.TryAdd(Key(a, c), (a, c));
             }
         }
-        foreach (var (key, pair) in _now)
+        var before = _touching;
+        // swap first: a hook that queries ContactCount sees this step's pairs
+        _touching = now;
+        _now = before;
+        foreach (var entry in now)
         {
-            if (!_touching.ContainsKey(key))
+            var pair = entry.Value;
+            Dispatch(pair.A, pair.B, before.ContainsKey(entry.Key) ? ContactKind.Stay : ContactKind.Enter);
+        }
+        foreach (var entry in before)
+        {
+            if (!now.ContainsKey(entry.Key))
             {
-                Dispatch(pair.A, pair.B, 0);
+                Dispatch(entry.Value.A, entry.Value.B, ContactKind.Exit);
             }
-            else
-            {
-                Dispatch(pair.A, pair.B, 1);
-            }
-        }
-        _ended.Clear();
-        foreach (var (key, _) in _touching)
-        {
-            if (!_now.ContainsKey(key))
-            {
-                _ended.Add(key);
-            }
-        }
-        foreach (var key in _ended)
-        {
-            var pair = _touching[key];
-            Dispatch(pair.A, pair.B, 2);
-        }
-        _touching.Clear();
-        foreach (var (key, pair) in _now)
-        {
-            _touching[key] = pair;
         }
     }
 
-    private void Dispatch(Collider a, Collider b, int kind)
+    private enum ContactKind
     {
+        Enter,
+        Stay,
+        Exit,
+    }
+
+    private void Dispatch(Collider a, Collider b, ContactKind kind)
+    {
+        var aBody = a.AttachedBody;
+        var bBody = b.AttachedBody;
         Send(a.Entity, b, kind);
-        if (a.AttachedBody != null && a.AttachedBody.Entity != a.Entity)
+        if (aBody != null && aBody.Entity != a.Entity)
         {
-            Send(a.AttachedBody.Entity, b, kind);
+            Send(aBody.Entity, b, kind);
         }
         Send(b.Entity, a, kind);
-        if (b.AttachedBody != null && b.AttachedBody.Entity != b.Entity)
+        if (bBody != null && bBody.Entity != b.Entity)
         {
-            Send(b.AttachedBody.Entity, a, kind);
+            Send(bBody.Entity, a, kind);
         }
     }
 
-    private void Send(Entity target, Collider other, int kind)
+    private void Send(Entity target, Collider other, ContactKind kind)
     {
         var comps = target.Components;
         for (var i = 0; i < comps.Count; i++)
@@ -210,10 +246,10 @@ public sealed class PhysicsWorld
             }
             switch (kind)
             {
-                case 0:
+                case ContactKind.Enter:
                     _world.Guard(c, other, static (x, o) => x.OnContactEnter(o));
                     break;
-                case 1:
+                case ContactKind.Stay:
                     _world.Guard(c, other, static (x, o) => x.OnContactStay(o));
                     break;
                 default:
@@ -223,17 +259,26 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Nearest hit along a ray, triggers included; colliders that contain the origin are ignored.</summary>
+    /// <summary>
+    /// Nearest hit along a ray within <paramref name="maxDistance"/>, on layers in <paramref name="mask"/>.
+    /// Triggers are hit; colliders that contain the origin are ignored (a ray cast from inside a volume sees out).
+    /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int mask, out RayHit hit)
     {
         hit = default;
-        var dir = Vector3.Normalize(direction);
+        var len = direction.Length();
+        if (!(len > 1e-12f) || !(maxDistance >= 0))
+        {
+            return false;
+        }
+        var dir = direction / len;
         var best = float.MaxValue;
         Collider? bestC = null;
-        for (var i = 0; i < _colliders.Count; i++)
+        var live = _live;
+        for (var i = 0; i < live.Count; i++)
         {
-            var c = _colliders[i];
-            if (!c.IsQueryable || (mask & (1 << c.Layer)) == 0 || c.ContainsPoint(origin))
+            var c = live[i];
+            if ((mask & (1 << c.Layer)) == 0 || c.ContainsPoint(origin))
             {
                 continue;
             }
@@ -252,14 +297,15 @@ public sealed class PhysicsWorld
         return true;
     }
 
-    /// <summary>Live colliders (triggers included) overlapping a sphere, appended to <paramref name="results"/>.</summary>
+    /// <summary>Live colliders (triggers included) overlapping a sphere, appended to <paramref name="results"/>; returns how many.</summary>
     public int OverlapSphere(Vector3 center, float radius, int mask, List<Collider> results)
     {
         var n = 0;
-        for (var i = 0; i < _colliders.Count; i++)
+        var live = _live;
+        for (var i = 0; i < live.Count; i++)
         {
-            var c = _colliders[i];
-            if (!c.IsQueryable || (mask & (1 << c.Layer)) == 0)
+            var c = live[i];
+            if ((mask & (1 << c.Layer)) == 0)
             {
                 continue;
             }
