@@ -56,11 +56,12 @@ public sealed class SphereCollider : Collider
         {
             return null;
         }
-        var t = -b - MathF.Sqrt(disc);
-        if (t < 0)
+        var root = MathF.Sqrt(disc);
+        if (-b + root < 0)
         {
-            t = 0;
+            return null; // behind the origin
         }
+        var t = MathF.Max(0f, -b - root); // 0 from inside
         return t <= max ? t : null;
     }
 }
