@@ -190,6 +190,7 @@ public abstract class Component
             RunDisable();
         }
         IsRemoved = true;
+        world?.ComponentRemoved();
         if (_woken)
         {
             OnDestroyed();

@@ -320,7 +320,7 @@ public sealed partial class Entity
             var ps = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(SafeDiv(worldScale.X, ps.X), SafeDiv(worldScale.Y, ps.Y), SafeDiv(worldScale.Z, ps.Z));
         }
-        MarkDirty();
+        LocalPoseChanged();
         RefreshActive();
     }
 

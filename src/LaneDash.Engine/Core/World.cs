@@ -11,6 +11,11 @@ public sealed class World
 {
     private readonly List<Entity> _roots = [];
     private readonly List<Component> _components = [];
+    // per-hook lists in wake order, so a frame visits only components that have the hook
+    private readonly List<Component> _fixedHooks = [];
+    private readonly List<Component> _frameHooks = [];
+    private readonly List<Component> _lateHooks = [];
+    private bool _anyRemoved;
     private readonly List<Component> _pendingStart = [];
     private readonly List<Entity> _destroyQueue = [];
     private readonly Comparison<Component> _startComparison = static (a, b) =>
@@ -241,6 +246,18 @@ public sealed class World
     {
         c.WakeSerial = ++_wakeSerial;
         _components.Add(c);
+        if ((c.Hooks & HookMask.FixedStep) != 0)
+        {
+            _fixedHooks.Add(c);
+        }
+        if ((c.Hooks & HookMask.Frame) != 0)
+        {
+            _frameHooks.Add(c);
+        }
+        if ((c.Hooks & HookMask.LateFrame) != 0)
+        {
+            _lateHooks.Add(c);
+        }
     }
 
     internal void QueueStart(Component c)
@@ -252,6 +269,9 @@ public sealed class World
         }
     }
 
+    internal void ComponentRemoved() => _anyRemoved = true;
+
+    /// <summary>Components that woke in this world and were not removed yet.</summary>
     public int ComponentCount => _components.Count;
 
     // ---------- the frame ----------
@@ -342,12 +362,18 @@ public sealed class World
 
     private void RunHook(HookMask hook)
     {
-        var list = _components;
+        var list = hook switch
+        {
+            HookMask.FixedStep => _fixedHooks,
+            HookMask.Frame => _frameHooks,
+            _ => _lateHooks,
+        };
+        // components that wake during the pass join in the next one
         var n = list.Count;
         for (var i = 0; i < n; i++)
         {
             var c = list[i];
-            if ((c.Hooks & hook) == 0 || !c.Started || !c.IsLive)
+            if (!c.Started || !c.IsLive)
             {
                 continue;
             }
@@ -364,6 +390,20 @@ public sealed class World
                     break;
             }
         }
+    }
+
+    private static void Compact(List<Component> list)
+    {
+        var w = 0;
+        for (var r = 0; r < list.Count; r++)
+        {
+            var c = list[r];
+            if (!c.IsRemoved)
+            {
+                list[w++] = c;
+            }
+        }
+        list.RemoveRange(w, list.Count - w);
     }
 
     internal void Guard(Component c, Action<Component> call)
@@ -430,21 +470,13 @@ public sealed class World
             _destroyQueue.Clear();
         }
         // drop removed components from the loop lists
-        var w = 0;
-        var dirty = false;
-        for (var r = 0; r < _components.Count; r++)
+        if (_anyRemoved)
         {
-            var c = _components[r];
-            if (c.IsRemoved)
-            {
-                dirty = true;
-                continue;
-            }
-            _components[w++] = c;
-        }
-        if (dirty)
-        {
-            _components.RemoveRange(w, _components.Count - w);
+            _anyRemoved = false;
+            Compact(_components);
+            Compact(_fixedHooks);
+            Compact(_frameHooks);
+            Compact(_lateHooks);
             Physics.Prune();
         }
 

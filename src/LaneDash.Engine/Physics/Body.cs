@@ -36,6 +36,9 @@ public sealed class Body : Component
 
     internal bool Reports => ReportContacts ?? !IsKinematic;
 
+    /// <summary>Live colliders that belong to this body, kept by the physics world.</summary>
+    internal List<Collider> LiveColliders { get; private set; } = [];
+
     /// <summary>
     /// Moves the body's entity to <paramref name="worldPosition"/> at the end of the current fixed step (the next
     /// one when called outside a fixed step). Until then the entity reads its old position, so pieces laid relative
@@ -60,5 +63,9 @@ public sealed class Body : Component
 
     protected internal override void OnDestroyed() => Entity.World?.Physics.HierarchyChanged();
 
-    protected internal override void OnCopied(CopyMap map) => _pendingMove = null;
+    protected internal override void OnCopied(CopyMap map)
+    {
+        _pendingMove = null;
+        LiveColliders = [];
+    }
 }

@@ -63,26 +63,26 @@ public sealed class CapsuleCollider : Collider
     protected override Aabb ComputeBounds(in Matrix4x4 world) =>
         Aabb.Transform(Center, new Vector3(2 * _radius, MathF.Max(_height, 2 * _radius), 2 * _radius), world);
 
-    internal override bool OverlapsSphere(Vector3 c, float r)
+    internal override bool OverlapsSphere(in Aabb bounds, Vector3 c, float r)
     {
         var (a, b) = WorldSegment;
         var rr = WorldRadius + r;
         return Vector3.DistanceSquared(ClosestOnSegment(a, b, c), c) < rr * rr;
     }
 
-    internal override bool ContainsPoint(Vector3 p)
+    internal override bool ContainsPoint(in Aabb bounds, Vector3 p)
     {
         var (a, b) = WorldSegment;
         var r = WorldRadius;
         return Vector3.DistanceSquared(ClosestOnSegment(a, b, p), p) < r * r;
     }
 
-    internal override bool Overlaps(Collider other)
+    internal override bool Overlaps(in Aabb bounds, Collider other, in Aabb otherBounds)
     {
         switch (other)
         {
-            case SphereCollider s:
-                return OverlapsSphere(s.WorldCenter, s.WorldRadius);
+            case SphereCollider:
+                return OverlapsSphere(bounds, otherBounds.Center, otherBounds.Size.X * 0.5f);
             case CapsuleCollider k:
             {
                 var (a1, b1) = WorldSegment;
@@ -91,13 +91,13 @@ public sealed class CapsuleCollider : Collider
                 return SegmentDistanceSquared(a1, b1, a2, b2) < rr * rr;
             }
             default:
-                return Bounds.Overlaps(other.Bounds);
+                return bounds.Overlaps(otherBounds);
         }
     }
 
-    internal override float? Ray(Vector3 origin, Vector3 dir, float max)
+    internal override float? Ray(in Aabb bounds, Vector3 origin, Vector3 dir, float max)
     {
-        if (ContainsPoint(origin))
+        if (ContainsPoint(bounds, origin))
         {
             return 0f;
         }

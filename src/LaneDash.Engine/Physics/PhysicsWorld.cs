@@ -25,6 +25,9 @@ public sealed class PhysicsWorld
     private readonly List<Body> _bodies = [];
     private Dictionary<long, (Collider A, Collider B)> _touching = [];
     private Dictionary<long, (Collider A, Collider B)> _now = [];
+    private int _liveVersion;
+    private int _listsHierarchy = -1;
+    private int _listsLive = -1;
 
     internal PhysicsWorld(World world) => _world = world;
 
@@ -67,6 +70,7 @@ public sealed class PhysicsWorld
         {
             return;
         }
+        _liveVersion++;
         if (live)
         {
             c.LiveIndex = _live.Count;
@@ -91,6 +95,26 @@ public sealed class PhysicsWorld
         }
     }
 
+    // each body's live colliders, rebuilt only after something was shown, hidden, re-parented or removed
+    private void EnsureBodyLists()
+    {
+        if (_listsHierarchy == HierarchyVersion && _listsLive == _liveVersion)
+        {
+            return;
+        }
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].LiveColliders.Clear();
+        }
+        for (var i = 0; i < _live.Count; i++)
+        {
+            var c = _live[i];
+            c.AttachedBody?.LiveColliders.Add(c);
+        }
+        _listsHierarchy = HierarchyVersion;
+        _listsLive = _liveVersion;
+    }
+
     internal void Step(float dt)
     {
         // kinematic moves first, so a chunk laid this step lines up with the moved ones
@@ -102,15 +126,62 @@ public sealed class PhysicsWorld
                 b.ApplyPendingMove();
             }
         }
+        EnsureBodyLists();
+        var busy = false;
         for (var i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
-            if (!b.IsKinematic && b.IsLive && !b.Sleeping)
+            busy |= b.IsLive && (b.Reports || (!b.IsKinematic && !b.Sleeping));
+        }
+        if (busy)
+        {
+            TakeSnapshot();
+            for (var i = 0; i < _bodies.Count; i++)
             {
-                Integrate(b, dt);
+                var b = _bodies[i];
+                if (!b.IsKinematic && b.IsLive && !b.Sleeping)
+                {
+                    Integrate(b, dt);
+                }
             }
         }
-        Contacts();
+        Contacts(busy);
+    }
+
+    /// <summary>What the step's loops read of each live collider, gathered once (reading bounds is the costly part).</summary>
+    private struct Snap
+    {
+        public Aabb Bounds;
+        public int LayerBit;
+        public bool Trigger;
+    }
+
+    private Snap[] _snap = new Snap[64];
+
+    private void TakeSnapshot()
+    {
+        var live = _live;
+        if (_snap.Length < live.Count)
+        {
+            _snap = new Snap[Math.Max(live.Count, _snap.Length * 2)];
+        }
+        for (var i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            ref var s = ref _snap[i];
+            s.Bounds = c.Bounds;
+            s.LayerBit = 1 << c.Layer;
+            s.Trigger = c.IsTrigger;
+        }
+    }
+
+    private void Resnap(Body b)
+    {
+        var owned = b.LiveColliders;
+        for (var k = 0; k < owned.Count; k++)
+        {
+            _snap[owned[k].LiveIndex].Bounds = owned[k].Bounds;
+        }
     }
 
     private void Integrate(Body b, float dt)
@@ -122,31 +193,34 @@ public sealed class PhysicsWorld
         var e = b.Entity;
         var pos = e.Position + b.Velocity * dt;
         e.Position = pos;
+        Resnap(b);
         b.Grounded = false;
         b.GroundCollider = null;
+        if (b.Velocity.Y > 0)
+        {
+            return; // rising: nothing to land on
+        }
         // resolve vertical penetration only: stand on the highest solid top under the body's own solid volumes
         var live = _live;
-        for (var k = 0; k < live.Count; k++)
+        var snap = _snap;
+        var solid = b.SolidMask;
+        var owned = b.LiveColliders;
+        for (var k = 0; k < owned.Count; k++)
         {
-            var own = live[k];
-            if (own.IsTrigger || own.AttachedBody != b)
+            var own = owned[k];
+            if (own.IsTrigger)
             {
                 continue;
             }
             var ob = own.Bounds;
             for (var i = 0; i < live.Count; i++)
             {
-                var c = live[i];
-                if (c.IsTrigger || (b.SolidMask & (1 << c.Layer)) == 0 || c.AttachedBody == b)
+                ref readonly var s = ref snap[i];
+                if (s.Trigger || (solid & s.LayerBit) == 0 || !ob.Overlaps(s.Bounds) || live[i].AttachedBody == b)
                 {
                     continue;
                 }
-                var cb = c.Bounds;
-                if (!ob.Overlaps(cb) || b.Velocity.Y > 0)
-                {
-                    continue;
-                }
-                var push = cb.Max.Y - ob.Min.Y;
+                var push = s.Bounds.Max.Y - ob.Min.Y;
                 // only lift out of shallow overlaps: a deep one is a wall, not a floor
                 if (push > 0 && push <= MathF.Max(0.6f, -b.Velocity.Y * dt * 2f))
                 {
@@ -154,43 +228,50 @@ public sealed class PhysicsWorld
                     ob = own.Bounds;
                     b.Velocity.Y = 0;
                     b.Grounded = true;
-                    b.GroundCollider = c;
+                    b.GroundCollider = live[i];
                 }
             }
         }
+        Resnap(b);
     }
 
     // order-free, so a pair found from either side is one pair
     private static long Key(Collider a, Collider b) =>
         a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
 
-    private void Contacts()
+    private void Contacts(bool busy)
     {
         var now = _now;
         now.Clear();
         var live = _live;
-        for (var k = 0; k < live.Count; k++)
+        var snap = _snap;
+        for (var n = 0; busy && n < _bodies.Count; n++)
         {
-            var a = live[k];
-            var body = a.AttachedBody;
-            if (body == null || !body.Reports || !body.IsLive)
+            var body = _bodies[n];
+            if (!body.Reports || !body.IsLive)
             {
                 continue;
             }
             var mask = body.ContactMask;
-            var ab = a.Bounds;
-            for (var i = 0; i < live.Count; i++)
+            var owned = body.LiveColliders;
+            for (var k = 0; k < owned.Count; k++)
             {
-                var c = live[i];
-                if (i == k || (mask & (1 << c.Layer)) == 0 || c.AttachedBody == body)
+                var a = owned[k];
+                var ab = snap[a.LiveIndex].Bounds;
+                for (var i = 0; i < live.Count; i++)
                 {
-                    continue;
+                    ref readonly var s = ref snap[i];
+                    if ((mask & s.LayerBit) == 0 || !ab.Overlaps(s.Bounds))
+                    {
+                        continue;
+                    }
+                    var c = live[i];
+                    if (c.AttachedBody == body || !a.Overlaps(ab, c, s.Bounds))
+                    {
+                        continue;
+                    }
+                    now.TryAdd(Key(a, c), (a, c));
                 }
-                if (!ab.Overlaps(c.Bounds) || !a.Overlaps(c))
-                {
-                    continue;
-                }
-                now.TryAdd(Key(a, c), (a, c));
             }
         }
         var before = _touching;
@@ -274,15 +355,22 @@ public sealed class PhysicsWorld
         var dir = direction / len;
         var best = float.MaxValue;
         Collider? bestC = null;
+        var far = origin + dir * MathF.Min(maxDistance, 1e6f);
+        var reach = new Aabb(Vector3.Min(origin, far), Vector3.Max(origin, far));
         var live = _live;
         for (var i = 0; i < live.Count; i++)
         {
             var c = live[i];
-            if ((mask & (1 << c.Layer)) == 0 || c.ContainsPoint(origin))
+            if ((mask & (1 << c.Layer)) == 0)
             {
                 continue;
             }
-            var t = c.Ray(origin, dir, maxDistance);
+            var b = c.Bounds;
+            if (!reach.Touches(b) || c.ContainsPoint(b, origin))
+            {
+                continue;
+            }
+            var t = c.Ray(b, origin, dir, maxDistance);
             if (t is { } d && d < best)
             {
                 best = d;
@@ -309,7 +397,7 @@ public sealed class PhysicsWorld
             {
                 continue;
             }
-            if (c.OverlapsSphere(center, radius))
+            if (c.OverlapsSphere(c.Bounds, center, radius))
             {
                 results.Add(c);
                 n++;

@@ -168,4 +168,41 @@ public class ContactTests
         Assert.Equal(0.9f, hero.Position.Y, 3); // capsule bottom on the floor's top
         Assert.Contains("hero.enter:cloud", _log);
     }
+
+    [Fact]
+    public void Bounds_follow_the_track_a_piece_moved_on_it_a_turned_track_and_a_new_parent()
+    {
+        var track = _world.Create("track");
+        track.Add(new Body { IsKinematic = true });
+        var chunk = _world.Create("chunk", track);
+        chunk.LocalPosition = new Vector3(0, 0, 10);
+        var piece = _world.Create("piece", chunk);
+        var box = piece.Add(new BoxCollider { Size = new Vector3(2, 1, 1) });
+        Assert.Equal(new Vector3(0, 0, 10), box.Bounds.Center);
+
+        track.LocalPosition = new Vector3(0, 0, -4);
+        Assert.Equal(new Vector3(0, 0, 6), box.Bounds.Center);
+        piece.LocalPosition = new Vector3(1, 0, 0);
+        Assert.Equal(new Vector3(1, 0, 6), box.Bounds.Center);
+        box.Size = new Vector3(4, 1, 1);
+        Assert.Equal(new Vector3(-1, 0, 6), box.Bounds.Min with { Y = 0, Z = 6 });
+
+        track.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        var turned = box.Bounds;
+        Assert.True(Vector3.Distance(new Vector3(10, 0, -5), turned.Center) < 1e-4f, turned.Center.ToString());
+        Assert.True(Vector3.Distance(new Vector3(1, 1, 4), turned.Size) < 1e-4f, turned.Size.ToString());
+        track.LocalRotation = Quaternion.Identity;
+
+        // moved onto another body: the pair now belongs to that body
+        var (hero, _) = Hero(new Vector3(30, 0, 0));
+        piece.SetParent(hero, keepWorldPose: false);
+        Assert.Same(hero.Get<Body>(), box.AttachedBody);
+        _world.Frames(2);
+        Assert.DoesNotContain(_log, l => l.Contains("piece", StringComparison.Ordinal)); // own collider now
+        piece.SetParent(null);
+        piece.Position = hero.Position;
+        Assert.Null(box.AttachedBody);
+        _world.Frames(1);
+        Assert.Contains("hero.enter:piece", _log);
+    }
 }
