@@ -46,7 +46,7 @@ public sealed partial class Entity
     /// <summary>Marked by Destroy; removed at the end of the frame.</summary>
     public bool IsDestroyed { get; internal set; }
 
-    /// <summary>Kept when the world loads another scene.</summary>
+    /// <summary>Kept, with its subtree, when the world loads another scene. Only a root's flag counts.</summary>
     public bool Persistent { get; set; }
 
     public Entity GetChild(int index) => _children[index];

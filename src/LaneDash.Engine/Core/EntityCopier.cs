@@ -7,7 +7,8 @@ namespace LaneDash.Engine.Core;
 /// <summary>
 /// Deep copy of an entity hierarchy. Component fields are copied member by member; fields that point at an
 /// entity or component inside the hierarchy are remapped to the copy, outside references are kept, and list
-/// or array fields get a list of their own (so per-instance state is never shared between copies).
+/// or array fields get a list of their own (so per-instance state is never shared between copies). Other objects
+/// (dictionaries, delegates, content) are shared: a component that owns one makes its own in OnCopied.
 /// </summary>
 internal static class EntityCopier
 {

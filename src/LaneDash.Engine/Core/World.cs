@@ -280,17 +280,19 @@ public sealed class World
     public void Step(float frameSeconds)
     {
         var clock = Clock;
-        var real = Math.Clamp(frameSeconds, 0f, clock.MaxFrameTime);
+        // a negative, NaN or huge frame time (a stalled window, a bad option) must not poison the clocks
+        var real = frameSeconds > 0 ? MathF.Min(frameSeconds, clock.MaxFrameTime) : 0f;
+        var scale = clock.TimeScale > 0 ? clock.TimeScale : 0f;
         clock.FrameCount++;
         clock.UnscaledDeltaTime = real;
         clock.UnscaledTime += real;
-        clock.FrameDeltaTime = real * clock.TimeScale;
+        clock.FrameDeltaTime = real * scale;
         Services.Device.Advance(real);
 
         RunPendingStarts();
 
         // fixed steps on scaled time, with a catch-up cap
-        if (clock.TimeScale > 0)
+        if (scale > 0)
         {
             clock.Accumulator += clock.FrameDeltaTime;
             var steps = 0;

@@ -135,7 +135,6 @@ public class AllocationTests
         host.Step(100);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        var sw = System.Diagnostics.Stopwatch.StartNew(); host.Step(6000); Console.WriteLine($"PERF us/frame {sw.Elapsed.TotalMicroseconds / 6000:0.0}");
         Assert.Equal(0, allocated);
         // the world really was busy
         Assert.True(prober.Contacts > 0 && prober.Ticks > 0 && prober.Hits > 0 && steps > 0);

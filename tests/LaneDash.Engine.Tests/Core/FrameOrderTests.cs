@@ -172,6 +172,8 @@ public class FrameOrderTests
     [InlineData(1, 0.1f, 5, 0)]
     [InlineData(1, 0.25f, 8, 4)] // capped at 8 steps, the rest dropped
     [InlineData(1, 2f, 8, 4)] // a long stall is clamped to 0.25 s first
+    [InlineData(3, float.NaN, 0, 0)]
+    [InlineData(3, -1f, 0, 0)]
     public void Fixed_steps_follow_the_accumulator_with_a_catch_up_cap(int frames, float frameTime, int steps, int dropped)
     {
         var world = new World();
