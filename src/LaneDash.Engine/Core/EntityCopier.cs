@@ -83,28 +83,28 @@ internal static class EntityCopier
                     f.SetValue(copy, map.Remap(v));
                     break;
                 case Array arr:
-                {
-                    var a2 = (Array)arr.Clone();
-                    for (var i = 0; i < a2.Length; i++)
                     {
-                        if (a2.GetValue(i) is { } item and (Entity or Component))
+                        var a2 = (Array)arr.Clone();
+                        for (var i = 0; i < a2.Length; i++)
                         {
-                            a2.SetValue(map.Remap(item), i);
+                            if (a2.GetValue(i) is { } item and (Entity or Component))
+                            {
+                                a2.SetValue(map.Remap(item), i);
+                            }
                         }
+                        f.SetValue(copy, a2);
+                        break;
                     }
-                    f.SetValue(copy, a2);
-                    break;
-                }
                 case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                {
-                    var l2 = (IList)Activator.CreateInstance(v.GetType(), list.Count)!;
-                    foreach (var item in list)
                     {
-                        l2.Add(item is Entity or Component ? map.Remap(item) : item);
+                        var l2 = (IList)Activator.CreateInstance(v.GetType(), list.Count)!;
+                        foreach (var item in list)
+                        {
+                            l2.Add(item is Entity or Component ? map.Remap(item) : item);
+                        }
+                        f.SetValue(copy, l2);
+                        break;
                     }
-                    f.SetValue(copy, l2);
-                    break;
-                }
             }
         }
     }

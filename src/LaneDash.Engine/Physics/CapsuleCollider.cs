@@ -84,12 +84,12 @@ public sealed class CapsuleCollider : Collider
             case SphereCollider:
                 return OverlapsSphere(bounds, otherBounds.Center, otherBounds.Size.X * 0.5f);
             case CapsuleCollider k:
-            {
-                var (a1, b1) = WorldSegment;
-                var (a2, b2) = k.WorldSegment;
-                var rr = WorldRadius + k.WorldRadius;
-                return SegmentDistanceSquared(a1, b1, a2, b2) < rr * rr;
-            }
+                {
+                    var (a1, b1) = WorldSegment;
+                    var (a2, b2) = k.WorldSegment;
+                    var rr = WorldRadius + k.WorldRadius;
+                    return SegmentDistanceSquared(a1, b1, a2, b2) < rr * rr;
+                }
             default:
                 return bounds.Overlaps(otherBounds);
         }
