@@ -14,7 +14,6 @@ public static class GameBoot
     {
         Modules.world = world;
         Modules.LoadDataSave();
-        Online.ScoreServerClient.ReadCountry = static () => SaveLoadData.LoadData("CodeCountry", true);
         world.BuildScene("Loading", static w => PersistentBuilder.Build(w));
         world.BuildScene(MainSceneName, static w => MainSceneBuilder.Build(w));
     }
