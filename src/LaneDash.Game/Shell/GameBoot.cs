@@ -14,7 +14,8 @@ public static class GameBoot
     {
         Modules.world = world;
         Modules.LoadDataSave();
-        Online.ScoreServerClient.ReadCountry = static () => SaveLoadData.LoadData("CodeCountry", true);
+        // the hook outlives this world (it is static): with no scene running it reads as no country
+        Online.ScoreServerClient.ReadCountry = static () => Modules.world == null ? "" : SaveLoadData.LoadData("CodeCountry", true);
         world.BuildScene("Loading", static w => PersistentBuilder.Build(w));
         world.BuildScene(MainSceneName, static w => MainSceneBuilder.Build(w));
     }
