@@ -464,7 +464,11 @@ public sealed partial class HeroController
         return !tile.GetStatusTrap();
     }
 
-    /// <summary>The trigger volume stopped touching <paramref name="other"/>: leaving the support starts a fall.</summary>
+    /// <summary>
+    /// The trigger volume stopped touching <paramref name="other"/>: leaving the support starts a fall. Hiding the
+    /// support counts as leaving it (the engine ends a contact whose collider is hidden), so a runner whose
+    /// platform disappears falls just as one that runs off its end.
+    /// </summary>
     private void LeaveSupport(Engine.Physics.Collider other)
     {
         if (other.IsTrigger || Modules.statusGame != StatusGame.play || other.Entity != _support)

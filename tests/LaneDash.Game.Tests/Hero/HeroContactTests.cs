@@ -151,6 +151,19 @@ public class HeroContactTests
     }
 
     [Fact]
+    public void An_obstacle_shown_inside_the_runner_is_touched_at_once()
+    {
+        using var scene = new RunnerTestScene();
+        var barrier = scene.Track.LowBarrier(-0.2f);
+        barrier.SetActive(false);
+        scene.Start(false, "wait 0.1");
+        // the carrier has moved on: put the barrier back where the next step carries it around the runner
+        barrier.Position = new System.Numerics.Vector3(0, 0.5f, 0.6f);
+        barrier.SetActive(true);
+        scene.Run("frames 3", "expect hero.typeCollider == front", "expect modules.statusGame == over");
+    }
+
+    [Fact]
     public void Hiding_the_support_starts_a_fall_when_no_ground_is_near()
     {
         // decided: hiding a touching object ends the contact (the engine reports the exit), so a runner whose
