@@ -65,6 +65,32 @@ public class HeroMovementTests
     }
 
     [Fact]
+    public void Tutorial_steps_advance_on_the_expected_swipe_and_show_the_next_instruction()
+    {
+        using var scene = new RunnerTestScene();
+        var panel = scene.Game.World.Create("PanelGameGuide");
+        var text = scene.Game.World.Create("TextGuide", panel).Add<LaneDash.Engine.UI.UiText>();
+        var arrow = scene.Game.World.Create("ArrowGuide", panel);
+        Modules.panelGameGuide = panel;
+        scene.Start(tutorial: true, "set modules.stepGuide 0", "key Right", "wait 0.3", "expect modules.stepGuide == 0", "key Left", "wait 0.3",
+            "expect modules.stepGuide == 1");
+        Assert.Equal(LaneDash.Game.Localization.AllLanguages.playSwipeRight[0], text.Text);
+        Assert.Equal(180f, ZDegrees(arrow), 0.01f);
+        scene.Run("key Right", "wait 0.3", "expect modules.stepGuide == 2");
+        Assert.Equal(270f, ZDegrees(arrow), 0.01f);
+        scene.Run("key Up", "wait 1", "expect modules.stepGuide == 3", "key Down", "wait 0.8", "expect modules.stepGuide == 4");
+        Assert.Equal(LaneDash.Game.Localization.AllLanguages.playUseHoverboard[0], text.Text);
+        Assert.False(arrow.ActiveSelf);
+    }
+
+    private static float ZDegrees(LaneDash.Engine.Core.Entity e)
+    {
+        var q = e.LocalRotation;
+        var deg = 2f * MathF.Atan2(q.Z, q.W) * 180f / MathF.PI;
+        return (deg + 360f) % 360f;
+    }
+
+    [Fact]
     public void A_swipe_during_a_lane_change_is_buffered_and_replayed_when_it_ends()
     {
         using var scene = new RunnerTestScene();
