@@ -47,6 +47,9 @@ public sealed class World
     /// <summary>Fog, sky, light and world-bend values the renderer reads each frame.</summary>
     public Rendering.SceneLook Look { get; }
 
+    /// <summary>Pictures given to the renderer by name at run time (downloaded images).</summary>
+    public Rendering.PictureBank Pictures { get; } = new();
+
     public IReadOnlyList<Entity> Roots => _roots;
 
     /// <summary>Name of the scene built last.</summary>

@@ -1,0 +1,20 @@
+using Raylib_cs;
+
+namespace LaneDash.Engine.Raylib.Audio;
+
+/// <summary>A loaded clip and a few aliases of it, so the same effect can overlap itself.</summary>
+internal sealed class ClipSounds
+{
+    public ClipSounds(Sound main, Sound[] voices)
+    {
+        Main = main;
+        Voices = voices;
+    }
+
+    public Sound Main { get; }
+
+    /// <summary>The main sound first, then its aliases.</summary>
+    public Sound[] Voices { get; }
+
+    public int Next { get; set; }
+}
