@@ -56,6 +56,7 @@ public static class Program
         var width = 540;
         var height = 960;
         var plain = false;
+        var echo = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -80,6 +81,9 @@ public static class Program
                 case "--plain":
                     plain = true;
                     break;
+                case "--echo-input":
+                    echo = true;
+                    break;
                 default:
                     throw new FormatException($"unknown option \"{args[i]}\"");
             }
@@ -99,11 +103,21 @@ public static class Program
         });
         world.BuildScene("Showcase", w => DemoTrack.Build(w));
         using var host = new WindowHost(world, new WindowOptions { Width = width, Height = height, PlainRenderer = plain, Title = "LaneDash showcase" });
+        Console.WriteLine(FormattableString.Invariant($"window: {host.ScreenSize.X:0}x{host.ScreenSize.Y:0}"));
+        Pictures.Show(world);
         var next = 0;
         var frames = 0;
         while (world.Clock.UnscaledTime < seconds && host.StepFrame())
         {
             frames++;
+            if (frames == 1)
+            {
+                Pictures.Report(host);
+            }
+            if (echo)
+            {
+                Echo(world);
+            }
             while (next < shots.Count && world.Clock.UnscaledTime >= shots[next].At)
             {
                 host.Screenshot(shots[next].Path);
@@ -111,9 +125,29 @@ public static class Program
                 next++;
             }
         }
-        Console.WriteLine($"frames: {frames}, draw calls: {host.Renderer.DrawCalls}, instances: {host.Renderer.InstancesDrawn}, culled: {host.Renderer.InstancesCulled}, shader: {(host.Renderer.ShaderValid ? "world" : "plain")}");
+        Console.WriteLine($"frames: {frames}, draw calls: {host.Renderer.DrawCalls}, instances: {host.Renderer.InstancesDrawn}, culled: {host.Renderer.InstancesCulled}, shadows: {host.Renderer.ShadowsDrawn}, shader: {(host.Renderer.ShaderValid ? "world" : "plain")}");
         Console.WriteLine("raylib-loaded: " + (RaylibLoaded() ? "yes" : "no"));
         return next == shots.Count ? 0 : 1;
+    }
+
+    private static void Echo(World world)
+    {
+        var input = world.Input;
+        foreach (var t in input.Touches)
+        {
+            if (t.Phase is LaneDash.Engine.Input.TouchPhase.Began or LaneDash.Engine.Input.TouchPhase.Ended)
+            {
+                Console.WriteLine(FormattableString.Invariant($"touch {t.Phase} {t.Position.X:0} {t.Position.Y:0}"));
+            }
+        }
+        foreach (var key in Enum.GetValues<LaneDash.Engine.Input.Key>())
+        {
+            if (input.WasPressed(key))
+            {
+                Console.WriteLine("key " + key);
+            }
+        }
+        Console.Out.Flush();
     }
 
     private static int Headless(string[] args)

@@ -1,3 +1,4 @@
+using LaneDash.Engine.Audio;
 using Raylib_cs;
 
 namespace LaneDash.Engine.Raylib.Audio;
@@ -5,11 +6,14 @@ namespace LaneDash.Engine.Raylib.Audio;
 /// <summary>A loaded clip and a few aliases of it, so the same effect can overlap itself.</summary>
 internal sealed class ClipSounds
 {
-    public ClipSounds(Sound main, Sound[] voices)
+    public ClipSounds(AudioClip clip, Sound main, Sound[] voices)
     {
+        Clip = clip;
         Main = main;
         Voices = voices;
     }
+
+    public AudioClip Clip { get; }
 
     public Sound Main { get; }
 

@@ -168,7 +168,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         {
             voices[i] = RL.LoadSoundAlias(main);
         }
-        var sounds = new ClipSounds(main, voices);
+        var sounds = new ClipSounds(clip, main, voices);
         clip.BackendHandle = sounds;
         _loaded.Add(sounds);
         return sounds;
@@ -192,9 +192,13 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
                 RL.UnloadSoundAlias(s.Voices[i]);
             }
             RL.UnloadSound(s.Main);
+            s.Clip.BackendHandle = null;
         }
         _loaded.Clear();
-        RL.CloseAudioDevice();
+        if (Available)
+        {
+            RL.CloseAudioDevice();
+        }
         _open = false;
     }
 }

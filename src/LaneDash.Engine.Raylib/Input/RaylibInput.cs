@@ -78,6 +78,22 @@ internal sealed class RaylibInput
             }
             _held[k] = _now[k];
         }
+        // a press and release between two frames never shows as held: the press queue still has it
+        for (var guard = 0; guard < 32; guard++)
+        {
+            var pressed = (KeyboardKey)RL.GetKeyPressed();
+            if (pressed == KeyboardKey.Null)
+            {
+                break;
+            }
+            foreach (var (p, key) in KeyMap.Keyboard)
+            {
+                if (p == pressed && !_held[(int)key])
+                {
+                    input.TapKey(key);
+                }
+            }
+        }
         foreach (var physical in KeyMap.Repeating)
         {
             if (RL.IsKeyPressedRepeat(physical))

@@ -87,6 +87,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public int InstancesCulled { get; private set; }
 
+    public int ShadowsDrawn { get; private set; }
+
     /// <summary>Draws the sky and the 3D view into the letterboxed viewport of a target of the given pixel size.</summary>
     public void Draw(World world, Letterbox box, int targetWidth, int targetHeight)
     {
@@ -94,6 +96,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawCalls = 0;
         InstancesDrawn = 0;
         InstancesCulled = 0;
+        ShadowsDrawn = 0;
         _world = world;
         var (fx, fy, fw, fh) = box.Viewport;
         var vx = (int)MathF.Round(fx);
@@ -279,8 +282,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         var grow = 1f + height * 0.06f;
-        var w = MathF.Max((max.X - min.X) * sx, 0.2f) * 1.25f * grow;
-        var d = MathF.Max((max.Z - min.Z) * sz, 0.2f) * 1.25f * grow;
+        // a round disc as wide as the larger footprint side
+        var w = MathF.Max(MathF.Max((max.X - min.X) * sx, (max.Z - min.Z) * sz), 0.5f) * 1.35f * grow;
+        var d = w;
         var alpha = 0.42f * Math.Clamp(1f - height / 8f, 0.2f, 1f);
         _quad ??= Upload(MeshBuilder.Quad());
         var batch = _quad.Batch(_white.Id, true);
@@ -294,6 +298,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         inst.Model = Matrix4x4.CreateScale(w, 1, d) * Matrix4x4.CreateTranslation(bottom.X, ground + 0.03f, bottom.Z);
         inst.Color = new Vector4(0.05f, 0.06f, 0.1f, alpha);
         inst.Extra = new Vector4(0, 0, 0, 2);
+        ShadowsDrawn++;
     }
 
     /// <summary>The highest surface under a point: a ray down against the track layers, else the ground plane.</summary>
@@ -402,14 +407,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Without the world shader: raylib's default shader, one draw per instance, flat colours.</summary>
     private void DrawPlain(Matrix4x4 view, Matrix4x4 projection)
     {
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(projection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        // set and restore the matrices directly: rlgl's push and pop in model-view mode act on its batch transform
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(0);
         foreach (var list in new[] { _opaque, _transparent })
@@ -437,10 +439,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PopMatrix();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
     }
 
     /// <summary>A raylib copy of an engine mesh (the plain path and the benchmark's plain loop draw these).</summary>

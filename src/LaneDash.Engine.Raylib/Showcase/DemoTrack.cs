@@ -126,7 +126,7 @@ public static class DemoTrack
                 {
                     for (var wx = -1; wx <= 1; wx += 2)
                     {
-                        var wheel = Shape(world, hauler, "Wheel", MeshBuilder.Cylinder(), new Vector3(wx * 0.95f, 0.35f, wz), new Vector3(0.7f, 0.3f, 0.7f),
+                        var wheel = Shape(world, hauler, "Wheel", MeshBuilder.Cylinder(), new Vector3(wx * 1.05f, 0.4f, wz), new Vector3(0.8f, 0.3f, 0.8f),
                             Color4.Hex("#23252B"), Layers.Barrier);
                         wheel.LocalEuler = new Vector3(0, 0, 90);
                     }
@@ -203,7 +203,7 @@ public static class DemoTrack
         pause.Add<UiButton>().Operation = "Pause";
 
         var power = Panel(world, canvas, "PowerUp", new Vector2(0, 0), new Vector2(0, 0), new Vector2(40, 360), new Vector2(140, 140), Color4.Hex("#1B2340").WithAlpha(0.6f), 70);
-        var ring = Icon(world, power, null, new Vector2(70, 70), 130);
+        var ring = Icon(world, power, "ring", new Vector2(70, 70), 130);
         var ringImg = ring.Require<UiImage>();
         ringImg.Color = Color4.Hex("#49D17D");
         ringImg.FillMode = FillMode.Radial;
@@ -212,12 +212,14 @@ public static class DemoTrack
         Icon(world, power, "magnet", new Vector2(70, 70), 84);
 
         var bar = Panel(world, canvas, "Timer", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -330), new Vector2(700, 44), Color4.Hex("#1B2340").WithAlpha(0.6f), 22);
+        bar.Require<UiNode>().Pivot = new Vector2(0.5f, 1);
         var barFill = Panel(world, bar, "Fill", new Vector2(0, 0), new Vector2(0, 0), new Vector2(6, 6), new Vector2(688, 32), Color4.Hex("#3BA7FF"), 16);
         var fillImg = barFill.Require<UiImage>();
         fillImg.FillMode = FillMode.Horizontal;
         fillImg.Fill = 0.7f;
 
-        var hint = Panel(world, canvas, "Hint", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(860, 190), Color4.Hex("#FFFFFF").WithAlpha(0.88f), 48);
+        var hint = Panel(world, canvas, "Hint", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(860, 190), Color4.Hex("#FFFFFF").WithAlpha(0.88f), 48);
+        hint.Require<UiNode>().Pivot = new Vector2(0.5f, 1);
         var hintText = Text(world, hint, "HintText", "Swipe to dodge!\n<color=#E23D28>Tap</color> or <color=green>swipe up</color> to jump",
             new Vector2(30, 10), new Vector2(800, 170), 64, TextAlign.Center, Color4.Hex("#1B2340"));
         hintText.Require<UiText>().Bold = true;

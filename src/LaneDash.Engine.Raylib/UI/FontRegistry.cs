@@ -113,7 +113,7 @@ public sealed class FontRegistry : IDisposable
         }
     }
 
-    private string? Find(string fileName)
+    internal string? Find(string fileName)
     {
         if (fileName.Contains('/') || fileName.Contains('\\') || fileName.Contains(".."))
         {

@@ -9,7 +9,7 @@ internal static class IconArt
     public static readonly string[] Names =
     [
         "coin", "key", "board", "magnet", "sneaker", "jetpack", "multiplier", "headstart", "booster",
-        "pause", "settings", "star", "lock", "arrow_left", "arrow_right", "arrow_up", "arrow_down", "placeholder",
+        "pause", "settings", "star", "lock", "arrow_left", "arrow_right", "arrow_up", "arrow_down", "ring", "placeholder",
     ];
 
     private static readonly Color Ink = new(40, 30, 60, 255);
@@ -36,6 +36,7 @@ internal static class IconArt
             case "arrow_right": Arrow(c, 0); break;
             case "arrow_up": Arrow(c, 270); break;
             case "arrow_down": Arrow(c, 90); break;
+            case "ring": c.Arc(128, 128, 96, 126, 0, 360, Color.White); break;
             default: Placeholder(c); break;
         }
         return c.Finish();
