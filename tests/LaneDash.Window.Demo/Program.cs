@@ -105,6 +105,7 @@ public static class Program
         using var host = new WindowHost(world, new WindowOptions { Width = width, Height = height, PlainRenderer = plain, Title = "LaneDash showcase" });
         Console.WriteLine(FormattableString.Invariant($"window: {host.ScreenSize.X:0}x{host.ScreenSize.Y:0}"));
         Pictures.Show(world);
+        var size = host.ScreenSize;
         var next = 0;
         var frames = 0;
         while (world.Clock.UnscaledTime < seconds && host.StepFrame())
@@ -118,6 +119,11 @@ public static class Program
             {
                 Echo(world);
             }
+            if (world.Input.ScreenSize != size)
+            {
+                size = world.Input.ScreenSize;
+                Console.WriteLine(FormattableString.Invariant($"resize {size.X:0}x{size.Y:0}"));
+            }
             while (next < shots.Count && world.Clock.UnscaledTime >= shots[next].At)
             {
                 host.Screenshot(shots[next].Path);
@@ -125,6 +131,9 @@ public static class Program
                 next++;
             }
         }
+        var face = host.Fonts.Get(null, false);
+        Console.WriteLine($"font: {(face.IsBuiltIn ? "built-in" : Path.GetFileName(face.Path))}, rebuilds: {face.Rebuilds}");
+        Console.WriteLine(FormattableString.Invariant($"window-end: {host.ScreenSize.X:0}x{host.ScreenSize.Y:0}"));
         Console.WriteLine($"frames: {frames}, draw calls: {host.Renderer.DrawCalls}, instances: {host.Renderer.InstancesDrawn}, culled: {host.Renderer.InstancesCulled}, shadows: {host.Renderer.ShadowsDrawn}, shader: {(host.Renderer.ShaderValid ? "world" : "plain")}");
         Console.WriteLine("raylib-loaded: " + (RaylibLoaded() ? "yes" : "no"));
         return next == shots.Count ? 0 : 1;

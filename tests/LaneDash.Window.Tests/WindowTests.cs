@@ -48,6 +48,12 @@ public class WindowTests(ITestOutputHelper output)
         // sky at the top, asphalt in the middle of the road, the HUD's coin counter in its panel
         var (sr, sg, sb) = a.At(270, 60);
         Assert.True(sb > sr && sb > 150, $"no sky at the top: {sr},{sg},{sb}");
+        // the caption font meets Cyrillic and Vietnamese letters in the HUD: one atlas rebuild, not one per frame
+        var font = Regex.Match(run.Output, @"font: (\S+), rebuilds: (\d+)");
+        if (font.Groups[1].Value != "built-in")
+        {
+            Assert.InRange(int.Parse(font.Groups[2].Value), 1, 3);
+        }
         var frames = int.Parse(Regex.Match(run.Output, @"frames: (\d+)").Groups[1].Value);
         Assert.True(frames > 60, $"only {frames} frames in 5 s");
     }
@@ -100,7 +106,7 @@ public class WindowTests(ITestOutputHelper output)
         // a press at window pixel (135, 720) of the 540 x 960 window is canvas (270, 1440)
         const string drive = "sleep 3; w=$(xdotool search --name 'LaneDash showcase' | head -1); "
             + "xdotool mousemove --window $w 135 720 mousedown 1; sleep 0.15; xdotool mousemove --window $w 405 240; sleep 0.15; "
-            + "xdotool mouseup 1; sleep 0.15; xdotool key --window $w Escape; sleep 0.2; xdotool key --window $w space";
+            + "xdotool mouseup 1; sleep 0.15; xdotool key --window $w Escape; sleep 0.2; xdotool key --window $w space; sleep 0.2; xdotool windowsize $w 720 640";
         var run = DemoProcess.RunWindowed("demo --seconds 6 --echo-input", drive);
         output.WriteLine(run.Output + run.Errors);
         Assert.Equal(0, run.ExitCode);
@@ -108,6 +114,8 @@ public class WindowTests(ITestOutputHelper output)
         Assert.Contains("touch Ended 810 480", run.Output);
         Assert.Contains("key Escape", run.Output);
         Assert.Contains("key Space", run.Output);
+        Assert.Contains("resize 720x640", run.Output);
+        Assert.Contains("window-end: 720x640", run.Output);
     }
 
     [Fact]

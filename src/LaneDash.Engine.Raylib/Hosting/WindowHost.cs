@@ -182,6 +182,8 @@ public sealed class WindowHost : IGameHost, IDisposable
         var image = RL.LoadImageFromScreen();
         try
         {
+            // translucent UI leaves the back buffer's alpha below one: a screenshot is opaque
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             if (!RL.ExportImage(image, full))
             {
                 throw new IOException($"could not write the screenshot to {full}");

@@ -224,6 +224,15 @@ public static class DemoTrack
             new Vector2(30, 10), new Vector2(800, 170), 64, TextAlign.Center, Color4.Hex("#1B2340"));
         hintText.Require<UiText>().Bold = true;
 
+        // a clipped card: its text runs past the right edge and must be cut there
+        var card = Panel(world, canvas, "Card", new Vector2(0, 0), new Vector2(0, 0), new Vector2(40, 540), new Vector2(300, 150), Color4.Hex("#1B2340").WithAlpha(0.7f), 24);
+        card.Require<UiNode>().Clip = true;
+        var cardText = Text(world, card, "CardText", "Привет! Xin chào! Ça va? — mission: collect 500 coins", new Vector2(20, 10), new Vector2(900, 60), 44, TextAlign.Left, Color4.White);
+        cardText.Require<UiText>().AutoFit = false;
+        var press = Panel(world, card, "Claim", new Vector2(0, 0), new Vector2(0, 0), new Vector2(20, 80), new Vector2(180, 56), Color4.Hex("#49D17D"), 28);
+        press.Add<UiButton>().Pressed = true;
+        Text(world, press, "ClaimText", "CLAIM", Vector2.Zero, new Vector2(180, 56), 40, TextAlign.Center, Color4.White);
+
         var title = Text(world, canvas, "Title", "LANE DASH", new Vector2(0, 0), new Vector2(1080, 140), 110, TextAlign.Center, Color4.Hex("#FFFFFF"));
         var tn = title.Require<UiNode>();
         tn.AnchorMin = tn.AnchorMax = new Vector2(0.5f, 0);

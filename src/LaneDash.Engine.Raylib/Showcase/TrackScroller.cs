@@ -14,6 +14,9 @@ public sealed class TrackScroller : Component
 
     public readonly List<Entity> Spinners = [];
 
+    /// <summary>Largest horizontal bend of the drift.</summary>
+    public float BendX = 0.0014f;
+
     protected override void OnFrame()
     {
         var dt = World.Clock.FrameDeltaTime;
@@ -28,6 +31,10 @@ public sealed class TrackScroller : Component
             }
             s.LocalPosition = p;
         }
+        // the sky turns and the road's curve drifts, as they do in a run
+        var t = (float)World.Clock.Time;
+        World.Look.SkyAngle = t * 6f;
+        World.Look.BendX = BendX * MathF.Sin(t * 0.35f + 1f);
         var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)World.Clock.Time * 3f);
         foreach (var c in Spinners)
         {
