@@ -96,4 +96,31 @@ public class InputAndAssetTests
             dir.Delete(true);
         }
     }
+
+    [Theory]
+    // focus per frame (1 focused, 0 not) → paused per frame
+    [InlineData("1 1 0 0 1 1", "0 0 1 1 0 0")]
+    [InlineData("0 0 0", "0 0 0")] // never had the focus (Xvfb without a window manager): keeps running
+    [InlineData("0 1 0", "0 0 1")]
+    public void The_world_stops_only_after_the_window_lost_the_focus_it_had(string focus, string paused)
+    {
+        var gate = new FocusPause();
+        var got = focus.Split(' ').Select(f => gate.Update(true, f == "1") ? "1" : "0");
+        Assert.Equal(paused, string.Join(' ', got));
+        var off = new FocusPause();
+        Assert.False(off.Update(true, true) || off.Update(false, false));
+    }
+
+    [Fact]
+    public void The_frame_after_a_pause_is_flagged_so_it_does_not_carry_the_pause()
+    {
+        var gate = new FocusPause();
+        gate.Update(true, true);
+        gate.Update(true, false);
+        Assert.False(gate.Resumed);
+        gate.Update(true, true);
+        Assert.True(gate.Resumed);
+        gate.Update(true, true);
+        Assert.False(gate.Resumed);
+    }
 }

@@ -27,8 +27,7 @@ public sealed class WindowHost : IGameHost, IDisposable
     private readonly List<Key> _scriptKeys = [];
     private Vector2? _scriptPointer;
     private bool _scriptDown;
-    private bool _seenFocus;
-    private bool _wasPaused;
+    private FocusPause _focus;
     private bool _closed;
 
     public WindowHost(World world, WindowOptions? options = null)
@@ -133,17 +132,14 @@ public sealed class WindowHost : IGameHost, IDisposable
             RL.ToggleBorderlessWindowed();
         }
 
-        var focused = RL.IsWindowFocused();
-        _seenFocus |= focused;
-        Paused = _options.PauseWhenUnfocused && _seenFocus && !focused;
+        Paused = _focus.Update(_options.PauseWhenUnfocused, RL.IsWindowFocused());
         Sprites.TakePictures(World.Pictures);
         if (!Paused)
         {
-            // the first frame after a pause would otherwise carry the whole time away
-            var dt = _options.FixedFrameTime ?? (_wasPaused ? FrameTime : RL.GetFrameTime());
+            // the first frame after a pause would otherwise carry the whole pause away
+            var dt = _options.FixedFrameTime ?? (_focus.Resumed ? FrameTime : RL.GetFrameTime());
             World.Step(dt);
         }
-        _wasPaused = Paused;
 
         RL.BeginDrawing();
         DrawFrame(box);

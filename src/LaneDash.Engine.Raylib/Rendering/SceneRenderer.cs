@@ -27,6 +27,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<InstanceBatch> _opaque = [];
     private readonly List<InstanceBatch> _transparent = [];
     private readonly List<Camera> _cameras = [];
+    private readonly List<EngineMesh> _handed = [];
     private readonly Shader _shader;
     private readonly bool _shaderOk;
     private readonly Texture2D _white;
@@ -109,7 +110,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             FindCameras(world.Roots[i]);
         }
-        _cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        SortByDepth(_cameras);
         var look = world.Look;
         if (_cameras.Count == 0)
         {
@@ -140,6 +141,22 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.Viewport(0, 0, targetWidth, targetHeight);
         }
         _world = null;
+    }
+
+    private static void SortByDepth(List<Camera> cams)
+    {
+        // insertion sort: stable, and no comparer allocated per frame
+        for (var i = 1; i < cams.Count; i++)
+        {
+            var c = cams[i];
+            var j = i - 1;
+            while (j >= 0 && cams[j].Depth > c.Depth)
+            {
+                cams[j + 1] = cams[j];
+                j--;
+            }
+            cams[j + 1] = c;
+        }
     }
 
     private static float HorizonY(Camera cam, Matrix4x4 view, Matrix4x4 projection, int vy, int vh)
@@ -352,6 +369,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             _meshes.Add(mesh.Key, gm);
         }
         mesh.BackendHandle = gm;
+        _handed.Add(mesh);
         return gm;
     }
 
@@ -414,9 +432,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(0);
-        foreach (var list in new[] { _opaque, _transparent })
+        for (var pass = 0; pass < 2; pass++)
         {
-            foreach (var b in list)
+            foreach (var b in pass == 0 ? _opaque : _transparent)
             {
                 if (!_plainMeshes.TryGetValue(b.Mesh.Key, out var mesh))
                 {
@@ -477,9 +495,14 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        // meshes are shared process-wide: a later window must not find this one's buffers on them
+        foreach (var m in _handed)
+        {
+            m.BackendHandle = null;
+        }
+        _handed.Clear();
         foreach (var gm in _meshes.Values)
         {
-            gm.Source.BackendHandle = null;
             gm.Dispose();
         }
         _meshes.Clear();

@@ -121,7 +121,14 @@ public static class DemoTrack
                 hauler.LocalPosition = new Vector3(lane * Lane, 0, 8f);
                 var body = Color4.Hex(index % 2 == 0 ? "#2F7DD1" : "#E0A526");
                 Rounded(world, hauler, "Body", 0.35f, new Vector3(0, 1.9f, 0), new Vector3(2.2f, 3.2f, 9f), body, Layers.Barrier);
-                Shape(world, hauler, "Stripe", MeshBuilder.Box(), new Vector3(0, 1.4f, 0), new Vector3(2.24f, 0.35f, 8.6f), Color4.Hex("#F4F1E6"), Layers.Barrier);
+                Shape(world, hauler, "Stripe", MeshBuilder.Box(), new Vector3(0, 1.4f, 0), new Vector3(2.3f, 0.35f, 8.6f), Color4.Hex("#F4F1E6"), Layers.Barrier);
+                Rounded(world, hauler, "Windscreen", 0.12f, new Vector3(0, 2.85f, -4.5f), new Vector3(1.8f, 0.9f, 0.12f), Color4.Hex("#22344F"), Layers.Barrier,
+                    new Color4(0.05f, 0.08f, 0.12f));
+                for (var lx = -1; lx <= 1; lx += 2)
+                {
+                    Rounded(world, hauler, "Lamp", 0.08f, new Vector3(lx * 0.75f, 0.95f, -4.52f), new Vector3(0.4f, 0.22f, 0.1f), Color4.Hex("#FFF6D0"), Layers.Barrier,
+                        new Color4(0.6f, 0.55f, 0.35f));
+                }
                 for (var wz = -3f; wz <= 3f; wz += 3f)
                 {
                     for (var wx = -1; wx <= 1; wx += 2)
