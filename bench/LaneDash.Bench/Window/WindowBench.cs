@@ -66,7 +66,9 @@ public static class WindowBench
             host.StepFrame();
         }
         var withUi = new List<double>(Block * 2);
+        var uiBefore = GC.GetAllocatedBytesForCurrentThread();
         Measure(withUi, Block * 2, host.StepFrame);
+        var uiAllocated = GC.GetAllocatedBytesForCurrentThread() - uiBefore;
 
         canvas?.SetActive(false);
         using var plain = new PlainLoop(world, host.Renderer.WorldShader);
@@ -111,7 +113,7 @@ public static class WindowBench
         Console.WriteLine(FormattableString.Invariant($"  renderer          median {om:0.000} ms  p95 {o95:0.000} ms  ({r.DrawCalls} draw calls, {r.InstancesDrawn} instances, {r.InstancesCulled} culled, {r.ShadowsDrawn} shadows)"));
         Console.WriteLine(FormattableString.Invariant($"  plain raylib loop median {pm:0.000} ms  p95 {p95:0.000} ms  ({plain.DrawCalls} draw calls, DrawMeshInstanced per mesh and colour)"));
         Console.WriteLine(FormattableString.Invariant($"  ratio (medians)   {ratio:0.000}  (goal <= {Goal:0.00}: {(ratio <= Goal ? "met" : "missed")})"));
-        Console.WriteLine(FormattableString.Invariant($"  renderer with UI  median {um:0.000} ms  p95 {u95:0.000} ms"));
+        Console.WriteLine(FormattableString.Invariant($"  renderer with UI  median {um:0.000} ms  p95 {u95:0.000} ms  ({uiAllocated / (double)withUi.Count:0.0} managed bytes allocated per frame)"));
         Console.WriteLine(FormattableString.Invariant($"  managed bytes allocated per frame: renderer {allocated / (double)ours.Count:0.0}, plain loop {allocatedPlain / (double)theirs.Count:0.0} (both step the world)"));
         return 0;
     }

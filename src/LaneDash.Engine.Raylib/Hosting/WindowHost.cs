@@ -60,6 +60,9 @@ public sealed class WindowHost : IGameHost, IDisposable
             throw new DisplayUnavailableException("the window did not open (no usable OpenGL 3.3 display): run with --headless or under xvfb-run");
         }
         RL.SetExitKey(KeyboardKey.Null);
+        var icon = IconArt.Paint("coin");
+        RL.SetWindowIcon(icon);
+        RL.UnloadImage(icon);
         RL.SetWindowMinSize(180, 320);
         RL.SetTargetFPS(Math.Max(_options.TargetFps, 0));
 

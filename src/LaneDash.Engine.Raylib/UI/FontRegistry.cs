@@ -17,6 +17,7 @@ public sealed class FontRegistry : IDisposable
     private const string SystemNotoDir = "/usr/share/fonts/truetype/noto";
 
     private readonly Dictionary<string, FontFace> _faces = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, FontFace> _boldOf = new(StringComparer.OrdinalIgnoreCase);
     private readonly ILog _log;
     private readonly IReadOnlyList<string> _searchDirs;
     private FontFace? _builtIn;
@@ -52,15 +53,18 @@ public sealed class FontRegistry : IDisposable
         {
             return Face(bold ? BoldName : RegularName);
         }
-        if (bold && name.Contains("Regular", StringComparison.Ordinal))
+        if (!bold)
         {
-            var boldName = name.Replace("Regular", "Bold", StringComparison.Ordinal);
-            if (_faces.TryGetValue(boldName, out var known) || Find(boldName) != null)
-            {
-                return Face(boldName);
-            }
+            return Face(name);
         }
-        return Face(name);
+        if (_boldOf.TryGetValue(name, out var b))
+        {
+            return b;
+        }
+        var boldName = name.Contains("Regular", StringComparison.Ordinal) ? name.Replace("Regular", "Bold", StringComparison.Ordinal) : null;
+        b = boldName != null && (_faces.ContainsKey(boldName) || Find(boldName) != null) ? Face(boldName) : Face(name);
+        _boldOf[name] = b;
+        return b;
     }
 
     public FontFace Face(string fileName)
