@@ -11,7 +11,8 @@ namespace LaneDash.Window.Demo;
 
 /// <summary>
 /// The window backend's self-test program, run by the window tests in a child process:
-///   demo [--seconds S] [--shot SECONDS:FILE]... [--size WxH] [--plain]   the showcase track in a window
+///   demo [--seconds S] [--shot SECONDS:FILE]... [--size WxH] [--plain] [--bend-y K] [--echo-input]
+///                                                                        the showcase track in a window
 ///   headless [--frames N]                                                the same world on the headless host
 ///   audio                                                                open the sound device, play, close
 /// Every mode ends by printing "raylib-loaded: yes|no" (is the native library mapped into this process).
@@ -57,6 +58,7 @@ public static class Program
         var height = 960;
         var plain = false;
         var echo = false;
+        float? bendY = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -81,6 +83,9 @@ public static class Program
                 case "--plain":
                     plain = true;
                     break;
+                case "--bend-y":
+                    bendY = float.Parse(Next(args, ref i), CultureInfo.InvariantCulture);
+                    break;
                 case "--echo-input":
                     echo = true;
                     break;
@@ -102,6 +107,10 @@ public static class Program
             Log = log,
         });
         world.BuildScene("Showcase", w => DemoTrack.Build(w));
+        if (bendY is { } by)
+        {
+            world.Look.BendY = by;
+        }
         using var host = new WindowHost(world, new WindowOptions { Width = width, Height = height, PlainRenderer = plain, Title = "LaneDash showcase" });
         Console.WriteLine(FormattableString.Invariant($"window: {host.ScreenSize.X:0}x{host.ScreenSize.Y:0}"));
         Pictures.Show(world);

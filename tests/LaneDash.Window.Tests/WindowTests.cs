@@ -104,10 +104,10 @@ public class WindowTests(ITestOutputHelper output)
             return;
         }
         // a press at window pixel (135, 720) of the 540 x 960 window is canvas (270, 1440)
-        const string drive = "sleep 3; w=$(xdotool search --name 'LaneDash showcase' | head -1); "
+        const string drive = "for i in $(seq 100); do w=$(xdotool search --name 'LaneDash showcase' 2>/dev/null | head -1); [ -n \"$w\" ] && break; sleep 0.2; done; sleep 1; "
             + "xdotool mousemove --window $w 135 720 mousedown 1; sleep 0.15; xdotool mousemove --window $w 405 240; sleep 0.15; "
             + "xdotool mouseup 1; sleep 0.15; xdotool key --window $w Escape; sleep 0.2; xdotool key --window $w space; sleep 0.2; xdotool windowsize $w 720 640";
-        var run = DemoProcess.RunWindowed("demo --seconds 6 --echo-input", drive);
+        var run = DemoProcess.RunWindowed("demo --seconds 8 --echo-input", drive);
         output.WriteLine(run.Output + run.Errors);
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("touch Began 270 1440", run.Output);
