@@ -13,6 +13,8 @@ public sealed unsafe class SpriteRegistry : IDisposable
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.OrdinalIgnoreCase);
     private readonly HashSet<string> _reported = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<KeyValuePair<string, byte[]>> _incoming = [];
+    public const int MaxPictureBytes = 8 * 1024 * 1024;
+
     private readonly ILog _log;
     private readonly Texture2D _placeholder;
 
@@ -52,7 +54,8 @@ public sealed unsafe class SpriteRegistry : IDisposable
     /// <summary>Decodes a PNG or JPEG and registers it under <paramref name="name"/>. False (and the placeholder) when it does not decode.</summary>
     public bool Register(string name, byte[] bytes)
     {
-        var kind = SniffType(bytes);
+        // a downloaded picture is an avatar or a share card: anything this big is not one
+        var kind = bytes.Length <= MaxPictureBytes ? SniffType(bytes) : null;
         Image image = default;
         if (kind != null)
         {
