@@ -1,0 +1,60 @@
+using System.Globalization;
+using LaneDash.Engine.Core;
+using LaneDash.Engine.UI;
+using LaneDash.Game.Localization;
+using LaneDash.Game.State;
+
+namespace LaneDash.Game.RunScreen.Dialogs;
+
+#pragma warning disable IDE1006, CA1051
+
+/// <summary>
+/// Stands in for the best-score, mystery-box and results pages until they are built: it shows the run's score and
+/// coins, and Home or Play start the scene afresh (Play also starts the next run at once).
+/// </summary>
+public sealed class RunEndPage : Component, IScreenPage, IStateDump
+{
+    public UiText? textScore;
+    public UiText? textCoins;
+    public UiText? textHome;
+    public UiText? textPlay;
+
+    /// <summary>Section name in the dump ("resultsPage", ...).</summary>
+    public string dumpName = "resultsPage";
+
+    public int opened;
+
+    public string DumpSection => dumpName;
+
+    public void CallStart()
+    {
+        opened++;
+        Modules.SetCaption(textScore, Modules.LocalText(AllLanguages.topScore) + " " + Modules.RoundHalfEven(Modules.scorePlayer).ToString(CultureInfo.InvariantCulture));
+        Modules.SetCaption(textCoins, Modules.LocalText(AllLanguages.coins) + " " + Modules.coinPlayer.ToString(CultureInfo.InvariantCulture));
+        Modules.SetCaption(textHome, AllLanguages.playGoHome);
+        Modules.SetCaption(textPlay, AllLanguages.menuPlay);
+    }
+
+    public void ButtonHome()
+    {
+        Modules.autoTapPlay = false;
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        Modules.ReturnToMenu();
+    }
+
+    public void ButtonPlay()
+    {
+        Modules.autoTapPlay = true;
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        Modules.ReturnToMenu();
+    }
+
+    public void DumpState(IDictionary<string, object?> into)
+    {
+        var page = Entity.Parent ?? Entity;
+        into["active"] = page.ActiveInHierarchy;
+        into["opened"] = opened;
+        into["textScore"] = textScore?.Text ?? "";
+        into["textCoins"] = textCoins?.Text ?? "";
+    }
+}
