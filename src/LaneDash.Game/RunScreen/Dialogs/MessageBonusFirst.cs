@@ -14,7 +14,7 @@ public sealed class MessageBonusFirst : Component, IStateDump
     public UiText? textContent;
     public UiText? textButton;
 
-    public string DumpSection => "bonusFirst";
+    public string DumpSection => "run";
 
     protected override void OnEnabled()
     {
@@ -30,5 +30,5 @@ public sealed class MessageBonusFirst : Component, IStateDump
         Modules.PlayAudioClipFree(Modules.audioButton, false);
     }
 
-    public void DumpState(IDictionary<string, object?> into) => into["active"] = Entity.ActiveInHierarchy;
+    public void DumpState(IDictionary<string, object?> into) => into["bonusFirst.active"] = Entity.ActiveInHierarchy;
 }

@@ -17,7 +17,7 @@ public sealed class MessageBuyKeys : Component, IStateDump
     /// <summary>Between the opening and the first answer: a second press does nothing.</summary>
     public bool waitingAnswer;
 
-    public string DumpSection => "buyKeys";
+    public string DumpSection => "run";
 
     public void StartShowMessage()
     {
@@ -55,8 +55,8 @@ public sealed class MessageBuyKeys : Component, IStateDump
 
     public void DumpState(IDictionary<string, object?> into)
     {
-        into["active"] = Entity.ActiveInHierarchy;
-        into["textNeedKeys"] = textNeedKeys?.Text ?? "";
-        into["textTotalKeySave"] = textTotalKeySave?.Text ?? "";
+        into["buyKeys.active"] = Entity.ActiveInHierarchy;
+        into["buyKeys.textNeedKeys"] = textNeedKeys?.Text ?? "";
+        into["buyKeys.textTotalKeySave"] = textTotalKeySave?.Text ?? "";
     }
 }

@@ -19,7 +19,7 @@ public sealed class MessagePauseGame : Component, IStateDump
 
     private long _openedFrame = -1;
 
-    public string DumpSection => "pause";
+    public string DumpSection => "run";
 
     private MobileAdsManager? Ads => MobileAdsManager.Of(Entity.World);
 
@@ -85,9 +85,9 @@ public sealed class MessagePauseGame : Component, IStateDump
 
     public void DumpState(IDictionary<string, object?> into)
     {
-        into["active"] = Entity.ActiveInHierarchy;
-        into["timeScale"] = World.Clock.TimeScale;
-        into["countdown"] = CountingDown;
-        into["number"] = countTimeResume?.Get<MessageTimeCount>()?.Number?.myText?.Text ?? "";
+        into["pause.active"] = Entity.ActiveInHierarchy;
+        into["pause.timeScale"] = World.Clock.TimeScale;
+        into["pause.countdown"] = CountingDown;
+        into["pause.number"] = countTimeResume?.Get<MessageTimeCount>()?.Number?.myText?.Text ?? "";
     }
 }

@@ -32,7 +32,7 @@ public sealed class MessageSaveMe : Component, IContinueOffer, IVideoAdListener,
     /// <summary>A video was started from this offer and its end is still to come.</summary>
     public bool waitingVideo;
 
-    public string DumpSection => "saveMe";
+    public string DumpSection => "run";
 
     private MobileAdsManager? Ads => MobileAdsManager.Of(Entity.World);
 
@@ -221,14 +221,14 @@ public sealed class MessageSaveMe : Component, IContinueOffer, IVideoAdListener,
 
     public void DumpState(IDictionary<string, object?> into)
     {
-        into["active"] = Entity.ActiveInHierarchy;
-        into["mesShow"] = mesShow;
-        into["tunTime"] = tunTime;
-        into["totalTime"] = totalTime;
-        into["fill"] = iconCooldown?.Fill ?? 0f;
-        into["textKey"] = textKey?.Text ?? "";
-        into["totalTextKey"] = totalTextKey?.Text ?? "";
-        into["freeVideoShown"] = butFreeVideo?.ActiveSelf ?? false;
-        into["waitingVideo"] = waitingVideo;
+        into["saveMe.active"] = Entity.ActiveInHierarchy;
+        into["saveMe.mesShow"] = mesShow;
+        into["saveMe.tunTime"] = tunTime;
+        into["saveMe.totalTime"] = totalTime;
+        into["saveMe.fill"] = iconCooldown?.Fill ?? 0f;
+        into["saveMe.textKey"] = textKey?.Text ?? "";
+        into["saveMe.totalTextKey"] = totalTextKey?.Text ?? "";
+        into["saveMe.freeVideoShown"] = butFreeVideo?.ActiveSelf ?? false;
+        into["saveMe.waitingVideo"] = waitingVideo;
     }
 }

@@ -19,12 +19,12 @@ public sealed class RunEndPage : Component, IScreenPage, IStateDump
     public UiText? textHome;
     public UiText? textPlay;
 
-    /// <summary>Section name in the dump ("resultsPage", ...).</summary>
+    /// <summary>Prefix of its fields in the dump's "run" section ("resultsPage", ...).</summary>
     public string dumpName = "resultsPage";
 
     public int opened;
 
-    public string DumpSection => dumpName;
+    public string DumpSection => "run";
 
     public void CallStart()
     {
@@ -52,9 +52,9 @@ public sealed class RunEndPage : Component, IScreenPage, IStateDump
     public void DumpState(IDictionary<string, object?> into)
     {
         var page = Entity.Parent ?? Entity;
-        into["active"] = page.ActiveInHierarchy;
-        into["opened"] = opened;
-        into["textScore"] = textScore?.Text ?? "";
-        into["textCoins"] = textCoins?.Text ?? "";
+        into[dumpName + ".active"] = page.ActiveInHierarchy;
+        into[dumpName + ".opened"] = opened;
+        into[dumpName + ".textScore"] = textScore?.Text ?? "";
+        into[dumpName + ".textCoins"] = textCoins?.Text ?? "";
     }
 }

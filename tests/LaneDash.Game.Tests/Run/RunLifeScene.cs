@@ -1,0 +1,87 @@
+using System.Numerics;
+using LaneDash.Engine.Core;
+using LaneDash.Game.Ads;
+using LaneDash.Game.Content.Scenes;
+using LaneDash.Game.State;
+using LaneDash.Game.Tests.Hero;
+
+namespace LaneDash.Game.Tests.Run;
+
+/// <summary>The runner on its test track with the dialogs, the end pages, a chaser and a track that gives its resume point.</summary>
+public sealed class RunLifeScene : IDisposable
+{
+    public RunLifeScene(string? dataDir = null, ScriptedAdNetwork? ads = null)
+    {
+        Game = new GameHarness(dataDir);
+        Game.Host.FrameTime = 1f / 60f;
+        Track = new TrackFixture(Game.World);
+        if (ads != null)
+        {
+            var root = Game.World.Create(MobileAdsManager.ObjectName);
+            root.Persistent = true;
+            root.Add(new MobileAdsManager { MainNetwork = ads, VideoNetwork = ads });
+        }
+        Dialogs = DialogBuilder.Build(Game.World);
+        Chaser = Game.World.Create("Chaser").Add<ChaserRestartProbe>();
+        Resume = Game.World.Create("Sequencer").Add<ResumePointProbe>();
+    }
+
+    public GameHarness Game { get; }
+
+    public TrackFixture Track { get; }
+
+    public DialogBuilder.DialogSet Dialogs { get; }
+
+    public ChaserRestartProbe Chaser { get; }
+
+    public ResumePointProbe Resume { get; }
+
+    public World World => Game.World;
+
+    public string DataDir => Game.DataDir;
+
+    /// <summary>Settles the runner in the menu, then starts a run without the tutorial.</summary>
+    public string Start(params string[] more) => Game.Run(
+        [
+            "wait 0.2",
+            "set modules.gameGuide NO",
+            "set modules.distanceEnemy 2",
+            "set modules.statusGame play",
+            "frames 1",
+            "expect hero.statusHero == run",
+            .. more,
+        ]);
+
+    public string Run(params string[] lines) => Game.Run(lines);
+
+    /// <summary>A fatal front hit.</summary>
+    public void Crash(TypeFalling kind = TypeFalling.front) => Modules.mainCharacter!.Require<LaneDash.Game.Hero.HeroController>().ColliderWithBarrier(kind);
+
+    public void Dispose() => Game.Dispose();
+}
+
+/// <summary>The chaser as a revive restarts it: counts the restarts without the opening.</summary>
+public sealed class ChaserRestartProbe : Component, IRunChaser
+{
+    public int Restarts;
+
+    public void ReStart(bool firstStart)
+    {
+        if (!firstStart)
+        {
+            Restarts++;
+        }
+    }
+}
+
+/// <summary>A sequencer position given by the test.</summary>
+public sealed class ResumePointProbe : Component, ITrackResumePoint
+{
+    public Vector4 Point = new(1, 7, 12.5f, 0.25f);
+
+    public string Codes = "A00;A01;A02";
+
+    public Vector4 GetPointRunTerrain() => Point;
+
+    public string ListCodeTerrain => Codes;
+}
