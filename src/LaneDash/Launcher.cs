@@ -13,17 +13,9 @@ public static class Launcher
     /// <summary>Makes the window host; set by the window backend's registration (null: no window backend).</summary>
     public static Func<World, IGameHost>? WindowFactory { get; set; }
 
-    private static readonly string[] KnownLanguages =
-    [
-        "Afrikaans", "Arabic", "Basque", "Belarusian", "Bulgarian", "Catalan", "Chinese", "Czech", "Danish", "Dutch",
-        "English", "Estonian", "Faroese", "Finnish", "French", "German", "Greek", "Hebrew", "Icelandic", "Indonesian",
-        "Italian", "Japanese", "Korean", "Latvian", "Lithuanian", "Norwegian", "Polish", "Portuguese", "Romanian",
-        "Russian", "Serbo-Croatian", "Slovak", "Slovenian", "Spanish", "Swedish", "Thai", "Turkish", "Ukrainian",
-        "Vietnamese", "Chinese (simplified)", "Chinese (traditional)", "Hungarian", "Unknown", "ChineseSimplified",
-        "ChineseTraditional", "SerboCroatian", "Hindi",
-    ];
-
-    public static bool IsKnownLanguage(string name) => KnownLanguages.Contains(name, StringComparer.Ordinal);
+    /// <summary>A system-language name of the country table (Hindi, which the table lacks, plays in English).</summary>
+    public static bool IsKnownLanguage(string name) =>
+        Game.Online.GetCountryPlayer.ToCountryCode(name) != Game.Online.GetCountryPlayer.UnknownCode || name is "Unknown" or "Hindi";
 
     /// <summary>A ready world for the options: services, the booted game, autoplay.</summary>
     public static GameSession CreateSession(GameOptions options)

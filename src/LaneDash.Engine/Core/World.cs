@@ -47,6 +47,9 @@ public sealed class World
     /// <summary>Fog, sky, light and world-bend values the renderer reads each frame.</summary>
     public Rendering.SceneLook Look { get; }
 
+    /// <summary>Pictures that arrived at run time, shown by sprite name.</summary>
+    public Rendering.PictureStore Pictures { get; } = new();
+
     public IReadOnlyList<Entity> Roots => _roots;
 
     /// <summary>Name of the scene built last.</summary>

@@ -13,6 +13,8 @@ public static class GameBoot
     public static void Start(World world)
     {
         Modules.world = world;
+        Modules.LoadDataSave();
+        Online.ScoreServerClient.ReadCountry = static () => SaveLoadData.LoadData("CodeCountry", true);
         world.BuildScene("Loading", static w => PersistentBuilder.Build(w));
         world.BuildScene(MainSceneName, static w => MainSceneBuilder.Build(w));
     }
