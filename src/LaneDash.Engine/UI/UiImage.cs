@@ -25,10 +25,4 @@ public sealed class UiImage : Core.Component
     public float Fill = 1f;
 
     public bool Visible = true;
-
-    /// <summary>An encoded picture (PNG or JPEG, e.g. a downloaded avatar) shown instead of the sprite; a broken one draws nothing.</summary>
-    public byte[]? Picture;
-
-    /// <summary>Only the top-left region of at most this many pixels a side is shown (0: the whole picture).</summary>
-    public int PictureMaxSize;
 }

@@ -1,3 +1,4 @@
+using LaneDash.Game.Localization;
 using System.Globalization;
 using System.Numerics;
 using LaneDash.Engine.Core;
@@ -62,7 +63,7 @@ public sealed class ButtonItemBuy : Component
                 var text = guide?.FindChild("TextGuide")?.Get<UiText>();
                 if (text != null)
                 {
-                    text.Text = ScreenTexts.Get("playBeginMove");
+                    text.Text = ScreenLanguage.Text(AllLanguages.playBeginMove);
                 }
                 var icon = guide?.FindChild("IconItemBuy")?.Get<UiImage>();
                 if (icon != null)

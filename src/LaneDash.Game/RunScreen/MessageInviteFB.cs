@@ -1,4 +1,4 @@
-using System.Globalization;
+using LaneDash.Game.Localization;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.UI;
 using LaneDash.Game.State;
@@ -16,14 +16,9 @@ public sealed class MessageInviteFB : Component, IStartShowMessage
 
     public void StartShowMessage()
     {
-        var lang = Modules.indexLanguage;
-        MessageShareFB.Fill(textTitle, "menuInvite", ScreenTexts.Font(true, lang));
-        MessageShareFB.Fill(textNote, "menuNoteInvite", ScreenTexts.Font(false, lang));
-        if (textNote != null)
-        {
-            textNote.Text = textNote.Text.Replace("{coinBonusInvite}", Modules.coinBonusInvite.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
-        }
-        MessageShareFB.Fill(textButton, "menuButtonInvite", ScreenTexts.Font(true, lang));
+        MessageShareFB.Fill(textTitle, AllLanguages.menuInvite, ScreenLanguage.CaptionFont);
+        MessageShareFB.Fill(textNote, AllLanguages.menuNoteInvite, ScreenLanguage.BodyFont);
+        MessageShareFB.Fill(textButton, AllLanguages.menuButtonInvite, ScreenLanguage.CaptionFont);
     }
 
     public void ButtonInviteClick() => ButtonCloseClick();

@@ -1,3 +1,4 @@
+using LaneDash.Game.Localization;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.UI;
 using LaneDash.Game.State;
@@ -17,17 +18,16 @@ public sealed class MessageShareFB : Component, IStartShowMessage
 
     public void StartShowMessage()
     {
-        var lang = Modules.indexLanguage;
-        Fill(textTitle, "menuShare", ScreenTexts.Font(true, lang));
-        Fill(textNote, "menuNoteShare", ScreenTexts.Font(false, lang));
-        Fill(textButton, "menuButtonShare", ScreenTexts.Font(true, lang));
+        Fill(textTitle, AllLanguages.menuShare, ScreenLanguage.CaptionFont);
+        Fill(textNote, AllLanguages.menuNoteShare, ScreenLanguage.BodyFont);
+        Fill(textButton, AllLanguages.menuButtonShare, ScreenLanguage.CaptionFont);
     }
 
-    internal static void Fill(UiText? text, string id, string? font)
+    internal static void Fill(UiText? text, List<string> table, string font)
     {
         if (text != null)
         {
-            text.Text = ScreenTexts.Get(id);
+            text.Text = ScreenLanguage.Text(table);
             text.Font = font;
         }
     }

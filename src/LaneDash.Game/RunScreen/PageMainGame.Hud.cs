@@ -1,7 +1,9 @@
+using LaneDash.Game.Localization;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using LaneDash.Engine.Core;
+using LaneDash.Engine.Platform;
 using LaneDash.Engine.UI;
 using LaneDash.Game.State;
 
@@ -105,7 +107,7 @@ public sealed partial class PageMainGame
     {
         if (textNeedKeys != null)
         {
-            textNeedKeys.Text = ScreenTexts.Get("playKeyNeed") + " " + total.ToString(CultureInfo.InvariantCulture);
+            textNeedKeys.Text = ScreenLanguage.Text(AllLanguages.playKeyNeed) + " " + total.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -204,7 +206,7 @@ public sealed partial class PageMainGame
             }
             if (name != null)
             {
-                name.Text = ScreenTexts.Get("playHighScore");
+                name.Text = ScreenLanguage.Text(AllLanguages.playHighScore);
             }
         }
     }
@@ -212,16 +214,32 @@ public sealed partial class PageMainGame
     /// <summary>Downloads a rival's picture into the avatar image; a failed or empty answer keeps the old picture.</summary>
     public IEnumerator LoadImage(string url, UiImage target)
     {
-        var request = World.Services.Web.Get(url, 512 * 1024);
+        if (url == "Null" || !HttpWebClient.IsHttp(url))
+        {
+            yield break;
+        }
+        var request = World.Services.Web.Get(url, Online.ScoreServerClient.MaxAvatarBytes);
+        var poll = Wait.Seconds(0.1f);
         while (!request.IsDone)
         {
-            yield return Wait.Seconds(0.1f);
+            yield return poll;
         }
-        if (request.Error == null && url != "Null" && request.Bytes.Length > 0)
+        if (request.Error != null)
         {
-            target.Picture = request.Bytes;
-            target.PictureMaxSize = 128;
+            request.Release();
+            yield break;
         }
+        // decoded off the main thread, shown as its top-left region of at most 128 x 128
+        var decode = Online.AvatarDecoder.DecodeAsync(request.Bytes);
         request.Release();
+        while (!decode.IsCompleted)
+        {
+            yield return null;
+        }
+        var picture = decode.IsCompletedSuccessfully ? decode.Result : null;
+        if (picture != null && !target.IsRemoved && !target.Entity.IsDestroyed)
+        {
+            target.Sprite = World.Pictures.Add(picture);
+        }
     }
 }

@@ -1,5 +1,5 @@
 using LaneDash.Engine.UI;
-using LaneDash.Game.State;
+using LaneDash.Game.Localization;
 
 namespace LaneDash.Game.RunScreen;
 
@@ -8,36 +8,35 @@ public sealed partial class PageMainGame
     /// <summary>Every caption of the screen in the current language and its font; the hero and shop captions keep the scene's text.</summary>
     public void ChangeAllLanguage()
     {
-        var lang = Modules.indexLanguage;
-        var caption = ScreenTexts.Font(true, lang);
-        var body = ScreenTexts.Font(false, lang);
-        Caption(textTapToPlay, caption, "menuTapToPlay");
-        Caption(textButMission, caption, "menuMissions");
-        Caption(textButChallenge, caption, "menuChallenge");
-        Caption(textButUpVideo, caption, "menuUpVideo");
-        Caption(textButTopRun, caption, "menuTopRun");
-        Caption(textButOnline, caption, "menuOnline");
-        Caption(textButApply, caption, "menuApply");
-        Caption(textButCancel, caption, "menuCancel");
-        Caption(textFindOpponents, caption, "menuFindOpponents");
-        Caption(textTitleBonusFirst, caption, "playBonusTitle");
-        Caption(textContentBonusFirst, body, "playBonusContent");
-        Caption(textButtonBonusFirst, caption, "playBonusButton");
-        Caption(textNoteGetFree, body, "menuGetFree");
+        var caption = ScreenLanguage.CaptionFont;
+        var body = ScreenLanguage.BodyFont;
+        Caption(textTapToPlay, caption, AllLanguages.menuTapToPlay);
+        Caption(textButMission, caption, AllLanguages.menuMissions);
+        Caption(textButChallenge, caption, AllLanguages.menuChallenge);
+        Caption(textButUpVideo, caption, AllLanguages.menuUpVideo);
+        Caption(textButTopRun, caption, AllLanguages.menuTopRun);
+        Caption(textButOnline, caption, AllLanguages.menuOnline);
+        Caption(textButApply, caption, AllLanguages.menuApply);
+        Caption(textButCancel, caption, AllLanguages.menuCancel);
+        Caption(textFindOpponents, caption, AllLanguages.menuFindOpponents);
+        Caption(textTitleBonusFirst, caption, AllLanguages.playBonusTitle);
+        Caption(textContentBonusFirst, body, AllLanguages.playBonusContent);
+        Caption(textButtonBonusFirst, caption, AllLanguages.playBonusButton);
+        Caption(textNoteGetFree, body, AllLanguages.menuGetFree);
         Caption(textNeedKeys, caption, null);
         Caption(panelGameGuide?.FindChild("TextGuide")?.Get<UiText>(), caption, null);
     }
 
-    private static void Caption(UiText? text, string? font, string? id)
+    private static void Caption(UiText? text, string font, List<string>? table)
     {
         if (text == null)
         {
             return;
         }
         text.Font = font;
-        if (id != null)
+        if (table != null)
         {
-            text.Text = ScreenTexts.Get(id);
+            text.Text = ScreenLanguage.Text(table);
         }
     }
 }

@@ -1,3 +1,4 @@
+using LaneDash.Game.Localization;
 using System.Numerics;
 using LaneDash.Engine.Animation;
 using LaneDash.Engine.Input;
@@ -175,7 +176,7 @@ public sealed partial class PageMainGame
                 var text = panelGameGuide.FindChild("TextGuide")?.Get<Engine.UI.UiText>();
                 if (text != null)
                 {
-                    text.Text = ScreenTexts.Get("playSwipeLeft");
+                    text.Text = ScreenLanguage.Text(AllLanguages.playSwipeLeft);
                 }
             }
             Modules.distanceEnemy = 2;

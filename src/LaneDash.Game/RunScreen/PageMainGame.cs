@@ -17,7 +17,7 @@ namespace LaneDash.Game.RunScreen;
 /// commands, runs the opening between the tap to play and play, shows the in-run item buttons, the menu counters
 /// and the rival to beat, and opens the menu's pages and dialogs. Split by concern into partial files.
 /// </summary>
-public sealed partial class PageMainGame : Component, IStateDump
+public sealed partial class PageMainGame : Component, IStateDump, ISwipeThresholds
 {
     public const string TriPlay = "TriPlay";
     public const string TriReset = "TriReset";
@@ -172,6 +172,14 @@ public sealed partial class PageMainGame : Component, IStateDump
     private IAdManager? _ads;
 
     public string DumpSection => "screen";
+
+    float ISwipeThresholds.OriginSwipeDistX => originSwipeDistX;
+
+    float ISwipeThresholds.OriginSwipeDistY => originSwipeDistY;
+
+    float ISwipeThresholds.MinSwipeDistX { get => minSwipeDistX; set => minSwipeDistX = value; }
+
+    float ISwipeThresholds.MinSwipeDistY { get => minSwipeDistY; set => minSwipeDistY = value; }
 
     protected override void OnWake()
     {

@@ -1,3 +1,4 @@
+using LaneDash.Game.Localization;
 using System.Globalization;
 using System.Numerics;
 using LaneDash.Engine.Audio;
@@ -259,8 +260,8 @@ public static partial class Modules
 
     /// <summary>The share text of a score share.</summary>
     public static string ClickShareFB() =>
-        ScreenTexts.Get("menuInforDetail") + ". " + ScreenTexts.Get("menuInforStart") + " " +
-        totalScore.ToString(CultureInfo.InvariantCulture) + " " + ScreenTexts.Get("menuInforEnd");
+        ScreenLanguage.Text(AllLanguages.menuInforDetail) + ". " + ScreenLanguage.Text(AllLanguages.menuInforStart) + " " +
+        totalScore.ToString(CultureInfo.InvariantCulture) + " " + ScreenLanguage.Text(AllLanguages.menuInforEnd);
 
     public static bool CheckReceivedFB() => listHeroUnlock.Contains(codeHeroReward);
 

@@ -92,6 +92,9 @@ public class HudTests
     {
         using var g = new ScreenGame();
         var page = g.Page;
+        Modules.totalSkis = 5;
+        Modules.totalKey = 10;
+        page.ResetGame();
         Assert.Equal("5", page.textTotalSkis!.Text);
         Assert.Equal("10", page.textTotalKeys!.Text);
         g.Run("wait 2.05");
@@ -113,6 +116,8 @@ public class HudTests
     public void Timer_panels_take_free_slots_left_and_right_or_only_right_beside_item_buttons()
     {
         using var g = new ScreenGame();
+        Modules.totalHeadStart = 0;
+        Modules.totalScoreBooster = 0;
         g.StartRun();
         Modules.SetPanelShowItem(TypeItems.magnet, "magnet");
         Modules.SetPanelShowItem(TypeItems.sneaker, "sneaker");

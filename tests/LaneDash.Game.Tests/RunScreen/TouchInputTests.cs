@@ -106,6 +106,7 @@ public class TouchInputTests
     public void A_tap_on_a_button_is_not_also_a_touch_of_the_run()
     {
         using var g = new ScreenGame();
+        Modules.totalHeadStart = 0;
         Modules.totalScoreBooster = 2;
         g.StartRun();
         var booster = Modules.containButtonBuy!.GetChild(0);
