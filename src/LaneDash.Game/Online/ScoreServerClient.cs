@@ -24,9 +24,6 @@ public sealed class ScoreServerClient : Component
     /// <summary>The score post answered "Done" or was skipped.</summary>
     public bool statusPost;
 
-    /// <summary>Reads the saved country value (enciphered key "CodeCountry"); "Null" when there is none.</summary>
-    public static Func<string> ReadCountry = static () => "Null";
-
     /// <summary>Whether avatars are downloaded for a board being built (the results page must be showing).</summary>
     public Func<bool> AvatarsWanted = static () => Modules.containAchievement?.ActiveInHierarchy == true;
 
@@ -36,9 +33,10 @@ public sealed class ScoreServerClient : Component
 
     private IWebClient Web => World.Services.Web;
 
+    /// <summary>The saved country value (enciphered key "CodeCountry"); "Null" when there is none.</summary>
     public static string CountryValue()
     {
-        var c = ReadCountry();
+        var c = Modules.world != null ? SaveLoadData.LoadData("CodeCountry", true) : "";
         return string.IsNullOrEmpty(c) ? "Null" : c;
     }
 

@@ -14,8 +14,6 @@ public static class GameBoot
     {
         Modules.world = world;
         Modules.LoadDataSave();
-        // the reader outlives this world (tests reset the holder between games): without one there is no saved country
-        Online.ScoreServerClient.ReadCountry = static () => Modules.world == null ? "Null" : SaveLoadData.LoadData("CodeCountry", true);
         world.BuildScene("Loading", static w => PersistentBuilder.Build(w));
         world.BuildScene(MainSceneName, static w => MainSceneBuilder.Build(w));
     }
