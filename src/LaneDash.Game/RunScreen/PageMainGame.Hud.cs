@@ -11,18 +11,22 @@ namespace LaneDash.Game.RunScreen;
 
 public sealed partial class PageMainGame
 {
+    /// <summary>Drawn icons used when the scene's resources name none.</summary>
+    public const string DefaultHeadStartIcon = "headstart";
+    public const string DefaultBoosterIcon = "booster";
+
     /// <summary>The in-run item buttons: a head start at the bottom of the column, a score booster above it (or alone at the bottom).</summary>
     public void CreateButtonItemBuys()
     {
         var hasHeadStart = false;
         if (Modules.totalHeadStart >= 1)
         {
-            CallButtonItemBuy(0, 0, Modules.iconHeadStart, Modules.totalHeadStart, ButtonItemBuy.HeadStart);
+            CallButtonItemBuy(0, 0, Modules.iconHeadStart ?? DefaultHeadStartIcon, Modules.totalHeadStart, ButtonItemBuy.HeadStart);
             hasHeadStart = true;
         }
         if (Modules.totalScoreBooster >= 1)
         {
-            CallButtonItemBuy(0, hasHeadStart ? -ButtonItemBuy.SlotHeight : 0, Modules.iconScoreBooster, Modules.totalScoreBooster, ButtonItemBuy.ScoreBooster);
+            CallButtonItemBuy(0, hasHeadStart ? -ButtonItemBuy.SlotHeight : 0, Modules.iconScoreBooster ?? DefaultBoosterIcon, Modules.totalScoreBooster, ButtonItemBuy.ScoreBooster);
         }
         // force the lock to show even when the flag already reads false
         Modules.allowUseHoverbike = true;

@@ -11,6 +11,8 @@ public sealed partial class PageMainGame
     /// The screen a touch is measured on: the canvas as shown in the window (the whole screen on a phone), so
     /// thresholds in the reference 480 × 800 screen scale with it.
     /// </summary>
+    private Action? _resetDoubleTap;
+
     private CanvasFit Fit => _ui?.Fit ?? CanvasFit.Compute(World.Input.ScreenSize, UiCanvas.DefaultReference);
 
     /// <summary>Horizontal and vertical swipe thresholds in screen pixels.</summary>
@@ -54,7 +56,9 @@ public sealed partial class PageMainGame
         if (d > DoubleTapPixels)
         {
             oldTap = position;
-            Schedule(ResetDoubleTap, 0.3f);
+            // one cached handler: a tap must not allocate
+            _resetDoubleTap ??= ResetDoubleTap;
+            Schedule(nameof(ResetDoubleTap), _resetDoubleTap, 0.3f);
         }
         else
         {
