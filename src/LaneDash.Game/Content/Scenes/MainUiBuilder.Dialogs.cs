@@ -54,6 +54,7 @@ public static partial class MainUiBuilder
 
         var pause = Placeholder(root, "MesPauseGame", "PAUSED", "RESUME");
         pause.Entity.Get<PlaceholderDialog>()!.PausesGame = true;
+        pause.Panel.FindChild("Note")!.Require<UiText>().Text = "The run waits for you";
         page.mesPauseGame = pause.Entity;
         page.mesSetting = Placeholder(root, "MesSetting", "SETTINGS", "CLOSE").Entity;
         page.mesSaveMeBox = Placeholder(root, "MesSaveMeBox", "SAVE ME!", "NO THANKS").Entity;
@@ -97,6 +98,8 @@ public static partial class MainUiBuilder
         Panel(panel, T.PanelLight, 48);
         var header = Node(panel, "Header", TopCenter, Vector2.Zero, V(880, 150));
         Panel(header, T.Blue, 48);
+        // square off the header's lower corners where it meets the body
+        Panel(Node(header, "Base", BottomCenter, Vector2.Zero, V(880, 50)), T.Blue, 0);
         var titleText = Label(header, "Title", title, T.HeadingSize - 6, T.Text, TextAlign.Center, Center, V(0, 0), V(840, 120), outline: true);
         var b = Button(panel, "ButtonClose", "Close", click, BottomCenter, V(0, -50), V(420, 130), T.Green, 40);
         FillLabel(b.Entity, "Caption", button, T.CaptionSize, T.Text);
@@ -108,6 +111,7 @@ public static partial class MainUiBuilder
     private static DialogParts Placeholder(Entity parent, string name, string title, string button)
     {
         var parts = DialogShell(parent, name, title, button, null);
+        Label(parts.Panel, "Note", "Coming soon", T.BodySize, T.Grey, TextAlign.Center, TopCenter, V(0, 200), V(760, 60), bold: false);
         var stand = parts.Entity.Add<PlaceholderDialog>();
         stand.Title = title;
         parts.Button.Click = stand.Close;

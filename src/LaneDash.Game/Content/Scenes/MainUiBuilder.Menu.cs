@@ -115,10 +115,9 @@ public static partial class MainUiBuilder
 
     private static UiText WideButton(Entity menu, string name, string op, Action click, string caption, Color4 color, float x, float y, float w, float h)
     {
+        // a darker base peeking out under the face reads as a raised button
+        Panel(Node(menu, name + "Base", TopLeft, V(x, y + 10), V(w, h)), color.Scale(0.68f), 36);
         var b = Button(menu, name, op, click, TopLeft, V(x, y), V(w, h), color, 36);
-        // a darker lip under the face reads as a raised button
-        var lip = Node(b.Entity, "Lip", BottomCenter, V(0, 0), V(w, 14));
-        Panel(lip, color.Scale(0.7f), 7);
         return FillLabel(b.Entity, "Caption", caption, h > 130 ? 42 : T.CaptionSize, T.Text);
     }
 }
