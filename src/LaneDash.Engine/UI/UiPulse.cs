@@ -7,9 +7,9 @@ public sealed class UiPulse : Component
 {
     public float Period = 1.2f;
 
-    public float ScaleAmount = 0.06f;
+    public float ScaleAmount = 0.08f;
 
-    public float OpacityLow = 0.55f;
+    public float OpacityLow = 0.75f;
 
     protected internal override void OnFrame()
     {

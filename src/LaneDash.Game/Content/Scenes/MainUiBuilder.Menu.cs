@@ -84,7 +84,7 @@ public static partial class MainUiBuilder
         page.textButShop = WideButton(menu, "ButtonShop", nameof(PageMainGame.ButtonShopClick), page.ButtonShopClick, "SHOP", T.Gold, m + (w4 + T.Gap), row2, w4, 150);
         page.textButTopRun = WideButton(menu, "ButtonRanking", nameof(PageMainGame.ButtonRankingClick), page.ButtonRankingClick, "RANKING", T.Blue, m + 2 * (w4 + T.Gap), row2, w4, 150);
         page.textButOnline = WideButton(menu, "ButtonOnline", nameof(PageMainGame.ButtonOnlineClick), page.ButtonOnlineClick, "ONLINE", T.Red, m + 3 * (w4 + T.Gap), row2, w4, 150);
-        page.textNoteGetFree = Label(menu, "TextNoteGetFree", "", T.SmallSize, T.TextSoft, TextAlign.Center, TopCenter, V(0, row2 + 150 + 12), V(1000, 46), bold: false, outline: true);
+        page.textNoteGetFree = Label(menu, "TextNoteGetFree", "", T.SmallSize + 4, T.TextSoft, TextAlign.Center, TopCenter, V(0, row2 + 150 + 12), V(1000, 46), bold: false, outline: true);
     }
 
     private static UiText Counter(Entity menu, string name, string icon, float x, float width, string value)
