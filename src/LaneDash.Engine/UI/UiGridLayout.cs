@@ -35,7 +35,7 @@ public sealed class UiGridLayout : Component
 
     public void Arrange()
     {
-        var width = UiLayout.Resolve(Entity).Layout.Size.X;
+        var width = UiGeometry.Resolve(Entity).Layout.Size.X;
         var cols = ColumnsFor(width);
         var count = 0;
         var children = Entity.Children;

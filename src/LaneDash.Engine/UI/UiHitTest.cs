@@ -37,7 +37,7 @@ public static class UiHitTest
     /// <summary>The top-most candidate within one tree.</summary>
     public static Entity? FindTop(Entity root, Vector2 point)
     {
-        var above = root.Parent == null ? UiPlacement.Root(UiLayout.ReferenceOf(root)) : UiLayout.Resolve(root.Parent);
+        var above = root.Parent == null ? UiPlacement.Root(UiGeometry.ReferenceOf(root)) : UiGeometry.Resolve(root.Parent);
         Entity? best = null;
         Visit(root, above, point, ref best);
         return best;
@@ -50,7 +50,7 @@ public static class UiHitTest
             return;
         }
         var node = e.Get<UiNode>();
-        var placed = UiLayout.Place(parent, node);
+        var placed = UiGeometry.Place(parent, node);
         if (node != null && (node.BlocksPointer || TargetOn(e) != null) && placed.Hits(point))
         {
             best = e;

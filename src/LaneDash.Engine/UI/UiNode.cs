@@ -6,7 +6,7 @@ namespace LaneDash.Engine.UI;
 /// <summary>
 /// Placement of a UI entity inside its parent's rectangle, in canvas units (y down).
 /// The anchors pick a sub-rectangle of the parent (0..1); <see cref="Offset"/> moves the pivot from there and
-/// <see cref="Size"/> is added to the anchored span. <see cref="UiLayout"/> resolves the whole chain.
+/// <see cref="Size"/> is added to the anchored span. <see cref="UiGeometry"/> resolves the whole chain.
 /// </summary>
 public sealed class UiNode : Component
 {

@@ -44,8 +44,8 @@ public sealed class UiScrollView : Component, IUiPointerTarget
             {
                 return Vector2.Zero;
             }
-            var view = UiLayout.Resolve(Entity).Layout.Size;
-            var content = UiLayout.Resolve(Content.Entity).Layout.Size;
+            var view = UiGeometry.Resolve(Entity).Layout.Size;
+            var content = UiGeometry.Resolve(Content.Entity).Layout.Size;
             return Vector2.Max(Vector2.Zero, content - view);
         }
     }

@@ -105,7 +105,7 @@ public sealed class UiSystem : Component
 
     private UiPointerEvent EventFor(IUiPointerTarget target, Vector2 position, Vector2 delta)
     {
-        var placement = UiLayout.Resolve(((Component)target).Entity);
+        var placement = UiGeometry.Resolve(((Component)target).Entity);
         return new UiPointerEvent(position, _start, delta, placement.Hits(position), placement, World.Clock.UnscaledDeltaTime);
     }
 

@@ -136,8 +136,8 @@ public class UiWidgetTests
         hidden.SetActive(false);
         var b = s.Box("B", Vector2.Zero, new(0, 120), list);
         s.Host.Step(1);
-        Assert.Equal(new UiRect(new Vector2(310, 130), new Vector2(770, 210)), UiLayout.RectOf(a));
-        Assert.Equal(new UiRect(new Vector2(310, 220), new Vector2(770, 340)), UiLayout.RectOf(b));
+        Assert.Equal(new UiRect(new Vector2(310, 130), new Vector2(770, 210)), UiGeometry.RectOf(a));
+        Assert.Equal(new UiRect(new Vector2(310, 220), new Vector2(770, 340)), UiGeometry.RectOf(b));
         Assert.Equal(30 + 80 + 10 + 120 + 30, list.Require<UiNode>().Size.Y);
 
         var grid = s.Box("Grid", new(540, 1200), new(1000, 0));
@@ -150,10 +150,10 @@ public class UiWidgetTests
         }
         s.Host.Step(1);
         Assert.Equal(3, g.ColumnsFor(1000));
-        var gridRect = UiLayout.RectOf(grid);
+        var gridRect = UiGeometry.RectOf(grid);
         Assert.Equal(420f, gridRect.Size.Y);
-        var first = UiLayout.RectOf(grid.Children[0]);
-        var fourth = UiLayout.RectOf(grid.Children[3]);
+        var first = UiGeometry.RectOf(grid.Children[0]);
+        var fourth = UiGeometry.RectOf(grid.Children[3]);
         Assert.Equal(gridRect.Min.X + 30, first.Min.X);
         Assert.Equal(first.Min.X, fourth.Min.X);
         Assert.Equal(first.Min.Y + 220, fourth.Min.Y);

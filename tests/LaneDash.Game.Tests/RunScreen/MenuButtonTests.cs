@@ -40,7 +40,7 @@ public class MenuButtonTests
     public void A_tap_on_a_menu_button_opens_it_without_starting_a_run()
     {
         using var g = new ScreenGame();
-        var settings = UiLayout.RectOf(g.World.FindDeep("ButtonSetting")!).Center;
+        var settings = UiGeometry.RectOf(g.World.FindDeep("ButtonSetting")!).Center;
         g.Run($"tap {settings.X} {settings.Y}", "wait 0.4", "expect screen.openDialog == MesSetting", "expect modules.statusGame == menu");
         // the dimmer keeps the tap-to-play area from taking a tap meant for the dialog
         g.Run("tap", "wait 1", "expect modules.statusGame == menu");

@@ -110,7 +110,7 @@ public class TouchInputTests
         Modules.totalScoreBooster = 2;
         g.StartRun();
         var booster = Modules.containButtonBuy!.GetChild(0);
-        var p = Engine.UI.UiLayout.RectOf(booster).Center;
+        var p = Engine.UI.UiGeometry.RectOf(booster).Center;
         g.Run($"tap {p.X} {p.Y}", $"tap {p.X} {p.Y}");
         Assert.Empty(g.Runner.Moves);
         Assert.Equal(2, g.Runner.Calls.Count(c => c == "RunFunctionItem scoreBooster True"));

@@ -4,7 +4,7 @@ using LaneDash.Engine.UI;
 
 namespace LaneDash.Engine.Tests.UI;
 
-public class UiLayoutTests
+public class UiGeometryTests
 {
     private static UiNode Node(Entity e, Vector2 aMin, Vector2 aMax, Vector2 pivot, Vector2 offset, Vector2 size)
     {
@@ -30,7 +30,7 @@ public class UiLayoutTests
         var parent = new UiPlacement(new UiRect(Vector2.Zero, new Vector2(1000, 2000)), 1, Vector2.Zero, 1, UiRect.Infinite, UiRect.Infinite);
         var e = new Entity("n");
         var n = Node(e, new(aminx, aminy), new(amaxx, amaxy), new(px, py), new(ox, oy), new(sx, sy));
-        var r = UiLayout.Place(parent, n).Rect;
+        var r = UiGeometry.Place(parent, n).Rect;
         Assert.Equal(new UiRect(new Vector2(rminx, rminy), new Vector2(rmaxx, rmaxy)), r);
     }
 
@@ -46,21 +46,21 @@ public class UiLayoutTests
         var child = world.Create("Child", panel);
         var cn = child.Add<UiNode>().At(new Vector2(0, 0), new Vector2(10, 10), new Vector2(100, 50));
 
-        Assert.Equal(new UiRect(new Vector2(340, 860), new Vector2(740, 1060)), UiLayout.RectOf(panel));
-        Assert.Equal(new UiRect(new Vector2(350, 870), new Vector2(450, 920)), UiLayout.RectOf(child));
+        Assert.Equal(new UiRect(new Vector2(340, 860), new Vector2(740, 1060)), UiGeometry.RectOf(panel));
+        Assert.Equal(new UiRect(new Vector2(350, 870), new Vector2(450, 920)), UiGeometry.RectOf(child));
 
         // the panel pops at half size about its centre (540, 960): the child shrinks towards that centre
         pn.Scale = 0.5f;
         pn.Opacity = 0.5f;
         cn.Opacity = 0.5f;
-        Assert.Equal(new UiRect(new Vector2(440, 910), new Vector2(640, 1010)), UiLayout.RectOf(panel));
-        var p = UiLayout.Resolve(child);
+        Assert.Equal(new UiRect(new Vector2(440, 910), new Vector2(640, 1010)), UiGeometry.RectOf(panel));
+        var p = UiGeometry.Resolve(child);
         Assert.Equal(new UiRect(new Vector2(445, 915), new Vector2(495, 940)), p.Rect);
         Assert.Equal(0.25f, p.Opacity, 5);
 
         // the child's own scale is about its own pivot (its top-left)
         cn.Scale = 2f;
-        Assert.Equal(new UiRect(new Vector2(445, 915), new Vector2(545, 965)), UiLayout.RectOf(child));
+        Assert.Equal(new UiRect(new Vector2(445, 915), new Vector2(545, 965)), UiGeometry.RectOf(child));
     }
 
     [Fact]
@@ -79,11 +79,11 @@ public class UiLayoutTests
         inner.Add<UiNode>();
         UiNode.Stretch(inner);
 
-        Assert.Equal(UiRect.Infinite, UiLayout.Resolve(view).Clip);
-        var clip = UiLayout.Resolve(inner).Clip;
+        Assert.Equal(UiRect.Infinite, UiGeometry.Resolve(view).Clip);
+        var clip = UiGeometry.Resolve(inner).Clip;
         Assert.Equal(new UiRect(new Vector2(100, 100), new Vector2(300, 300)), clip);
-        Assert.True(UiLayout.Resolve(inner).Hits(new Vector2(150, 280)));
-        Assert.False(UiLayout.Resolve(inner).Hits(new Vector2(150, 320)));
+        Assert.True(UiGeometry.Resolve(inner).Hits(new Vector2(150, 280)));
+        Assert.False(UiGeometry.Resolve(inner).Hits(new Vector2(150, 320)));
     }
 
     [Theory]

@@ -7,7 +7,7 @@ namespace LaneDash.Engine.UI;
 /// Rect resolution through the parent chain, as pure functions. An entity without a <see cref="UiNode"/> passes its
 /// parent's rectangle through; a root takes its canvas's reference rectangle (1080 × 1920 without a canvas).
 /// </summary>
-public static class UiLayout
+public static class UiGeometry
 {
     /// <summary>One step down the tree: the child's placement from its parent's.</summary>
     public static UiPlacement Place(in UiPlacement parent, UiNode? node)
