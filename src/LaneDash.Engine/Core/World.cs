@@ -52,8 +52,8 @@ public sealed class World
     /// <summary>Fog, sky, light and world-bend values the renderer reads each frame.</summary>
     public Rendering.SceneLook Look { get; }
 
-    /// <summary>Pictures that arrived at run time, shown by sprite name.</summary>
-    public Rendering.PictureStore Pictures { get; } = new();
+    /// <summary>Pictures given to the renderer by name at run time (downloaded images).</summary>
+    public Rendering.PictureBank Pictures { get; } = new();
 
     public IReadOnlyList<Entity> Roots => _roots;
 

@@ -1,4 +1,3 @@
-using LaneDash.Engine.Rendering;
 using StbImageSharp;
 
 namespace LaneDash.Game.Online;
@@ -9,9 +8,9 @@ public static class AvatarDecoder
     public const int MaxShown = 128;
     public const int MaxPixels = 4096 * 4096;
 
-    public static Task<Picture?> DecodeAsync(byte[] bytes) => Task.Run(() => Decode(bytes));
+    public static Task<AvatarPicture?> DecodeAsync(byte[] bytes) => Task.Run(() => Decode(bytes));
 
-    public static Picture? Decode(byte[] bytes)
+    public static AvatarPicture? Decode(byte[] bytes)
     {
         if (bytes.Length == 0)
         {
@@ -35,7 +34,13 @@ public static class AvatarDecoder
             // shown cropped, not scaled: the lower-left corner of a large picture, at most 128 x 128
             var w = Math.Min(img.Width, MaxShown);
             var h = Math.Min(img.Height, MaxShown);
-            return new Picture(img.Width, img.Height, img.Data, 0, img.Height - h, w, h);
+            var crop = new byte[w * h * 4];
+            var top = img.Height - h;
+            for (var row = 0; row < h; row++)
+            {
+                Buffer.BlockCopy(img.Data, ((top + row) * img.Width) * 4, crop, row * w * 4, w * 4);
+            }
+            return new AvatarPicture(w, h, crop, img.Width, img.Height);
         }
         catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NotSupportedException or OverflowException or EndOfStreamException or IOException)
         {

@@ -217,7 +217,8 @@ public sealed class ScoreServerClient : Component
         {
             yield break;
         }
-        var name = World.Pictures.Add(picture);
+        var name = World.Pictures.NewName("avatar");
+        World.Pictures.AddPixels(name, picture.Width, picture.Height, picture.Rgba);
         v.Avatars[slot] = name;
         target.Sprite = name;
     }

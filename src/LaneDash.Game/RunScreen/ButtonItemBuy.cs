@@ -132,11 +132,7 @@ public sealed class ButtonItemBuy : Component
         }
     }
 
-    public void RemoveGuide()
-    {
-        Modules.panelGameGuide?.SetActive(false);
-        World.FindComponent<PageMainGame>()?.ShowMissionsChallenge();
-    }
+    public void RemoveGuide() => World.FindComponent<PageMainGame>()?.RemoveGuide();
 
     /// <summary>The other item buttons drop down into the freed places, lowest first.</summary>
     public void AddForeDown()

@@ -138,6 +138,13 @@ public sealed partial class PageMainGame
         }
     }
 
+    /// <summary>The end of the tutorial: its panel goes and the mission panels come.</summary>
+    public void RemoveGuide()
+    {
+        panelGameGuide?.SetActive(false);
+        ShowMissionsChallenge();
+    }
+
     public void AudoHideChallenge() => panelChallenge?.SetActive(false);
 
     /// <summary>Waits up to about six seconds for the rival list, then shows the rival panel anyway.</summary>
@@ -243,7 +250,9 @@ public sealed partial class PageMainGame
         var picture = decode.IsCompletedSuccessfully ? decode.Result : null;
         if (picture != null && !target.IsRemoved && !target.Entity.IsDestroyed)
         {
-            target.Sprite = World.Pictures.Add(picture);
+            var name = World.Pictures.NewName("rival");
+            World.Pictures.AddPixels(name, picture.Width, picture.Height, picture.Rgba);
+            target.Sprite = name;
         }
     }
 }

@@ -116,6 +116,11 @@ public sealed partial class PageMainGame
             HandleKeys(input);
         }
 
+        if (Modules.statusGame == StatusGame.play && !mesAniStart && IsShowing(containUIMenu))
+        {
+            ShowRunLayers();
+        }
+
         var dt = clock.FrameDeltaTime;
         if (mesAniStart && runTimeAniStart < timeAniStart)
         {
@@ -184,6 +189,32 @@ public sealed partial class PageMainGame
         else
         {
             ShowMissionsChallenge();
+        }
+    }
+
+    /// <summary>
+    /// A run started without the opening (development autoplay, scripts that set the status) still gets the HUD
+    /// instead of the menu, so a touch meant for the run never lands on the menu's controls.
+    /// </summary>
+    private void ShowRunLayers()
+    {
+        containUIMenu?.SetActive(false);
+        rateBox?.SetActive(false);
+        containUIPlay?.SetActive(true);
+        // the runner leaves its menu pose (turned to the camera) for the run's, as the opening would have done
+        var hero = Modules.mainCharacter;
+        if (hero != null)
+        {
+            hero.Position = new Vector3(0, hero.Position.Y, 0);
+            hero.Rotation = Quaternion.Identity;
+        }
+        if (Modules.startViewOnline)
+        {
+            buttonPause?.Get<ButtonStatus>()?.Disable();
+        }
+        else
+        {
+            buttonPause?.Get<ButtonStatus>()?.Enable();
         }
     }
 

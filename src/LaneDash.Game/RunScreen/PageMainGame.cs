@@ -338,6 +338,8 @@ public sealed partial class PageMainGame : Component, IStateDump, ISwipeThreshol
             hero.LocalEuler = new Vector3(0, 90, 0);
             Modules.mainCharacter = hero;
             hero.Get<IRunnerControl>()?.CallAniMenu("aniActionMenu", 1.0f, true);
+            // one runner: a second template with the same code would leave a stray copy in the scene
+            break;
         }
         var runner = Modules.mainCharacter?.Get<IRunnerControl>();
         if (runner != null)

@@ -12,7 +12,7 @@ namespace LaneDash.Game.RunScreen;
 /// "RunTime" bar empties over the power-up's duration, counted in fixed steps; a jet-pack and a cable ride count
 /// always, the others only in play and outside flights. Panels slide into their rows.
 /// </summary>
-public sealed class PanelShowUseItem : Component
+public sealed class PanelShowUseItem : Component, Hero.Links.IItemTimerPanel
 {
     public const float SlideSeconds = 0.35f;
 
@@ -29,6 +29,8 @@ public sealed class PanelShowUseItem : Component
     public bool handleContent = true;
     public UiImage? imgProgressBar;
     private bool _closing;
+
+    public TypeItems CodeItemNow => codeItemNow;
 
     public Vector2 SlotOffset => new(numberSlot % 2 == 1 ? RightX : LeftX, -(numberSlot / 2) * RowHeight);
 

@@ -13,6 +13,7 @@ public sealed class ScreenGame : IDisposable
         Game = new GameHarness(screenSize: screenSize);
         var template = new Entity("Runner");
         template.Add<FakeRunner>().OpeningClipSeconds = openingSeconds;
+        Modules.listHeroUse.Clear();
         Modules.listHeroUse.Add(template);
         Game.Host.Step(1);
     }

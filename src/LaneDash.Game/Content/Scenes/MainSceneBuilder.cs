@@ -8,7 +8,7 @@ namespace LaneDash.Game.Content.Scenes;
 /// <summary>
 /// The one scene that is menu and run at once. Each subsystem adds its objects through its own builder;
 /// this file only fixes the order: the UI system first (its frame hook must run before any game code reads
-/// touches), then the camera and the track, the UI last.
+/// touches), then the camera, the characters and the track, the UI last.
 /// </summary>
 public static class MainSceneBuilder
 {
@@ -24,6 +24,7 @@ public static class MainSceneBuilder
         camera.LocalEuler = new Vector3(14f, 0, 0);
         camera.Add<Camera>();
 
+        Characters.RunnerBuilder.AddToScene(world);
         MainUiBuilder.Build(world);
     }
 
