@@ -57,7 +57,12 @@ public class RealRunnerTests
         _ = new TrackFixture(game.World);
         Modules.totalHeadStart = 0;
         game.Run("wait 0.3", "tap", "wait 2.6", "expect modules.statusGame == play", "expect modules.gameGuide == YES",
-            "swipe left", "wait 0.5", "swipe right", "wait 0.5", "swipe up", "wait 1", "swipe down", "wait 1",
+            "swipe left", "wait 0.5");
+        // the arrow turns with the step
+        Assert.Equal("arrow_right", Modules.panelGameGuide!.FindChild("ArrowGuide")!.Require<Engine.UI.UiImage>().Sprite);
+        game.Run("swipe right", "wait 0.5");
+        Assert.Equal("arrow_up", Modules.panelGameGuide!.FindChild("ArrowGuide")!.Require<Engine.UI.UiImage>().Sprite);
+        game.Run("swipe up", "wait 1", "swipe down", "wait 1",
             "expect modules.stepGuide == 4",
             "tap 540 1200", "wait 0.15", "tap 550 1200",
             "expect modules.stepGuide == 5", "expect modules.gameGuide == NO", "expect modules.useSkis == true",

@@ -91,7 +91,7 @@ public static partial class MainUiBuilder
         var guide = Node(hud, "PanelGameGuide", TopCenter, V(0, 520), V(820, 250));
         Panel(guide, T.PanelDark, 44);
         Label(guide, "TextGuide", "", 64, T.Text, TextAlign.Center, Center, V(0, -10), V(760, 200), outline: true);
-        Icon(guide, "ArrowGuide", "arrow_left", MiddleRight, V(-30, 0), 90, T.Yellow);
+        Icon(guide, "ArrowGuide", "arrow_left", MiddleRight, V(-30, 0), 90, T.Yellow).Entity.Add<GuideArrow>();
         var itemIcon = Icon(guide, "IconItemBuy", "headstart", MiddleLeft, V(30, 0), 90);
         itemIcon.Visible = false;
         guide.SetActive(false);
