@@ -5,9 +5,8 @@ namespace LaneDash.Engine.UI;
 
 /// <summary>
 /// A clickable widget. <see cref="Operation"/> names what it does (scripts press buttons by it or by the entity name).
-/// A click is a release inside after a press inside. While pressed it shrinks a little and darkens
-/// (<see cref="Tint"/>); when not interactable it greys out unless <see cref="AutoDisabledLook"/> is off
-/// (buttons whose look a status component sets itself).
+/// A click is a release inside after a press inside. While pressed it darkens (<see cref="Tint"/>); when not
+/// interactable it fades unless <see cref="AutoDisabledLook"/> is off (buttons whose look a status component sets).
 /// </summary>
 public sealed class UiButton : Component, IUiPointerTarget
 {
@@ -21,8 +20,6 @@ public sealed class UiButton : Component, IUiPointerTarget
     public bool Pressed;
 
     public bool AutoDisabledLook = true;
-
-    public float PressedScale = 0.95f;
 
     public Color4 PressedTint = new(0.8f, 0.8f, 0.8f);
 
@@ -56,15 +53,7 @@ public sealed class UiButton : Component, IUiPointerTarget
 
     public void OnPointerCancel() => SetPressed(false);
 
-    private void SetPressed(bool value)
-    {
-        Pressed = value;
-        var node = Entity.Get<UiNode>();
-        if (node != null)
-        {
-            node.LookScale = value ? PressedScale : 1f;
-        }
-    }
+    private void SetPressed(bool value) => Pressed = value;
 
     protected internal override void OnDisabled() => SetPressed(false);
 

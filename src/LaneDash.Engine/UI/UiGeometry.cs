@@ -18,12 +18,12 @@ public static class UiGeometry
         }
         var (min, max) = node.Resolve(parent.Layout.Min, parent.Layout.Max);
         var layout = new UiRect(min, max);
-        var s = node.Scale * node.LookScale;
+        var s = node.Scale;
         // scale about the pivot: x' = p + (x - p)·s, then the parent's own mapping
         var pivot = min + (max - min) * node.Pivot;
         var scale = parent.Scale * s;
         var shift = parent.Shift + pivot * (1f - s) * parent.Scale;
-        var placed = new UiPlacement(layout, scale, shift, parent.Opacity * node.Opacity * node.LookOpacity, parent.ChildClip, parent.ChildClip);
+        var placed = new UiPlacement(layout, scale, shift, parent.Opacity * node.Opacity, parent.ChildClip, parent.ChildClip);
         return node.Clip ? placed with { ChildClip = parent.ChildClip.Intersect(placed.Rect) } : placed;
     }
 

@@ -26,11 +26,6 @@ public sealed class UiNode : Component
     /// <summary>Children are clipped to this rectangle (scroll views).</summary>
     public bool Clip;
 
-    /// <summary>Scale and opacity of the widget's own look (a pressed button shrinks a little); set by the widgets.</summary>
-    public float LookScale { get; internal set; } = 1f;
-
-    public float LookOpacity { get; internal set; } = 1f;
-
     public static UiNode Stretch(Entity e)
     {
         var n = e.Get<UiNode>() ?? e.Add<UiNode>();

@@ -46,7 +46,7 @@ public class UiPointerTests
         s.Down(new(540, 960));
         Assert.True(b.Pressed);
         Assert.True(input.PointerConsumed);
-        Assert.True(b.Entity.Require<UiNode>().LookScale < 1f);
+        Assert.NotEqual(LaneDash.Engine.Rendering.Color4.White, b.Tint);
         s.Up(new(540, 960));
         Assert.Equal(1, clicks);
         Assert.True(input.PointerConsumed);

@@ -19,7 +19,7 @@ public static partial class MainUiBuilder
 
         // the tap-to-play area lies under every other menu control
         var tap = Button(menu, "ButtonTapToPlay", "ClickPlayGame", () => page.ClickPlayGame(true), TopCenter, V(0, 560), V(1080, 900), Color4.Clear, 0);
-        tap.PressedScale = 1f;
+        tap.PressedTint = Color4.White;
         var caption = Label(menu, "TextTapToPlay", "Tap to play", 84, T.Text, TextAlign.Center, TopCenter, V(0, 1250), V(900, 120), outline: true);
         caption.Entity.Add<UiPulse>();
         page.textTapToPlay = caption;
