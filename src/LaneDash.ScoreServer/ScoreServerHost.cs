@@ -141,7 +141,7 @@ public sealed class ScoreServerHost : IAsyncDisposable, IDisposable
         var app = builder.Build();
         app.UseRateLimiter();
         app.UseRouting();
-        new ScoreEndpoints(store, log).Map(app);
+        new ScoreEndpoints(store, new BoardCache(options.Clock), log).Map(app);
         return app;
     }
 

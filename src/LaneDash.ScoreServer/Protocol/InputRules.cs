@@ -20,22 +20,14 @@ internal static class InputRules
     /// <summary>The client's sentinel for "no value".</summary>
     public const string NullText = "Null";
 
-    // Boards the game may name in its "table" field. The stored key is ours, never the client's text.
-    private static readonly Dictionary<string, string> Boards = new(StringComparer.Ordinal)
+    // Boards the game may name in its "table" field, and the number each is stored under:
+    // the client's text never reaches the database.
+    private static readonly Dictionary<string, int> Boards = new(StringComparer.Ordinal)
     {
-        ["useDovecrest"] = "useDovecrest",
+        ["useDovecrest"] = 1,
     };
 
-    public static bool TryResolveBoard(string table, out string board)
-    {
-        if (Boards.TryGetValue(table, out var key))
-        {
-            board = key;
-            return true;
-        }
-        board = "";
-        return false;
-    }
+    public static bool TryResolveBoard(string table, out int board) => Boards.TryGetValue(table, out board);
 
     /// <summary>Plain decimal digits only: no sign, spaces, exponent or hex.</summary>
     public static bool TryParseWhole(string text, long max, out long value)

@@ -4,7 +4,7 @@ using Microsoft.Extensions.Primitives;
 namespace LaneDash.ScoreServer.Protocol;
 
 /// <summary>The four scripts the game posts to, with the game's field names.</summary>
-internal sealed class ScoreEndpoints(ScoreStore store, Action<string> log)
+internal sealed class ScoreEndpoints(ScoreStore store, BoardCache cache, Action<string> log)
 {
     public const string PostPath = "/PostScoreQV.php";
     public const string WorldPath = "/GetScoreQV.php";
@@ -66,6 +66,12 @@ internal sealed class ScoreEndpoints(ScoreStore store, Action<string> log)
             return;
         }
 
+        var version = store.ChangeCount;
+        if (cache.TryGet(query, version, out var cached))
+        {
+            await AnswerAsync(context, Answer.Ok(cached));
+            return;
+        }
         List<BoardRow> rows;
         try
         {
@@ -81,7 +87,9 @@ internal sealed class ScoreEndpoints(ScoreStore store, Action<string> log)
             await AnswerAsync(context, new Answer(StatusCodes.Status503ServiceUnavailable, "Board unavailable, try again later"));
             return;
         }
-        await AnswerAsync(context, Answer.Ok(BoardText.Render(rows)));
+        var text = BoardText.Render(rows);
+        cache.Add(query, version, text);
+        await AnswerAsync(context, Answer.Ok(text));
     }
 
     private static bool TryReadPost(IFormCollection form, out ScorePost post, out Answer why)

@@ -63,7 +63,7 @@ internal sealed class ReadSession : IAsyncDisposable
         {
             var command = connection.CreateCommand();
             command.CommandText = sql;
-            var board = SchemaSetup.AddParameter(command, "@board", DbType.String, "");
+            var board = SchemaSetup.AddParameter(command, "@board", DbType.Int32, 0);
             var limit = SchemaSetup.AddParameter(command, "@limit", DbType.Int64, 1L);
             var country = withCountry ? SchemaSetup.AddParameter(command, "@country", DbType.String, "") : null;
             await command.PrepareAsync(ct);

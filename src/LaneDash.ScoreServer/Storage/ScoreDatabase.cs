@@ -14,6 +14,9 @@ internal abstract class ScoreDatabase
     /// <summary>Opens a connection ready for use.</summary>
     public abstract Task<DbConnection> OpenAsync(CancellationToken ct);
 
+    /// <summary>Starts whatever upkeep the database needs while the server runs; disposed at stop.</summary>
+    public virtual IDisposable? StartUpkeep(Action<string> log) => null;
+
     /// <summary>Opens the first connection of a start and makes sure the schema is in place.</summary>
     public virtual async Task<DbConnection> OpenForStartAsync(Action<string> log, CancellationToken ct)
     {

@@ -2,7 +2,7 @@ namespace LaneDash.ScoreServer.Storage;
 
 /// <summary>One accepted score post, already cleaned. <see cref="Stamp"/> orders posts in time.</summary>
 internal sealed record ScorePost(
-    string Board,
+    int Board,
     string PlayerHash,
     string Name,
     string Avatar,

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Data;
 using System.Data.Common;
-using System.Threading.Channels;
 
 namespace LaneDash.ScoreServer.Storage;
 
@@ -17,13 +16,16 @@ internal sealed class ScoreStore : IAsyncDisposable
     private readonly ScoreDatabase _database;
     private readonly Action<string> _log;
     private readonly StampClock _stamps;
-    private readonly Channel<PendingPost> _queue;
+    private readonly PostQueue _queue = new(16_384);
     private readonly ConcurrentBag<ReadSession> _idleReaders = [];
     private readonly int _maxIdleReaders = Math.Max(4, Environment.ProcessorCount * 2);
-    private readonly Task _writerLoop;
+    private readonly Thread _writerThread;
+    private readonly TaskCompletionSource _writerDone = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly IDisposable? _upkeep;
     private DbConnection? _writer;
     private DbCommand? _upsert;
     private int _disposed;
+    private long _changes;
 
     private ScoreStore(ScoreDatabase database, DbConnection writer, Action<string> log, TimeProvider clock)
     {
@@ -31,15 +33,16 @@ internal sealed class ScoreStore : IAsyncDisposable
         _writer = writer;
         _log = log;
         _stamps = new StampClock(clock);
-        _queue = Channel.CreateBounded<PendingPost>(new BoundedChannelOptions(16_384)
-        {
-            SingleReader = true,
-            FullMode = BoundedChannelFullMode.Wait,
-        });
-        _writerLoop = Task.Run(WriteLoopAsync);
+        _upkeep = database.StartUpkeep(log);
+        // A thread of its own: the writer never waits behind request work in the thread pool.
+        _writerThread = new Thread(WriteLoop) { IsBackground = true, Name = "Score writer" };
+        _writerThread.Start();
     }
 
     public string Description => _database.Description;
+
+    /// <summary>Goes up whenever a commit has changed a board; read it before a board query to know what the answer reflects.</summary>
+    public long ChangeCount => Interlocked.Read(ref _changes);
 
     public static async Task<ScoreStore> OpenAsync(ScoreDatabase database, Action<string> log, TimeProvider clock, CancellationToken ct)
     {
@@ -62,15 +65,7 @@ internal sealed class ScoreStore : IAsyncDisposable
     public async Task<bool> SaveAsync(ScorePost post, CancellationToken ct)
     {
         var pending = new PendingPost(post with { Stamp = _stamps.Next() });
-        try
-        {
-            await _queue.Writer.WriteAsync(pending, ct);
-        }
-        catch (ChannelClosedException)
-        {
-            return false;
-        }
-        return await pending.Stored.Task;
+        return await _queue.AddAsync(pending, ct) && await pending.Stored.Task;
     }
 
     public async Task<List<BoardRow>> ReadAsync(BoardQuery query, CancellationToken ct)
@@ -102,95 +97,111 @@ internal sealed class ScoreStore : IAsyncDisposable
         }
     }
 
-    private async Task WriteLoopAsync()
-    {
-        var batch = new List<PendingPost>(MaxBatch);
-        var reader = _queue.Reader;
-        while (await reader.WaitToReadAsync())
-        {
-            batch.Clear();
-            while (batch.Count < MaxBatch && reader.TryRead(out var next))
-            {
-                batch.Add(next);
-            }
-            // A fixed lock order keeps two servers sharing one PostgreSQL database from deadlocking.
-            batch.Sort(static (a, b) =>
-            {
-                var byPlayer = string.CompareOrdinal(a.Post.PlayerHash, b.Post.PlayerHash);
-                return byPlayer != 0 ? byPlayer : a.Post.Stamp.CompareTo(b.Post.Stamp);
-            });
-
-            var failure = await TryWriteAsync(batch);
-            if (failure is null)
-            {
-                foreach (var pending in batch)
-                {
-                    pending.Stored.TrySetResult(true);
-                }
-                continue;
-            }
-            // Find out which posts fail on their own, so one bad post cannot sink the others.
-            var lost = 0;
-            foreach (var pending in batch)
-            {
-                var stored = batch.Count > 1 && await TryWriteAsync([pending]) is null;
-                lost += stored ? 0 : 1;
-                pending.Stored.TrySetResult(stored);
-            }
-            if (lost > 0)
-            {
-                _log($"Score server could not store {lost} post(s) in the {_database.Description}; "
-                    + $"the clients were told so and may send them again: {failure.Message}");
-            }
-        }
-        await CloseWriterAsync();
-    }
-
-    /// <summary>Null when the whole batch is committed, otherwise what went wrong (nothing of the batch is kept).</summary>
-    private async Task<Exception?> TryWriteAsync(IReadOnlyList<PendingPost> batch)
+    private void WriteLoop()
     {
         try
         {
-            if (_writer is null)
+            var batch = new List<PendingPost>(MaxBatch);
+            while (_queue.TakeBatch(batch, MaxBatch))
             {
-                _writer = await _database.OpenAsync(CancellationToken.None);
+                if (batch.Count == 0)
+                {
+                    continue;
+                }
+                // A fixed lock order keeps two servers sharing one PostgreSQL database from deadlocking.
+                batch.Sort(static (a, b) =>
+                {
+                    var byPlayer = string.CompareOrdinal(a.Post.PlayerHash, b.Post.PlayerHash);
+                    return byPlayer != 0 ? byPlayer : a.Post.Stamp.CompareTo(b.Post.Stamp);
+                });
+
+                var failure = TryWrite(batch);
+                if (failure is null)
+                {
+                    foreach (var pending in batch)
+                    {
+                        pending.Stored.TrySetResult(true);
+                    }
+                    batch.Clear();
+                    continue;
+                }
+                // Find out which posts fail on their own, so one bad post cannot sink the others.
+                var lost = 0;
+                foreach (var pending in batch)
+                {
+                    var stored = batch.Count > 1 && TryWrite([pending]) is null;
+                    lost += stored ? 0 : 1;
+                    pending.Stored.TrySetResult(stored);
+                }
+                if (lost > 0)
+                {
+                    _log($"Score server could not store {lost} post(s) in the {_database.Description}; "
+                        + $"the clients were told so and may send them again: {failure.Message}");
+                }
+                batch.Clear();
             }
+            CloseWriter();
+            foreach (var late in _queue.Leftovers())
+            {
+                late.Stored.TrySetResult(false);
+            }
+            _writerDone.TrySetResult();
+        }
+        catch (Exception e)
+        {
+            _writerDone.TrySetException(e);
+        }
+    }
+
+    /// <summary>Null when the whole batch is committed, otherwise what went wrong (nothing of the batch is kept).</summary>
+    private Exception? TryWrite(IReadOnlyList<PendingPost> batch)
+    {
+        try
+        {
+            _writer ??= _database.OpenAsync(CancellationToken.None).GetAwaiter().GetResult();
             _upsert ??= CreateUpsert(_writer);
 
-            await using var tx = await _writer.BeginTransactionAsync();
+            using var tx = _writer.BeginTransaction();
             _upsert.Transaction = tx;
+            var p = _upsert.Parameters;
+            var changed = 0;
             foreach (var pending in batch)
             {
                 var post = pending.Post;
-                var p = _upsert.Parameters;
-                p["@board"].Value = post.Board;
-                p["@player"].Value = post.PlayerHash;
-                p["@name"].Value = post.Name;
-                p["@avatar"].Value = post.Avatar;
-                p["@country"].Value = post.Country;
-                p["@score"].Value = post.Score;
-                p["@at"].Value = post.Stamp;
-                p["@wins"].Value = post.Wins;
-                p["@losses"].Value = post.Losses;
-                p["@fails"].Value = post.Fails;
-                await _upsert.ExecuteNonQueryAsync();
+                p[0].Value = post.Board;
+                p[1].Value = post.PlayerHash;
+                p[2].Value = post.Name;
+                p[3].Value = post.Avatar;
+                p[4].Value = post.Country;
+                p[5].Value = post.Score;
+                p[6].Value = post.Stamp;
+                p[7].Value = post.Wins;
+                p[8].Value = post.Losses;
+                p[9].Value = post.Fails;
+                changed += _upsert.ExecuteNonQuery();
             }
-            await tx.CommitAsync();
+            tx.Commit();
             _upsert.Transaction = null;
+            if (changed > 0)
+            {
+                // Before any poster hears "Done": a board read after that must not come from the cache.
+                Interlocked.Increment(ref _changes);
+            }
             return null;
         }
         catch (Exception e)
         {
-            await CloseWriterAsync();
+            CloseWriter();
             return e;
         }
     }
 
+    // Parameter order is the order TryWrite fills them in.
     private static DbCommand CreateUpsert(DbConnection connection)
     {
         var command = connection.CreateCommand();
         command.CommandText = SqlText.UpsertPost;
-        SchemaSetup.AddParameter(command, "@board", DbType.String, "");
+        SchemaSetup.AddParameter(command, "@board", DbType.Int32, 0);
         SchemaSetup.AddParameter(command, "@player", DbType.String, "");
         SchemaSetup.AddParameter(command, "@name", DbType.String, "");
         SchemaSetup.AddParameter(command, "@avatar", DbType.String, "");
@@ -204,18 +215,12 @@ internal sealed class ScoreStore : IAsyncDisposable
         return command;
     }
 
-    private async Task CloseWriterAsync()
+    private void CloseWriter()
     {
-        if (_upsert is not null)
-        {
-            await _upsert.DisposeAsync();
-            _upsert = null;
-        }
-        if (_writer is not null)
-        {
-            await _writer.DisposeAsync();
-            _writer = null;
-        }
+        _upsert?.Dispose();
+        _upsert = null;
+        _writer?.Dispose();
+        _writer = null;
     }
 
     /// <summary>Stores everything already accepted, then closes every connection.</summary>
@@ -225,8 +230,9 @@ internal sealed class ScoreStore : IAsyncDisposable
         {
             return;
         }
-        _queue.Writer.TryComplete();
-        await _writerLoop;
+        _queue.Close();
+        await _writerDone.Task;
+        _upkeep?.Dispose();
         while (_idleReaders.TryTake(out var session))
         {
             await session.DisposeAsync();

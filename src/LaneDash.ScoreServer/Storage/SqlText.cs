@@ -21,7 +21,7 @@ internal static class SqlText
     [
         """
         CREATE TABLE IF NOT EXISTS players (
-            board TEXT NOT NULL,
+            board INTEGER NOT NULL,
             player_hash TEXT NOT NULL,
             name TEXT NOT NULL,
             avatar TEXT NOT NULL,
@@ -33,25 +33,27 @@ internal static class SqlText
             losses BIGINT NOT NULL,
             fails BIGINT NOT NULL,
             first_at BIGINT NOT NULL,
-            last_at BIGINT NOT NULL,
             PRIMARY KEY (board, player_hash)
         )
         """,
-        "CREATE INDEX IF NOT EXISTS players_by_score ON players (board, best_score DESC, best_at, player_hash)",
-        "CREATE INDEX IF NOT EXISTS players_by_country ON players (board, country, best_score DESC, best_at, player_hash)",
-        "CREATE INDEX IF NOT EXISTS players_by_wins ON players (board, wins DESC, wins_at, player_hash)",
+        // Small index entries (no text but the country) keep the working set in memory and cut
+        // the pages a post dirties; only players with a versus win enter the wins index.
+        "CREATE INDEX IF NOT EXISTS players_by_score ON players (board, best_score DESC, best_at)",
+        "CREATE INDEX IF NOT EXISTS players_by_country ON players (board, country, best_score DESC, best_at)",
+        "CREATE INDEX IF NOT EXISTS players_by_wins ON players (board, wins DESC, wins_at) WHERE wins > 0",
     ];
 
     /// <summary>Touches every column, so a file that holds some other "players" table is caught at start.</summary>
     public const string CheckColumns =
-        "SELECT board, player_hash, name, avatar, country, best_score, best_at, wins, wins_at, losses, fails, first_at, last_at FROM players LIMIT 0";
+        "SELECT board, player_hash, name, avatar, country, best_score, best_at, wins, wins_at, losses, fails, first_at FROM players LIMIT 0";
 
     // One statement, so concurrent posts for one player can never lose the higher score;
-    // SET expressions read the row as it was before this post.
+    // SET expressions read the row as it was before this post. The game re-posts its best score
+    // after every run, so a post that changes nothing is skipped by the WHERE and writes no page.
     public const string UpsertPost =
         """
-        INSERT INTO players (board, player_hash, name, avatar, country, best_score, best_at, wins, wins_at, losses, fails, first_at, last_at)
-        VALUES (@board, @player, @name, @avatar, @country, @score, @at, @wins, @at, @losses, @fails, @at, @at)
+        INSERT INTO players (board, player_hash, name, avatar, country, best_score, best_at, wins, wins_at, losses, fails, first_at)
+        VALUES (@board, @player, @name, @avatar, @country, @score, @at, @wins, @at, @losses, @fails, @at)
         ON CONFLICT (board, player_hash) DO UPDATE SET
             name = excluded.name,
             avatar = excluded.avatar,
@@ -61,15 +63,17 @@ internal static class SqlText
             wins_at = CASE WHEN excluded.wins > 0 THEN excluded.wins_at ELSE players.wins_at END,
             wins = players.wins + excluded.wins,
             losses = players.losses + excluded.losses,
-            fails = players.fails + excluded.fails,
-            last_at = excluded.last_at
+            fails = players.fails + excluded.fails
+        WHERE excluded.best_score > players.best_score
+            OR excluded.wins > 0 OR excluded.losses > 0 OR excluded.fails > 0
+            OR excluded.name <> players.name OR excluded.avatar <> players.avatar OR excluded.country <> players.country
         """;
 
     public const string WorldBoard =
         """
         SELECT name, avatar, best_score FROM players
         WHERE board = @board
-        ORDER BY best_score DESC, best_at, player_hash
+        ORDER BY best_score DESC, best_at
         LIMIT @limit
         """;
 
@@ -77,7 +81,7 @@ internal static class SqlText
         """
         SELECT name, avatar, best_score FROM players
         WHERE board = @board AND country = @country
-        ORDER BY best_score DESC, best_at, player_hash
+        ORDER BY best_score DESC, best_at
         LIMIT @limit
         """;
 
@@ -85,7 +89,7 @@ internal static class SqlText
         """
         SELECT name, avatar, wins FROM players
         WHERE board = @board AND wins > 0
-        ORDER BY wins DESC, wins_at, player_hash
+        ORDER BY wins DESC, wins_at
         LIMIT @limit
         """;
 }

@@ -33,6 +33,8 @@ internal sealed class SqliteScoreDatabase : ScoreDatabase
 
     public string FilePath => _path;
 
+    public override IDisposable? StartUpkeep(Action<string> log) => new WalCheckpointer(_connectionString, log);
+
     public override string ListTablesSql => "SELECT name FROM sqlite_master WHERE type = 'table'";
 
     public override async Task<DbConnection> OpenAsync(CancellationToken ct)
@@ -58,8 +60,10 @@ internal sealed class SqliteScoreDatabase : ScoreDatabase
         {
             await connection.OpenAsync(ct);
             // NORMAL sync is safe in WAL (a power cut can lose the last commits, never corrupt the
-            // file); the busy timeout covers a second process on the same file.
-            await ExecuteAsync(connection, "PRAGMA busy_timeout = 5000; PRAGMA synchronous = NORMAL", ct);
+            // file); the busy timeout covers a second process on the same file. Checkpoints are mostly the
+            // background checkpointer's job; the writer's own, at 64 MB of log, lets the log start over.
+            await ExecuteAsync(connection,
+                "PRAGMA busy_timeout = 5000; PRAGMA synchronous = NORMAL; PRAGMA cache_size = -32768; PRAGMA wal_autocheckpoint = 16384;", ct);
             return connection;
         }
         catch
