@@ -57,20 +57,22 @@ public sealed class ScoreServerHost : IAsyncDisposable, IDisposable
             ? new SqliteScoreDatabase(options.SqlitePath ?? ScoreServerOptions.DefaultSqlitePath)
             : new PostgresScoreDatabase(options.PostgresConnectionString);
 
-        ScoreStore store;
-        try
-        {
-            store = await ScoreStore.OpenAsync(database, log, options.Clock, ct);
-        }
-        catch (Exception e) when (e is not OperationCanceledException)
-        {
-            throw new InvalidOperationException($"The score server could not open the {database.Description}: {e.Message}", e);
-        }
-
+        // The database opens while the web host is put together: both take a while on a cold start.
+        var opening = Task.Run(() => ScoreStore.OpenAsync(database, log, options.Clock, ct), ct);
         WebApplication? app = null;
+        ScoreStore? store = null;
         try
         {
-            app = Build(options, store, log);
+            app = Build(options, log);
+            try
+            {
+                store = await opening;
+            }
+            catch (Exception e) when (e is not OperationCanceledException)
+            {
+                throw new InvalidOperationException($"The score server could not open the {database.Description}: {e.Message}", e);
+            }
+            new ScoreEndpoints(store, new BoardCache(options.Clock), log).Map(app);
             await app.StartAsync(ct);
             var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.ToArray() ?? [];
             if (addresses.Length == 0)
@@ -85,12 +87,28 @@ public sealed class ScoreServerHost : IAsyncDisposable, IDisposable
             {
                 await app.DisposeAsync();
             }
-            await store.DisposeAsync();
+            store ??= await OpenedOrNullAsync(opening);
+            if (store is not null)
+            {
+                await store.DisposeAsync();
+            }
             throw;
         }
     }
 
-    private static WebApplication Build(ScoreServerOptions options, ScoreStore store, Action<string> log)
+    private static async Task<ScoreStore?> OpenedOrNullAsync(Task<ScoreStore> opening)
+    {
+        try
+        {
+            return await opening;
+        }
+        catch
+        {
+            return null;
+        }
+    }
+
+    private static WebApplication Build(ScoreServerOptions options, Action<string> log)
     {
         // The empty builder reads no configuration files and scans nothing: the game waits for this start.
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
@@ -141,7 +159,6 @@ public sealed class ScoreServerHost : IAsyncDisposable, IDisposable
         var app = builder.Build();
         app.UseRateLimiter();
         app.UseRouting();
-        new ScoreEndpoints(store, new BoardCache(options.Clock), log).Map(app);
         return app;
     }
 

@@ -118,22 +118,19 @@ public sealed class RefusalTests
         var fields = RunningServer.PostFields("dev-a", "Ann", 10);
         Replace(fields, "name", new string('n', 17_000));
 
-        using (var sized = await server.Client.PostAsync(RunningServer.Post, new FormUrlEncodedContent(fields)))
-        {
-            Assert.Equal(HttpStatusCode.RequestEntityTooLarge, sized.StatusCode);
-        }
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge,
+            await RefusedOrCutOffAsync(server, new HttpRequestMessage(HttpMethod.Post, RunningServer.Post)
+            {
+                Content = new FormUrlEncodedContent(fields),
+            }));
 
         // Without a length up front the limit still holds while the body streams in.
         var encoded = await new FormUrlEncodedContent(fields).ReadAsByteArrayAsync();
         var chunked = new StreamContent(new MemoryStream(encoded));
         chunked.Headers.ContentType = new("application/x-www-form-urlencoded");
-        using var request = new HttpRequestMessage(HttpMethod.Post, RunningServer.Post) { Content = chunked };
-        request.Headers.TransferEncodingChunked = true;
-        using (var streamed = await server.Client.SendAsync(request))
-        {
-            Assert.Equal(HttpStatusCode.RequestEntityTooLarge, streamed.StatusCode);
-            Assert.NotEqual("Done", await streamed.Content.ReadAsStringAsync());
-        }
+        var streamed = new HttpRequestMessage(HttpMethod.Post, RunningServer.Post) { Content = chunked };
+        streamed.Headers.TransferEncodingChunked = true;
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, await RefusedOrCutOffAsync(server, streamed));
 
         var json = new StringContent("{\"table\":\"useDovecrest\",\"limit\":30}", Encoding.UTF8, "application/json");
         using (var notForm = await server.Client.PostAsync(RunningServer.World, json))
@@ -158,6 +155,29 @@ public sealed class RefusalTests
         var (status, body) = await server.SendAsync(RunningServer.Post, RunningServer.PostFields("dev-a", "Ann", 99));
         Assert.Equal(HttpStatusCode.TooManyRequests, status);
         Assert.NotEqual("Done", body);
+    }
+
+    /// <summary>
+    /// The status of a refused oversized request. The server answers before reading the body and
+    /// closes the connection, so the client may see the connection cut while still sending: that
+    /// counts as refused too, and is reported as 413.
+    /// </summary>
+    private static async Task<HttpStatusCode> RefusedOrCutOffAsync(RunningServer server, HttpRequestMessage request)
+    {
+        try
+        {
+            using var response = await server.Client.SendAsync(request);
+            Assert.NotEqual("Done", await response.Content.ReadAsStringAsync());
+            return response.StatusCode;
+        }
+        catch (HttpRequestException)
+        {
+            return HttpStatusCode.RequestEntityTooLarge;
+        }
+        finally
+        {
+            request.Dispose();
+        }
     }
 
     private static async Task AssertPostRefusedAsync(Action<List<KeyValuePair<string, string>>> spoil)

@@ -10,13 +10,15 @@ internal sealed class ReadSession : IAsyncDisposable
     private readonly PreparedBoard _world;
     private readonly PreparedBoard _country;
     private readonly PreparedBoard _versus;
+    private readonly DbCommand _player;
 
-    private ReadSession(DbConnection connection, PreparedBoard world, PreparedBoard country, PreparedBoard versus)
+    private ReadSession(DbConnection connection, PreparedBoard world, PreparedBoard country, PreparedBoard versus, DbCommand player)
     {
         _connection = connection;
         _world = world;
         _country = country;
         _versus = versus;
+        _player = player;
     }
 
     public static async Task<ReadSession> OpenAsync(ScoreDatabase database, CancellationToken ct)
@@ -27,7 +29,12 @@ internal sealed class ReadSession : IAsyncDisposable
             var world = await PreparedBoard.CreateAsync(connection, SqlText.WorldBoard, withCountry: false, ct);
             var country = await PreparedBoard.CreateAsync(connection, SqlText.CountryBoard, withCountry: true, ct);
             var versus = await PreparedBoard.CreateAsync(connection, SqlText.VersusBoard, withCountry: false, ct);
-            return new ReadSession(connection, world, country, versus);
+            var player = connection.CreateCommand();
+            player.CommandText = SqlText.PlayerRow;
+            SchemaSetup.AddParameter(player, "@board", DbType.Int32, 0);
+            SchemaSetup.AddParameter(player, "@player", DbType.String, "");
+            await player.PrepareAsync(ct);
+            return new ReadSession(connection, world, country, versus, player);
         }
         catch
         {
@@ -47,8 +54,22 @@ internal sealed class ReadSession : IAsyncDisposable
         return board.ReadAsync(query, ct);
     }
 
+    /// <summary>True when the stored row already holds everything <paramref name="post"/> would leave in it.</summary>
+    public async Task<bool> AlreadyHoldsAsync(ScorePost post, CancellationToken ct)
+    {
+        _player.Parameters[0].Value = post.Board;
+        _player.Parameters[1].Value = post.PlayerHash;
+        await using var reader = await _player.ExecuteReaderAsync(ct);
+        return await reader.ReadAsync(ct)
+            && post.Score <= reader.GetInt64(0)
+            && post.Name == reader.GetString(1)
+            && post.Avatar == reader.GetString(2)
+            && post.Country == reader.GetString(3);
+    }
+
     public async ValueTask DisposeAsync()
     {
+        await _player.DisposeAsync();
         await _world.Command.DisposeAsync();
         await _country.Command.DisposeAsync();
         await _versus.Command.DisposeAsync();

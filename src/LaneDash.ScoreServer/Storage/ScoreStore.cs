@@ -64,6 +64,12 @@ internal sealed class ScoreStore : IAsyncDisposable
     /// <summary>True once the post is committed; false when storage failed (the client may send it again).</summary>
     public async Task<bool> SaveAsync(ScorePost post, CancellationToken ct)
     {
+        // The game re-posts its unchanged best after most runs: such a post is already stored,
+        // and answering it from a read keeps the single writer for posts that change something.
+        if (post is { Wins: 0, Losses: 0, Fails: 0 } && await AlreadyStoredAsync(post, ct))
+        {
+            return true;
+        }
         var pending = new PendingPost(post with { Stamp = _stamps.Next() });
         return await _queue.AddAsync(pending, ct) && await pending.Stored.Task;
     }
@@ -83,6 +89,27 @@ internal sealed class ScoreStore : IAsyncDisposable
         }
         ReturnReader(session);
         return rows;
+    }
+
+    private async Task<bool> AlreadyStoredAsync(ScorePost post, CancellationToken ct)
+    {
+        ReadSession? session = null;
+        try
+        {
+            session = _idleReaders.TryTake(out var idle) ? idle : await ReadSession.OpenAsync(_database, ct);
+            var held = await session.AlreadyHoldsAsync(post, ct);
+            ReturnReader(session);
+            return held;
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            // The writer will store it the ordinary way.
+            if (session is not null)
+            {
+                await session.DisposeAsync();
+            }
+            return false;
+        }
     }
 
     private void ReturnReader(ReadSession session)

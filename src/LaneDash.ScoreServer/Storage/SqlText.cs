@@ -69,6 +69,10 @@ internal static class SqlText
             OR excluded.name <> players.name OR excluded.avatar <> players.avatar OR excluded.country <> players.country
         """;
 
+    /// <summary>What a post could change of a player, to answer a post that changes nothing without the writer.</summary>
+    public const string PlayerRow =
+        "SELECT best_score, name, avatar, country FROM players WHERE board = @board AND player_hash = @player";
+
     public const string WorldBoard =
         """
         SELECT name, avatar, best_score FROM players
