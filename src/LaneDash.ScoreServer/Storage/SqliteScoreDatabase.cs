@@ -59,11 +59,14 @@ internal sealed class SqliteScoreDatabase : ScoreDatabase
         try
         {
             await connection.OpenAsync(ct);
-            // NORMAL sync is safe in WAL (a power cut can lose the last commits, never corrupt the
-            // file); the busy timeout covers a second process on the same file. Checkpoints are mostly the
-            // background checkpointer's job; the writer's own, at 64 MB of log, lets the log start over.
+            // Small pages (new files only): a post dirties a few scattered index pages, and each
+            // is written whole to the log. NORMAL sync is safe in WAL (a power cut can lose the last
+            // commits, never corrupt the file); the busy timeout covers a second process on the same
+            // file. Checkpoints are mostly the background checkpointer's job; the writer's own, at
+            // 64 MB of log, lets the log start over under steady load.
             await ExecuteAsync(connection,
-                "PRAGMA busy_timeout = 5000; PRAGMA synchronous = NORMAL; PRAGMA cache_size = -32768; PRAGMA wal_autocheckpoint = 16384;", ct);
+                "PRAGMA page_size = 1024; PRAGMA busy_timeout = 5000; PRAGMA synchronous = NORMAL; "
+                + "PRAGMA cache_size = -32768; PRAGMA wal_autocheckpoint = 65536;", ct);
             return connection;
         }
         catch

@@ -40,10 +40,14 @@ internal sealed class WalCheckpointer : IDisposable
             using var passive = connection.CreateCommand();
             passive.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
 
+            // Every 50 ms while the log is growing or not yet copied; once a second when nothing happens.
             var wait = Idle;
+            long lastFrames = -1;
             while (!_stop.Token.WaitHandle.WaitOne(wait))
             {
-                wait = Checkpoint(passive) > 0 ? Busy : Idle;
+                var (frames, copied) = Checkpoint(passive);
+                wait = frames != lastFrames || copied < frames ? Busy : Idle;
+                lastFrames = frames;
             }
         }
         catch (Exception e)
@@ -53,11 +57,11 @@ internal sealed class WalCheckpointer : IDisposable
         }
     }
 
-    /// <summary>Frames in the log (0 once it has started over).</summary>
-    private static long Checkpoint(SqliteCommand command)
+    /// <summary>Runs one checkpoint; returns the frames in the log and how many of them are now in the database file.</summary>
+    private static (long Frames, long Copied) Checkpoint(SqliteCommand command)
     {
         using var reader = command.ExecuteReader();
-        return reader.Read() ? reader.GetInt64(1) : 0;
+        return reader.Read() ? (reader.GetInt64(1), reader.GetInt64(2)) : (0, 0);
     }
 
     public void Dispose()
