@@ -14,6 +14,7 @@ public static class GameBoot
     {
         Modules.world = world;
         Modules.LoadDataSave();
+        Content.Audio.SoundBank.Publish();
         Online.ScoreServerClient.ReadCountry = static () => SaveLoadData.LoadData("CodeCountry", true);
         world.BuildScene("Loading", static w => PersistentBuilder.Build(w));
         world.BuildScene(MainSceneName, static w => MainSceneBuilder.Build(w));
