@@ -9,8 +9,6 @@ namespace LaneDash.Game.Content.Audio;
 /// </summary>
 public sealed class Sequencer
 {
-    private const float MaxTailSeconds = 3f;
-
     public Sequencer(float beatsPerMinute, int steps, int stepsPerBeat = 4)
     {
         if (beatsPerMinute <= 0 || steps <= 0 || stepsPerBeat <= 0)
@@ -53,8 +51,6 @@ public sealed class Sequencer
         {
             throw new ArgumentException("each track needs its own instrument: instruments carry their noise state", nameof(tracks));
         }
-        int tail = Math.Min(AudioFormat.Samples(MaxTailSeconds), LoopSamples * 2);
-        int total = LoopSamples + tail;
         foreach (var track in list)
         {
             if (track.Notes.FirstOrDefault(n => n.Step < 0 || n.Step >= Steps) is { Steps: > 0 } stray)
@@ -63,10 +59,10 @@ public sealed class Sequencer
             }
         }
         var buses = new float[list.Length][];
-        Parallel.For(0, list.Length, k => buses[k] = RenderTrack(list[k], total));
+        Parallel.For(0, list.Length, k => buses[k] = RenderTrack(list[k]));
 
-        var dry = new float[total];
-        var send = new float[total];
+        var dry = new float[LoopSamples];
+        var send = new float[WithTail(Reverb.TailSeconds)];
         for (int k = 0; k < list.Length; k++)
         {
             Mixdown.Add(dry, buses[k].AsSpan(0, LoopSamples), 0, list[k].Gain);
@@ -78,7 +74,7 @@ public sealed class Sequencer
 
         // The send is periodic over the loop and silent after it, so the reverb's response to it
         // folded back onto the start is the steady state of a loop that never stops.
-        for (int i = 0; i < total; i++)
+        for (int i = 0; i < send.Length; i++)
         {
             send[i] = Reverb.Process(send[i]);
         }
@@ -87,32 +83,28 @@ public sealed class Sequencer
         return Mixdown.FinishLoop(dry, LoopSamples, Drive);
     }
 
+    // One track's loop: its notes, then its echo, each with everything past the end folded onto the start.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private float[] RenderTrack(Track track, int total)
+    private float[] RenderTrack(Track track)
     {
-        var bus = new float[total];
-        RenderNotes(track, bus, total);
-        Mixdown.WrapTail(bus, LoopSamples);
-        if (track.EchoSteps > 0)
-        {
-            var echo = new Echo((float)(track.EchoSteps * SamplesPerStep / AudioFormat.SampleRate), track.EchoFeedback, track.EchoWet);
-            for (int i = 0; i < total; i++)
-            {
-                bus[i] = echo.Process(bus[i]);
-            }
-            Mixdown.WrapTail(bus, LoopSamples);
-        }
-        return bus;
-    }
-
-    private void RenderNotes(Track track, float[] bus, int total)
-    {
-        float[] scratch = [];
-        foreach (var note in track.Notes)
+        var echo = track.EchoSteps > 0
+            ? new Echo((float)(track.EchoSteps * SamplesPerStep / AudioFormat.SampleRate), track.EchoFeedback, track.EchoWet)
+            : null;
+        var placed = track.Notes.Select(note =>
         {
             int start = (int)Math.Round(note.Step * SamplesPerStep);
             int gate = (int)Math.Round(note.Steps * SamplesPerStep);
-            int length = Math.Min(AudioFormat.Samples(track.Instrument.Length((float)(gate / (double)AudioFormat.SampleRate))), total - start);
+            int length = AudioFormat.Samples(track.Instrument.Length(gate / (float)AudioFormat.SampleRate));
+            return (Note: note, Start: start, Gate: gate, Length: length);
+        }).ToArray();
+        int end = placed.Length == 0 ? 0 : placed.Max(p => p.Start + p.Length);
+        int total = Math.Max(LoopSamples, Math.Min(LoopSamples * 3, end + AudioFormat.Samples(echo?.TailSeconds ?? 0f)));
+
+        var bus = new float[total];
+        float[] scratch = [];
+        foreach (var (note, start, gate, fullLength) in placed)
+        {
+            int length = Math.Min(fullLength, total - start);
             if (scratch.Length < length)
             {
                 scratch = new float[length];
@@ -122,5 +114,18 @@ public sealed class Sequencer
             track.Instrument.Render(span, note.Frequency, gate, note.Velocity);
             Mixdown.Add(bus, span, start);
         }
+        Mixdown.WrapTail(bus, LoopSamples);
+        if (echo != null)
+        {
+            for (int i = 0; i < total; i++)
+            {
+                bus[i] = echo.Process(bus[i]);
+            }
+            Mixdown.WrapTail(bus, LoopSamples);
+        }
+        return bus;
     }
+
+    // The loop plus room for a tail, at most two more loops.
+    private int WithTail(float seconds) => LoopSamples + Math.Min(LoopSamples * 2, AudioFormat.Samples(seconds));
 }

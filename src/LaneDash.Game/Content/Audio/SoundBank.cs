@@ -94,7 +94,7 @@ public sealed class SoundBank
 
     /// <summary>
     /// Builds every clip and waits for all. Each builder owns its noise seed, so the clips are
-    /// independent and are built side by side; the result is the same on every run and machine.
+    /// independent and are built side by side; the result is the same on every run.
     /// </summary>
     public static SoundBank Build()
     {
