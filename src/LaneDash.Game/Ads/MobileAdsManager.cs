@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using LaneDash.Engine.Core;
+using LaneDash.Game.RunScreen;
 using LaneDash.Game.State;
 
 namespace LaneDash.Game.Ads;
@@ -18,7 +19,7 @@ namespace LaneDash.Game.Ads;
 /// subscribe to <see cref="RewardAdClosed"/>, call <see cref="ShowRewardedAd"/>, unsubscribe in the handler and
 /// grant only when <see cref="IsRewardFinished"/>; else nothing.
 /// </summary>
-public sealed class MobileAdsManager : Component, IAdNetworkEvents, IVideoAdNetworkEvents, IStateDump
+public sealed class MobileAdsManager : Component, IAdManager, IAdNetworkEvents, IVideoAdNetworkEvents, IStateDump
 {
     public const string VideoPlacement = "video";
     public const string RewardedVideoPlacement = "rewardedVideo";
@@ -140,6 +141,25 @@ public sealed class MobileAdsManager : Component, IAdNetworkEvents, IVideoAdNetw
             log.Warn($"ads: the launch date \"{today}\" is not month/day/year hours:minutes:seconds; no ads are requested");
         }
         log.Info("ads: start at " + World.Services.Device.LocalNow.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
+        StartNetworks();
+    }
+
+    /// <summary>Puts other networks behind the manager (a real SDK, or a test's) and starts them.</summary>
+    public void UseNetworks(IAdNetwork main, IVideoAdNetwork video)
+    {
+        MainNetwork = main;
+        VideoNetwork = video;
+        _rewardAdReady = false;
+        _defaultAdReady = false;
+        _isInterstitialLoading = false;
+        _isRewardAdLoading = false;
+        bannerTopExists = false;
+        bannerDownExists = false;
+        StartNetworks();
+    }
+
+    private void StartNetworks()
+    {
         MainNetwork.Initialize(this);
         RequestBannerTop();
         RequestBannerDown();
@@ -358,6 +378,18 @@ public sealed class MobileAdsManager : Component, IAdNetworkEvents, IVideoAdNetw
         _videoListener = listener;
         VideoNetwork.Show(RewardedVideoPlacement);
     }
+
+    // ---------- the main screen's view ----------
+
+    void IAdManager.ShowBannerBottom() => ShowBannerAds(BannerAnchor.LowerCentre);
+
+    void IAdManager.ShowInterstitial(string placement) => ShowInterstitialAds(placement);
+
+    bool IAdManager.IsVideoRewardedAdReady => isVideoRewardedAdReady;
+
+    bool IAdManager.IsRewardedAdReady() => IsRewardedAdReady;
+
+    bool IAdManager.IsRewardFinished() => IsRewardFinished;
 
     // ---------- the frame step ----------
 

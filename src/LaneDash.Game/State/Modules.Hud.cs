@@ -3,8 +3,8 @@ using System.Numerics;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Rendering;
 using LaneDash.Engine.UI;
-using LaneDash.Game.Hero;
 using LaneDash.Game.Localization;
+using LaneDash.Game.RunScreen;
 using LaneDash.Game.RunScreen.Dialogs;
 
 namespace LaneDash.Game.State;
@@ -84,7 +84,7 @@ public static partial class Modules
         {
             number.Text = codeItem == TypeItems.hoverboard ? DecimalText(totalSkis - 1) : "";
         }
-        copy.Get<Engine.Animation.Animator>()?.SetTrigger("TriOpen");
+        DialogTriggers.Show(copy);
     }
 
     /// <summary>
@@ -120,47 +120,6 @@ public static partial class Modules
         return s;
     }
 
-    /// <summary>Ends a timed power-up on the runner when its panel runs out (sneakers, magnet, multiplier, hoverboard).</summary>
-    public static void EndItemOnRunner(TypeItems codeItem)
-    {
-        var hero = mainCharacter?.Get<HeroController>();
-        switch (codeItem)
-        {
-            case TypeItems.sneaker:
-                usePower = false;
-                RemoveModelUseItem(mainCharacter, "ShoeLeft");
-                RemoveModelUseItem(mainCharacter, "ShoeRight");
-                break;
-            case TypeItems.magnet:
-                useMagnet = false;
-                RemoveModelUseItem(mainCharacter, "Magnet");
-                hero?.SetAniAfterFall();
-                break;
-            case TypeItems.xpoint:
-                if (useXPoint)
-                {
-                    xPointPlayer -= numberXpoint;
-                    if (textXPointPlay != null)
-                    {
-                        textXPointPlay.Text = "x" + DecimalText(xPointPlayer);
-                    }
-                    useXPoint = false;
-                }
-                break;
-            case TypeItems.hoverboard:
-                if (hero != null)
-                {
-                    hero.RemoveSkisItem(true);
-                }
-                else
-                {
-                    useSkis = false;
-                    RemoveModelUseItem(mainCharacter, "Skis");
-                }
-                break;
-        }
-    }
-
     /// <summary>A floating "+N" at <paramref name="location"/> (local to <paramref name="parent"/>, y up), gone after <paramref name="timeDestroy"/> s.</summary>
     public static void ShowPanelEffectAddPoint(int pointAdd, Vector3 location, Entity? parent, float timeDestroy)
     {
@@ -179,6 +138,7 @@ public static partial class Modules
         {
             text.Text = "+" + DecimalText(pointAdd);
         }
+        copy.Get<UiTween>()?.MoveTo(new Vector2(location.X, -location.Y - 70f), timeDestroy);
         w.Destroy(copy, timeDestroy);
     }
 
@@ -210,7 +170,7 @@ public static partial class Modules
             var image = lockIcon.Get<UiImage>();
             if (image != null)
             {
-                image.Enabled = !valueSet;
+                image.Visible = !valueSet;
             }
             for (var j = 0; j < lockIcon.ChildCount; j++)
             {
@@ -288,8 +248,8 @@ public static partial class Modules
 
     /// <summary>The share text of a score: the game's line, then the best score.</summary>
     public static string ClickShareFB() =>
-        LocalText(AllLanguages.menuInforDetail) + ". " + LocalText(AllLanguages.menuInforStart) + " "
-        + totalScore.ToString(CultureInfo.InvariantCulture) + " " + LocalText(AllLanguages.menuInforEnd);
+        ScreenLanguage.Text(AllLanguages.menuInforDetail) + ". " + ScreenLanguage.Text(AllLanguages.menuInforStart) + " "
+        + totalScore.ToString(CultureInfo.InvariantCulture) + " " + ScreenLanguage.Text(AllLanguages.menuInforEnd);
 
     public static bool CheckReceivedFB() => listHeroUnlock.Contains(codeHeroReward);
 
@@ -300,15 +260,15 @@ public static partial class Modules
         {
             return;
         }
-        var button = objButton.Get<UiButton>();
-        if (button != null)
+        var status = objButton.Get<ButtonStatus>();
+        if (status != null)
         {
-            button.Interactable = false;
+            status.Disable();
         }
-        var image = objButton.Get<UiImage>();
-        if (image != null)
+        else if (objButton.Get<UiButton>() is { } button)
         {
-            image.Color = new Color4(0.55f, 0.55f, 0.58f, 0.8f);
+            // the button's own disabled tint
+            button.Interactable = false;
         }
     }
 }

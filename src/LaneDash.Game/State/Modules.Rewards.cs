@@ -4,6 +4,8 @@ using LaneDash.Engine.Core;
 using LaneDash.Engine.Rendering;
 using LaneDash.Engine.UI;
 using LaneDash.Game.Localization;
+using LaneDash.Game.RunScreen;
+using LaneDash.Game.RunScreen.Dialogs;
 
 namespace LaneDash.Game.State;
 
@@ -75,7 +77,7 @@ public static partial class Modules
             titleObject.SetActive(title.Length > 0);
             if (title.Length > 0)
             {
-                SetCaption(titleObject.Get<UiText>(), title);
+                DialogText.Set(titleObject.Get<UiText>(), title);
             }
         }
         if (icon != null && indexBonus < listIconBonus.Count)
@@ -142,8 +144,8 @@ public static partial class Modules
             1 => (AllLanguages.playLoseTop, AllLanguages.playLoseDown, BannerRed),
             _ => (AllLanguages.playBonus, AllLanguages.playRoad, BannerOrange),
         };
-        SetCaption(top, topText);
-        SetCaption(bottom, bottomText);
+        DialogText.Set(top, topText);
+        DialogText.Set(bottom, bottomText);
         if (top != null)
         {
             top.Color = colour;
@@ -175,12 +177,12 @@ public static partial class Modules
         var main = Child(holder, 0)?.Get<UiText>();
         if (main != null && typeMessage is 0 or 1)
         {
-            main.Text = LocalText(typeMessage == 0 ? AllLanguages.playYouWin : AllLanguages.playYouLose);
+            main.Text = ScreenLanguage.Text(typeMessage == 0 ? AllLanguages.playYouWin : AllLanguages.playYouLose);
             main.Color = typeMessage == 0 ? BannerGreen : BannerRed;
         }
         if (main != null)
         {
-            main.Font = CaptionFont;
+            main.Font = ScreenLanguage.CaptionFont;
         }
         var titleObject = Child(holder, 1);
         var bonusObject = Child(holder, 2);
@@ -188,8 +190,8 @@ public static partial class Modules
         bonusObject?.SetActive(paid);
         if (paid)
         {
-            SetCaption(titleObject?.Get<UiText>(), textTitle);
-            SetCaption(bonusObject?.Get<UiText>(), "+" + DecimalText(valueBonus) + " " + LocalText(AllLanguages.playCoins));
+            DialogText.Set(titleObject?.Get<UiText>(), textTitle);
+            DialogText.Set(bonusObject?.Get<UiText>(), "+" + DecimalText(valueBonus) + " " + ScreenLanguage.Text(AllLanguages.playCoins));
         }
         panel.Get<Animator>()?.Play(WinLoseAnimation, 0f);
     }

@@ -237,8 +237,7 @@ public static partial class Modules
             HandleGameOver();
             return;
         }
-        box.SetActive(true);
-        box.Get<Engine.Animation.Animator>()?.SetTrigger("TriOpen");
+        RunScreen.Dialogs.DialogTriggers.Show(box);
     }
 
     /// <summary>Shows a page of the end of a run in place of the main screen and starts it.</summary>

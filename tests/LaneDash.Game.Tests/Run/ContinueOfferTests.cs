@@ -101,7 +101,7 @@ public class ContinueOfferTests
         scene.Start("set modules.totalKey 5", "set modules.bonusFirst 1");
         scene.Crash();
         scene.Run("wait 1.1");
-        var offer = scene.Dialogs.SaveMe;
+        var offer = scene.SaveMe;
         // the last step of the offer: the fill is at 0
         offer.tunTime = offer.totalTime;
         offer.ButtonSaveMeClick();

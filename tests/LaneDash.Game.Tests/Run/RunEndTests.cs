@@ -17,8 +17,7 @@ public class RunEndTests
         using var scene = new RunLifeScene();
         var results = Modules.containAchievement!.FindChild(Modules.PageCameraName)!.Require<RunEndPage>();
         scene.Start("set modules.coinPlayer 9", $"set modules.scorePlayer {score}");
-        scene.Dialogs.Pause.Open();
-        scene.Run("expect run.pause.active == true", "expect run.pause.timeScale == 0", "expect ads.showBannerDown == true",
+        scene.Run("press ButtonPauseGameClick", "expect run.pause.active == true", "expect run.pause.timeScale == 0", "expect ads.showBannerDown == true",
             "wait 0.5", "press ClickHome",
             "expect modules.statusGame == menu", "expect modules.totalCoin == 9", "expect prefs.SaveCoin == 9",
             $"expect modules.totalScore == {best}", "expect modules.runTimeShowInterstitial == 1", "expect ads.interstitialRequests == 0",
@@ -34,8 +33,7 @@ public class RunEndTests
     {
         using var scene = new RunLifeScene();
         var marker = scene.Track.Obstacle("Marker", 1, 0f, 1f, 300f, 0.4f, TypeBarrier.normal, TypeFalling.front);
-        scene.Start("wait 0.5");
-        scene.Dialogs.Pause.Open();
+        scene.Start("wait 0.5", "press ButtonPauseGameClick");
         var z = TrackFixture.NearZ(marker);
         var steps = scene.World.Clock.FixedStepCount;
         scene.Run("wait 1", "press ClickResume", "expect run.pause.countdown == true", "wait 0.5", "expect run.pause.active == false",
@@ -51,10 +49,9 @@ public class RunEndTests
     public void The_back_key_resumes_but_not_in_the_frame_that_paused()
     {
         using var scene = new RunLifeScene();
-        scene.Start();
-        scene.World.Input.TapKey(Engine.Input.Key.Escape);
-        scene.Dialogs.Pause.Open();
-        scene.Run("frames 1", "expect run.pause.countdown == false", "key Escape", "expect run.pause.countdown == true");
+        // the back key that pauses does not also resume
+        scene.Start("key Escape", "expect run.pause.active == true", "expect run.pause.timeScale == 0", "frames 2",
+            "expect run.pause.countdown == false", "key Escape", "expect run.pause.countdown == true");
     }
 
     [Theory]
@@ -77,8 +74,7 @@ public class RunEndTests
                             "expect run.highScorePage.textScore == SCORE 346");
                         break;
                     case "home":
-                        scene.Dialogs.Pause.Open();
-                        scene.Run("press ClickHome", "expect modules.statusGame == menu");
+                        scene.Run("press ButtonPauseGameClick", "press ClickHome", "expect modules.statusGame == menu");
                         break;
                     default:
                         Modules.mainCharacter!.Position = new Vector3(0, -60, 0);

@@ -1,13 +1,13 @@
 using System.Numerics;
 using LaneDash.Engine.Core;
 using LaneDash.Game.Ads;
-using LaneDash.Game.Content.Scenes;
+using LaneDash.Game.RunScreen.Dialogs;
 using LaneDash.Game.State;
 using LaneDash.Game.Tests.Hero;
 
 namespace LaneDash.Game.Tests.Run;
 
-/// <summary>The runner on its test track with the dialogs, the end pages, a chaser and a track that gives its resume point.</summary>
+/// <summary>The game's main scene with the runner on a test track, a chaser and a track that gives its resume point.</summary>
 public sealed class RunLifeScene : IDisposable
 {
     public RunLifeScene(string? dataDir = null, ScriptedAdNetwork? ads = null)
@@ -17,11 +17,8 @@ public sealed class RunLifeScene : IDisposable
         Track = new TrackFixture(Game.World);
         if (ads != null)
         {
-            var root = Game.World.Create(MobileAdsManager.ObjectName);
-            root.Persistent = true;
-            root.Add(new MobileAdsManager { MainNetwork = ads, VideoNetwork = ads });
+            MobileAdsManager.Of(Game.World)!.UseNetworks(ads, ads);
         }
-        Dialogs = DialogBuilder.Build(Game.World);
         Chaser = Game.World.Create("Chaser").Add<ChaserRestartProbe>();
         Resume = Game.World.Create("Sequencer").Add<ResumePointProbe>();
     }
@@ -30,7 +27,7 @@ public sealed class RunLifeScene : IDisposable
 
     public TrackFixture Track { get; }
 
-    public DialogBuilder.DialogSet Dialogs { get; }
+    public MessageSaveMe SaveMe => World.FindComponent<MessageSaveMe>()!;
 
     public ChaserRestartProbe Chaser { get; }
 

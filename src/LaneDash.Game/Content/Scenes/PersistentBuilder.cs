@@ -3,7 +3,7 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.Content.Scenes;
 
-/// <summary>Objects that live across scene changes: the chunk pool, the pool of other track objects, resources.</summary>
+/// <summary>Objects that live across scene changes: the chunk pool, the pool of other track objects, resources, the ad manager.</summary>
 public static class PersistentBuilder
 {
     public static void Build(World world)
@@ -15,5 +15,7 @@ public static class PersistentBuilder
         var others = world.Create("PoolOthers");
         others.Persistent = true;
         Modules.poolOthers = others;
+
+        Ads.MobileAdsManager.Ensure(world);
     }
 }

@@ -1,41 +1,43 @@
-using LaneDash.Engine.Animation;
 using LaneDash.Engine.Core;
+using LaneDash.Engine.UI;
 
 namespace LaneDash.Game.RunScreen.Dialogs;
 
-/// <summary>The two triggers every dialog's animator answers.</summary>
+/// <summary>Opening and closing a dialog through its animation when it has one, at once otherwise.</summary>
 public static class DialogTriggers
 {
-    public const string OpenTrigger = "TriOpen";
-    public const string CloseTrigger = "TriClose";
-
-    /// <summary>Shows the dialog and plays its opening.</summary>
     public static void Show(Entity? dialog)
     {
         if (dialog == null)
         {
             return;
         }
-        dialog.SetActive(true);
-        var animator = dialog.Get<Animator>();
-        animator?.ResetTrigger(CloseTrigger);
-        animator?.SetTrigger(OpenTrigger);
+        if (dialog.Get<UiDialog>() is { } d)
+        {
+            d.Animator.ResetTrigger(UiDialog.CloseTrigger);
+            d.Open();
+        }
+        else
+        {
+            dialog.SetActive(true);
+        }
     }
 
-    /// <summary>Plays the closing, whose end hides the dialog; one without an animator is hidden at once.</summary>
+    /// <summary>Plays the closing, whose end hides the dialog.</summary>
     public static void Close(Entity? dialog)
     {
         if (dialog == null)
         {
             return;
         }
-        var animator = dialog.Get<Animator>();
-        if (animator == null || !dialog.ActiveInHierarchy)
+        if (dialog.Get<UiDialog>() is { } d && dialog.ActiveInHierarchy)
+        {
+            d.Animator.ResetTrigger(UiDialog.OpenTrigger);
+            d.Close();
+        }
+        else
         {
             dialog.SetActive(false);
-            return;
         }
-        animator.ResetTrigger(OpenTrigger);
-        animator.SetTrigger(CloseTrigger);
     }
 }

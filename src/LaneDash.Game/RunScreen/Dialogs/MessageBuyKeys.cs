@@ -1,16 +1,18 @@
-using System.Globalization;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.UI;
-using LaneDash.Game.Localization;
 using LaneDash.Game.State;
 
 namespace LaneDash.Game.RunScreen.Dialogs;
 
 #pragma warning disable IDE1006, CA1051
 
-/// <summary>Not enough keys for the revive: the keys needed and owned; Apply tries again, Cancel ends the run.</summary>
+/// <summary>
+/// Not enough keys for the revive: the main screen's key texts show the keys needed and owned; Apply tries again
+/// (and ends the run when it still fails), Cancel ends the run.
+/// </summary>
 public sealed class MessageBuyKeys : Component, IStateDump
 {
+    /// <summary>The main screen's texts this dialog shows (for the dump).</summary>
     public UiText? textNeedKeys;
     public UiText? textTotalKeySave;
 
@@ -22,8 +24,9 @@ public sealed class MessageBuyKeys : Component, IStateDump
     public void StartShowMessage()
     {
         waitingAnswer = true;
-        Modules.SetCaption(textNeedKeys, Modules.LocalText(AllLanguages.playKeyNeed) + " " + Modules.RevivePrice.ToString(CultureInfo.InvariantCulture));
-        Modules.SetCaption(textTotalKeySave, Modules.totalKey.ToString(CultureInfo.InvariantCulture));
+        var screen = World.FindComponent<PageMainGame>();
+        screen?.UpdateNeedKeys(Modules.RevivePrice);
+        screen?.UpdateKeys();
     }
 
     public void ButtonApply()

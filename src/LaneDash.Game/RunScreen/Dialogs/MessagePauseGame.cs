@@ -11,7 +11,7 @@ namespace LaneDash.Game.RunScreen.Dialogs;
 /// The pause dialog. Showing it freezes game time (no fixed step, no scaled timer); Resume runs the 3-2-1 countdown,
 /// which unfreezes; Home pays the run out as a run end and goes back to the menu without the results.
 /// </summary>
-public sealed class MessagePauseGame : Component, IStateDump
+public sealed class MessagePauseGame : Component, IMessageBox, IStateDump
 {
     public Entity? countTimeResume;
     public Entity? effectCount;
@@ -23,14 +23,6 @@ public sealed class MessagePauseGame : Component, IStateDump
 
     private MobileAdsManager? Ads => MobileAdsManager.Of(Entity.World);
 
-    /// <summary>What the main screen's pause button does: the bottom banner, the dialog, then the pause.</summary>
-    public void Open()
-    {
-        Ads?.ShowBannerAds(BannerAnchor.LowerCentre);
-        DialogTriggers.Show(Entity);
-        ShowMessageBox();
-    }
-
     public void ShowMessageBox()
     {
         Modules.SetStatusButShareVideo(butShareVideo);
@@ -41,7 +33,7 @@ public sealed class MessagePauseGame : Component, IStateDump
     protected override void OnFrame()
     {
         // the back key that opened the dialog does not also close it
-        if (World.Clock.FrameCount != _openedFrame && World.Input.WasPressed(Key.Escape))
+        if (World.Clock.FrameCount != _openedFrame && (World.Input.WasPressed(Key.Escape) || World.Input.WasPressed(Key.GamepadB)))
         {
             ButtonCloseClick();
         }

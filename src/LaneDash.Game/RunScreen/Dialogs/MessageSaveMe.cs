@@ -40,11 +40,11 @@ public sealed class MessageSaveMe : Component, IContinueOffer, IVideoAdListener,
     {
         Modules.PlayAudioClipLoop(Modules.audioSaveMe, Entity);
         Modules.SetStatusButShareVideo(butShareVideo);
-        Modules.SetCaption(textSaveMe, AllLanguages.playSaveMe);
-        Modules.SetCaption(textButUpVideo, AllLanguages.menuUpVideo);
-        Modules.SetCaption(freeVideo, AllLanguages.freeVideo);
-        Modules.SetCaption(totalTextKey, Modules.totalKey.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Modules.SetCaption(textKey, Modules.RevivePrice.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        DialogText.Set(textSaveMe, AllLanguages.playSaveMe);
+        DialogText.Set(textButUpVideo, AllLanguages.menuUpVideo);
+        DialogText.Set(freeVideo, AllLanguages.freeVideo);
+        DialogText.Set(totalTextKey, Modules.totalKey.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        DialogText.Set(textKey, Modules.RevivePrice.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (iconCooldown != null)
         {
             iconCooldown.Fill = 1f;

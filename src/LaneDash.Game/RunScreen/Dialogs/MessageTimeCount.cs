@@ -24,7 +24,7 @@ public sealed class MessageTimeCount : Component
 
     public void StartCount()
     {
-        Modules.SetCaption(textStartIn, AllLanguages.playStartIn);
+        DialogText.Set(textStartIn, AllLanguages.playStartIn);
         if (effectTimeShow == null)
         {
             // no number to count with: resume at once rather than stay frozen

@@ -30,12 +30,9 @@ public sealed class PanelShowUseItem : Component, IItemTimerPanel
     public UiImage? imgProgressBar;
     public bool handleContent = true;
 
-    /// <summary>Seconds of the drop into a row (game time: a paused run holds it).</summary>
+    /// <summary>Seconds of the drop into a row (game time: a paused run holds it; the template's tween gives the curve).</summary>
     public float dropSeconds = 0.25f;
 
-    private Vector2 _dropFrom;
-    private Vector2 _dropTo;
-    private float _dropElapsed = -1f;
     private bool _closing;
 
     TypeItems IItemTimerPanel.CodeItemNow => codeItemNow;
@@ -80,10 +77,12 @@ public sealed class PanelShowUseItem : Component, IItemTimerPanel
     /// <summary>Opens the panel again (the same power-up taken while its panel is up).</summary>
     public void Reopen()
     {
+        // a panel whose closing already hid it comes back
+        Entity.SetActive(true);
         var animator = Entity.Get<Animator>();
-        animator?.ResetTrigger(DialogTriggers.OpenTrigger);
-        animator?.ResetTrigger(DialogTriggers.CloseTrigger);
-        animator?.SetTrigger(DialogTriggers.OpenTrigger);
+        animator?.ResetTrigger(UiDialog.OpenTrigger);
+        animator?.ResetTrigger(UiDialog.CloseTrigger);
+        animator?.SetTrigger(UiDialog.OpenTrigger);
     }
 
     protected override void OnFixedStep()
@@ -136,8 +135,8 @@ public sealed class PanelShowUseItem : Component, IItemTimerPanel
         }
         _closing = true;
         var animator = Entity.Get<Animator>();
-        animator?.ResetTrigger(DialogTriggers.OpenTrigger);
-        animator?.SetTrigger(DialogTriggers.CloseTrigger);
+        animator?.ResetTrigger(UiDialog.OpenTrigger);
+        animator?.SetTrigger(UiDialog.CloseTrigger);
         Schedule(DestroyPanel, CloseSeconds);
     }
 
@@ -149,7 +148,7 @@ public sealed class PanelShowUseItem : Component, IItemTimerPanel
         }
         if (handleContent)
         {
-            Modules.EndItemOnRunner(codeItemNow);
+            Modules.mainCharacter?.Get<IRunnerControl>()?.EndItem(codeItemNow);
         }
         var parent = Entity.Parent;
         if (parent != null)
@@ -174,31 +173,17 @@ public sealed class PanelShowUseItem : Component, IItemTimerPanel
     /// <summary>Moves the panel to its slot's place, from <paramref name="from"/> or from where it is now.</summary>
     public void DropTo(int slot, Vector2? from)
     {
-        var node = Entity.Get<UiNode>();
         Entity.LocalPosition = SlotPoint(slot);
+        var node = Entity.Get<UiNode>();
         if (node == null)
         {
             return;
         }
-        _dropFrom = from ?? node.Offset;
-        _dropTo = SlotOffset(slot);
-        node.Offset = _dropFrom;
-        _dropElapsed = 0f;
-    }
-
-    protected override void OnFrame()
-    {
-        if (_dropElapsed < 0f || Entity.Get<UiNode>() is not { } node)
+        if (from is { } start)
         {
-            return;
+            node.Offset = start;
         }
-        _dropElapsed += World.Clock.FrameDeltaTime;
-        var t = dropSeconds > 0f ? MathF.Min(_dropElapsed / dropSeconds, 1f) : 1f;
-        // falls with gravity and lands: the quadratic ease-in of a drop
-        node.Offset = Vector2.Lerp(_dropFrom, _dropTo, t * t);
-        if (t >= 1f)
-        {
-            _dropElapsed = -1f;
-        }
+        var tween = Entity.Get<UiTween>() ?? Entity.Add<UiTween>();
+        tween.MoveTo(SlotOffset(slot), dropSeconds);
     }
 }

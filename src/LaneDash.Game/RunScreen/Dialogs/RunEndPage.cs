@@ -29,10 +29,10 @@ public sealed class RunEndPage : Component, IScreenPage, IStateDump
     public void CallStart()
     {
         opened++;
-        Modules.SetCaption(textScore, Modules.LocalText(AllLanguages.topScore) + " " + Modules.RoundHalfEven(Modules.scorePlayer).ToString(CultureInfo.InvariantCulture));
-        Modules.SetCaption(textCoins, Modules.LocalText(AllLanguages.coins) + " " + Modules.coinPlayer.ToString(CultureInfo.InvariantCulture));
-        Modules.SetCaption(textHome, AllLanguages.playGoHome);
-        Modules.SetCaption(textPlay, AllLanguages.menuPlay);
+        DialogText.Set(textScore, ScreenLanguage.Text(AllLanguages.topScore) + " " + Modules.RoundHalfEven(Modules.scorePlayer).ToString(CultureInfo.InvariantCulture));
+        DialogText.Set(textCoins, ScreenLanguage.Text(AllLanguages.coins) + " " + Modules.coinPlayer.ToString(CultureInfo.InvariantCulture));
+        DialogText.Set(textHome, AllLanguages.playGoHome);
+        DialogText.Set(textPlay, AllLanguages.menuPlay);
     }
 
     public void ButtonHome()
