@@ -130,7 +130,7 @@ public static partial class Modules
         {
             return;
         }
-        if (panel.ActiveInHierarchy && oldTypeMessage is 0 or 1)
+        if (panel.ActiveSelf && oldTypeMessage is 0 or 1)
         {
             return;
         }
