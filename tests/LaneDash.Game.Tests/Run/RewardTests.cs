@@ -155,4 +155,31 @@ public class RewardTests
         Modules.ResetChallenge();
         Assert.Equal(["R", "U", "N"], Modules.listTextRequire);
     }
+
+    [Fact]
+    public void The_mission_and_challenge_panels_show_progress_and_one_letter_each()
+    {
+        using var g = new RunLifeScene();
+        g.Start();
+        Modules.listMissions = [new ListMissionsClass { icon = "coin" }, new ListMissionsClass { icon = "key" }];
+        Modules.indexItemMissions = 1;
+        Modules.runItemMissions = 3;
+        Modules.totalItemMissions = 25;
+        Modules.UpdateValueMissions();
+        Assert.Equal("key", Modules.GetChildObject(Modules.panelMissions, "IconMissions")!.Require<UiImage>().Sprite);
+        Assert.Equal("3/25", Modules.panelMissions!.FindChild("TextMissions")!.FindChild("TextMissions")!.Require<UiText>().Text);
+
+        var content = Modules.panelChallenge!.FindChild("Content")!;
+        Modules.listTextRequire = ["R", "U", "N"];
+        Modules.listTextColect = ["R"];
+        Modules.UpdateValueChallenge();
+        var letters = content.Children.Where(c => !c.IsDestroyed).Select(c => c.Require<UiText>()).ToList();
+        Assert.Equal(["R", "U", "N"], letters.Select(t => t.Text));
+        Assert.Equal([Modules.LetterCollected, Color4.White, Color4.White], letters.Select(t => t.Color));
+        // a refresh replaces the letters instead of adding to them
+        Modules.listTextRequire = ["G", "O"];
+        Modules.UpdateValueChallenge();
+        g.Run("frames 1");
+        Assert.Equal(["G", "O"], content.Children.Select(c => c.Require<UiText>().Text));
+    }
 }

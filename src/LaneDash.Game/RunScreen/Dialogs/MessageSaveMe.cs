@@ -219,6 +219,16 @@ public sealed class MessageSaveMe : Component, IContinueOffer, IVideoAdListener,
         Entity.SetActive(false);
     }
 
+    protected override void OnDestroyed()
+    {
+        // the manager outlives the scene: leave no handler on it
+        var ads = MobileAdsManager.Instance;
+        if (ads != null)
+        {
+            ads.RewardAdClosed -= OnRewardAdClosed;
+        }
+    }
+
     public void DumpState(IDictionary<string, object?> into)
     {
         into["saveMe.active"] = Entity.ActiveInHierarchy;
