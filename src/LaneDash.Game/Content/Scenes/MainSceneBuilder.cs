@@ -18,8 +18,10 @@ public static class MainSceneBuilder
         camera.LocalPosition = new Vector3(0, 6.5f, -9f);
         camera.LocalEuler = new Vector3(14f, 0, 0);
         camera.Add<Camera>();
+        FollowCameraBuilder.Setup(world, camera);
 
         Characters.RunnerBuilder.AddToScene(world);
+        Characters.ChaserBuilder.AddToScene(world);
     }
 
     public static Entity? MainCamera(World world) => world.Find(MainCameraName);
