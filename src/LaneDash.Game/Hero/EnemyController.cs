@@ -114,7 +114,13 @@ public sealed partial class EnemyController : Component, IChaser, IStateDump
         {
             return;
         }
+        var wasShown = MeshShown;
         SetChildrenActive(true);
+        // a hidden model may not be posed: show it in the pose of the clip's current time, not a stale one
+        if (!wasShown && aniEnemy?.Current is { } state)
+        {
+            aniEnemy.Play(state.Name, aniEnemy.NormalizedTime);
+        }
     }
 
     public void HideMesh() => SetChildrenActive(false);

@@ -93,7 +93,6 @@ public class ChaserTests
         Assert.Equal(ChaserBuilder.PointZNear, chaser.Entity.Position.Z, 3);
         scene.Seconds(0.3f);
         Assert.Equal(2, Modules.distanceEnemy);
-        scene.Seconds(0.4f);
         Assert.Equal("poFar", audio.LastEffect);
         Assert.True(chaser.mesMoveNearFar);
         Assert.True(chaser.MeshShown, "the chaser hides only once it is back");

@@ -13,7 +13,8 @@ namespace LaneDash.Game.Content.Characters;
 /// runner, with its own clips and distances.
 ///
 /// Distances are from the runner along z (the runner stays at z = 0, the camera looks from about 9 behind):
-/// near is close enough that the guard's head and shoulders show under the runner; far is behind the camera.
+/// near is close enough that the guard's head and shoulders show under the runner's feet; far is just behind
+/// the camera, out of sight.
 /// The chaser has no colliders: it only shows the chase, it never touches anything.
 /// </summary>
 public static class ChaserBuilder
@@ -23,7 +24,11 @@ public static class ChaserBuilder
     public const string TorchName = "Torch";
 
     public const float PointZNear = -3.2f;
-    public const float PointZFar = -18f;
+    public const float PointZFar = -12f;
+
+    /// <summary>Speed factor of the move between the distances: 15.6 units a second at the starting track speed,
+    /// so after a stumble the guard shows at the bottom of the screen within half a second.</summary>
+    public const int SpeedMoveNearFar = 20;
     public const float PointX = 0f;
 
     /// <summary>Where the guard waits in the menu, behind the runner's left shoulder.</summary>
@@ -63,6 +68,7 @@ public static class ChaserBuilder
         chaser.pointZNear = PointZNear;
         chaser.pointZFar = PointZFar;
         chaser.pointX = PointX;
+        chaser.speedMoveNearFar = SpeedMoveNearFar;
         return root;
     }
 

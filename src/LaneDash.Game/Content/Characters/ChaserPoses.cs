@@ -30,6 +30,13 @@ public static class ChaserPoses
 
     private static float Wave(float t) => MathF.Sin(t * MathF.Tau);
 
+    // far away the guard is hidden most of a run: a hidden model is not posed (the clip still runs on)
+    private static RunnerRig? Shown(Entity e)
+    {
+        var rig = e.Get<RunnerRig>();
+        return rig?.hips is { ActiveInHierarchy: true } ? rig : null;
+    }
+
     private static float Ease(float t)
     {
         t = Math.Clamp(t, 0f, 1f);
@@ -39,7 +46,7 @@ public static class ChaserPoses
     // the torch arm (right) stays bent and points ahead, so the beam leads the run
     private static void RunPose(Entity e, float t)
     {
-        var rig = e.Get<RunnerRig>();
+        var rig = Shown(e);
         if (rig == null)
         {
             return;
@@ -59,7 +66,7 @@ public static class ChaserPoses
 
     private static void IdlePose(Entity e, float t)
     {
-        var rig = e.Get<RunnerRig>();
+        var rig = Shown(e);
         if (rig == null)
         {
             return;
@@ -80,7 +87,7 @@ public static class ChaserPoses
 
     private static void JumpPose(Entity e, float t)
     {
-        var rig = e.Get<RunnerRig>();
+        var rig = Shown(e);
         if (rig == null)
         {
             return;
@@ -99,7 +106,7 @@ public static class ChaserPoses
 
     private static void FallPose(Entity e, float t)
     {
-        var rig = e.Get<RunnerRig>();
+        var rig = Shown(e);
         if (rig == null)
         {
             return;
@@ -119,7 +126,7 @@ public static class ChaserPoses
     // the runner crashed: the guard pulls up, catches his breath hands on knees, then wags a finger
     private static void StunPose(Entity e, float t)
     {
-        var rig = e.Get<RunnerRig>();
+        var rig = Shown(e);
         if (rig == null)
         {
             return;
@@ -141,7 +148,7 @@ public static class ChaserPoses
     // the catch: a lunge with both arms out, then the torch raised
     private static void GrabPose(Entity e, float t)
     {
-        var rig = e.Get<RunnerRig>();
+        var rig = Shown(e);
         if (rig == null)
         {
             return;
