@@ -1,0 +1,133 @@
+using System.Collections;
+using System.Numerics;
+using LaneDash.Engine.Core;
+using LaneDash.Engine.UI;
+using LaneDash.Game.State;
+
+namespace LaneDash.Game.Track;
+
+public sealed partial class TerrainController
+{
+    // Rivals' scores, nearest rival last; names and avatars are parallel lists (a short list yields "").
+    private void UpdateRivals()
+    {
+        var panel = Modules.panelHighScoreNow;
+        if (panel == null || !panel.ActiveInHierarchy)
+        {
+            return;
+        }
+        var scores = Modules.fbHighScore;
+        var n = scores.Count;
+        if (Modules.scorePlayer >= Modules.totalScoreNow)
+        {
+            var avatar = panel.FindChild("Avatar")?.Get<UiImage>();
+            var name = panel.FindChild("TextHighScore")?.Get<UiText>();
+            if (n == 0)
+            {
+                CreateEffectAvatar(avatar?.Sprite, labelHighScore());
+                panel.SetActive(false);
+                return;
+            }
+            CreateEffectAvatar(avatar?.Sprite, name?.Text ?? "");
+            if (n > 1)
+            {
+                if (avatar != null)
+                {
+                    avatar.Sprite = Modules.iconAvatarNull;
+                }
+                var url = At(Modules.fbAvatarEnemy, n - 2);
+                if (Entity.ActiveInHierarchy)
+                {
+                    StartRoutine(LoadImage(url));
+                }
+                if (name != null)
+                {
+                    name.Text = At(Modules.fbNameEnemy, n - 2).ToUpperInvariant();
+                }
+                Modules.totalScoreNow = scores[n - 2];
+            }
+            else
+            {
+                panel.SetActive(false);
+            }
+            RemoveLast(Modules.fbAvatarEnemy);
+            RemoveLast(Modules.fbNameEnemy);
+            RemoveLast(scores);
+            _shownRival = long.MinValue;
+            return;
+        }
+        var text = Modules.textHighScore;
+        if (text != null)
+        {
+            var left = ScoreText.RoundHalfEven(Modules.totalScoreNow - Modules.scorePlayer);
+            if (left != _shownRival)
+            {
+                _shownRival = left;
+                text.Text = ScoreText.Plain(left);
+            }
+        }
+    }
+
+    private static string At(List<string> list, int index) => index >= 0 && index < list.Count ? list[index] : "";
+
+    private static void RemoveLast<T>(List<T> list)
+    {
+        if (list.Count > 0)
+        {
+            list.RemoveAt(list.Count - 1);
+        }
+    }
+
+    /// <summary>The overtaking effect, at most one per 0.2 s of game time; it removes itself after 1 s.</summary>
+    public void CreateEffectAvatar(string? newSprite, string newName)
+    {
+        var now = (float)World.Clock.Time;
+        if (now - oldTimeEffect < 0.2f)
+        {
+            return;
+        }
+        oldTimeEffect = now;
+        if (effectAvatar == null || containEffectAvatar == null)
+        {
+            return;
+        }
+        var copy = World.Instantiate(effectAvatar, Vector3.Zero, containEffectAvatar, positionIsLocal: true);
+        if (copy.FindChild("Avatar")?.Get<UiImage>() is { } image)
+        {
+            image.Sprite = newSprite;
+        }
+        if (copy.FindChild("TextHighScore")?.Get<UiText>() is { } label)
+        {
+            label.Text = newName;
+        }
+        World.Destroy(copy, 1f);
+    }
+
+    /// <summary>Downloads a rival's avatar into the rival panel; a failure keeps the placeholder.</summary>
+    public IEnumerator LoadImage(string url)
+    {
+        var now = (float)World.Clock.Time;
+        if (now - oldTimeLoad < 0.2f || string.IsNullOrEmpty(url) || url == "Null")
+        {
+            yield break;
+        }
+        oldTimeLoad = now;
+        var request = World.Services.Web.Get(url, 512 * 1024);
+        while (!request.IsDone)
+        {
+            yield return Wait.Seconds(0.1f);
+        }
+        try
+        {
+            if (request.Error == null && request.Bytes.Length > 0 && registerPicture?.Invoke(url, request.Bytes) is { } sprite &&
+                Modules.panelHighScoreNow?.FindChild("Avatar")?.Get<UiImage>() is { } avatar)
+            {
+                avatar.Sprite = sprite;
+            }
+        }
+        finally
+        {
+            request.Release();
+        }
+    }
+}
