@@ -93,7 +93,12 @@ public sealed class CreatePoolTerrains : Component
         TerrainInformation? chunk = null;
         if (template != null)
         {
+            // copied inactive: a chunk's components wake the first time it is laid, so the hundreds of chunks
+            // waiting in the pool cost the frame loop nothing until then
+            var wasActive = template.ActiveSelf;
+            template.SetActive(false);
             var copy = World.Instantiate(template, Vector3.Zero, Entity, positionIsLocal: true);
+            template.SetActive(wasActive);
             chunk = copy.Get<TerrainInformation>();
             chunk?.GetStart();
             copy.SetActive(false);

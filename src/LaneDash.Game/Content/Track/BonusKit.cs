@@ -10,7 +10,7 @@ namespace LaneDash.Game.Content.Track;
 /// <summary>The bonus road: floating tiles that sink away once the runner has landed on them.</summary>
 public static class BonusKit
 {
-    public const float TileLength = 4f;
+    public const float TileLength = 5f;
 
     /// <summary>Tiles in all three lanes over [s0, s1].</summary>
     public static void Tiles(ChunkBuilder b, float s0, float s1)
@@ -32,16 +32,14 @@ public static class BonusKit
         }
     }
 
+    // one object per tile: it is the display, the collider and the part that sinks
     private static void Tile(ChunkBuilder b, int lane, float s, Color4 color)
     {
-        var t = b.Theme;
-        var root = Group(b.Displays, "Tile", new Vector3(ChunkBuilder.X(lane), 0, b.Z(s + 0.5f * TileLength)), Layers.Terrain);
-        var c = root.Add<BarrierController>();
-        c.lengthBarrier = TileLength;
-        var slab = Box(root, "Slab", new Vector3(0, -0.3f, 0), new Vector3(TrackMetrics.LaneWidth - 0.08f, 0.6f, TileLength - 0.06f), color, color.Scale(0.25f));
-        slab.Layer = Layers.Terrain;
-        slab.Add<BoxCollider>().Size = new Vector3(1f, 1f, TileLength / (TileLength - 0.06f));
-        slab.Add<BonusRoadDown>().parentTran = root;
-        Box(root, "Glow", new Vector3(0, -0.66f, 0), new Vector3(TrackMetrics.LaneWidth - 0.3f, 0.1f, TileLength - 0.4f), t.Accent2, t.Accent2.Scale(0.9f)).Unlit();
+        var visible = TileLength - 0.08f;
+        var tile = Box(b.Displays, "Tile", new Vector3(ChunkBuilder.X(lane), -0.3f, b.Z(s + 0.5f * TileLength)), new Vector3(TrackMetrics.LaneWidth - 0.08f, 0.6f, visible), color, color.Scale(0.3f));
+        tile.Layer = Layers.Terrain;
+        tile.Add<BoxCollider>().Size = new Vector3(1f, 1f, TileLength / visible);
+        tile.Add<BarrierController>().lengthBarrier = TileLength;
+        tile.Add<BonusRoadDown>().parentTran = tile;
     }
 }

@@ -136,7 +136,26 @@ public sealed class ChunkBuilder
     public Entity Finish()
     {
         SceneryKit.Add(this);
+        BakeDecoration(Root);
         return Root;
+    }
+
+    private static readonly HashSet<string> Decoration = ["Scenery", "TwoSide", "Markings", "WallTrim", "Tunnel", "Rails", "Look", "Slope", "Legs", "Lights"];
+
+    private void BakeDecoration(Entity e)
+    {
+        for (var i = 0; i < e.ChildCount; i++)
+        {
+            var c = e.GetChild(i);
+            if (Decoration.Contains(c.Name))
+            {
+                MeshMerge.Bake(c, TrackContentValidator.PathOf(c, Root) + "@" + Code + "#" + i);
+            }
+            else
+            {
+                BakeDecoration(c);
+            }
+        }
     }
 
     // FNV-1a: stable across processes, unlike string.GetHashCode

@@ -58,7 +58,7 @@ public static class ChunkTemplates
         LowBarrier(b, b.Displays, -1, 10);
         LowBarrier(b, b.Displays, 0, 10);
         LowBarrier(b, b.Displays, 1, 10, percentShow: 35).Or(Arc(b, b.CoinInsteads, 1, 10, 5));
-        HighBarrier(b, b.Displays, 0, 30);
+        HighBarrier(b, b.Displays, 0, 50);
         HighBarrier(b, b.Displays, 1, 30);
         Arc(b, b.CoinDisplays, 0, 10);
         Row(b, b.CoinDisplays, -1, 20, 7);
@@ -267,7 +267,7 @@ public static class ChunkTemplates
 
         // the end: the tiles stop after a reward box and the road drops away
         b = new ChunkBuilder(t, "BE4", 40, supportMenu: false);
-        BonusKit.Tiles(b, 0, 24);
+        BonusKit.Tiles(b, 0, 25);
         Row(b, b.CoinDisplays, 0, 2, 6);
         Item(b, b.Displays, TypeItems.boxBonus, 0, 20);
         yield return b.Finish();

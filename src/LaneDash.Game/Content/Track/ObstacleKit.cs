@@ -260,7 +260,7 @@ public static class ObstacleKit
         var zc = b.Z(0.5f * (s0 + s1));
         var tunnel = Group(b.Root, "Tunnel");
         var roofH = TrackMetrics.TunnelRoofHeight;
-        var roof = Box(tunnel, "Roof", new Vector3(0, roofH + 0.3f, zc), new Vector3(2 * (TrackMetrics.WallInnerX + 0.8f), 0.6f, len), t.Wall.Scale(0.6f));
+        var roof = Box(tunnel, "TunnelRoof", new Vector3(0, roofH + 0.3f, zc), new Vector3(2 * (TrackMetrics.WallInnerX + 0.8f), 0.6f, len), t.Wall.Scale(0.6f));
         roof.Layer = Layers.Default;
         roof.Add<BoxCollider>();
         foreach (var side in new[] { -1, 1 })

@@ -22,10 +22,7 @@ public static class PickupKit
         var trigger = coin.Add<SphereCollider>();
         trigger.IsTrigger = true;
         trigger.Radius = 0.6f;
-        var model = Group(coin, "Model");
-        model.LocalEuler = new Vector3(90, 0, 0);
-        Cylinder(model, "Face", Vector3.Zero, new Vector3(0.8f, 0.12f, 0.8f), Gold, Gold.Scale(0.35f));
-        Cylinder(model, "Rim", Vector3.Zero, new Vector3(0.56f, 0.14f, 0.56f), Gold.Scale(1.1f), Gold.Scale(0.2f));
+        var model = Cylinder(coin, "Model", Vector3.Zero, new Vector3(0.8f, 0.12f, 0.8f), Gold, Gold.Scale(0.35f)).Rotated(new Vector3(90, 0, 0));
         item.meshShow = model;
         parent.AddChild(coin);
         return coin;
