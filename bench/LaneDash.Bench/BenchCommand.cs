@@ -18,11 +18,16 @@ public static class BenchCommand
         switch (what)
         {
             case "headless":
-            case "all":
                 HeadlessBench.Run(table, minutes);
                 break;
+            case "window":
+                return LaneDash.Bench.Window.WindowBench.Run(args.Skip(1).ToArray());
+            case "all":
+                HeadlessBench.Run(table, minutes);
+                table.Print(Console.Out);
+                return LaneDash.Bench.Window.WindowBench.Run([]);
             default:
-                Console.Error.WriteLine($"unknown benchmark \"{what}\" (headless, all)");
+                Console.Error.WriteLine($"unknown benchmark \"{what}\" (headless, window, all)");
                 return 2;
         }
         table.Print(Console.Out);

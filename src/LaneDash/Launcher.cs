@@ -1,6 +1,7 @@
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Hosting;
 using LaneDash.Engine.Platform;
+using LaneDash.Engine.Raylib.Hosting;
 using LaneDash.Game.Shell;
 using LaneDash.Game.State;
 using LaneDash.Scripting;
@@ -10,20 +11,9 @@ namespace LaneDash;
 /// <summary>Wires services, the world and a host from the options, then plays a script or runs until closed.</summary>
 public static class Launcher
 {
-    /// <summary>Makes the window host; set by the window backend's registration (null: no window backend).</summary>
-    public static Func<World, IGameHost>? WindowFactory { get; set; }
-
-    private static readonly string[] KnownLanguages =
-    [
-        "Afrikaans", "Arabic", "Basque", "Belarusian", "Bulgarian", "Catalan", "Chinese", "Czech", "Danish", "Dutch",
-        "English", "Estonian", "Faroese", "Finnish", "French", "German", "Greek", "Hebrew", "Icelandic", "Indonesian",
-        "Italian", "Japanese", "Korean", "Latvian", "Lithuanian", "Norwegian", "Polish", "Portuguese", "Romanian",
-        "Russian", "Serbo-Croatian", "Slovak", "Slovenian", "Spanish", "Swedish", "Thai", "Turkish", "Ukrainian",
-        "Vietnamese", "Chinese (simplified)", "Chinese (traditional)", "Hungarian", "Unknown", "ChineseSimplified",
-        "ChineseTraditional", "SerboCroatian", "Hindi",
-    ];
-
-    public static bool IsKnownLanguage(string name) => KnownLanguages.Contains(name, StringComparer.Ordinal);
+    /// <summary>A system-language name of the country table (Hindi, which the table lacks, plays in English).</summary>
+    public static bool IsKnownLanguage(string name) =>
+        Game.Online.GetCountryPlayer.ToCountryCode(name) != Game.Online.GetCountryPlayer.UnknownCode || name is "Unknown" or "Hindi";
 
     /// <summary>A ready world for the options: services, the booted game, autoplay.</summary>
     public static GameSession CreateSession(GameOptions options)
@@ -63,6 +53,15 @@ public static class Launcher
     private static DateTime LocalClock() => DateTime.Now;
 #pragma warning restore RS0030
 
+    // Kept apart so a headless run never touches the window backend's types (and so never loads raylib).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static IGameHost OpenWindow(World world, GameOptions options) =>
+        new WindowHost(world, new WindowOptions
+        {
+            // scripts see the same frames in a window as headless
+            FixedFrameTime = options.ScriptPath != null ? 1f / 60f : null,
+        });
+
     public static int Run(GameOptions options)
     {
         GameSession session;
@@ -81,18 +80,13 @@ public static class Launcher
         {
             host = new HeadlessHost(session.World);
         }
-        else if (WindowFactory == null)
-        {
-            Console.Error.WriteLine("LaneDash: this build has no window backend; run with --headless");
-            return 2;
-        }
         else
         {
             try
             {
-                host = WindowFactory(session.World);
+                host = OpenWindow(session.World, options);
             }
-            catch (InvalidOperationException ex)
+            catch (DisplayUnavailableException ex)
             {
                 Console.Error.WriteLine("LaneDash: " + ex.Message);
                 return 2;

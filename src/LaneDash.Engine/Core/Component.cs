@@ -6,23 +6,36 @@ namespace LaneDash.Engine.Core;
 /// Base of everything attached to an entity.
 ///
 /// Lifecycle, in this order:
-///   OnWake       once, the first time the entity is active in a world (template copies wake when copied in);
-///   OnEnabled    each time the component becomes enabled on an active entity;
+///   OnWake       once, the first time the entity is active in a world, inside the call that made it active
+///                (Add, SetActive, Instantiate); a copy is already at its place when it wakes;
+///   OnEnabled    each time the component becomes enabled on an active entity (right after OnWake the first time);
 ///   OnStart      once, before the component's first fixed step or frame — never inside the call that added it,
-///                so the adder can set fields first. Pending starts run in (StartOrder, wake order);
-///   OnFixedStep  every fixed step (0.02 s of scaled time);
+///                so the adder can set fields first. Pending starts run sorted by (StartOrder, wake order);
+///   OnFixedStep  every fixed step (0.02 s of scaled time; none at time scale 0);
 ///   OnFrame      every frame, also at time scale 0 (with DeltaTime 0);
 ///   OnLateFrame  every frame after routines and scheduled calls;
 ///   OnDisabled   when disabled or the entity stops being active;
-///   OnDestroyed  once, when the entity is removed at the end of the frame or the component is removed.
-/// Contact hooks (OnContactEnter/Stay/Exit) run after the fixed step's motion, before frame hooks.
+///   OnDestroyed  once, when the entity is removed at the end of the frame or the component is removed
+///                (only for components that woke).
+/// Hooks run in wake order within each phase, and only for live components (enabled, entity active in hierarchy).
 ///
-/// Per frame the world runs: input → pending starts → fixed steps due (each: pending starts, OnFixedStep,
-/// routines waiting for a fixed step, body moves applied, contacts) → pending starts → OnFrame → routines →
-/// scheduled calls → OnLateFrame → removal of destroyed entities.
+/// One frame, exactly in this order:
+///   1. input (the host feeds it before stepping the world);
+///   2. pending starts;
+///   3. each fixed step due (accumulator on scaled time, at most MaxFixedStepsPerFrame, the rest dropped):
+///      pending starts → OnFixedStep → routines waiting for a fixed step → body moves (MovePosition, then
+///      dynamic bodies) → contact enter/stay/exit;
+///   4. pending starts;
+///   5. OnFrame;
+///   6. routines (every wait except the fixed step one);
+///   7. scheduled calls that are due, earliest first;
+///   8. OnLateFrame;
+///   9. removal of destroyed entities (OnDisabled, OnDestroyed), then a pending scene change;
+///   then the host draws.
 ///
 /// Scheduled calls keep firing while the entity is inactive (hidden objects keep their timers) and are dropped
-/// when the component is destroyed. Routines stop when the entity is deactivated or destroyed.
+/// when the component is destroyed or removed. Routines go on while the component is merely disabled and stop
+/// when the entity is deactivated or destroyed; a routine cannot be started on an inactive entity.
 /// </summary>
 public abstract class Component
 {
@@ -74,6 +87,8 @@ public abstract class Component
 
     internal long WakeSerial { get; set; }
 
+    internal bool QueuedForStart { get; set; }
+
     protected internal virtual void OnWake() { }
     protected internal virtual void OnEnabled() { }
     protected internal virtual void OnStart() { }
@@ -98,6 +113,7 @@ public abstract class Component
         Started = false;
         IsRemoved = false;
         WakeSerial = 0;
+        QueuedForStart = false;
     }
 
     internal void Attach(Entity entity)
@@ -108,7 +124,7 @@ public abstract class Component
 
     internal void HandleActivated()
     {
-        if (IsRemoved)
+        if (IsRemoved || !Entity.ActiveInHierarchy)
         {
             return;
         }
@@ -131,6 +147,7 @@ public abstract class Component
 
     internal void HandleDeactivated()
     {
+        Entity.World?.Routines.StopAll(this);
         if (_enabledHookDone)
         {
             RunDisable();
@@ -158,7 +175,6 @@ public abstract class Component
             return;
         }
         _enabledHookDone = false;
-        Entity.World?.Routines.StopAll(this);
         OnDisabled();
     }
 
@@ -174,6 +190,7 @@ public abstract class Component
             RunDisable();
         }
         IsRemoved = true;
+        world?.ComponentRemoved();
         if (_woken)
         {
             OnDestroyed();

@@ -11,9 +11,19 @@ public sealed partial class Entity
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _dirty = true;
     private uint _poseVersion;
+    private uint _localVersion;
 
     /// <summary>Bumped on every pose change of this entity or an ancestor; lets caches know when to refresh.</summary>
     public uint PoseVersion => _poseVersion;
+
+    /// <summary>Bumped on every change of this entity's own local pose or parent (not an ancestor's).</summary>
+    internal uint LocalVersion => _localVersion;
+
+    internal void LocalPoseChanged()
+    {
+        _localVersion++;
+        MarkDirty();
+    }
 
     public Vector3 LocalPosition
     {
@@ -21,7 +31,7 @@ public sealed partial class Entity
         set
         {
             _localPosition = value;
-            MarkDirty();
+            LocalPoseChanged();
         }
     }
 
@@ -31,7 +41,7 @@ public sealed partial class Entity
         set
         {
             _localRotation = value;
-            MarkDirty();
+            LocalPoseChanged();
         }
     }
 
@@ -41,7 +51,7 @@ public sealed partial class Entity
         set
         {
             _localScale = value;
-            MarkDirty();
+            LocalPoseChanged();
         }
     }
 
@@ -63,12 +73,31 @@ public sealed partial class Entity
         {
             if (_dirty)
             {
-                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+                var local = Compose(_localPosition, _localRotation, _localScale);
                 _world = _parent != null ? local * _parent.WorldMatrix : local;
                 _dirty = false;
             }
             return _world;
         }
+    }
+
+    /// <summary>Scale, then rotation, then translation, written out: the track moves hundreds of these a step.</summary>
+    private static Matrix4x4 Compose(Vector3 t, Quaternion q, Vector3 s)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(q);
+        m.M11 *= s.X;
+        m.M12 *= s.X;
+        m.M13 *= s.X;
+        m.M21 *= s.Y;
+        m.M22 *= s.Y;
+        m.M23 *= s.Y;
+        m.M31 *= s.Z;
+        m.M32 *= s.Z;
+        m.M33 *= s.Z;
+        m.M41 = t.X;
+        m.M42 = t.Y;
+        m.M43 = t.Z;
+        return m;
     }
 
     public Vector3 Position
@@ -88,10 +117,11 @@ public sealed partial class Entity
         }
     }
 
+    // System.Numerics composes "a * b" as b first, then a: the world rotation is the local one, then the parent's.
     public Quaternion Rotation
     {
-        get => _parent == null ? _localRotation : Quaternion.Normalize(_localRotation * _parent.Rotation);
-        set => LocalRotation = _parent == null ? value : Quaternion.Normalize(value * Quaternion.Inverse(_parent.Rotation));
+        get => _parent == null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
+        set => LocalRotation = _parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * value);
     }
 
     public Vector3 LossyScale => _parent == null ? _localScale : _localScale * _parent.LossyScale;

@@ -46,7 +46,7 @@ public sealed partial class Entity
     /// <summary>Marked by Destroy; removed at the end of the frame.</summary>
     public bool IsDestroyed { get; internal set; }
 
-    /// <summary>Kept when the world loads another scene.</summary>
+    /// <summary>Kept, with its subtree, when the world loads another scene. Only a root's flag counts.</summary>
     public bool Persistent { get; set; }
 
     public Entity GetChild(int index) => _children[index];
@@ -73,23 +73,24 @@ public sealed partial class Entity
         _activeInHierarchy = now;
         if (now)
         {
-            // wake and enable parents first, then children, each in component order
-            for (var i = 0; i < _components.Count; i++)
+            // wake and enable parents first, then children, each in component order; a hook that hides the
+            // entity again ends the walk (the hide has already run for what was woken)
+            for (var i = 0; i < _components.Count && _activeInHierarchy; i++)
             {
                 _components[i].HandleActivated();
             }
-            for (var i = 0; i < _children.Count; i++)
+            for (var i = 0; i < _children.Count && _activeInHierarchy; i++)
             {
                 _children[i].RefreshActive();
             }
         }
         else
         {
-            for (var i = 0; i < _children.Count; i++)
+            for (var i = 0; i < _children.Count && !_activeInHierarchy; i++)
             {
                 _children[i].RefreshActive();
             }
-            for (var i = 0; i < _components.Count; i++)
+            for (var i = 0; i < _components.Count && !_activeInHierarchy; i++)
             {
                 _components[i].HandleDeactivated();
             }
@@ -310,6 +311,8 @@ public sealed partial class Entity
         {
             SetWorldRecursive(newWorld);
         }
+        // colliders below may now belong to another body
+        newWorld?.Physics.HierarchyChanged();
         if (keepWorldPose)
         {
             Position = worldPos;
@@ -317,7 +320,7 @@ public sealed partial class Entity
             var ps = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(SafeDiv(worldScale.X, ps.X), SafeDiv(worldScale.Y, ps.Y), SafeDiv(worldScale.Z, ps.Z));
         }
-        MarkDirty();
+        LocalPoseChanged();
         RefreshActive();
     }
 

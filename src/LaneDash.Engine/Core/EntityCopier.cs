@@ -7,7 +7,8 @@ namespace LaneDash.Engine.Core;
 /// <summary>
 /// Deep copy of an entity hierarchy. Component fields are copied member by member; fields that point at an
 /// entity or component inside the hierarchy are remapped to the copy, outside references are kept, and list
-/// or array fields get a list of their own (so per-instance state is never shared between copies).
+/// or array fields get a list of their own (so per-instance state is never shared between copies). Other objects
+/// (dictionaries, delegates, content) are shared: a component that owns one makes its own in OnCopied.
 /// </summary>
 internal static class EntityCopier
 {
@@ -82,28 +83,28 @@ internal static class EntityCopier
                     f.SetValue(copy, map.Remap(v));
                     break;
                 case Array arr:
-                {
-                    var a2 = (Array)arr.Clone();
-                    for (var i = 0; i < a2.Length; i++)
                     {
-                        if (a2.GetValue(i) is { } item and (Entity or Component))
+                        var a2 = (Array)arr.Clone();
+                        for (var i = 0; i < a2.Length; i++)
                         {
-                            a2.SetValue(map.Remap(item), i);
+                            if (a2.GetValue(i) is { } item and (Entity or Component))
+                            {
+                                a2.SetValue(map.Remap(item), i);
+                            }
                         }
+                        f.SetValue(copy, a2);
+                        break;
                     }
-                    f.SetValue(copy, a2);
-                    break;
-                }
                 case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                {
-                    var l2 = (IList)Activator.CreateInstance(v.GetType(), list.Count)!;
-                    foreach (var item in list)
                     {
-                        l2.Add(item is Entity or Component ? map.Remap(item) : item);
+                        var l2 = (IList)Activator.CreateInstance(v.GetType(), list.Count)!;
+                        foreach (var item in list)
+                        {
+                            l2.Add(item is Entity or Component ? map.Remap(item) : item);
+                        }
+                        f.SetValue(copy, l2);
+                        break;
                     }
-                    f.SetValue(copy, l2);
-                    break;
-                }
             }
         }
     }

@@ -6,21 +6,26 @@ namespace LaneDash.Engine.Core;
 public sealed class RoutineRunner
 {
     private readonly List<Routine> _routines = [];
+    private readonly World _world;
     private readonly WorldClock _clock;
 
-    internal RoutineRunner(WorldClock clock) => _clock = clock;
+    internal RoutineRunner(World world)
+    {
+        _world = world;
+        _clock = world.Clock;
+    }
 
     public int Count => _routines.Count;
 
     internal Routine? Start(Component owner, IEnumerator body)
     {
-        if (!owner.Entity.ActiveInHierarchy || owner.IsRemoved)
+        if (owner.IsRemoved || !owner.Entity.ActiveInHierarchy)
         {
             return null;
         }
         var r = new Routine(owner, body);
         _routines.Add(r);
-        r.Advance(_clock);
+        Advance(r, fixedPhase: false, starting: true);
         return r;
     }
 
@@ -41,8 +46,38 @@ public sealed class RoutineRunner
         var n = _routines.Count;
         for (var i = 0; i < n; i++)
         {
-            _routines[i].Tick(_clock, fixedPhase);
+            Advance(_routines[i], fixedPhase, starting: false);
         }
         _routines.RemoveAll(static r => r.IsDone);
+    }
+
+    private void Advance(Routine r, bool fixedPhase, bool starting)
+    {
+        if (_world.RethrowFaults)
+        {
+            Step(r, fixedPhase, starting);
+            return;
+        }
+        try
+        {
+            Step(r, fixedPhase, starting);
+        }
+        catch (Exception ex)
+        {
+            r.Stop();
+            _world.ReportFault(r.Owner, ex);
+        }
+    }
+
+    private void Step(Routine r, bool fixedPhase, bool starting)
+    {
+        if (starting)
+        {
+            r.Advance(_clock);
+        }
+        else
+        {
+            r.Tick(_clock, fixedPhase);
+        }
     }
 }

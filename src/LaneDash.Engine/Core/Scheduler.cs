@@ -1,8 +1,9 @@
 namespace LaneDash.Engine.Core;
 
 /// <summary>
-/// Calls scheduled by name on a component, on scaled time. Several pending calls of one name may coexist;
-/// cancelling a name drops all of them. Calls of a removed component are dropped; an inactive entity's calls still fire.
+/// Calls scheduled by name on a component, on scaled time (frozen at time scale 0). Several pending calls of one
+/// name may coexist; cancelling a name drops all of them. Calls of a removed component are dropped; an inactive
+/// entity's or a disabled component's calls still fire. A repeating call fires at most once per frame.
 /// </summary>
 public sealed class Scheduler
 {
@@ -19,10 +20,15 @@ public sealed class Scheduler
 
     private readonly List<Entry> _entries = [];
     private readonly Stack<Entry> _free = new();
+    private readonly World _world;
     private readonly WorldClock _clock;
     private long _serial;
 
-    internal Scheduler(WorldClock clock) => _clock = clock;
+    internal Scheduler(World world)
+    {
+        _world = world;
+        _clock = world.Clock;
+    }
 
     public int PendingCount
     {
@@ -90,7 +96,9 @@ public sealed class Scheduler
     /// <summary>Runs every call due by now, earliest first; a call scheduled while running waits for the next frame.</summary>
     internal void RunDue()
     {
-        var now = _clock.Time;
+        // float frame times summed into a double drift by far less than this; without it a call due at 0.1 s
+        // would slip a frame
+        var now = _clock.Time + WorldClock.TimeEpsilon;
         var limit = _serial;
         while (true)
         {
@@ -112,10 +120,11 @@ public sealed class Scheduler
                 continue;
             }
             var action = best.Action!;
+            var owner = best.Owner;
             if (best.Period > 0)
             {
                 best.Due += best.Period;
-                best.Serial = limit; // keep it eligible only for later frames if it is due again
+                // a period shorter than the frame does not fire twice in one frame
                 if (best.Due <= now)
                 {
                     best.Due = now + best.Period;
@@ -125,7 +134,19 @@ public sealed class Scheduler
             {
                 best.Dead = true;
             }
-            action();
+            if (_world.RethrowFaults)
+            {
+                action();
+                continue;
+            }
+            try
+            {
+                action();
+            }
+            catch (Exception ex)
+            {
+                _world.ReportFault(owner, ex);
+            }
         }
         Compact();
     }

@@ -1,6 +1,11 @@
 namespace LaneDash.Engine.Core;
 
-/// <summary>What a routine may yield. A bare <c>yield return null</c> waits for the next frame.</summary>
+/// <summary>
+/// What a routine may yield. A bare <c>yield return null</c> waits for the next frame; yielding a
+/// <see cref="Routine"/> waits until it is done; a nested iterator runs in place. A wait object holds no state of
+/// its own (the deadline is taken when it is yielded), so a routine that waits in a loop can keep one and
+/// yield it again instead of making a new one each time.
+/// </summary>
 public abstract class Wait
 {
     public static readonly Wait NextFrame = new NextFrameWait();

@@ -11,6 +11,11 @@ public sealed class World
 {
     private readonly List<Entity> _roots = [];
     private readonly List<Component> _components = [];
+    // per-hook lists in wake order, so a frame visits only components that have the hook
+    private readonly List<Component> _fixedHooks = [];
+    private readonly List<Component> _frameHooks = [];
+    private readonly List<Component> _lateHooks = [];
+    private bool _anyRemoved;
     private readonly List<Component> _pendingStart = [];
     private readonly List<Entity> _destroyQueue = [];
     private readonly Comparison<Component> _startComparison = static (a, b) =>
@@ -21,8 +26,8 @@ public sealed class World
     public World(Services? services = null, int seed = 1)
     {
         Clock = new WorldClock();
-        Scheduler = new Scheduler(Clock);
-        Routines = new RoutineRunner(Clock);
+        Scheduler = new Scheduler(this);
+        Routines = new RoutineRunner(this);
         Physics = new PhysicsWorld(this);
         Random = new GameRandom(seed);
         Input = new Input.InputState();
@@ -46,6 +51,9 @@ public sealed class World
 
     /// <summary>Fog, sky, light and world-bend values the renderer reads each frame.</summary>
     public Rendering.SceneLook Look { get; }
+
+    /// <summary>Pictures given to the renderer by name at run time (downloaded images).</summary>
+    public Rendering.PictureBank Pictures { get; } = new();
 
     public IReadOnlyList<Entity> Roots => _roots;
 
@@ -154,29 +162,31 @@ public sealed class World
     }
 
     /// <summary>
-    /// Copies a template (or a live entity) with its subtree and components, places it at
-    /// <paramref name="position"/> with no rotation (local to <paramref name="parent"/> when given is false: world),
-    /// and wakes it. References inside the copied hierarchy point to the copy.
+    /// Copies a template (or a live entity) with its subtree and components and places it with no rotation at
+    /// <paramref name="position"/>: a world position, or local to <paramref name="parent"/> when
+    /// <paramref name="positionIsLocal"/> is set. The copy is in place before it wakes. References inside the
+    /// copied hierarchy point to the copy; references outside it are kept.
     /// </summary>
     public Entity Instantiate(Entity template, Vector3 position, Entity? parent = null, bool positionIsLocal = false)
     {
         var copy = EntityCopier.Copy(template);
-        copy.LocalRotation = Quaternion.Identity;
-        if (parent != null)
+        if (parent == null || positionIsLocal)
         {
-            copy.SetParent(parent);
-            if (positionIsLocal)
-            {
-                copy.LocalPosition = position;
-            }
-            else
-            {
-                copy.Position = position;
-            }
+            copy.LocalPosition = position;
+            copy.LocalRotation = Quaternion.Identity;
         }
         else
         {
-            copy.LocalPosition = position;
+            Matrix4x4.Invert(parent.WorldMatrix, out var inv);
+            copy.LocalPosition = Vector3.Transform(position, inv);
+            copy.LocalRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation));
+        }
+        if (parent != null)
+        {
+            copy.SetParent(parent);
+        }
+        else
+        {
             Add(copy);
         }
         return copy;
@@ -239,16 +249,32 @@ public sealed class World
     {
         c.WakeSerial = ++_wakeSerial;
         _components.Add(c);
+        if ((c.Hooks & HookMask.FixedStep) != 0)
+        {
+            _fixedHooks.Add(c);
+        }
+        if ((c.Hooks & HookMask.Frame) != 0)
+        {
+            _frameHooks.Add(c);
+        }
+        if ((c.Hooks & HookMask.LateFrame) != 0)
+        {
+            _lateHooks.Add(c);
+        }
     }
 
     internal void QueueStart(Component c)
     {
-        if (!_pendingStart.Contains(c))
+        if (!c.QueuedForStart)
         {
+            c.QueuedForStart = true;
             _pendingStart.Add(c);
         }
     }
 
+    internal void ComponentRemoved() => _anyRemoved = true;
+
+    /// <summary>Components that woke in this world and were not removed yet.</summary>
     public int ComponentCount => _components.Count;
 
     // ---------- the frame ----------
@@ -257,17 +283,19 @@ public sealed class World
     public void Step(float frameSeconds)
     {
         var clock = Clock;
-        var real = Math.Clamp(frameSeconds, 0f, clock.MaxFrameTime);
+        // a negative, NaN or huge frame time (a stalled window, a bad option) must not poison the clocks
+        var real = frameSeconds > 0 ? MathF.Min(frameSeconds, clock.MaxFrameTime) : 0f;
+        var scale = clock.TimeScale > 0 ? clock.TimeScale : 0f;
         clock.FrameCount++;
         clock.UnscaledDeltaTime = real;
         clock.UnscaledTime += real;
-        clock.FrameDeltaTime = real * clock.TimeScale;
+        clock.FrameDeltaTime = real * scale;
         Services.Device.Advance(real);
 
         RunPendingStarts();
 
         // fixed steps on scaled time, with a catch-up cap
-        if (clock.TimeScale > 0)
+        if (scale > 0)
         {
             clock.Accumulator += clock.FrameDeltaTime;
             var steps = 0;
@@ -315,6 +343,7 @@ public sealed class World
 
     private void RunPendingStarts()
     {
+        // a start may add components that start in the same pass; the guard stops a component that adds itself forever
         var guard = 0;
         while (_pendingStart.Count > 0 && guard++ < 64)
         {
@@ -323,30 +352,33 @@ public sealed class World
             for (var i = 0; i < n; i++)
             {
                 var c = _pendingStart[i];
-                if (c.Started || c.IsRemoved)
-                {
-                    continue;
-                }
-                if (!c.IsLive)
+                c.QueuedForStart = false;
+                // one that went inactive or disabled meanwhile is queued again when it is enabled
+                if (c.Started || !c.IsLive)
                 {
                     continue;
                 }
                 c.Started = true;
                 Guard(c, static x => x.OnStart());
             }
-            // keep components that could not start yet (disabled) for when they are enabled again
             _pendingStart.RemoveRange(0, n);
         }
     }
 
     private void RunHook(HookMask hook)
     {
-        var list = _components;
+        var list = hook switch
+        {
+            HookMask.FixedStep => _fixedHooks,
+            HookMask.Frame => _frameHooks,
+            _ => _lateHooks,
+        };
+        // components that wake during the pass join in the next one
         var n = list.Count;
         for (var i = 0; i < n; i++)
         {
             var c = list[i];
-            if ((c.Hooks & hook) == 0 || !c.Started || !c.IsLive)
+            if (!c.Started || !c.IsLive)
             {
                 continue;
             }
@@ -365,6 +397,20 @@ public sealed class World
         }
     }
 
+    private static void Compact(List<Component> list)
+    {
+        var w = 0;
+        for (var r = 0; r < list.Count; r++)
+        {
+            var c = list[r];
+            if (!c.IsRemoved)
+            {
+                list[w++] = c;
+            }
+        }
+        list.RemoveRange(w, list.Count - w);
+    }
+
     internal void Guard(Component c, Action<Component> call)
     {
         if (RethrowFaults)
@@ -378,10 +424,7 @@ public sealed class World
         }
         catch (Exception ex)
         {
-            if (Faults.Count < 1000)
-            {
-                Faults.Add($"frame {Clock.FrameCount}: {c.GetType().Name} on \"{c.Entity.Name}\": {ex.GetType().Name}: {ex.Message}");
-            }
+            ReportFault(c, ex);
         }
     }
 
@@ -398,10 +441,17 @@ public sealed class World
         }
         catch (Exception ex)
         {
-            if (Faults.Count < 1000)
-            {
-                Faults.Add($"frame {Clock.FrameCount}: {c.GetType().Name} on \"{c.Entity.Name}\": {ex.GetType().Name}: {ex.Message}");
-            }
+            ReportFault(c, ex);
+        }
+    }
+
+    /// <summary>Records an exception from game code; the frame goes on.</summary>
+    internal void ReportFault(Component? c, Exception ex)
+    {
+        if (Faults.Count < 1000)
+        {
+            var where = c == null ? "world" : $"{c.GetType().Name} on \"{c.Entity?.Name}\"";
+            Faults.Add($"frame {Clock.FrameCount}: {where}: {ex.GetType().Name}: {ex.Message}");
         }
     }
 
@@ -425,21 +475,13 @@ public sealed class World
             _destroyQueue.Clear();
         }
         // drop removed components from the loop lists
-        var w = 0;
-        var dirty = false;
-        for (var r = 0; r < _components.Count; r++)
+        if (_anyRemoved)
         {
-            var c = _components[r];
-            if (c.IsRemoved)
-            {
-                dirty = true;
-                continue;
-            }
-            _components[w++] = c;
-        }
-        if (dirty)
-        {
-            _components.RemoveRange(w, _components.Count - w);
+            _anyRemoved = false;
+            Compact(_components);
+            Compact(_fixedHooks);
+            Compact(_frameHooks);
+            Compact(_lateHooks);
             Physics.Prune();
         }
 

@@ -5,6 +5,9 @@ public sealed class WorldClock
 {
     public const float DefaultFixedStep = 0.02f;
 
+    /// <summary>Slack when comparing a due time with the clock (float frame times summed into doubles).</summary>
+    public const double TimeEpsilon = 1e-6;
+
     /// <summary>Scaled seconds since the world started (advances in frame order, frozen at time scale 0).</summary>
     public double Time { get; internal set; }
 
@@ -17,8 +20,17 @@ public sealed class WorldClock
 
     public float UnscaledDeltaTime { get; internal set; }
 
-    public float FixedDeltaTime { get; set; } = DefaultFixedStep;
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set => _fixedDeltaTime = value >= 0.001f && float.IsFinite(value)
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "the fixed step must be at least 0.001 s");
+    }
 
+    private float _fixedDeltaTime = DefaultFixedStep;
+
+    /// <summary>Scales game time; 0 pauses (negative or NaN counts as 0).</summary>
     public float TimeScale { get; set; } = 1f;
 
     public bool InFixedStep { get; internal set; }

@@ -27,6 +27,10 @@ public readonly record struct Aabb(Vector3 Min, Vector3 Max)
     public bool Overlaps(in Aabb o) =>
         Min.X < o.Max.X && Max.X > o.Min.X && Min.Y < o.Max.Y && Max.Y > o.Min.Y && Min.Z < o.Max.Z && Max.Z > o.Min.Z;
 
+    /// <summary>Overlap or shared faces: the quick reject for queries.</summary>
+    public bool Touches(in Aabb o) =>
+        Min.X <= o.Max.X && Max.X >= o.Min.X && Min.Y <= o.Max.Y && Max.Y >= o.Min.Y && Min.Z <= o.Max.Z && Max.Z >= o.Min.Z;
+
     public bool Contains(Vector3 p) =>
         p.X > Min.X && p.X < Max.X && p.Y > Min.Y && p.Y < Max.Y && p.Z > Min.Z && p.Z < Max.Z;
 

@@ -36,9 +36,14 @@ public sealed class Body : Component
 
     internal bool Reports => ReportContacts ?? !IsKinematic;
 
-    internal List<Collider> OwnColliders { get; } = [];
+    /// <summary>Live colliders that belong to this body, kept by the physics world.</summary>
+    internal List<Collider> LiveColliders { get; private set; } = [];
 
-    /// <summary>Moves at the end of this fixed step.</summary>
+    /// <summary>
+    /// Moves the body's entity to <paramref name="worldPosition"/> at the end of the current fixed step (the next
+    /// one when called outside a fixed step). Until then the entity reads its old position, so pieces laid relative
+    /// to it in the same step line up with the moved ones. The last call of a step wins.
+    /// </summary>
     public void MovePosition(Vector3 worldPosition) => _pendingMove = worldPosition;
 
     public bool HasPendingMove => _pendingMove.HasValue;
@@ -56,5 +61,11 @@ public sealed class Body : Component
 
     protected internal override void OnWake() => World.Physics.Register(this);
 
-    protected internal override void OnCopied(CopyMap map) => _pendingMove = null;
+    protected internal override void OnDestroyed() => Entity.World?.Physics.HierarchyChanged();
+
+    protected internal override void OnCopied(CopyMap map)
+    {
+        _pendingMove = null;
+        LiveColliders = [];
+    }
 }

@@ -14,6 +14,17 @@ public abstract class Collider : Component
     private Aabb _bounds;
     private int _shapeVersion;
     private Vector3 _center;
+    private Body? _body;
+    private PhysicsWorld? _physics;
+    private int _bodyVersion = -1;
+    private int _liveIndex = -1;
+
+    // bounds relative to a translating body: the track moves as one piece, so its hundreds of boxes only shift
+    private Aabb _relBounds;
+    private Body? _relBody;
+    private ulong _relChain;
+    private int _relShape = -1;
+    private int _relHierarchy = -1;
 
     private static int _nextId;
 
@@ -36,49 +47,133 @@ public abstract class Collider : Component
 
     public int Layer => Entity.Layer;
 
-    public Body? AttachedBody { get; internal set; }
+    /// <summary>The nearest live body on this entity or up the hierarchy; follows re-parenting.</summary>
+    public Body? AttachedBody
+    {
+        get
+        {
+            var physics = _physics;
+            if (physics == null)
+            {
+                return Entity?.GetInParent<Body>();
+            }
+            if (_bodyVersion != physics.HierarchyVersion || (_body != null && _body.IsRemoved))
+            {
+                _body = Entity!.GetInParent<Body>();
+                _bodyVersion = physics.HierarchyVersion;
+            }
+            return _body;
+        }
+    }
+
+    /// <summary>Slot in the physics world's list of live colliders, -1 when not live.</summary>
+    internal int LiveIndex
+    {
+        get => _liveIndex;
+        set => _liveIndex = value;
+    }
 
     protected void ShapeChanged() => _shapeVersion++;
 
-    /// <summary>World bounds, cached until the entity moves or the shape changes.</summary>
+    /// <summary>
+    /// World bounds, cached until the entity moves or the shape changes. Below a body whose world pose is a pure
+    /// translation (the track), the bounds are kept relative to the body and shifted with it, so moving the body
+    /// does not recompute the world matrix of every piece on it.
+    /// </summary>
     public Aabb Bounds
     {
         get
         {
-            var pose = Entity.PoseVersion;
+            var e = Entity;
+            var physics = _physics;
+            var body = physics != null ? AttachedBody : null;
+            if (body != null && !ReferenceEquals(body.Entity, e))
+            {
+                var bm = body.Entity.WorldMatrix;
+                if (IsTranslation(bm))
+                {
+                    var chain = ChainVersion(e, body.Entity);
+                    var t = bm.Translation;
+                    if (ReferenceEquals(_relBody, body) && _relChain == chain && _relShape == _shapeVersion && _relHierarchy == physics!.HierarchyVersion)
+                    {
+                        return new Aabb(_relBounds.Min + t, _relBounds.Max + t);
+                    }
+                    var world = ComputeBounds(e.WorldMatrix);
+                    _relBounds = new Aabb(world.Min - t, world.Max - t);
+                    _relBody = body;
+                    _relChain = chain;
+                    _relShape = _shapeVersion;
+                    _relHierarchy = physics!.HierarchyVersion;
+                    return world;
+                }
+            }
+            _relBody = null;
+            var pose = e.PoseVersion;
             if (pose != _cachedPose || _shapeVersion != _cachedShape)
             {
-                _bounds = ComputeBounds(Entity.WorldMatrix);
-                _cachedPose = Entity.PoseVersion;
+                _bounds = ComputeBounds(e.WorldMatrix);
+                _cachedPose = e.PoseVersion;
                 _cachedShape = _shapeVersion;
             }
             return _bounds;
         }
     }
 
-    protected abstract Aabb ComputeBounds(in Matrix4x4 world);
+    private static bool IsTranslation(in Matrix4x4 m) =>
+        m.M11 == 1 && m.M22 == 1 && m.M33 == 1 && m.M12 == 0 && m.M13 == 0 && m.M21 == 0 && m.M23 == 0 && m.M31 == 0 && m.M32 == 0;
 
-    internal virtual bool OverlapsSphere(Vector3 c, float r) => Bounds.OverlapsSphere(c, r);
-
-    internal virtual float? Ray(Vector3 origin, Vector3 dir, float max) => Bounds.Ray(origin, dir, max);
-
-    internal virtual bool ContainsPoint(Vector3 p) => Bounds.Contains(p);
-
-    internal virtual bool Overlaps(Collider other)
+    // strictly grows when any local pose between the collider and its body changes
+    private static ulong ChainVersion(Entity e, Entity top)
     {
-        if (other is SphereCollider s)
+        ulong sum = 0;
+        for (var x = e; x != null && !ReferenceEquals(x, top); x = x.Parent)
         {
-            return OverlapsSphere(s.WorldCenter, s.WorldRadius);
+            sum += x.LocalVersion;
         }
-        return Bounds.Overlaps(other.Bounds);
+        return sum;
     }
 
-    protected internal override void OnWake() => World.Physics.Register(this);
+    protected abstract Aabb ComputeBounds(in Matrix4x4 world);
+
+    // Narrow tests take this collider's bounds, read once by the caller (reading them is the costly part).
+
+    internal virtual bool OverlapsSphere(in Aabb bounds, Vector3 c, float r) => bounds.OverlapsSphere(c, r);
+
+    internal virtual float? Ray(in Aabb bounds, Vector3 origin, Vector3 dir, float max) => bounds.Ray(origin, dir, max);
+
+    internal virtual bool ContainsPoint(in Aabb bounds, Vector3 p) => bounds.Contains(p);
+
+    /// <summary>Exact test once the bounds overlap; boxes against capsules stay at the bounds.</summary>
+    internal virtual bool Overlaps(in Aabb bounds, Collider other, in Aabb otherBounds) =>
+        other is SphereCollider ? OverlapsSphere(bounds, otherBounds.Center, otherBounds.Size.X * 0.5f) : bounds.Overlaps(otherBounds);
+
+    internal bool OverlapsSphere(Vector3 c, float r) => OverlapsSphere(Bounds, c, r);
+
+    internal bool ContainsPoint(Vector3 p) => ContainsPoint(Bounds, p);
+
+    protected internal override void OnWake()
+    {
+        // a component never changes worlds, so the lookup is kept
+        _physics = World.Physics;
+        _physics.Register(this);
+    }
+
+    // live means enabled on an active entity: exactly the span between these two hooks
+    protected internal override void OnEnabled() => World.Physics.SetLive(this, true);
+
+    protected internal override void OnDisabled() => Entity.World?.Physics.SetLive(this, false);
+
+    protected internal override void OnDestroyed() => Entity.World?.Physics.SetLive(this, false);
 
     protected internal override void OnCopied(CopyMap map)
     {
         Id = Interlocked.Increment(ref _nextId);
         _cachedPose = uint.MaxValue;
+        _body = null;
+        _physics = null;
+        _bodyVersion = -1;
+        _liveIndex = -1;
+        _relBody = null;
     }
 
     public bool IsQueryable => Enabled && !IsRemoved && Entity.ActiveInHierarchy;

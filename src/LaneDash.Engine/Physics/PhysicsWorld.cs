@@ -5,25 +5,47 @@ namespace LaneDash.Engine.Physics;
 
 /// <summary>
 /// Bodies, colliders, queries and contacts of one world.
-/// Contacts: after the step's moves, every collider of a reporting body is tested against every other live
-/// collider in its mask (triggers included, own body excluded). Enter and exit events go to the components on
-/// both entities (and on the body's entity when that differs). A pair whose collider is disabled, hidden or
-/// removed ends with an exit event, so hiding a supporting object is noticed.
+///
+/// Only live colliders take part (enabled, entity active in hierarchy): queries, contacts and landing all read
+/// one compact list kept up to date by the colliders' enable and disable hooks, so inactive track pieces cost
+/// nothing. Brute force on purpose: the track is a few hundred boxes and one or two bodies report.
+///
+/// Contacts: at the end of every fixed step, after kinematic moves and dynamic motion, every collider of a
+/// reporting body (an enabled body on an active entity) is tested against every other live collider in the body's
+/// contact mask, triggers included, the body's own colliders excluded. A pair is reported once even when both
+/// bodies report. Enter, stay and exit go to the live components of both entities (and of each body's entity when
+/// that differs). A pair ends with an exit as soon as either collider is disabled, hidden or removed, or its body
+/// stops reporting: a hidden collider's own components are inactive and hear nothing, the other side hears the exit.
 /// </summary>
 public sealed class PhysicsWorld
 {
     private readonly World _world;
     private readonly List<Collider> _colliders = [];
+    private readonly List<Collider> _live = [];
     private readonly List<Body> _bodies = [];
-    private readonly Dictionary<long, (Collider A, Collider B)> _touching = [];
-    private readonly Dictionary<long, (Collider A, Collider B)> _now = [];
-    private readonly List<long> _ended = [];
+    private Dictionary<long, (Collider A, Collider B)> _touching = [];
+    private Dictionary<long, (Collider A, Collider B)> _now = [];
+    private int _liveVersion;
+    private int _listsHierarchy = -1;
+    private int _listsLive = -1;
 
     internal PhysicsWorld(World world) => _world = world;
 
     public Vector3 Gravity = new(0, -30f, 0);
 
+    /// <summary>Every collider that woke in this world and was not removed.</summary>
     public IReadOnlyList<Collider> Colliders => _colliders;
+
+    /// <summary>Colliders that take part in queries and contacts now.</summary>
+    public IReadOnlyList<Collider> LiveColliders => _live;
+
+    /// <summary>Pairs touching after the last fixed step.</summary>
+    public int ContactCount => _touching.Count;
+
+    /// <summary>Bumped whenever a collider's body may have changed (re-parenting, bodies added or removed).</summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
 
     internal void Register(Collider c)
     {
@@ -31,7 +53,6 @@ public sealed class PhysicsWorld
         {
             _colliders.Add(c);
         }
-        c.AttachedBody = c.Entity.GetInParent<Body>();
     }
 
     internal void Register(Body b)
@@ -40,20 +61,58 @@ public sealed class PhysicsWorld
         {
             _bodies.Add(b);
         }
-        // colliders that woke before their body
-        foreach (var c in _colliders)
+        HierarchyChanged();
+    }
+
+    internal void SetLive(Collider c, bool live)
+    {
+        if (live == c.LiveIndex >= 0)
         {
-            if (c.AttachedBody == null && c.Entity.GetInParent<Body>() == b)
-            {
-                c.AttachedBody = b;
-            }
+            return;
         }
+        _liveVersion++;
+        if (live)
+        {
+            c.LiveIndex = _live.Count;
+            _live.Add(c);
+            return;
+        }
+        // swap-remove keeps it O(1); the order stays deterministic because every change is
+        var i = c.LiveIndex;
+        var last = _live[^1];
+        _live[i] = last;
+        last.LiveIndex = i;
+        _live.RemoveAt(_live.Count - 1);
+        c.LiveIndex = -1;
     }
 
     internal void Prune()
     {
         _colliders.RemoveAll(static c => c.IsRemoved);
-        _bodies.RemoveAll(static b => b.IsRemoved);
+        if (_bodies.RemoveAll(static b => b.IsRemoved) > 0)
+        {
+            HierarchyChanged();
+        }
+    }
+
+    // each body's live colliders, rebuilt only after something was shown, hidden, re-parented or removed
+    private void EnsureBodyLists()
+    {
+        if (_listsHierarchy == HierarchyVersion && _listsLive == _liveVersion)
+        {
+            return;
+        }
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].LiveColliders.Clear();
+        }
+        for (var i = 0; i < _live.Count; i++)
+        {
+            var c = _live[i];
+            c.AttachedBody?.LiveColliders.Add(c);
+        }
+        _listsHierarchy = HierarchyVersion;
+        _listsLive = _liveVersion;
     }
 
     internal void Step(float dt)
@@ -67,15 +126,62 @@ public sealed class PhysicsWorld
                 b.ApplyPendingMove();
             }
         }
+        EnsureBodyLists();
+        var busy = false;
         for (var i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
-            if (!b.IsKinematic && b.Enabled && !b.IsRemoved && b.Entity.ActiveInHierarchy && !b.Sleeping)
+            busy |= b.IsLive && (b.Reports || (!b.IsKinematic && !b.Sleeping));
+        }
+        if (busy)
+        {
+            TakeSnapshot();
+            for (var i = 0; i < _bodies.Count; i++)
             {
-                Integrate(b, dt);
+                var b = _bodies[i];
+                if (!b.IsKinematic && b.IsLive && !b.Sleeping)
+                {
+                    Integrate(b, dt);
+                }
             }
         }
-        Contacts();
+        Contacts(busy);
+    }
+
+    /// <summary>What the step's loops read of each live collider, gathered once (reading bounds is the costly part).</summary>
+    private struct Snap
+    {
+        public Aabb Bounds;
+        public int LayerBit;
+        public bool Trigger;
+    }
+
+    private Snap[] _snap = new Snap[64];
+
+    private void TakeSnapshot()
+    {
+        var live = _live;
+        if (_snap.Length < live.Count)
+        {
+            _snap = new Snap[Math.Max(live.Count, _snap.Length * 2)];
+        }
+        for (var i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            ref var s = ref _snap[i];
+            s.Bounds = c.Bounds;
+            s.LayerBit = 1 << c.Layer;
+            s.Trigger = c.IsTrigger;
+        }
+    }
+
+    private void Resnap(Body b)
+    {
+        var owned = b.LiveColliders;
+        for (var k = 0; k < owned.Count; k++)
+        {
+            _snap[owned[k].LiveIndex].Bounds = owned[k].Bounds;
+        }
     }
 
     private void Integrate(Body b, float dt)
@@ -87,30 +193,34 @@ public sealed class PhysicsWorld
         var e = b.Entity;
         var pos = e.Position + b.Velocity * dt;
         e.Position = pos;
+        Resnap(b);
         b.Grounded = false;
         b.GroundCollider = null;
-        // resolve vertical penetration only: stand on the highest solid top under the body's own solid volumes
-        for (var k = 0; k < _colliders.Count; k++)
+        if (b.Velocity.Y > 0)
         {
-            var own = _colliders[k];
-            if (own.AttachedBody != b || own.IsTrigger || !own.IsQueryable)
+            return; // rising: nothing to land on
+        }
+        // resolve vertical penetration only: stand on the highest solid top under the body's own solid volumes
+        var live = _live;
+        var snap = _snap;
+        var solid = b.SolidMask;
+        var owned = b.LiveColliders;
+        for (var k = 0; k < owned.Count; k++)
+        {
+            var own = owned[k];
+            if (own.IsTrigger)
             {
                 continue;
             }
             var ob = own.Bounds;
-            for (var i = 0; i < _colliders.Count; i++)
+            for (var i = 0; i < live.Count; i++)
             {
-                var c = _colliders[i];
-                if (c.IsTrigger || c.AttachedBody == b || !c.IsQueryable || (b.SolidMask & (1 << c.Layer)) == 0)
+                ref readonly var s = ref snap[i];
+                if (s.Trigger || (solid & s.LayerBit) == 0 || !ob.Overlaps(s.Bounds) || live[i].AttachedBody == b)
                 {
                     continue;
                 }
-                var cb = c.Bounds;
-                if (!ob.Overlaps(cb) || b.Velocity.Y > 0)
-                {
-                    continue;
-                }
-                var push = cb.Max.Y - ob.Min.Y;
+                var push = s.Bounds.Max.Y - ob.Min.Y;
                 // only lift out of shallow overlaps: a deep one is a wall, not a floor
                 if (push > 0 && push <= MathF.Max(0.6f, -b.Velocity.Y * dt * 2f))
                 {
@@ -118,87 +228,94 @@ public sealed class PhysicsWorld
                     ob = own.Bounds;
                     b.Velocity.Y = 0;
                     b.Grounded = true;
-                    b.GroundCollider = c;
+                    b.GroundCollider = live[i];
                 }
             }
         }
+        Resnap(b);
     }
 
-    private static long Key(Collider a, Collider b) => ((long)a.Id << 32) | (uint)b.Id;
+    // order-free, so a pair found from either side is one pair
+    private static long Key(Collider a, Collider b) =>
+        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
 
-    private void Contacts()
+    private void Contacts(bool busy)
     {
-        _now.Clear();
-        for (var k = 0; k < _colliders.Count; k++)
+        var now = _now;
+        now.Clear();
+        var live = _live;
+        var snap = _snap;
+        for (var n = 0; busy && n < _bodies.Count; n++)
         {
-            var a = _colliders[k];
-            var body = a.AttachedBody;
-            if (body == null || !body.Reports || !a.IsQueryable || !body.Entity.ActiveInHierarchy)
+            var body = _bodies[n];
+            if (!body.Reports || !body.IsLive)
             {
                 continue;
             }
-            var ab = a.Bounds;
-            for (var i = 0; i < _colliders.Count; i++)
+            var mask = body.ContactMask;
+            var owned = body.LiveColliders;
+            for (var k = 0; k < owned.Count; k++)
             {
-                var c = _colliders[i];
-                if (c.AttachedBody == body || !c.IsQueryable || (body.ContactMask & (1 << c.Layer)) == 0)
+                var a = owned[k];
+                var ab = snap[a.LiveIndex].Bounds;
+                for (var i = 0; i < live.Count; i++)
                 {
-                    continue;
+                    ref readonly var s = ref snap[i];
+                    if ((mask & s.LayerBit) == 0 || !ab.Overlaps(s.Bounds))
+                    {
+                        continue;
+                    }
+                    var c = live[i];
+                    if (c.AttachedBody == body || !a.Overlaps(ab, c, s.Bounds))
+                    {
+                        continue;
+                    }
+                    now.TryAdd(Key(a, c), (a, c));
                 }
-                if (!ab.Overlaps(c.Bounds) || !a.Overlaps(c))
-                {
-                    continue;
-                }
-                var key = Key(a, c);
-                _now[key] = (a, c);
             }
         }
-        foreach (var (key, pair) in _now)
+        var before = _touching;
+        // swap first: a hook that queries ContactCount sees this step's pairs
+        _touching = now;
+        _now = before;
+        foreach (var entry in now)
         {
-            if (!_touching.ContainsKey(key))
+            var pair = entry.Value;
+            Dispatch(pair.A, pair.B, before.ContainsKey(entry.Key) ? ContactKind.Stay : ContactKind.Enter);
+        }
+        foreach (var entry in before)
+        {
+            if (!now.ContainsKey(entry.Key))
             {
-                Dispatch(pair.A, pair.B, 0);
+                Dispatch(entry.Value.A, entry.Value.B, ContactKind.Exit);
             }
-            else
-            {
-                Dispatch(pair.A, pair.B, 1);
-            }
-        }
-        _ended.Clear();
-        foreach (var (key, _) in _touching)
-        {
-            if (!_now.ContainsKey(key))
-            {
-                _ended.Add(key);
-            }
-        }
-        foreach (var key in _ended)
-        {
-            var pair = _touching[key];
-            Dispatch(pair.A, pair.B, 2);
-        }
-        _touching.Clear();
-        foreach (var (key, pair) in _now)
-        {
-            _touching[key] = pair;
         }
     }
 
-    private void Dispatch(Collider a, Collider b, int kind)
+    private enum ContactKind
     {
+        Enter,
+        Stay,
+        Exit,
+    }
+
+    private void Dispatch(Collider a, Collider b, ContactKind kind)
+    {
+        var aBody = a.AttachedBody;
+        var bBody = b.AttachedBody;
         Send(a.Entity, b, kind);
-        if (a.AttachedBody != null && a.AttachedBody.Entity != a.Entity)
+        if (aBody != null && aBody.Entity != a.Entity)
         {
-            Send(a.AttachedBody.Entity, b, kind);
+            Send(aBody.Entity, b, kind);
         }
         Send(b.Entity, a, kind);
-        if (b.AttachedBody != null && b.AttachedBody.Entity != b.Entity)
+        if (bBody != null && bBody.Entity != b.Entity)
         {
-            Send(b.AttachedBody.Entity, a, kind);
+            Send(bBody.Entity, a, kind);
         }
     }
 
-    private void Send(Entity target, Collider other, int kind)
+    private void Send(Entity target, Collider other, ContactKind kind)
     {
         var comps = target.Components;
         for (var i = 0; i < comps.Count; i++)
@@ -210,10 +327,10 @@ public sealed class PhysicsWorld
             }
             switch (kind)
             {
-                case 0:
+                case ContactKind.Enter:
                     _world.Guard(c, other, static (x, o) => x.OnContactEnter(o));
                     break;
-                case 1:
+                case ContactKind.Stay:
                     _world.Guard(c, other, static (x, o) => x.OnContactStay(o));
                     break;
                 default:
@@ -223,21 +340,37 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Nearest hit along a ray, triggers included; colliders that contain the origin are ignored.</summary>
+    /// <summary>
+    /// Nearest hit along a ray within <paramref name="maxDistance"/>, on layers in <paramref name="mask"/>.
+    /// Triggers are hit; colliders that contain the origin are ignored (a ray cast from inside a volume sees out).
+    /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int mask, out RayHit hit)
     {
         hit = default;
-        var dir = Vector3.Normalize(direction);
+        var len = direction.Length();
+        if (!(len > 1e-12f) || !(maxDistance >= 0))
+        {
+            return false;
+        }
+        var dir = direction / len;
         var best = float.MaxValue;
         Collider? bestC = null;
-        for (var i = 0; i < _colliders.Count; i++)
+        var far = origin + dir * MathF.Min(maxDistance, 1e6f);
+        var reach = new Aabb(Vector3.Min(origin, far), Vector3.Max(origin, far));
+        var live = _live;
+        for (var i = 0; i < live.Count; i++)
         {
-            var c = _colliders[i];
-            if (!c.IsQueryable || (mask & (1 << c.Layer)) == 0 || c.ContainsPoint(origin))
+            var c = live[i];
+            if ((mask & (1 << c.Layer)) == 0)
             {
                 continue;
             }
-            var t = c.Ray(origin, dir, maxDistance);
+            var b = c.Bounds;
+            if (!reach.Touches(b) || c.ContainsPoint(b, origin))
+            {
+                continue;
+            }
+            var t = c.Ray(b, origin, dir, maxDistance);
             if (t is { } d && d < best)
             {
                 best = d;
@@ -252,18 +385,19 @@ public sealed class PhysicsWorld
         return true;
     }
 
-    /// <summary>Live colliders (triggers included) overlapping a sphere, appended to <paramref name="results"/>.</summary>
+    /// <summary>Live colliders (triggers included) overlapping a sphere, appended to <paramref name="results"/>; returns how many.</summary>
     public int OverlapSphere(Vector3 center, float radius, int mask, List<Collider> results)
     {
         var n = 0;
-        for (var i = 0; i < _colliders.Count; i++)
+        var live = _live;
+        for (var i = 0; i < live.Count; i++)
         {
-            var c = _colliders[i];
-            if (!c.IsQueryable || (mask & (1 << c.Layer)) == 0)
+            var c = live[i];
+            if ((mask & (1 << c.Layer)) == 0)
             {
                 continue;
             }
-            if (c.OverlapsSphere(center, radius))
+            if (c.OverlapsSphere(c.Bounds, center, radius))
             {
                 results.Add(c);
                 n++;

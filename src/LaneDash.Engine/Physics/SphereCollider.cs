@@ -16,9 +16,11 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    public Vector3 WorldCenter => Entity.TransformPoint(Center);
+    public Vector3 WorldCenter => Bounds.Center;
 
-    public float WorldRadius
+    public float WorldRadius => Bounds.Size.X * 0.5f;
+
+    private float ScaledRadius
     {
         get
         {
@@ -27,27 +29,28 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    protected override Aabb ComputeBounds(in Matrix4x4 world)
+    protected override Aabb ComputeBounds(in Matrix4x4 world) =>
+        Aabb.FromCenterSize(Vector3.Transform(Center, world), new Vector3(2 * ScaledRadius));
+
+    internal override bool OverlapsSphere(in Aabb bounds, Vector3 c, float r)
     {
-        var r = WorldRadius;
-        return Aabb.FromCenterSize(Vector3.Transform(Center, world), new Vector3(2 * r));
+        var rr = bounds.Size.X * 0.5f + r;
+        return Vector3.DistanceSquared(bounds.Center, c) < rr * rr;
     }
 
-    internal override bool OverlapsSphere(Vector3 c, float r)
+    internal override bool Overlaps(in Aabb bounds, Collider other, in Aabb otherBounds) =>
+        other.OverlapsSphere(otherBounds, bounds.Center, bounds.Size.X * 0.5f);
+
+    internal override bool ContainsPoint(in Aabb bounds, Vector3 p)
     {
-        var rr = WorldRadius + r;
-        return Vector3.DistanceSquared(WorldCenter, c) < rr * rr;
+        var r = bounds.Size.X * 0.5f;
+        return Vector3.DistanceSquared(bounds.Center, p) < r * r;
     }
 
-    internal override bool Overlaps(Collider other) =>
-        other is SphereCollider s ? OverlapsSphere(s.WorldCenter, s.WorldRadius) : other.OverlapsSphere(WorldCenter, WorldRadius);
-
-    internal override bool ContainsPoint(Vector3 p) => Vector3.DistanceSquared(WorldCenter, p) < WorldRadius * WorldRadius;
-
-    internal override float? Ray(Vector3 origin, Vector3 dir, float max)
+    internal override float? Ray(in Aabb bounds, Vector3 origin, Vector3 dir, float max)
     {
-        var c = WorldCenter;
-        var r = WorldRadius;
+        var c = bounds.Center;
+        var r = bounds.Size.X * 0.5f;
         var oc = origin - c;
         var b = Vector3.Dot(oc, dir);
         var cc = Vector3.Dot(oc, oc) - r * r;
@@ -56,11 +59,12 @@ public sealed class SphereCollider : Collider
         {
             return null;
         }
-        var t = -b - MathF.Sqrt(disc);
-        if (t < 0)
+        var root = MathF.Sqrt(disc);
+        if (-b + root < 0)
         {
-            t = 0;
+            return null; // behind the origin
         }
+        var t = MathF.Max(0f, -b - root); // 0 from inside
         return t <= max ? t : null;
     }
 }

@@ -29,8 +29,15 @@ public sealed class DeviceInfo(string deviceId, string systemLanguage, DateTime 
                 log.Warn("device-id file is damaged; making a new id");
             }
             var fresh = generate();
+            if (fresh.Length < 5 || !fresh.All(char.IsAsciiLetterOrDigit))
+            {
+                throw new ArgumentException($"device id \"{fresh}\" must be at least 5 letters or digits", nameof(generate));
+            }
             Directory.CreateDirectory(folder);
-            File.WriteAllText(path, fresh);
+            // the id names this installation on the score server: never leave half a file
+            var tmp = path + ".tmp";
+            File.WriteAllText(tmp, fresh);
+            File.Move(tmp, path, overwrite: true);
             return fresh;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -13,6 +13,15 @@ public interface IPreferenceStore
 
     void SetInt(string key, int value);
 
+    /// <summary>Sets several strings as one change: a write that reaches the disk holds all of them or none.</summary>
+    void SetStrings(params ReadOnlySpan<(string Key, string Value)> entries)
+    {
+        foreach (var (k, v) in entries)
+        {
+            SetString(k, v);
+        }
+    }
+
     void Delete(string key);
 
     void DeleteAll();

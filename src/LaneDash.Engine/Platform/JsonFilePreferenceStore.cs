@@ -13,11 +13,11 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore, IDisposable
 {
     private readonly string _path;
     private readonly ILog _log;
-    private readonly SemaphoreSlim _signal = new(0);
+    private readonly object _writeGate = new();
     private readonly Thread _writer;
     private long _requested;
     private long _written;
-    private volatile bool _stopping;
+    private bool _stopping;
 
     public JsonFilePreferenceStore(string folder, ILog log)
     {
@@ -33,6 +33,12 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore, IDisposable
 
     /// <summary>Name of the file a damaged store was moved to, if this start found one.</summary>
     public string? SetAside { get; private set; }
+
+    /// <summary>Why the last write failed, or null when it succeeded; the next change writes everything again.</summary>
+    public string? LastWriteError { get; private set; }
+
+    /// <summary>Files written so far (a burst of changes is written once).</summary>
+    public int FilesWritten { get; private set; }
 
     private void Load()
     {
@@ -67,68 +73,94 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore, IDisposable
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException or ArgumentException)
         {
             Values.Clear();
-            var n = 1;
-            while (File.Exists(_path + ".damaged-" + n))
-            {
-                n++;
-            }
-            var aside = _path + ".damaged-" + n;
-            try
-            {
-                File.Move(_path, aside);
-                SetAside = aside;
-            }
-            catch (IOException)
-            {
-                // cannot move it: the next save replaces it anyway
-            }
-            _log.Warn($"prefs: {Path.GetFileName(_path)} is damaged ({ex.Message}); set aside as {Path.GetFileName(aside)}, starting with defaults");
+            SetDamagedAside(ex.Message);
+        }
+    }
+
+    private void SetDamagedAside(string reason)
+    {
+        var n = 1;
+        while (File.Exists(_path + ".damaged-" + n) || Directory.Exists(_path + ".damaged-" + n))
+        {
+            n++;
+        }
+        var aside = _path + ".damaged-" + n;
+        try
+        {
+            File.Move(_path, aside);
+            SetAside = aside;
+            _log.Warn($"prefs: {Path.GetFileName(_path)} is damaged ({reason}); set aside as {Path.GetFileName(aside)}, starting with defaults");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // cannot move it: the next save replaces it
+            _log.Warn($"prefs: {Path.GetFileName(_path)} is damaged ({reason}) and could not be set aside ({ex.Message}); starting with defaults");
         }
     }
 
     protected override void Changed()
     {
-        Interlocked.Increment(ref _requested);
-        _signal.Release();
+        lock (_writeGate)
+        {
+            _requested++;
+            Monitor.PulseAll(_writeGate);
+        }
     }
 
     public override void Flush() { }
 
+    /// <summary>Waits (at most 10 s) until every change asked for so far was written or failed to be.</summary>
     public override void FlushAndWait()
     {
-        var target = Interlocked.Read(ref _requested);
-        var spins = 0;
-        while (Interlocked.Read(ref _written) < target && _writer.IsAlive && spins++ < 5000)
+        lock (_writeGate)
         {
-            _signal.Release();
-            SpinWait.SpinUntil(() => Interlocked.Read(ref _written) >= target, 2);
+            var target = _requested;
+            var waited = 0;
+            while (_written < target && _writer.IsAlive && waited++ < 100)
+            {
+                Monitor.Wait(_writeGate, 100);
+            }
         }
     }
 
     private void WriterLoop()
     {
-        while (!_stopping)
+        while (true)
         {
-            _signal.Wait();
-            // coalesce a burst of changes into one write
-            while (_signal.CurrentCount > 0)
+            long upTo;
+            lock (_writeGate)
             {
-                _signal.Wait(0);
+                while (_requested == _written && !_stopping)
+                {
+                    Monitor.Wait(_writeGate);
+                }
+                if (_requested == _written)
+                {
+                    return;
+                }
+                // a burst of changes is written once: the file holds everything up to here
+                upTo = _requested;
             }
-            var upTo = Interlocked.Read(ref _requested);
-            if (upTo == Interlocked.Read(ref _written))
-            {
-                continue;
-            }
+            string? error = null;
             try
             {
                 WriteFile();
-                Interlocked.Exchange(ref _written, upTo);
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            catch (Exception ex)
             {
+                // a failing disk must not take the game down; the values stay in memory
+                error = ex.Message;
                 _log.Warn($"prefs: could not write {_path}: {ex.Message}");
-                Interlocked.Exchange(ref _written, upTo);
+            }
+            lock (_writeGate)
+            {
+                LastWriteError = error;
+                if (error == null)
+                {
+                    FilesWritten++;
+                }
+                _written = upTo;
+                Monitor.PulseAll(_writeGate);
             }
         }
     }
@@ -157,6 +189,7 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore, IDisposable
             }
             json = ms.ToArray();
         }
+        // temporary file, flushed to the disk, then renamed over the old one: a kill leaves the old or the new file
         var tmp = _path + ".tmp";
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
@@ -166,10 +199,15 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore, IDisposable
         File.Move(tmp, _path, overwrite: true);
     }
 
+    /// <summary>Writes what is pending and stops the writer.</summary>
     public void Dispose()
     {
         FlushAndWait();
-        _stopping = true;
-        _signal.Release();
+        lock (_writeGate)
+        {
+            _stopping = true;
+            Monitor.PulseAll(_writeGate);
+        }
+        _writer.Join(TimeSpan.FromSeconds(10));
     }
 }

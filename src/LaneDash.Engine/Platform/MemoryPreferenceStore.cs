@@ -52,6 +52,19 @@ public class MemoryPreferenceStore : IPreferenceStore
         Changed();
     }
 
+    public void SetStrings(params ReadOnlySpan<(string Key, string Value)> entries)
+    {
+        lock (Gate)
+        {
+            foreach (var (k, v) in entries)
+            {
+                Values[k] = v;
+                WriteCount++;
+            }
+        }
+        Changed();
+    }
+
     public void Delete(string key)
     {
         bool removed;

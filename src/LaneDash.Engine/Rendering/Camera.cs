@@ -17,15 +17,18 @@ public sealed class Camera : Component
 
     public int Depth;
 
+    /// <summary>
+    /// World to view space as OpenGL expects it (right-handed, looking down -z). The game's world is left-handed
+    /// (+x right, +y up, +z ahead, lane -1 on the left), so z is mirrored here; a plain look-at would show the
+    /// world mirrored left to right.
+    /// </summary>
     public Matrix4x4 View
     {
         get
         {
-            var pos = Entity.Position;
-            var rot = Entity.Rotation;
-            var fwd = Vector3.Transform(Vector3.UnitZ, rot);
-            var up = Vector3.Transform(Vector3.UnitY, rot);
-            return Matrix4x4.CreateLookAt(pos, pos + fwd, up);
+            var world = Matrix4x4.CreateFromQuaternion(Entity.Rotation) * Matrix4x4.CreateTranslation(Entity.Position);
+            Matrix4x4.Invert(world, out var inverse);
+            return inverse * Matrix4x4.CreateScale(1, 1, -1);
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneDash.Engine.Core;
+using LaneDash.Game.Hero.Links;
 using LaneDash.Game.State;
 using LaneDash.Game.Track;
 
@@ -12,7 +13,7 @@ namespace LaneDash.Game.Pickups;
 /// stays hidden; while armed it spins its model, reveals its children as the runner comes near and hides itself once
 /// passed. What touching it does belongs to the runner's pickup contact.
 /// </summary>
-public sealed class ItemInformation : Component
+public sealed class ItemInformation : Component, IPickupReset
 {
     public TypeItems typeItem = TypeItems.coin;
 
@@ -176,6 +177,8 @@ public sealed class ItemInformation : Component
         }
         meshShow = World.Instantiate(model, Vector3.Zero, Entity, positionIsLocal: true);
     }
+
+    TypeItems IPickupReset.TypeItem => typeItem;
 
     /// <summary>Taken, cleared or ended: no longer live; the model stands upright again.</summary>
     public void ResetItem()

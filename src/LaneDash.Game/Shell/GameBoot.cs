@@ -13,6 +13,7 @@ public static class GameBoot
     public static void Start(World world)
     {
         Modules.world = world;
+        Modules.LoadDataSave();
         world.BuildScene("Loading", static w => PersistentBuilder.Build(w));
         world.BuildScene(MainSceneName, static w => MainSceneBuilder.Build(w));
     }

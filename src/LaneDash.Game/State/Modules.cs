@@ -28,6 +28,7 @@ public static partial class Modules
         InitOnline();
         InitTuning();
         InitScene();
+        SaveLoadData.ResetKey();
     }
 
     /// <summary>The running world, or a clear failure when no scene is running.</summary>

@@ -1,5 +1,6 @@
 using LaneDash.Engine.Audio;
 using LaneDash.Engine.Core;
+using LaneDash.Game.Hero.Links;
 using LaneDash.Game.Pickups;
 using LaneDash.Game.State;
 
@@ -12,7 +13,7 @@ namespace LaneDash.Game.Track;
 /// stands it may drive toward the runner, sound its horn and light up once when it comes close, and it hides itself
 /// far behind the runner.
 /// </summary>
-public sealed class BarrierController : Component
+public sealed class BarrierController : Component, IObstacleReset
 {
     /// <summary>Length along the track; the position is the centre.</summary>
     public float lengthBarrier;

@@ -1,4 +1,5 @@
 using LaneDash.Engine.Core;
+using LaneDash.Game.Hero.Links;
 using LaneDash.Game.State;
 
 namespace LaneDash.Game.Track;
@@ -9,7 +10,7 @@ namespace LaneDash.Game.Track;
 /// Sits on every collider the runner can hit: how the touched face is classified, what kind of death a fatal hit
 /// causes, and what is hidden when obstacles around the runner are cleared.
 /// </summary>
-public sealed class BarrierInformation : Component
+public sealed class BarrierInformation : Component, IObstacleDescription
 {
     /// <summary>With the hoverboard, a side contact makes the runner ride along instead of stumbling.</summary>
     public bool supportSkis;
@@ -34,4 +35,18 @@ public sealed class BarrierInformation : Component
     public Entity ClearTarget => parentBarrier ?? Entity;
 
     protected override void OnStart() => parentBarrier ??= Entity;
+
+    bool IObstacleDescription.SupportSkis => supportSkis;
+
+    TypeBarrier IObstacleDescription.TypeBarrier => typeBarrier;
+
+    TypeFalling IObstacleDescription.TypeFalling => typeFalling;
+
+    bool IObstacleDescription.IsWallLeft => isWallLeft;
+
+    bool IObstacleDescription.IsWallRight => isWallRight;
+
+    bool IObstacleDescription.NeverDestroy => neverDestroy;
+
+    Entity? IObstacleDescription.ParentBarrier => ClearTarget;
 }

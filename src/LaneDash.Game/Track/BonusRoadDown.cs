@@ -1,6 +1,7 @@
 using System.Numerics;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Physics;
+using LaneDash.Game.Hero.Links;
 
 namespace LaneDash.Game.Track;
 
@@ -10,7 +11,7 @@ namespace LaneDash.Game.Track;
 /// A sinking bonus-road tile: when the runner lands on it, it dips, rises, waits a moment and falls away.
 /// Phases: idle → dip → rise → pause (scheduled <see cref="StartTrap"/>) → fall → done. Re-enabling returns it to idle.
 /// </summary>
-public sealed class BonusRoadDown : Component
+public sealed class BonusRoadDown : Component, IBonusRoadTile
 {
     /// <summary>The object that dips, rises and falls.</summary>
     public Entity? parentTran;

@@ -169,6 +169,14 @@ public sealed partial class TerrainController
         _shownRival = long.MinValue;
     }
 
+    /// <summary>Takes the track away and stops its ramps (tests that bring their own floor).</summary>
+    public void HideTrack()
+    {
+        CancelScheduled(nameof(UpdateSpeedMap));
+        CancelScheduled(nameof(UpdateSpeedBack));
+        ClearShown();
+    }
+
     private void LayFront(int count, bool firstAtOnce)
     {
         for (var i = 0; i < count; i++)

@@ -35,7 +35,7 @@ public sealed partial class TerrainController
                 b += count;
             }
         }
-        var g = Modules.mainCharacter?.GetInChildren<IGroundProbe>()?.GetGroundNear() ?? 0f;
+        var g = GroundNear();
         listCodeTerrain = "";
         GetListCodeTerrainNow();
         if (listShowTerrain.Count < 2)
@@ -63,6 +63,16 @@ public sealed partial class TerrainController
         }
         listCodeTerrain = "";
         return new Vector4(s, k, 0, 0);
+    }
+
+    private static float GroundNear()
+    {
+        var runner = Modules.mainCharacter;
+        if (runner == null)
+        {
+            return 0f;
+        }
+        return runner.GetInChildren<IGroundProbe>()?.GetGroundNear() ?? runner.Get<Hero.HeroController>()?.GetGroundNear() ?? 0f;
     }
 
     /// <summary>What is on the track now: the scene and the visible codes, nearest first.</summary>

@@ -272,7 +272,7 @@ public class ObstacleTests
         Modules.statusGame = StatusGame.play;
         Modules.speedGame = 1.5f;
         var c = world.Create("CurvedWorld").Add<CurvedController>();
-        Content.Track.TrackContent.ConfigureCurvedWorld(c, world.Look);
+        LaneDash.Game.Content.Track.TrackContent.ConfigureCurvedWorld(c, world.Look);
         c.speedXBend = new Vector2(-0.0001f, 0.0001f);
         var seenX = (Min: float.MaxValue, Max: float.MinValue);
         for (var i = 0; i < 5000; i++)
@@ -292,7 +292,7 @@ public class ObstacleTests
         Modules.statusGame = StatusGame.play;
         Modules.curvedWorld = 0;
         c = world.Create("CurvedWorld").Add<CurvedController>();
-        Content.Track.TrackContent.ConfigureCurvedWorld(c, world.Look);
+        LaneDash.Game.Content.Track.TrackContent.ConfigureCurvedWorld(c, world.Look);
         var before = (world.Look.BendX, world.Look.BendY, world.Look.BiasX, world.Look.BiasY);
         host.Step(200);
         Assert.False(c.Entity.ActiveSelf);

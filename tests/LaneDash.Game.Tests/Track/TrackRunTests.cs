@@ -9,8 +9,12 @@ namespace LaneDash.Game.Tests.Track;
 /// <summary>The real game, headless: the built pool and the sequencer on the main camera.</summary>
 public class TrackRunTests(ITestOutputHelper output)
 {
-    private static TerrainController Sequencer(GameHarness game) =>
-        MainSceneBuilder.MainCamera(game.World)!.Get<TerrainController>()!;
+    // the track on its own: the runner would crash into the first obstacle without a player
+    private static TerrainController Sequencer(GameHarness game)
+    {
+        Modules.mainCharacter?.SetActive(false);
+        return MainSceneBuilder.MainCamera(game.World)!.Get<TerrainController>()!;
+    }
 
     [Fact]
     public void Every_scene_runs_recycles_its_chunks_and_changes_look()

@@ -20,6 +20,8 @@ public static class MainSceneBuilder
         camera.LocalEuler = new Vector3(14f, 0, 0);
         camera.Add<Camera>();
         TrackContent.AddToScene(world, camera);
+
+        Characters.RunnerBuilder.AddToScene(world);
     }
 
     public static Entity? MainCamera(World world) => world.Find(MainCameraName);

@@ -1,0 +1,70 @@
+using Raylib_cs;
+
+namespace LaneDash.Engine.Raylib.UI;
+
+/// <summary>
+/// One font file at one atlas size, with the code points its atlas holds. Code points met while drawing that the
+/// atlas lacks are remembered and the atlas is rebuilt once at the end of the frame.
+/// </summary>
+public sealed class FontFace
+{
+    private readonly HashSet<int> _loaded = [];
+    private readonly HashSet<int> _wanted = [];
+
+    internal FontFace(string name, string? path, Font font, IEnumerable<int> loaded)
+    {
+        Name = name;
+        Path = path;
+        Font = font;
+        _loaded.UnionWith(loaded);
+    }
+
+    public string Name { get; }
+
+    /// <summary>The file on disk; null when this is raylib's built-in font.</summary>
+    public string? Path { get; }
+
+    public Font Font { get; internal set; }
+
+    public bool IsBuiltIn => Path == null;
+
+    public bool NeedsRebuild => _wanted.Count > 0;
+
+    public int Rebuilds { get; internal set; }
+
+    /// <summary>True when the atlas has the code point; otherwise it is queued for the next rebuild.</summary>
+    public bool Has(int codePoint)
+    {
+        if (_loaded.Contains(codePoint))
+        {
+            return true;
+        }
+        if (IsBuiltIn)
+        {
+            return codePoint is >= 32 and < 127;
+        }
+        _wanted.Add(codePoint);
+        return false;
+    }
+
+    /// <summary>Every code point the next atlas should hold. Scripts with small alphabets come in whole blocks, so rebuilds stay rare.</summary>
+    internal int[] NextCodePoints()
+    {
+        foreach (var cp in _wanted)
+        {
+            if (cp < 0x2E80)
+            {
+                var start = cp & ~0x7F;
+                for (var c = start; c < start + 0x80; c++)
+                {
+                    _loaded.Add(c);
+                }
+            }
+            _loaded.Add(cp);
+        }
+        _wanted.Clear();
+        var all = _loaded.ToArray();
+        Array.Sort(all);
+        return all;
+    }
+}

@@ -1,0 +1,381 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using LaneDash.Engine.Core;
+using LaneDash.Engine.Raylib.Hosting;
+using LaneDash.Engine.Raylib.Rendering;
+using LaneDash.Engine.Rendering;
+using LaneDash.Engine.UI;
+using Raylib_cs;
+
+namespace LaneDash.Engine.Raylib.UI;
+
+/// <summary>
+/// Paints the UI model over the 3D view in hierarchy order (children after their parent): panels, sprites with
+/// fill amounts, rich-text captions, pressed buttons darkened, opacity and scale multiplied down the tree, and
+/// clipping of children to a node's rectangle.
+/// </summary>
+public sealed unsafe class UiPainter
+{
+    private const float LineHeight = 1.2f;
+    private const float PressedShade = 0.72f;
+
+    private readonly FontRegistry _fonts;
+    private readonly SpriteRegistry _sprites;
+    private readonly ConditionalWeakTable<UiText, RichText> _parsed = [];
+    private readonly (int X, int Y, int W, int H)[] _clips = new (int, int, int, int)[32];
+    private readonly Vector2[] _fan = new Vector2[8];
+    private int _clipDepth;
+    private Letterbox _box;
+
+    public UiPainter(FontRegistry fonts, SpriteRegistry sprites)
+    {
+        _fonts = fonts;
+        _sprites = sprites;
+    }
+
+    public int TextsDrawn { get; private set; }
+
+    public void Paint(World world, Letterbox box)
+    {
+        _box = box;
+        _clipDepth = 0;
+        TextsDrawn = 0;
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Visit(roots[i], Vector2.Zero, box.Canvas, UiTransform.Identity, 1f, false);
+        }
+        while (_clipDepth > 0)
+        {
+            PopClip();
+        }
+    }
+
+    private void Visit(Entity e, Vector2 parentMin, Vector2 parentMax, UiTransform t, float opacity, bool pressed)
+    {
+        if (!e.ActiveInHierarchy)
+        {
+            return;
+        }
+        var min = parentMin;
+        var max = parentMax;
+        var node = e.Get<UiNode>();
+        var clip = false;
+        if (node != null && node.Enabled)
+        {
+            (min, max) = node.Resolve(parentMin, parentMax);
+            opacity *= Math.Clamp(node.Opacity, 0f, 1f);
+            if (opacity <= 0.002f || node.Scale <= 0f)
+            {
+                return;
+            }
+            t = UiLayout.Step(t, node, min, max);
+            clip = node.Clip;
+        }
+        var button = e.Get<UiButton>();
+        pressed |= button != null && button.Pressed && button.Interactable && button.IsLive;
+
+        var smin = _box.ToScreen(t.Apply(min));
+        var smax = _box.ToScreen(t.Apply(max));
+        var pxPerUnit = _box.Scale * t.Scale;
+        var comps = e.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case UiImage img when img.Visible && img.IsLive:
+                    DrawImage(img, smin, smax, opacity, pressed, pxPerUnit);
+                    break;
+                case UiText txt when txt.IsLive:
+                    DrawText(txt, smin, smax, opacity, pressed, pxPerUnit);
+                    break;
+            }
+        }
+
+        if (clip)
+        {
+            PushClip(smin, smax);
+        }
+        var children = e.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Visit(children[i], min, max, t, opacity, pressed);
+        }
+        if (clip)
+        {
+            PopClip();
+        }
+    }
+
+    // ---------- images ----------
+
+    private void DrawImage(UiImage img, Vector2 smin, Vector2 smax, float opacity, bool pressed, float pxPerUnit)
+    {
+        var colour = Tint(img.Color, opacity, pressed);
+        if (colour.A == 0)
+        {
+            return;
+        }
+        var fill = Math.Clamp(float.IsNaN(img.Fill) ? 0f : img.Fill, 0f, 1f);
+        if (img.FillMode != FillMode.None && fill <= 0f)
+        {
+            return;
+        }
+        var w = smax.X - smin.X;
+        var h = smax.Y - smin.Y;
+        if (w <= 0 || h <= 0)
+        {
+            return;
+        }
+        var texture = img.Sprite != null ? _sprites.Get(img.Sprite) : default;
+        if (img.FillMode == FillMode.Radial && fill < 1f)
+        {
+            DrawRadial(texture, smin, smax, fill, colour);
+            return;
+        }
+        var dst = new Rectangle(smin.X, smin.Y, w, h);
+        var src = texture.Id != 0 ? new Rectangle(0, 0, texture.Width, texture.Height) : default;
+        switch (img.FillMode)
+        {
+            case FillMode.Horizontal:
+                dst.Width *= fill;
+                src.Width *= fill;
+                break;
+            case FillMode.Vertical:
+                dst.Y += h * (1 - fill);
+                dst.Height *= fill;
+                src.Y += src.Height * (1 - fill);
+                src.Height *= fill;
+                break;
+        }
+        if (texture.Id != 0)
+        {
+            RL.DrawTexturePro(texture, src, dst, Vector2.Zero, 0, colour);
+            return;
+        }
+        var radius = img.CornerRadius * pxPerUnit;
+        var shortSide = MathF.Min(dst.Width, dst.Height);
+        if (radius > 0.5f && shortSide > 1f)
+        {
+            var segments = Math.Clamp((int)(radius / 3), 4, 16);
+            RL.DrawRectangleRounded(dst, MathF.Min(1f, 2f * radius / shortSide), segments, colour);
+        }
+        else
+        {
+            RL.DrawRectangleRec(dst, colour);
+        }
+    }
+
+    /// <summary>A clockwise pie from twelve o'clock: a fan from the centre through the rectangle's corners, exact for any aspect.</summary>
+    private void DrawRadial(Texture2D texture, Vector2 smin, Vector2 smax, float fill, Color colour)
+    {
+        var centre = (smin + smax) * 0.5f;
+        var half = (smax - smin) * 0.5f;
+        var end = fill * 360f;
+        var corner = MathF.Atan2(half.X, half.Y) * 180f / MathF.PI;
+        var n = 0;
+        _fan[n++] = Boundary(0f, half);
+        for (var q = 0; q < 4; q++)
+        {
+            var a = q switch { 0 => corner, 1 => 180f - corner, 2 => 180f + corner, _ => 360f - corner };
+            if (a < end)
+            {
+                _fan[n++] = Boundary(a, half);
+            }
+        }
+        _fan[n++] = Boundary(end, half);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        // Begin before SetTexture: a new draw mode starts with the default texture
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture.Id != 0 ? texture.Id : Rlgl.GetTextureIdDefault());
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        for (var i = 0; i + 1 < n; i++)
+        {
+            Vertex(centre, Vector2.Zero, half);
+            Vertex(centre, _fan[i], half);
+            Vertex(centre, _fan[i + 1], half);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Vertex(Vector2 centre, Vector2 offset, Vector2 half)
+    {
+        var uv = new Vector2(0.5f + offset.X / (2 * half.X), 0.5f + offset.Y / (2 * half.Y));
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        var p = centre + offset;
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>The point on the rectangle's edge at an angle measured clockwise from straight up, relative to the centre.</summary>
+    private static Vector2 Boundary(float degrees, Vector2 half)
+    {
+        var a = degrees * MathF.PI / 180f;
+        var d = new Vector2(MathF.Sin(a), -MathF.Cos(a));
+        var k = 1f / MathF.Max(MathF.Abs(d.X) / half.X, MathF.Abs(d.Y) / half.Y);
+        return d * k;
+    }
+
+    // ---------- text ----------
+
+    private void DrawText(UiText text, Vector2 smin, Vector2 smax, float opacity, bool pressed, float pxPerUnit)
+    {
+        if (string.IsNullOrEmpty(text.Text))
+        {
+            return;
+        }
+        if (!_parsed.TryGetValue(text, out var rich) || !ReferenceEquals(rich.Source, text.Text) && rich.Source != text.Text)
+        {
+            rich = RichText.Parse(text.Text);
+            _parsed.AddOrUpdate(text, rich);
+        }
+        var face = _fonts.Get(text.Font, text.Bold);
+        var font = face.Font;
+        var size = MathF.Max(text.FontSize, 1f) * pxPerUnit;
+        var boxW = smax.X - smin.X;
+        var boxH = smax.Y - smin.Y;
+
+        // measure at the atlas size, then scale
+        var widest = 0f;
+        for (var l = 0; l < rich.LineCount; l++)
+        {
+            widest = MathF.Max(widest, LineWidth(face, rich, l));
+        }
+        var unit = 1f / font.BaseSize;
+        var blockW = widest * unit * size;
+        var blockH = rich.LineCount * size * LineHeight;
+        if (text.AutoFit && blockW > 0 && (blockW > boxW || blockH > boxH) && boxW > 0 && boxH > 0)
+        {
+            var k = MathF.Min(boxW / blockW, boxH / blockH);
+            size = MathF.Max(size * k, 4f);
+            blockW = widest * unit * size;
+            blockH = rich.LineCount * size * LineHeight;
+        }
+        var baseColour = Tint(text.Color, opacity, pressed);
+        if (baseColour.A == 0)
+        {
+            return;
+        }
+        var outline = text.Outline ? MathF.Max(1f, size * 0.06f) : 0f;
+        var shadow = new Color((byte)20, (byte)16, (byte)36, (byte)(baseColour.A * 0.85f));
+        var y = smin.Y + (boxH - blockH) * 0.5f + size * (LineHeight - 1f) * 0.5f;
+        var scale = size / font.BaseSize;
+        for (var l = 0; l < rich.LineCount; l++)
+        {
+            var lineW = LineWidth(face, rich, l) * scale;
+            var x = text.Align switch
+            {
+                TextAlign.Left => smin.X,
+                TextAlign.Right => smax.X - lineW,
+                _ => smin.X + (boxW - lineW) * 0.5f,
+            };
+            foreach (var run in rich.Line(l))
+            {
+                var colour = run.Color is { } rc ? Tint(rc.WithAlpha(rc.A * text.Color.A), opacity, pressed) : baseColour;
+                for (var i = 0; i < run.Length; i++)
+                {
+                    var cp = rich.CodePoints[run.Start + i];
+                    if (!face.Has(cp))
+                    {
+                        continue;
+                    }
+                    var idx = RL.GetGlyphIndex(font, cp);
+                    var advance = Advance(font, idx) * scale;
+                    if (cp != ' ' && cp != 0x3000)
+                    {
+                        var pos = new Vector2(x, y);
+                        if (outline > 0)
+                        {
+                            for (var k = 0; k < 8; k++)
+                            {
+                                var a = k * MathF.PI / 4;
+                                RL.DrawTextCodepoint(font, cp, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, size, shadow);
+                            }
+                        }
+                        RL.DrawTextCodepoint(font, cp, pos, size, colour);
+                    }
+                    x += advance;
+                }
+            }
+            y += size * LineHeight;
+        }
+        TextsDrawn++;
+    }
+
+    private static float LineWidth(FontFace face, RichText rich, int line)
+    {
+        var font = face.Font;
+        var w = 0f;
+        foreach (var run in rich.Line(line))
+        {
+            for (var i = 0; i < run.Length; i++)
+            {
+                var cp = rich.CodePoints[run.Start + i];
+                if (face.Has(cp))
+                {
+                    w += Advance(font, RL.GetGlyphIndex(font, cp));
+                }
+            }
+        }
+        return w;
+    }
+
+    private static float Advance(Font font, int index)
+    {
+        if (index < 0 || index >= font.GlyphCount)
+        {
+            return 0;
+        }
+        var a = font.Glyphs[index].AdvanceX;
+        return a != 0 ? a : font.Recs[index].Width;
+    }
+
+    // ---------- helpers ----------
+
+    private static Color Tint(Color4 c, float opacity, bool pressed)
+    {
+        var k = pressed ? PressedShade : 1f;
+        return SkyPainter.ColorOf(new Color4(c.R * k, c.G * k, c.B * k, Math.Clamp(c.A * opacity, 0f, 1f)));
+    }
+
+    private void PushClip(Vector2 smin, Vector2 smax)
+    {
+        var x0 = (int)MathF.Floor(smin.X);
+        var y0 = (int)MathF.Floor(smin.Y);
+        var x1 = (int)MathF.Ceiling(smax.X);
+        var y1 = (int)MathF.Ceiling(smax.Y);
+        if (_clipDepth > 0)
+        {
+            var p = _clips[_clipDepth - 1];
+            x0 = Math.Max(x0, p.X);
+            y0 = Math.Max(y0, p.Y);
+            x1 = Math.Min(x1, p.X + p.W);
+            y1 = Math.Min(y1, p.Y + p.H);
+        }
+        var rect = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        if (_clipDepth < _clips.Length)
+        {
+            _clips[_clipDepth] = rect;
+        }
+        _clipDepth++;
+        RL.BeginScissorMode(rect.Item1, rect.Item2, rect.Item3, rect.Item4);
+    }
+
+    private void PopClip()
+    {
+        _clipDepth--;
+        if (_clipDepth > 0)
+        {
+            var p = _clips[Math.Min(_clipDepth, _clips.Length) - 1];
+            RL.BeginScissorMode(p.X, p.Y, p.W, p.H);
+        }
+        else
+        {
+            RL.EndScissorMode();
+        }
+    }
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+using LaneDash.Engine.Animation;
+using LaneDash.Engine.Core;
+using LaneDash.Engine.Physics;
+using LaneDash.Engine.Rendering;
+using LaneDash.Game.Hero;
+using LaneDash.Game.State;
+
+namespace LaneDash.Game.Content.Characters;
+
+/// <summary>
+/// The runner's template: a blocky humanoid of boxes and spheres with named bones (so items and boards
+/// attach by bone name), its body and colliders, its procedural clips and its tuning.
+///
+/// Collision layout, all on "MCG-Hero", feet at the root's origin, facing +z:
+/// - the root's solid feet box (0..0.6 high) is what the body rests on; only it takes part in landing;
+/// - "MyCollider" is a trigger unit box scaled to 0.8 × 2.0 × 0.6 and centred 0.95 up, reaching 0.05 below
+///   the feet so a standing runner keeps touching its floor; its contacts drive the runner's rules;
+/// - "PointCheckRay" at 0.3 up is where the vertical rays start.
+/// </summary>
+public static class RunnerBuilder
+{
+    public const string TemplateName = "Runner";
+    public const string ColliderName = "MyCollider";
+    public const string RayPointName = "PointCheckRay";
+    public const string ModelName = "Model";
+
+    public static readonly Vector3 TriggerScale = new(0.8f, 2.0f, 0.6f);
+    public const float TriggerHeight = 0.95f;
+
+    /// <summary>Height above the floor at which the runner is placed; it settles onto the floor.</summary>
+    public const float StartHeight = 0.3f;
+
+    /// <summary>A detached runner template (copied into the scene, or shown on the character pages).</summary>
+    public static Entity BuildTemplate(RunnerLook? look = null, string idHero = "001")
+    {
+        look ??= RunnerLook.Default;
+        var root = new Entity(TemplateName, Layers.Hero);
+
+        var body = root.Add<Body>();
+        body.IsKinematic = false;
+        body.UseGravity = true;
+        // the runner sees contacts also while a flight makes it kinematic
+        body.ReportContacts = true;
+        body.ContactMask = Layers.AllMask & ~(1 << Layers.Hero) & ~(1 << Layers.Ui);
+        body.SolidMask = Layers.AllMask & ~(1 << Layers.Hero) & ~(1 << Layers.Ui);
+
+        var feet = root.Add<BoxCollider>();
+        feet.Size = new Vector3(TriggerScale.X, 0.6f, TriggerScale.Z);
+        feet.Center = new Vector3(0f, 0.3f, 0f);
+
+        var trigger = new Entity(ColliderName, Layers.Hero)
+        {
+            LocalPosition = new Vector3(0f, TriggerHeight, 0f),
+            LocalScale = TriggerScale,
+        };
+        root.AddChild(trigger);
+        trigger.Add<BoxCollider>().IsTrigger = true;
+        trigger.Add<HeroTriggerRelay>();
+
+        var ray = new Entity(RayPointName, Layers.Hero) { LocalPosition = new Vector3(0f, 0.3f, 0f) };
+        root.AddChild(ray);
+
+        var model = new Entity(ModelName, Layers.Hero);
+        root.AddChild(model);
+        BuildModel(model, look);
+
+        var rig = root.Add<RunnerRig>();
+        rig.Bind(root);
+        var animator = root.Add<Animator>();
+        RunnerPoses.AddStates(animator);
+
+        var hero = root.Add<HeroController>();
+        hero.idHero = idHero;
+        hero.myCollider = trigger;
+        hero.pointCheckRay = ray;
+        hero.aniController = animator;
+        RunnerTuning.Apply(hero);
+        AssignClips(hero);
+        return root;
+    }
+
+    /// <summary>Puts the runner of the main scene in place and registers it.</summary>
+    public static Entity AddToScene(World world)
+    {
+        world.Physics.Gravity = RunnerTuning.Gravity;
+        var runner = world.Instantiate(BuildTemplate(), new Vector3(0f, Modules.pointHeroTerrain + StartHeight, 0f));
+        Modules.mainCharacter = runner;
+        world.Create("HeroInputBridge").Add<HeroInputBridge>();
+        return runner;
+    }
+
+    private static void AssignClips(HeroController h)
+    {
+        h.aniRunNormal = h.aniRunMagnet = RunnerPoses.RunNormal;
+        h.aniRunSkis = h.aniRunSkisMagnet = RunnerPoses.RunSkis;
+        h.aniRunRocket = h.aniRunRocketMagnet = h.aniRunCable = h.aniRunCableMagnet = h.aniRunJumper = RunnerPoses.RunFly;
+        h.aniRunBonus = RunnerPoses.RunNormal;
+        h.aniLeftNormal = h.aniLeftMagnet = h.aniLeftSkis = h.aniLeftSkisMagnet = h.aniLeftRocket = h.aniLeftRocketMagnet = RunnerPoses.LeftNormal;
+        h.aniRightNormal = h.aniRightMagnet = h.aniRightSkis = h.aniRightSkisMagnet = h.aniRightRocket = h.aniRightRocketMagnet = RunnerPoses.RightNormal;
+        h.aniLeftCable = [RunnerPoses.LeftNormal];
+        h.aniLeftCableMagnet = [RunnerPoses.LeftNormal];
+        h.aniRightCable = [RunnerPoses.RightNormal];
+        h.aniRightCableMagnet = [RunnerPoses.RightNormal];
+        h.aniLeftSkisWall = h.aniLeftSkisWallMagnet = RunnerPoses.WallLeft;
+        h.aniRightSkisWall = h.aniRightSkisWallMagnet = RunnerPoses.WallRight;
+        h.aniFallNormal = h.aniFallMagnet = h.aniFallSkis = h.aniFallSkisMagnet = RunnerPoses.FallNormal;
+        h.aniFallRocket = h.aniFallJumper = h.aniFallCable = RunnerPoses.FallFly;
+        h.aniDieFront = RunnerPoses.DieFront;
+        h.aniDieBack = RunnerPoses.DieBack;
+        h.aniDieBackScene = RunnerPoses.DieBackScene;
+        h.aniDieCatch = RunnerPoses.DieCatch;
+        h.aniMoveUp = RunnerPoses.BalloonUp;
+        h.aniMoveDown = RunnerPoses.BalloonDown;
+        h.aniDriver = RunnerPoses.Driver;
+        h.aniIdleMenu = RunnerPoses.IdleMenu;
+        h.aniActionMenu = RunnerPoses.ActionMenu;
+        h.aniOhNoMenu = RunnerPoses.OhNoMenu;
+        h.aniSideLeft = RunnerPoses.SideLeft;
+        h.aniSideRight = RunnerPoses.SideRight;
+        h.aniCallSkis = RunnerPoses.CallSkis;
+        h.aniJumpNormal = [RunnerPoses.JumpNormal];
+        h.aniJumpMagnet = [RunnerPoses.JumpNormal];
+        h.aniJumpSkis = [RunnerPoses.JumpNormal];
+        h.aniJumpSkisMagnet = [RunnerPoses.JumpNormal];
+        h.aniJumpPower = [RunnerPoses.JumpPower];
+        h.aniJumpMagnetPower = [RunnerPoses.JumpPower];
+        h.aniJumpSkisPower = [RunnerPoses.JumpNormal];
+        h.aniJumpSkisMagnetPower = [RunnerPoses.JumpNormal];
+        h.aniDownNormal = [RunnerPoses.DownNormal];
+        h.aniDownMagnet = [RunnerPoses.DownNormal];
+        h.aniDownSkis = [RunnerPoses.DownNormal];
+        h.aniDownSkisMagnet = [RunnerPoses.DownNormal];
+    }
+
+    // Bones are empty pivots; each carries its shape as a child so turning a bone never scales the mesh.
+    private static void BuildModel(Entity model, RunnerLook look)
+    {
+        var hips = Bone(model, RunnerRig.Hips, new Vector3(0f, 0.95f, 0f));
+        Shape(hips, "Pelvis", MeshBuilder.Box(), new Vector3(0f, -0.02f, 0f), new Vector3(0.46f, 0.18f, 0.26f), look.Pants);
+
+        var back = Bone(hips, RunnerRig.Back, Vector3.Zero);
+        Shape(back, "Torso", MeshBuilder.Box(), new Vector3(0f, 0.34f, 0f), new Vector3(0.5f, 0.56f, 0.28f), look.Shirt);
+        Shape(back, "Pack", MeshBuilder.Box(), new Vector3(0f, 0.36f, -0.2f), new Vector3(0.36f, 0.4f, 0.14f), look.Pack);
+
+        var head = Bone(back, RunnerRig.Head, new Vector3(0f, 0.64f, 0f));
+        Shape(head, "Neck", MeshBuilder.Cylinder(), new Vector3(0f, 0.03f, 0f), new Vector3(0.12f, 0.08f, 0.12f), look.Skin);
+        Shape(head, "Face", MeshBuilder.Box(), new Vector3(0f, 0.2f, 0f), new Vector3(0.32f, 0.32f, 0.3f), look.Skin);
+        Shape(head, "Cap", MeshBuilder.Box(), new Vector3(0f, 0.38f, 0f), new Vector3(0.34f, 0.08f, 0.32f), look.Cap);
+        Shape(head, "Peak", MeshBuilder.Box(), new Vector3(0f, 0.35f, 0.2f), new Vector3(0.3f, 0.03f, 0.14f), look.Cap);
+
+        foreach (var (name, x) in new[] { (RunnerRig.ArmL, -0.32f), (RunnerRig.ArmR, 0.32f) })
+        {
+            var arm = Bone(back, name, new Vector3(x, 0.58f, 0f));
+            Shape(arm, "Sleeve", MeshBuilder.Box(), new Vector3(0f, -0.12f, 0f), new Vector3(0.15f, 0.26f, 0.16f), look.Shirt);
+            Shape(arm, "Forearm", MeshBuilder.Box(), new Vector3(0f, -0.4f, 0f), new Vector3(0.12f, 0.3f, 0.12f), look.Skin);
+            Shape(arm, "Hand", MeshBuilder.Sphere(), new Vector3(0f, -0.6f, 0f), new Vector3(0.13f), look.Skin);
+        }
+
+        foreach (var (leg, foot, x) in new[] { (RunnerRig.LegL, RunnerRig.FootL, -0.13f), (RunnerRig.LegR, RunnerRig.FootR, 0.13f) })
+        {
+            var l = Bone(hips, leg, new Vector3(x, -0.05f, 0f));
+            Shape(l, "Thigh", MeshBuilder.Box(), new Vector3(0f, -0.4f, 0f), new Vector3(0.19f, 0.8f, 0.21f), look.Pants);
+            var f = Bone(l, foot, new Vector3(0f, -0.8f, 0f));
+            Shape(f, "Shoe", MeshBuilder.Box(), new Vector3(0f, -0.05f, 0.06f), new Vector3(0.21f, 0.1f, 0.34f), look.Shoes);
+        }
+    }
+
+    private static Entity Bone(Entity parent, string name, Vector3 local)
+    {
+        var e = new Entity(name, Layers.Hero) { LocalPosition = local };
+        parent.AddChild(e);
+        return e;
+    }
+
+    private static void Shape(Entity bone, string name, Mesh mesh, Vector3 centre, Vector3 size, Color4 colour)
+    {
+        var e = new Entity(name, Layers.Hero) { LocalPosition = centre, LocalScale = size };
+        bone.AddChild(e);
+        var r = e.Add<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Color = colour;
+        r.CastShadow = true;
+    }
+}

@@ -1,0 +1,292 @@
+using LaneDash.Engine.Animation;
+using LaneDash.Engine.Core;
+
+namespace LaneDash.Game.Content.Characters;
+
+/// <summary>
+/// The runner's procedural clips: one animator state per clip name, each posing the rig at a normalized time.
+/// Lengths are in seconds at speed 1; the runner plays most clips at three times that (its clip speed factor).
+/// </summary>
+public static class RunnerPoses
+{
+    public const string RunNormal = "RunNormal";
+    public const string RunSkis = "RunSkis";
+    public const string RunFly = "RunFly";
+    public const string JumpNormal = "JumpNormal";
+    public const string JumpPower = "JumpPower";
+    public const string DownNormal = "DownNormal";
+    public const string LeftNormal = "LeftNormal";
+    public const string RightNormal = "RightNormal";
+    public const string FallNormal = "FallNormal";
+    public const string FallFly = "FallFly";
+    public const string DieFront = "DieFront";
+    public const string DieBack = "DieBack";
+    public const string DieBackScene = "DieBackScene";
+    public const string DieCatch = "DieCatch";
+    public const string IdleMenu = "IdleMenu";
+    public const string ActionMenu = "ActionMenu";
+    public const string OhNoMenu = "OhNoMenu";
+    public const string SideLeft = "SideLeft";
+    public const string SideRight = "SideRight";
+    public const string CallSkis = "CallSkis";
+    public const string WallLeft = "WallLeft";
+    public const string WallRight = "WallRight";
+    public const string BalloonUp = "BalloonUp";
+    public const string BalloonDown = "BalloonDown";
+    public const string Driver = "Driver";
+
+    /// <summary>The run states carry this tag: the return-to-run check leaves them alone.</summary>
+    public const string RunTag = "Run";
+
+    /// <summary>Duck clip length: at the clip speed of 3 a duck lasts 0.6 s.</summary>
+    public const float DuckLength = 1.8f;
+
+    public static void AddStates(Animator a)
+    {
+        a.AddState(new AnimatorState(RunNormal, 1.2f, loop: true, tag: RunTag) { Pose = static (e, t) => Run(e, t, 0f) });
+        a.AddState(new AnimatorState(RunSkis, 1.2f, loop: true, tag: RunTag) { Pose = static (e, t) => Board(e, t) });
+        a.AddState(new AnimatorState(RunFly, 1.2f, loop: true, tag: RunTag) { Pose = static (e, t) => Fly(e, t) });
+        a.AddState(new AnimatorState(JumpNormal, 3.4f) { Pose = static (e, t) => Jump(e, t) });
+        a.AddState(new AnimatorState(JumpPower, 1.2f, loop: true) { Pose = static (e, t) => Somersault(e, t) });
+        a.AddState(new AnimatorState(DownNormal, DuckLength) { Pose = static (e, t) => Duck(e, t) });
+        a.AddState(new AnimatorState(LeftNormal, 0.6f) { Pose = static (e, t) => Run(e, t, 1f) });
+        a.AddState(new AnimatorState(RightNormal, 0.6f) { Pose = static (e, t) => Run(e, t, -1f) });
+        a.AddState(new AnimatorState(FallNormal, 1.5f) { Pose = static (e, t) => Fall(e, t) });
+        a.AddState(new AnimatorState(FallFly, 1.5f) { Pose = static (e, t) => Fall(e, t) });
+        a.AddState(new AnimatorState(DieFront, 3f) { Pose = static (e, t) => Die(e, t, -1f) });
+        a.AddState(new AnimatorState(DieBack, 3f) { Pose = static (e, t) => Die(e, t, 1f) });
+        a.AddState(new AnimatorState(DieBackScene, 3f) { Pose = static (e, t) => Die(e, t, 1f) });
+        a.AddState(new AnimatorState(DieCatch, 3f) { Pose = static (e, t) => Caught(e, t) });
+        a.AddState(new AnimatorState(IdleMenu, 2f, loop: true) { Pose = static (e, t) => Idle(e, t) });
+        a.AddState(new AnimatorState(ActionMenu, 1.6f, loop: true) { Pose = static (e, t) => Wave(e, t) });
+        a.AddState(new AnimatorState(OhNoMenu, 1.5f) { Pose = static (e, t) => Caught(e, t) });
+        a.AddState(new AnimatorState(SideLeft, 1.5f) { Pose = static (e, t) => LookBack(e, t, 1f) });
+        a.AddState(new AnimatorState(SideRight, 1.5f) { Pose = static (e, t) => LookBack(e, t, -1f) });
+        a.AddState(new AnimatorState(CallSkis, 1.2f) { Pose = static (e, t) => Board(e, t) });
+        a.AddState(new AnimatorState(WallLeft, 1.2f) { Pose = static (e, t) => WallRide(e, 1f) });
+        a.AddState(new AnimatorState(WallRight, 1.2f) { Pose = static (e, t) => WallRide(e, -1f) });
+        a.AddState(new AnimatorState(BalloonUp, 1f) { Pose = static (e, t) => Fly(e, t) });
+        a.AddState(new AnimatorState(BalloonDown, 1f) { Pose = static (e, t) => Fall(e, 1f - t) });
+        a.AddState(new AnimatorState(Driver, 1f, loop: true) { Pose = static (e, t) => Fly(e, t) });
+        a.Play(IdleMenu);
+    }
+
+    private static float Wave(float t) => MathF.Sin(t * MathF.Tau);
+
+    // lean: +1 leans into a move to the left (toward −x), −1 to the right
+    private static void Run(Entity e, float t, float lean)
+    {
+        var rig = e.Get<RunnerRig>();
+        if (rig == null)
+        {
+            return;
+        }
+        var s = Wave(t);
+        var bob = MathF.Abs(MathF.Cos(t * MathF.Tau)) * 0.06f;
+        rig.Body(bob, 10f, lean * 14f);
+        RunnerRig.Turn(rig.legL, 38f * s);
+        RunnerRig.Turn(rig.legR, -38f * s);
+        RunnerRig.Turn(rig.footL, s < 0 ? -30f * s : 0f);
+        RunnerRig.Turn(rig.footR, s > 0 ? 30f * s : 0f);
+        RunnerRig.Turn(rig.armL, -45f * s, 0f, -8f);
+        RunnerRig.Turn(rig.armR, 45f * s, 0f, 8f);
+        RunnerRig.Turn(rig.back, 4f, 6f * s);
+        RunnerRig.Turn(rig.head, -6f);
+    }
+
+    private static void Board(Entity e, float t)
+    {
+        var rig = e.Get<RunnerRig>();
+        if (rig == null)
+        {
+            return;
+        }
+        var sway = Wave(t) * 4f;
+        rig.Body(0.18f, 0f, sway, 35f);
+        RunnerRig.Turn(rig.legL, -30f, 0f, -10f);
+        RunnerRig.Turn(rig.legR, -30f, 0f, 10f);
+        RunnerRig.Turn(rig.footL, 30f);
+        RunnerRig.Turn(rig.footR, 30f);
+        RunnerRig.Turn(rig.armL, 0f, 0f, -60f);
+        RunnerRig.Turn(rig.armR, 0f, 0f, 60f);
+        RunnerRig.Turn(rig.back, 15f);
+        RunnerRig.Turn(rig.head, -10f, -35f);
+    }
+
+    private static void Fly(Entity e, float t)
+    {
+        var rig = e.Get<RunnerRig>();
+        if (rig == null)
+        {
+            return;
+        }
+        var s = Wave(t) * 6f;
+        rig.Body(0f, 20f);
+        RunnerRig.Turn(rig.legL, 10f + s);
+        RunnerRig.Turn(rig.legR, 10f - s);
+        RunnerRig.Turn(rig.footL, 20f);
+        RunnerRig.Turn(rig.footR, 20f);
+        RunnerRig.Turn(rig.armL, -170f, 0f, -10f);
+        RunnerRig.Turn(rig.armR, -170f, 0f, 10f);
+        RunnerRig.Turn(rig.back, 0f);
+        RunnerRig.Turn(rig.head, -20f);
+    }
+
+    private static void Jump(Entity e, float t)
+    {
+        var rig = e.Get<RunnerRig>();
+        if (rig == null)
+        {
+            return;
+        }
+        // tuck on the way up, open out for the landing
+        var k = t < 0.5f ? t * 2f : 1f - (t - 0.5f) * 1.4f;
+        rig.Body(0f, 10f * k);
+        RunnerRig.Turn(rig.legL, -70f * k);
+        RunnerRig.Turn(rig.legR, -20f * k);
+        RunnerRig.Turn(rig.footL, 60f * k);
+        RunnerRig.Turn(rig.footR, 40f * k);
+        RunnerRig.Turn(rig.armL, -150f * k, 0f, -20f);
+        RunnerRig.Turn(rig.armR, -120f * k, 0f, 20f);
+        RunnerRig.Turn(rig.back, 10f * k);
+        RunnerRig.Turn(rig.head, -10f * k);
+    }
+
+    private static void Somersault(Entity e, float t)
+    {
+        var rig = e.Get<RunnerRig>();
+        if (rig == null)
+        {
+            return;
+        }
+        rig.Body(0f, -360f * t);
+        RunnerRig.Turn(rig.legL, -100f);
+        RunnerRig.Turn(rig.legR, -100f);
+        RunnerRig.Turn(rig.footL, 80f);
+        RunnerRig.Turn(rig.footR, 80f);
+        RunnerRig.Turn(rig.armL, -60f);
+        RunnerRig.Turn(rig.armR, -60f);
+        RunnerRig.Turn(rig.back, 30f);
+        RunnerRig.Turn(rig.head, 20f);
+    }
+
+    private static void Duck(Entity e, float t)
+    {
+        var rig = e.Get<RunnerRig>();
+        if (rig == null)
+        {
+            return;
+        }
+        // a roll: down fast, hold low, up at the end
+        var k = t < 0.15f ? t / 0.15f : t > 0.85f ? (1f - t) / 0.15f : 1f;
+        rig.Body(0.5f * k, 50f * k);
+        RunnerRig.Turn(rig.legL, -110f * k);
+        RunnerRig.Turn(rig.legR, -110f * k);
+        RunnerRig.Turn(rig.footL, 90f * k);
+        RunnerRig.Turn(rig.footR, 90f * k);
+        RunnerRig.Turn(rig.armL, -80f * k, 0f, -10f);
+        RunnerRig.Turn(rig.armR, -80f * k, 0f, 10f);
+        RunnerRig.Turn(rig.back, 30f * k);
+        RunnerRig.Turn(rig.head, 20f * k);
+    }
+
+    private static void Fall(Entity e, float t)
+    {
+        var rig = e.Get<RunnerRig>();
+        if (rig == null)
+        {
+            return;
+        }
+        var flap = Wave(t * 3f) * 15f;
+        rig.Body(0f, -5f);
+        RunnerRig.Turn(rig.legL, 25f);
+        RunnerRig.Turn(rig.legR, -25f);
+        RunnerRig.Turn(rig.footL, 10f);
+        RunnerRig.Turn(rig.footR, 10f);
+        RunnerRig.Turn(rig.armL, -130f + flap, 0f, -30f);
+        RunnerRig.Turn(rig.armR, -130f - flap, 0f, 30f);
+        RunnerRig.Turn(rig.back, -5f);
+        RunnerRig.Turn(rig.head, -15f);
+    }
+
+    // side: −1 falls forward (a crash into a face), +1 falls backward
+    private static void Die(Entity e, float t, float side)
+    {
+        var rig = e.Get<RunnerRig>();
+        if (rig == null)
+        {
+            return;
+        }
+        var k = MathF.Min(1f, t * 2.5f);
+        rig.Body(0.75f * k, 85f * k * -side);
+        RunnerRig.Turn(rig.legL, 20f * k);
+        RunnerRig.Turn(rig.legR, -10f * k);
+        RunnerRig.Turn(rig.footL, 0f);
+        RunnerRig.Turn(rig.footR, 0f);
+        RunnerRig.Turn(rig.armL, -160f * k, 0f, -40f * k);
+        RunnerRig.Turn(rig.armR, -160f * k, 0f, 40f * k);
+        RunnerRig.Turn(rig.back, 0f);
+        RunnerRig.Turn(rig.head, 20f * k * side);
+    }
+
+    private static void Caught(Entity e, float t)
+    {
+        var rig = e.Get<RunnerRig>();
+        if (rig == null)
+        {
+            return;
+        }
+        var k = MathF.Min(1f, t * 3f);
+        rig.Body(0.1f * k, -10f * k);
+        RunnerRig.Turn(rig.legL, 0f, 0f, -8f * k);
+        RunnerRig.Turn(rig.legR, 0f, 0f, 8f * k);
+        RunnerRig.Turn(rig.footL, 0f);
+        RunnerRig.Turn(rig.footR, 0f);
+        RunnerRig.Turn(rig.armL, -175f * k, 0f, -20f * k);
+        RunnerRig.Turn(rig.armR, -175f * k, 0f, 20f * k);
+        RunnerRig.Turn(rig.back, -5f * k);
+        RunnerRig.Turn(rig.head, -15f * k);
+    }
+
+    private static void Idle(Entity e, float t)
+    {
+        var rig = e.Get<RunnerRig>();
+        if (rig == null)
+        {
+            return;
+        }
+        var breathe = Wave(t) * 2f;
+        rig.Body(0f, 0f);
+        RunnerRig.Turn(rig.legL, 0f, 0f, -3f);
+        RunnerRig.Turn(rig.legR, 0f, 0f, 3f);
+        RunnerRig.Turn(rig.footL, 0f);
+        RunnerRig.Turn(rig.footR, 0f);
+        RunnerRig.Turn(rig.armL, breathe, 0f, -6f);
+        RunnerRig.Turn(rig.armR, -breathe, 0f, 6f);
+        RunnerRig.Turn(rig.back, breathe * 0.5f);
+        RunnerRig.Turn(rig.head, 0f, breathe * 4f);
+    }
+
+    private static void Wave(Entity e, float t)
+    {
+        Idle(e, t);
+        var rig = e.Get<RunnerRig>();
+        RunnerRig.Turn(rig?.armR, -150f, 0f, 20f + Wave(t * 2f) * 25f);
+    }
+
+    private static void LookBack(Entity e, float t, float side)
+    {
+        Run(e, t * 2f, 0f);
+        var rig = e.Get<RunnerRig>();
+        var k = MathF.Sin(t * MathF.PI);
+        RunnerRig.Turn(rig?.head, 0f, 70f * k * side);
+        RunnerRig.Turn(rig?.back, 4f, 25f * k * side);
+    }
+
+    private static void WallRide(Entity e, float side)
+    {
+        Board(e, 0f);
+        var rig = e.Get<RunnerRig>();
+        rig?.Body(0.18f, 0f, 25f * side, 35f);
+    }
+}

@@ -1,0 +1,120 @@
+using LaneDash.Engine.Core;
+using LaneDash.Game.State;
+
+namespace LaneDash.Game.Hero;
+
+// The item operations that movement and contacts call. These are the plain endings of each item (flag off,
+// model off, running state from the flags); pickups, timers and the bonus road build on them.
+public sealed partial class HeroController
+{
+    public Entity? mySkis;
+    public Entity? skisHide;
+    public Entity? skisNow;
+    public bool hideMeshBonus;
+
+    public void RemoveSkisItem(bool setAni)
+    {
+        Modules.useSkis = false;
+        RemoveWorn("Skis");
+        skisNow = null;
+        if (setAni)
+        {
+            SetAniRemoveSkis();
+        }
+    }
+
+    public void RemoveJumperItem(bool setAni)
+    {
+        Modules.useJumper = false;
+        if (setAni)
+        {
+            SetAniRemoveJumperRocketCable();
+        }
+    }
+
+    public void RemoveRocketItem(bool setAni)
+    {
+        Modules.useRocket = false;
+        RemoveWorn("Rocket");
+        if (setAni)
+        {
+            SetAniRemoveJumperRocketCable();
+        }
+    }
+
+    public void RemoveCableItem(bool setAni)
+    {
+        Modules.useCable = false;
+        RemoveWorn("Cable");
+        if (setAni)
+        {
+            SetAniRemoveJumperRocketCable();
+        }
+    }
+
+    public void SetAniRemoveSkis()
+    {
+        if (typeAniRun == TypeAniRun.runSkisMagnet)
+        {
+            typeAniRun = TypeAniRun.runMagnet;
+            RequestRun(aniRunMagnet, TypeAniRun.runMagnet);
+        }
+        else if (typeAniRun == TypeAniRun.runSkis)
+        {
+            typeAniRun = TypeAniRun.runNormal;
+            RequestRun(aniRunNormal, TypeAniRun.runNormal);
+        }
+        ResetDown(false, false);
+    }
+
+    public void SetAniRemoveJumperRocketCable()
+    {
+        switch (typeAniRun)
+        {
+            case TypeAniRun.runRocket or TypeAniRun.runRocketMagnet:
+                CallAniNew(aniFallRocket, TypeAniRun.fallRocket, false, 1f, 0f, -1f);
+                break;
+            case TypeAniRun.runJumper:
+                CallAniNew(aniFallJumper, TypeAniRun.fallJumper, false, 1f, 0f, -1f);
+                break;
+            case TypeAniRun.runCable or TypeAniRun.runCableMagnet:
+                CallAniNew(aniFallCable, TypeAniRun.fallCable, false, 1f, 0f, -1f);
+                break;
+        }
+        SetAniAfterFall();
+    }
+
+    /// <summary>The running state from the board and magnet flags, without a clip request.</summary>
+    public void SetAniAfterFall()
+    {
+        typeAniRun = Modules.useSkis
+            ? Modules.useMagnet ? TypeAniRun.runSkisMagnet : TypeAniRun.runSkis
+            : Modules.useMagnet ? TypeAniRun.runMagnet : TypeAniRun.runNormal;
+    }
+
+    /// <summary>Leaving the bonus road (0: fell below it, 1: crashed on it). Until the road exists, it only ends the road.</summary>
+    public void SetDownBonusRoad(int typeDown) => Modules.useBonus = false;
+
+    /// <summary>Whether the bonus-road launch keeps the runner at its height this step. Without the road, it never does.</summary>
+    private bool HoldBonusLaunch()
+    {
+        overBonusRoad = true;
+        return false;
+    }
+
+    /// <summary>A balloon ride ends on the ground.</summary>
+    private void EndBalloonRide()
+    {
+        checkFalling = false;
+        CallAniNew(aniMoveDown, TypeAniRun.balloonDown, false, 1f, 0f, -1f);
+    }
+
+    private void RemoveWorn(string name)
+    {
+        var worn = Entity.FindDeep(name);
+        if (worn != null)
+        {
+            World.Destroy(worn);
+        }
+    }
+}

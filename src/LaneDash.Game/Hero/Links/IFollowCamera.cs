@@ -1,0 +1,16 @@
+using LaneDash.Engine.Core;
+
+namespace LaneDash.Game.Hero.Links;
+
+/// <summary>The follow camera's knobs the runner turns: its lag, the object it follows and its pitch.</summary>
+public interface IFollowCamera
+{
+    float TimeFollow { get; set; }
+
+    float OriginTimeFollow { get; }
+
+    Entity? ObjectFollow { get; set; }
+
+    /// <summary>Rotation about x in degrees.</summary>
+    float Pitch { get; set; }
+}

@@ -1,0 +1,225 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using LaneDash.Engine.Core;
+using LaneDash.Engine.Platform;
+using LaneDash.Engine.UI;
+using LaneDash.Game.State;
+
+namespace LaneDash.Game.Online;
+
+#pragma warning disable IDE1006 // the game's own field names
+
+/// <summary>
+/// A screen's own copy of the score-server routines: the score post with its completion flag, the ranking reads
+/// that build boards, and the avatar downloads. Requests are polled, never block a frame, and are never abandoned
+/// by the routines (the web client's own 30 s timeout ends a dead connection).
+/// </summary>
+public sealed class ScoreServerClient : Component
+{
+    public const string Table = "useDovecrest";
+    public const string Limit = "30";
+    public const int MaxAvatarBytes = 1 << 20;
+
+    /// <summary>The score post answered "Done" or was skipped.</summary>
+    public bool statusPost;
+
+    /// <summary>Whether avatars are downloaded for a board being built (the results page must be showing).</summary>
+    public Func<bool> AvatarsWanted = static () => Modules.containAchievement?.ActiveInHierarchy == true;
+
+    public int RequestsSent { get; private set; }
+
+    public string LastPostBody { get; private set; } = "";
+
+    private IWebClient Web => World.Services.Web;
+
+    /// <summary>The saved country value (enciphered key "CodeCountry"); "Null" when there is none.</summary>
+    public static string CountryValue()
+    {
+        var c = Modules.world != null ? SaveLoadData.LoadData("CodeCountry", true) : "";
+        return string.IsNullOrEmpty(c) ? "Null" : c;
+    }
+
+    /// <summary>The form of a score post, fields in the order the server expects.</summary>
+    public static List<KeyValuePair<string, string>> ScoreForm(string deviceId) =>
+    [
+        new("table", Table),
+        new("idUser", deviceId),
+        new("name", Modules.fbName),
+        new("avatar", string.IsNullOrEmpty(Modules.fbLinkAvatar) ? "Null" : Modules.fbLinkAvatar),
+        new("score", MathF.Round(Modules.totalScore, MidpointRounding.ToEven).ToString("0", CultureInfo.InvariantCulture)),
+        new("country", CountryValue()),
+        new("win", Modules.winNow.ToString(CultureInfo.InvariantCulture)),
+        new("lose", Modules.loseNow.ToString(CultureInfo.InvariantCulture)),
+        new("fail", Modules.failNow.ToString(CultureInfo.InvariantCulture)),
+    ];
+
+    public static List<KeyValuePair<string, string>> BoardForm(BoardVariant v)
+    {
+        var form = new List<KeyValuePair<string, string>> { new("table", Table), new("limit", Limit) };
+        if (v.SendsCountry)
+        {
+            form.Add(new("country", CountryValue()));
+        }
+        return form;
+    }
+
+    /// <summary>Polls every requestTime seconds for up to maxTime, then waits as long as it takes.</summary>
+    public static IEnumerator Await(WebRequest request)
+    {
+        var elapsed = 0f;
+        var step = Modules.requestTime > 0 ? Modules.requestTime : 0.1f;
+        var interval = Wait.Seconds(step);
+        while (!request.IsDone && elapsed < Modules.maxTime)
+        {
+            elapsed += step;
+            yield return interval;
+        }
+        while (!request.IsDone)
+        {
+            yield return null;
+        }
+    }
+
+    private static string Body(WebRequest r) => r.Error == null ? r.Text : "";
+
+    public Routine? StartPostScore() => StartRoutine(PostScore());
+
+    public IEnumerator PostScore()
+    {
+        var id = World.Services.Device.DeviceId;
+        if (id == "Null")
+        {
+            statusPost = true;
+            yield break;
+        }
+        var req = Web.PostForm(Modules.linkPost, ScoreForm(id));
+        RequestsSent++;
+        yield return Await(req);
+        LastPostBody = Body(req);
+        if (LastPostBody == "Done")
+        {
+            statusPost = true;
+            Modules.winNow = 0;
+            Modules.loseNow = 0;
+            Modules.failNow = 0;
+        }
+        else
+        {
+            statusPost = false;
+        }
+        req.Release();
+    }
+
+    public Routine? StartBoard(BoardVariant variant) => StartRoutine(ReadBoard(variant));
+
+    public IEnumerator ReadBoard(BoardVariant v)
+    {
+        var req = Web.PostForm(v.Link(), BoardForm(v));
+        RequestsSent++;
+        yield return Await(req);
+        var body = Body(req);
+        req.Release();
+        if (RankingLine.IsNoData(body))
+        {
+            if (v.ShowLoadingOnNoData)
+            {
+                v.LoadingIndicator?.SetActive(true);
+            }
+            yield break;
+        }
+        Build(v, RankingLine.Parse(body));
+    }
+
+    /// <summary>Replaces the board with rows for <paramref name="rows"/> and starts their avatar downloads.</summary>
+    public void Build(BoardVariant v, List<RankingLine> rows)
+    {
+        v.Avatars = [];
+        v.Builds++;
+        if (v.Instance != null)
+        {
+            World.Destroy(v.Instance);
+            v.Instance = null;
+        }
+        if (v.Template == null)
+        {
+            return;
+        }
+        var board = World.Instantiate(v.Template, Vector3.Zero);
+        v.Instance = board;
+        var content = board.FindChild("Content");
+        var item = content?.FindChild("Item");
+        if (content != null && item != null)
+        {
+            var wantAvatars = AvatarsWanted();
+            for (var r = 0; r < rows.Count; r++)
+            {
+                var line = rows[r];
+                // the template itself carries the first row, so no placeholder row is left over
+                var row = r == 0 ? item : World.InstantiateAsIs(item, content);
+                if (r > 0 && line.LineNumber % 2 == 1 && row.Get<UiImage>() is { } bg)
+                {
+                    bg.Color = Modules.colorListLine;
+                }
+                SetText(row, "Name", line.Name);
+                v.Avatars.Add(null);
+                if (wantAvatars && line.Avatar != null && row.FindChild("Avatar")?.Get<UiImage>() is { } avatar)
+                {
+                    StartRoutine(LoadAvatar(v, v.Builds, r, line.Avatar, avatar));
+                }
+                SetText(row, "Score", line.Score);
+                SetText(row, "Index", (line.LineNumber + 1).ToString(CultureInfo.InvariantCulture));
+            }
+        }
+        if (v.Parent != null)
+        {
+            board.SetParent(v.Parent);
+        }
+        board.LocalPosition = v.Point;
+        v.LoadingIndicator?.SetActive(false);
+        v.ShowWhenBuilt?.SetActive(true);
+    }
+
+    private static void SetText(Entity row, string child, string text)
+    {
+        if (row.FindChild(child)?.Get<UiText>() is { } t)
+        {
+            t.Text = text;
+        }
+    }
+
+    public IEnumerator LoadAvatar(BoardVariant v, int build, int slot, string link, UiImage target)
+    {
+        if (link == "Null" || !HttpWebClient.IsHttp(link))
+        {
+            yield break;
+        }
+        var req = Web.Get(link, MaxAvatarBytes);
+        var poll = Wait.Seconds(0.1f);
+        while (!req.IsDone)
+        {
+            yield return poll;
+        }
+        if (req.Error != null)
+        {
+            req.Release();
+            yield break;
+        }
+        var decode = AvatarDecoder.DecodeAsync(req.Bytes);
+        req.Release();
+        while (!decode.IsCompleted)
+        {
+            yield return null;
+        }
+        var picture = decode.IsCompletedSuccessfully ? decode.Result : null;
+        // a rebuilt board dropped this row: its widget is gone
+        if (picture == null || v.Builds != build || target.IsRemoved || target.Entity.IsDestroyed || slot >= v.Avatars.Count)
+        {
+            yield break;
+        }
+        var name = World.Pictures.NewName("avatar");
+        World.Pictures.AddPixels(name, picture.Width, picture.Height, picture.Rgba);
+        v.Avatars[slot] = name;
+        target.Sprite = name;
+    }
+}

@@ -1,0 +1,18 @@
+using LaneDash.Engine.Core;
+using LaneDash.Game.Hero.Links;
+
+namespace LaneDash.Game.Tests.Hero;
+
+public sealed class ContinueOfferProbe : Component, IContinueOffer
+{
+    public int Shown { get; private set; }
+
+    public void StartShowMessage() => Shown++;
+}
+
+public sealed class ChaserProbe : Component, IChaser
+{
+    public int Placed { get; private set; }
+
+    public void SetNearFarPoint(bool newPointX) => Placed++;
+}

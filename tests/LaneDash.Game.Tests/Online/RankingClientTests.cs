@@ -1,0 +1,104 @@
+using LaneDash.Engine.Core;
+using LaneDash.Engine.Hosting;
+using LaneDash.Engine.UI;
+using LaneDash.Game.Online;
+using LaneDash.Game.State;
+
+namespace LaneDash.Game.Tests.Online;
+
+public class RankingClientTests
+{
+    [Fact]
+    public void Body_lines_keep_their_line_numbers_and_tolerate_short_or_long_lines()
+    {
+        var rows = RankingLine.Parse("Ann;http://a/x.png;900\n\nBob;Null;800;extra\nCid\nDee;Null");
+        Assert.Equal([0, 2, 3, 4], rows.Select(r => r.LineNumber));
+        Assert.Equal(("Bob", "Null", "800"), (rows[1].Name, rows[1].Avatar, rows[1].Score));
+        Assert.Equal(("Cid", null, ""), (rows[2].Name, rows[2].Avatar, rows[2].Score));
+        Assert.Equal("", rows[3].Score);
+        Assert.Empty(RankingLine.Parse("null"));
+        Assert.Empty(RankingLine.Parse(""));
+    }
+
+    [Theory]
+    [InlineData(2.5f, "2")]
+    [InlineData(3.5f, "4")]
+    [InlineData(100f, "100")]
+    public void The_posted_score_rounds_halves_to_even(float best, string sent)
+    {
+        Modules.ResetAllForTests();
+        Modules.totalScore = best;
+        var form = ScoreServerClient.ScoreForm("ABCDE");
+        Assert.Equal(["table", "idUser", "name", "avatar", "score", "country", "win", "lose", "fail"], form.Select(f => f.Key));
+        Assert.Equal(sent, form.Single(f => f.Key == "score").Value);
+        Assert.Equal("Null", form.Single(f => f.Key == "country").Value);
+    }
+
+    [Fact]
+    public void A_device_id_of_Null_posts_nothing_and_keeps_the_counters()
+    {
+        Modules.ResetAllForTests();
+        var world = new World(Services.CreateTest(deviceId: "Null"));
+        Modules.winNow = 2;
+        var client = world.Create("Results").Add<ScoreServerClient>();
+        new HeadlessHost(world).Step(1);
+        client.StartPostScore();
+        Assert.True(client.statusPost);
+        Assert.Equal(0, client.RequestsSent);
+        Assert.Equal(2, Modules.winNow);
+    }
+
+    [Fact]
+    public void A_failed_post_keeps_the_versus_counters_for_the_next_one()
+    {
+        Modules.ResetAllForTests();
+        var world = new World(Services.CreateTest());
+        Modules.loseNow = 3;
+        var client = world.Create("Results").Add<ScoreServerClient>();
+        var host = new HeadlessHost(world);
+        host.Step(1);
+        client.StartPostScore();
+        host.Step(5);
+        Assert.False(client.statusPost);
+        Assert.Equal(3, Modules.loseNow);
+    }
+
+    [Fact]
+    public void A_board_rebuild_replaces_the_rows_and_tints_odd_lines()
+    {
+        Modules.ResetAllForTests();
+        var world = new World(Services.CreateTest());
+        var client = world.Create("Results").Add<ScoreServerClient>();
+        new HeadlessHost(world).Step(1);
+        var template = new Entity("Board");
+        var content = template.AddChild(new Entity("Content"));
+        var item = content.AddChild(new Entity("Item"));
+        item.Add<UiImage>();
+        foreach (var n in new[] { "Name", "Score", "Index" })
+        {
+            item.AddChild(new Entity(n)).Add<UiText>();
+        }
+        item.AddChild(new Entity("Avatar")).Add<UiImage>();
+        var parent = world.Create("List");
+        var v = new BoardVariant { Name = "world", Link = () => Modules.linkGet, Template = template, Parent = parent };
+
+        client.Build(v, RankingLine.Parse("A;Null;3\n\nC;Null;2\nD;Null;1"));
+        var first = v.Instance!;
+        var rows = first.FindChild("Content")!.Children;
+        Assert.Equal(3, rows.Count);
+        Assert.Equal(["1", "3", "4"], rows.Select(r => r.FindChild("Index")!.Get<UiText>()!.Text));
+        Assert.NotEqual(Modules.colorListLine, rows[1].Get<UiImage>()!.Color);
+        Assert.Equal(Modules.colorListLine, rows[2].Get<UiImage>()!.Color);
+
+        client.Build(v, RankingLine.Parse("Z;Null;9"));
+        Assert.True(first.IsDestroyed);
+        Assert.Single(v.Instance!.FindChild("Content")!.Children);
+        Assert.Equal(parent, v.Instance.Parent);
+    }
+
+    [Theory]
+    [InlineData(new byte[0])]
+    [InlineData(new byte[] { 0x89, 0x50, 0x4E, 0x47, 1, 2, 3 })]
+    [InlineData(new byte[] { 0xFF, 0xD8, 0xFF, 0xE0, 0, 0, 0, 0 })]
+    public void Broken_pictures_decode_to_nothing(byte[] bytes) => Assert.Null(AvatarDecoder.Decode(bytes));
+}

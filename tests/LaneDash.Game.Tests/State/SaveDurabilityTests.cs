@@ -1,0 +1,214 @@
+using System.Diagnostics;
+using System.Text.Json;
+using LaneDash.Engine.Platform;
+using LaneDash.Game.State;
+using Xunit.Abstractions;
+
+namespace LaneDash.Game.Tests.State;
+
+public class SaveDurabilityTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void A_save_costs_the_main_thread_well_under_a_millisecond_and_reaches_the_file()
+    {
+        var folder = SaveTestWorld.TempFolder();
+        try
+        {
+            var store = new JsonFilePreferenceStore(folder, new ConsoleLog(echo: false));
+            SaveTestWorld.Start(store);
+            const int saves = 3000;
+            var ticks = new long[saves];
+            for (var i = 0; i < saves; i++)
+            {
+                var t0 = Stopwatch.GetTimestamp();
+                Modules.totalCoin++;
+                Modules.SaveCoin();
+                ticks[i] = Stopwatch.GetTimestamp() - t0;
+            }
+            Array.Sort(ticks);
+            double Micro(long t) => t * 1e6 / Stopwatch.Frequency;
+            var mean = Micro(ticks.Sum()) / saves;
+            output.WriteLine($"main-thread time per save: mean {mean:F1} µs, median {Micro(ticks[saves / 2]):F1} µs, p99 {Micro(ticks[saves * 99 / 100]):F1} µs, max {Micro(ticks[^1]):F1} µs");
+            Assert.True(mean < 1000, $"mean {mean} µs");
+
+            store.Dispose();
+            using var reopened = new JsonFilePreferenceStore(folder, new ConsoleLog(echo: false));
+            Assert.Equal(Modules.totalCoin.ToString(System.Globalization.CultureInfo.InvariantCulture), SaveLoadData.LoadData(reopened, "SaveCoin", true));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Progress_survives_a_restart_of_the_game_on_the_same_device_only()
+    {
+        var folder = SaveTestWorld.TempFolder();
+        try
+        {
+            using (new GameHarness(folder, deviceId: "ABCDEF1234"))
+            {
+                Modules.LoadDataSave();
+                Modules.totalCoin = 4567;
+                Modules.SaveCoin();
+                (Modules.volumeBackground, Modules.valueSensitivity) = (0, 90);
+                Modules.SaveSettingValue();
+            }
+            using (var game = new GameHarness(folder, deviceId: "ABCDEF1234"))
+            {
+                Modules.LoadDataSave();
+                Assert.Equal((4567, 0, 90), (Modules.totalCoin, Modules.volumeBackground, Modules.valueSensitivity));
+                Assert.Contains("\"totalCoin\":4567", game.Run("dump").Replace(" ", ""));
+            }
+            using (new GameHarness(folder, deviceId: "ZZZZZ1234"))
+            {
+                Modules.LoadDataSave();
+                Assert.Equal((0, 1, 60), (Modules.totalCoin, Modules.volumeBackground, Modules.valueSensitivity));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("\u0000\u0001garbage{{{")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"SaveCoin\": ")]
+    public void A_damaged_or_foreign_file_is_set_aside_and_the_game_starts_with_defaults(string content)
+    {
+        var folder = SaveTestWorld.TempFolder();
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "prefs.json"), content);
+        try
+        {
+            using (var game = new GameHarness(folder))
+            {
+                Modules.LoadDataSave();
+                Assert.Equal((0, 5, 3, 100f), (Modules.totalCoin, Modules.totalSkis, Modules.totalHeadStart, Modules.totalScore));
+                Assert.Contains(((ConsoleLog)game.World.Services.Log).Lines, l => l.Contains("damaged"));
+                game.Run("frames 5");
+            }
+            Assert.Equal(content, File.ReadAllText(Path.Combine(folder, "prefs.json.damaged-1")));
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(folder, "prefs.json")));
+            Assert.Equal(JsonValueKind.Object, doc.RootElement.ValueKind);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Killed_at_random_moments_200_times_the_saved_file_is_always_whole()
+    {
+        var exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "LaneDash.SaveKill.exe" : "LaneDash.SaveKill");
+        Assert.True(File.Exists(exe), "the kill program is built beside the tests");
+        const string device = "KILLTEST01";
+        const int lanes = 4;
+        const int killsPerLane = 50;
+        Modules.ResetAllForTests();
+        SaveLoadData.UseDeviceKey(device);
+
+        var clock = Stopwatch.StartNew();
+        var results = Enumerable.Range(0, lanes).AsParallel().WithDegreeOfParallelism(lanes).Select(lane =>
+        {
+            var folder = SaveTestWorld.TempFolder();
+            var random = new Random(1000 + lane);
+            var lastCoins = 0;
+            var problems = new List<string>();
+            var killedWhileSaving = 0;
+            try
+            {
+                for (var i = 0; i < killsPerLane && problems.Count == 0; i++)
+                {
+                    var earlyKill = random.Next(10) == 0;
+                    using var child = Process.Start(new ProcessStartInfo(exe, ["--data-dir", folder, "--device-id", device, "--seed", (lane * 1000 + i).ToString(System.Globalization.CultureInfo.InvariantCulture)])
+                    {
+                        RedirectStandardOutput = true,
+                        UseShellExecute = false,
+                    })!;
+                    var loaded = -1;
+                    if (earlyKill)
+                    {
+                        Thread.Sleep(random.Next(0, 120));
+                    }
+                    else
+                    {
+                        var readyBy = DateTime.UtcNow.AddSeconds(20);
+                        string? line;
+                        while ((line = child.StandardOutput.ReadLine()) != null && line != "ready" && DateTime.UtcNow < readyBy)
+                        {
+                            if (line.StartsWith("loaded ", StringComparison.Ordinal))
+                            {
+                                loaded = int.Parse(line["loaded ".Length..], System.Globalization.CultureInfo.InvariantCulture);
+                            }
+                            else if (line == "damaged")
+                            {
+                                problems.Add($"kill {i}: the program found a damaged file");
+                            }
+                        }
+                        if (line != "ready")
+                        {
+                            problems.Add($"kill {i}: the program did not get ready ({line ?? "no output"})");
+                        }
+                        Thread.Sleep(random.Next(0, 25));
+                        killedWhileSaving++;
+                    }
+                    child.Kill();
+                    child.WaitForExit();
+
+                    var path = Path.Combine(folder, "prefs.json");
+                    if (!File.Exists(path))
+                    {
+                        if (!earlyKill || i > 0 && lastCoins > 0)
+                        {
+                            problems.Add($"kill {i}: no prefs.json");
+                        }
+                        continue;
+                    }
+                    try
+                    {
+                        using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+                    }
+                    catch (JsonException ex)
+                    {
+                        problems.Add($"kill {i}: prefs.json is not readable: {ex.Message}");
+                        continue;
+                    }
+                    var log = new ConsoleLog(echo: false);
+                    using var store = new JsonFilePreferenceStore(folder, log);
+                    var coinText = SaveLoadData.LoadData(store, "SaveCoin", true);
+                    var sensitivity = SaveLoadData.LoadData(store, "SaveSensitivity", true);
+                    var coins = Modules.IntParseFast(coinText, -1);
+                    if (store.SetAside != null || coins < 0 || sensitivity.Length == 0)
+                    {
+                        problems.Add($"kill {i}: saved values do not read back (coins \"{coinText}\", sensitivity \"{sensitivity}\", set aside {store.SetAside})");
+                    }
+                    else if (coins < lastCoins || loaded >= 0 && coins < loaded)
+                    {
+                        problems.Add($"kill {i}: coins went back from {Math.Max(lastCoins, loaded)} to {coins}");
+                    }
+                    lastCoins = Math.Max(lastCoins, coins);
+                }
+            }
+            finally
+            {
+                try
+                {
+                    Directory.Delete(folder, recursive: true);
+                }
+                catch (IOException)
+                {
+                }
+            }
+            return (problems, lastCoins, killedWhileSaving);
+        }).ToList();
+
+        output.WriteLine($"{lanes * killsPerLane} kills in {clock.Elapsed.TotalSeconds:F1} s ({results.Sum(r => r.killedWhileSaving)} while saving); coins reached per lane: {string.Join(", ", results.Select(r => r.lastCoins))}");
+        Assert.Empty(results.SelectMany(r => r.problems));
+        Assert.All(results, r => Assert.True(r.lastCoins > 0));
+    }
+}
