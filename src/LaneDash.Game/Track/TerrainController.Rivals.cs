@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using LaneDash.Engine.Core;
+using LaneDash.Engine.Platform;
 using LaneDash.Engine.UI;
+using LaneDash.Game.Online;
 using LaneDash.Game.State;
 
 namespace LaneDash.Game.Track;
@@ -103,31 +105,45 @@ public sealed partial class TerrainController
         World.Destroy(copy, 1f);
     }
 
-    /// <summary>Downloads a rival's avatar into the rival panel; a failure keeps the placeholder.</summary>
+    /// <summary>
+    /// Downloads a rival's avatar into the rival panel, cropped to at most 128 × 128; a failure, a broken picture or
+    /// an address that is not http(s) keeps the placeholder.
+    /// </summary>
     public IEnumerator LoadImage(string url)
     {
         var now = (float)World.Clock.Time;
-        if (now - oldTimeLoad < 0.2f || string.IsNullOrEmpty(url) || url == "Null")
+        if (now - oldTimeLoad < 0.2f)
         {
             yield break;
         }
         oldTimeLoad = now;
-        var request = World.Services.Web.Get(url, 512 * 1024);
+        if (url == "Null" || !HttpWebClient.IsHttp(url))
+        {
+            yield break;
+        }
+        var request = World.Services.Web.Get(url, ScoreServerClient.MaxAvatarBytes);
+        var poll = Wait.Seconds(0.1f);
         while (!request.IsDone)
         {
-            yield return Wait.Seconds(0.1f);
+            yield return poll;
         }
-        try
-        {
-            if (request.Error == null && request.Bytes.Length > 0 && registerPicture?.Invoke(url, request.Bytes) is { } sprite &&
-                Modules.panelHighScoreNow?.FindChild("Avatar")?.Get<UiImage>() is { } avatar)
-            {
-                avatar.Sprite = sprite;
-            }
-        }
-        finally
+        if (request.Error != null || request.Bytes.Length == 0)
         {
             request.Release();
+            yield break;
+        }
+        var decode = AvatarDecoder.DecodeAsync(request.Bytes);
+        request.Release();
+        while (!decode.IsCompleted)
+        {
+            yield return null;
+        }
+        if (decode.IsCompletedSuccessfully && decode.Result is { } picture &&
+            Modules.panelHighScoreNow?.FindChild("Avatar")?.Get<UiImage>() is { } avatar)
+        {
+            var name = World.Pictures.NewName("rival");
+            World.Pictures.AddPixels(name, picture.Width, picture.Height, picture.Rgba);
+            avatar.Sprite = name;
         }
     }
 }

@@ -89,9 +89,6 @@ public sealed partial class TerrainController : Component, IStateDump
     /// <summary>The label of the last overtaking (localized later).</summary>
     public Func<string> labelHighScore = static () => "HIGH SCORE";
 
-    /// <summary>Turns downloaded avatar bytes into a sprite name; null keeps the placeholder.</summary>
-    public Func<string, byte[], string?>? registerPicture;
-
     /// <summary>Chunks recycled per scene since start (the dump shows it).</summary>
     public List<int> recycledPerScene = [];
 

@@ -31,10 +31,11 @@ public static class TrackContent
     /// <summary>Bounds of the curved-world drift: a gentle sideways sway and a horizon that always falls away.</summary>
     public static void ConfigureCurvedWorld(CurvedController c, Engine.Rendering.SceneLook look)
     {
-        c.maxXBend = 0.0012f;
-        c.minXBend = -0.0012f;
-        c.maxYBend = -0.0006f;
-        c.minYBend = -0.0022f;
+        // at the fog's end (about 150 ahead) these sway the road up to 22 units sideways and drop it 15 to 40
+        c.maxXBend = 0.001f;
+        c.minXBend = -0.001f;
+        c.maxYBend = -0.0007f;
+        c.minYBend = -0.0018f;
         c.maxXBias = 6f;
         c.minXBias = 0f;
         c.maxYBias = 6f;

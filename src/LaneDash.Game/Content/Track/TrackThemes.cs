@@ -35,7 +35,7 @@ public static class TrackThemes
         Cab = Color4.Hex("#ECEFF1"),
         BarrierA = Color4.Hex("#E53935"),
         BarrierB = Color4.Hex("#FAFAFA"),
-        Ramp = Color4.Hex("#8D6E63"),
+        Ramp = Color4.Hex("#5D7A8C"),
         Accent = Color4.Hex("#F3C623"),
         Accent2 = Color4.Hex("#26A69A"),
         WallsSupportSkis = true,
