@@ -125,11 +125,11 @@ public static class ChunkTemplates
         HighBarrier(b, b.Displays, -1, 8);
         HighBarrier(b, b.Displays, 0, 8);
         HighBarrier(b, b.Displays, 1, 8, percentShow: 60).Or(Row(b, b.CoinInsteads, 1, 4, 3));
-        LowBarrier(b, b.Displays, -1, 28);
-        LowBarrier(b, b.Displays, 1, 28);
-        Slow(b, b.Displays, 0, 28, percentShow: 40).Or(Arc(b, b.CoinInsteads, 0, 28, 5));
-        Row(b, b.CoinDisplays, 0, 12, 5);
-        Arc(b, b.CoinDisplays, -1, 28);
+        LowBarrier(b, b.Displays, -1, 32);
+        LowBarrier(b, b.Displays, 1, 32);
+        Slow(b, b.Displays, 0, 32, percentShow: 40).Or(Arc(b, b.CoinInsteads, 0, 32, 5));
+        Row(b, b.CoinDisplays, 0, 12, 6);
+        Arc(b, b.CoinDisplays, -1, 32);
         PowerSlot(b, 1, 18, Common);
         yield return b.Finish();
 

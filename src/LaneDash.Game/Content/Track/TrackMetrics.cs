@@ -65,8 +65,8 @@ public static class TrackMetrics
     public const float LaneChangeSeconds = 0.3f;
 
     /// <summary>Longest jump or duck, seconds: two jump/duck obstacles in one lane are at least this far apart in time.</summary>
-    public const float ActionSeconds = 0.6f;
+    public const float ActionSeconds = 0.7f;
 
     /// <summary>Height of the standing runner's collider.</summary>
-    public const float RunnerStandHeight = 1.8f;
+    public const float RunnerStandHeight = 1.95f;
 }
