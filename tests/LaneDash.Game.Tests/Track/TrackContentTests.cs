@@ -90,6 +90,10 @@ public class TrackContentTests(ITestOutputHelper output)
         {
             Assert.Contains(items, i => i.typeItem == kind);
         }
+        Assert.Contains(templates.Values, t => All<ChangeLightFence>(t).Any(l => l.lightYellow != null));
+        Assert.Contains(templates.Values, t => All<ChangeLightFence>(t).Any(l => l.lightYellow == null));
+        Assert.Contains(templates.Values, t => All<AddChangeMesh>(t).Any(a => a.objectCheck != null));
+        Assert.Contains(controllers, c => c.objectOther?.Has<BarrierController>() == true);
         // obstacles are unit boxes scaled by their transform: the local y scale is the height
         Assert.All(barriers.Where(b => !b.neverDestroy), b => Assert.Equal(System.Numerics.Vector3.One, b.Entity.Get<BoxCollider>()!.Size));
     }

@@ -192,7 +192,8 @@ public static class ChunkTemplates
         Slow(b, b.Displays, 0, 20, percentShow: 60).Or(Row(b, b.CoinInsteads, 0, 16, 4));
         HighBarrier(b, b.Displays, -1, 30);
         LowBarrier(b, b.Displays, 0, 30);
-        LowBarrier(b, b.Displays, 1, 40, percentShow: 50).Or(Row(b, b.CoinInsteads, 1, 37, 3));
+        // sometimes a jump, sometimes a duck, now and then nothing
+        LowBarrier(b, b.Displays, 1, 40, percentShow: 50).Or(HighBarrier(b, b.Insteads, 1, 40, percentShow: 60).Or(Row(b, b.CoinInsteads, 1, 37, 3)));
         Arc(b, b.CoinDisplays, -1, 8);
         Row(b, b.CoinDisplays, 1, 24, 5);
         KeySlot(b, 0, 12, 6);

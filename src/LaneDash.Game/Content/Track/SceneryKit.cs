@@ -1,6 +1,7 @@
 using System.Numerics;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Rendering;
+using LaneDash.Game.Track;
 using static LaneDash.Game.Content.Track.MeshParts;
 
 namespace LaneDash.Game.Content.Track;
@@ -75,6 +76,7 @@ public static class SceneryKit
                 Box(b.Scenery, "Container", new Vector3(x, 1.3f + k * 2.6f, b.Z(s)), new Vector3(2.4f, 2.55f, 6f), c).Shadowed();
             }
         }
+        Signal(b.Scenery, new Vector3(Edge + 0.9f, 0, b.Z(r.Range(4f, b.Length - 4f))), t);
         if (r.Chance(55))
         {
             Crane(b.TwoSide, new Vector3(-(Edge + 16f), 0, b.Z(r.Range(8f, b.Length - 8f))), t);
@@ -84,6 +86,33 @@ public static class SceneryKit
         Box(b.TwoSide, "ShipHull", new Vector3(-48f, 1.5f, shipZ), new Vector3(10f, 5f, 34f), hull);
         Box(b.TwoSide, "ShipDeck", new Vector3(-48f, 6.5f, shipZ + 9f), new Vector3(7f, 5f, 8f), Color4.Hex("#ECEFF1"));
         Box(b.TwoSide, "ShipStack", new Vector3(-48f, 10.5f, shipZ + 10f), new Vector3(2.2f, 3f, 2.2f), Color4.Hex("#C62828"));
+    }
+
+    /// <summary>A signal mast whose lamp cycles its colours on its own timer.</summary>
+    private static void Signal(Entity parent, Vector3 at, TrackTheme t)
+    {
+        var dark = new Color4(0.16f, 0.17f, 0.19f);
+        Cylinder(parent, "SignalPole", at + new Vector3(0, 1.6f, 0), new Vector3(0.14f, 3.2f, 0.14f), dark);
+        Box(parent, "SignalHousing", at + new Vector3(0, 3.45f, 0), new Vector3(0.4f, 0.7f, 0.35f), dark);
+        var lamp = new Entity("SignalLamp") { LocalPosition = at + new Vector3(0, 3.45f, -0.19f), LocalScale = new Vector3(0.26f, 0.26f, 0.04f) };
+        var r = lamp.Add<MeshRenderer>();
+        r.Mesh = MeshBuilder.Box();
+        r.Unlit = true;
+        var light = lamp.Add<ChangeLightFence>();
+        light.lightYellow = t.SignalYellow ? new Color4(1f, 0.78f, 0.1f) : null;
+        r.Color = light.lightRed;
+        parent.AddChild(lamp);
+    }
+
+    /// <summary>The neon city's video screen, copied once into each chunk by its spawner.</summary>
+    public static Entity VideoScreen()
+    {
+        var screen = new Entity("VideoScreen");
+        Box(screen, "Frame", Vector3.Zero, new Vector3(0.5f, 4.6f, 8.2f), Color4.Hex("#15131F"));
+        Box(screen, "Picture", new Vector3(-0.27f, 0, 0), new Vector3(0.04f, 4f, 7.6f), Color4.Hex("#3C8CFF"), Color4.Hex("#2E6BD0")).Unlit();
+        Box(screen, "Band", new Vector3(-0.29f, -1.2f, 0), new Vector3(0.04f, 0.6f, 7.6f), Color4.Hex("#FF4FB3"), Color4.Hex("#FF4FB3")).Unlit();
+        Box(screen, "Post", new Vector3(0.4f, -5f, 0), new Vector3(0.5f, 6f, 0.5f), Color4.Hex("#2B2838"));
+        return screen;
     }
 
     private static void Palm(Entity parent, Vector3 at, GameRandom r)
@@ -165,6 +194,12 @@ public static class SceneryKit
             }
         }
         Box(b.TwoSide, "Billboard", new Vector3(-(Edge + 4f), 12f, b.Z(r.Range(5f, b.Length - 5f))), new Vector3(0.4f, 4f, 7f), neon[r.Range(0, neon.Length)], neon[r.Range(0, neon.Length)].Scale(0.9f)).Unlit();
+        if (t.SpawnedProp != null)
+        {
+            var spot = Group(b.TwoSide, "ScreenSpot", new Vector3(Edge + 4.5f, 9f, b.Z(r.Range(8f, b.Length - 8f))));
+            spot.Add<AddChangeMesh>().objectCheck = t.SpawnedProp;
+        }
+        Signal(b.Scenery, new Vector3(-(Edge + 0.9f), 0, b.Z(r.Range(4f, b.Length - 4f))), t);
     }
 
     private static void Desert(ChunkBuilder b)

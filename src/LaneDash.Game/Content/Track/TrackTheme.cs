@@ -1,3 +1,4 @@
+using LaneDash.Engine.Core;
 using LaneDash.Engine.Rendering;
 using LaneDash.Game.Track;
 
@@ -35,6 +36,12 @@ public sealed class TrackTheme
 
     /// <summary>Lamps, windows and signs glow (dusk and night scenes).</summary>
     public bool Glow { get; init; }
+
+    /// <summary>A prop that each chunk adds once when it is first laid (a spawner's template); optional.</summary>
+    public Entity? SpawnedProp { get; init; }
+
+    /// <summary>Signal lights cycle through yellow too.</summary>
+    public bool SignalYellow { get; init; }
 
     /// <summary>The hoverboard may ride along this scene's side walls.</summary>
     public bool WallsSupportSkis { get; init; }

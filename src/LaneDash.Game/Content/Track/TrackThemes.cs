@@ -74,6 +74,8 @@ public static class TrackThemes
         Accent2 = Color4.Hex("#FF4FB3"),
         Glow = true,
         WallsSupportSkis = true,
+        SignalYellow = true,
+        SpawnedProp = SceneryKit.VideoScreen(),
     };
 
     public static TrackTheme Desert() => new()
