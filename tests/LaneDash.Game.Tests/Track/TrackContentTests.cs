@@ -106,6 +106,19 @@ public class TrackContentTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Baked_decoration_keeps_each_obstacle_its_own_shape()
+    {
+        var b = new ChunkBuilder(TrackThemes.Desert(), "BAKE", 40, false).Road();
+        var shortOne = ObstacleKit.Hauler(b, b.Displays, -1, 5, 15);
+        var longOne = ObstacleKit.Hauler(b, b.Displays, 1, 5, 35);
+        b.Finish();
+        float Depth(Entity hauler) => hauler.FindChild("Look")!.Children.Max(c => c.Get<Engine.Rendering.MeshRenderer>()!.Mesh!.BoundsMax.Z);
+        Assert.Equal(5f, Depth(shortOne), 1);
+        Assert.Equal(15f, Depth(longOne), 1);
+        Assert.True(shortOne.FindChild("Look")!.ChildCount < 10, "the look is baked into a few meshes");
+    }
+
+    [Fact]
     public void Content_figures_per_scene()
     {
         var templates = ByCode();

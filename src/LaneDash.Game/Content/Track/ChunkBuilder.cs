@@ -149,7 +149,7 @@ public sealed class ChunkBuilder
             var c = e.GetChild(i);
             if (Decoration.Contains(c.Name))
             {
-                MeshMerge.Bake(c, TrackContentValidator.PathOf(c, Root) + "@" + Code + "#" + i);
+                MeshMerge.Bake(c);
             }
             else
             {

@@ -13,7 +13,7 @@ public static class MeshMerge
     private readonly record struct Material(Color4 Color, Color4 Emissive, bool Unlit, bool CastShadow);
 
     /// <summary>Merges every plain mesh part below <paramref name="group"/> (parts carrying nothing but a renderer).</summary>
-    public static void Bake(Entity group, string key)
+    public static void Bake(Entity group)
     {
         var parts = new List<(Entity Part, MeshRenderer Renderer)>();
         Collect(group, parts);
@@ -36,12 +36,12 @@ public static class MeshMerge
         {
             part.SetParent(null);
         }
-        var index = 0;
         foreach (var (material, pieces) in byMaterial)
         {
             foreach (var chunk in SplitByVertexBudget(pieces))
             {
-                var meshKey = $"merged:{key}:{index++}";
+                // named by its geometry: the same baked shape is one mesh, two different shapes never share a name
+                var meshKey = "merged:" + GeometryHash(chunk).ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
                 var mesh = MeshBuilder.Cached(meshKey, () => Combine(meshKey, chunk));
                 var e = new Entity("Baked");
                 var r = e.Add<MeshRenderer>();
@@ -91,6 +91,25 @@ public static class MeshMerge
         {
             yield return current;
         }
+    }
+
+    private static ulong GeometryHash(List<(Mesh Mesh, Matrix4x4 M)> pieces)
+    {
+        var h = 14695981039346656037UL;
+        void Mix(uint v) => h = (h ^ v) * 1099511628211UL;
+        foreach (var (mesh, m) in pieces)
+        {
+            foreach (var c in mesh.Key)
+            {
+                Mix(c);
+            }
+            ReadOnlySpan<float> cells = [m.M11, m.M12, m.M13, m.M21, m.M22, m.M23, m.M31, m.M32, m.M33, m.M41, m.M42, m.M43];
+            foreach (var f in cells)
+            {
+                Mix(BitConverter.SingleToUInt32Bits(f));
+            }
+        }
+        return h;
     }
 
     private static Mesh Combine(string key, List<(Mesh Mesh, Matrix4x4 M)> pieces)
