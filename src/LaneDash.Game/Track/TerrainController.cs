@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneDash.Engine.Core;
+using LaneDash.Game.RunScreen;
 using LaneDash.Game.State;
 
 namespace LaneDash.Game.Track;
@@ -14,7 +15,7 @@ namespace LaneDash.Game.Track;
 /// bonus road (laid backwards, then forwards), the game-over slide and the resume point.
 /// Split by concern: laying, scenes and ramps, rivals, resume point.
 /// </summary>
-public sealed partial class TerrainController : Component, IStateDump
+public sealed partial class TerrainController : Component, IStateDump, ITrackControl
 {
     /// <summary>Current scene number.</summary>
     public int indexScenesNow;
@@ -83,8 +84,11 @@ public sealed partial class TerrainController : Component, IStateDump
     /// <summary>Look of each scene (fog, sky, light), applied whenever the scene is laid; null entries leave the look.</summary>
     public List<TrackLook?> listSceneLooks = [];
 
-    /// <summary>Lays the track at the saved resume point when the controller starts (until the main screen's reset does).</summary>
+    /// <summary>Lays the track at the saved resume point when the controller starts (a scene without the main screen's reset).</summary>
     public bool resetWhenStarted = true;
+
+    /// <summary>The first chunk on show (menu props ride on it); null before the track is laid.</summary>
+    public Entity? FirstShownChunk => listShowTerrain.Count > 0 ? listShowTerrain[0].Entity : null;
 
     /// <summary>The label of the last overtaking (localized later).</summary>
     public Func<string> labelHighScore = static () => "HIGH SCORE";

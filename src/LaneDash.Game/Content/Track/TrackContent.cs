@@ -55,6 +55,8 @@ public static class TrackContent
     {
         var terrain = mainCamera.Add<TerrainController>();
         ConfigureSequencer(terrain);
+        // the main screen's reset lays the track when the scene starts
+        terrain.resetWhenStarted = false;
         var curved = world.Create("CurvedWorld");
         ConfigureCurvedWorld(curved.Add<CurvedController>(), world.Look);
         return terrain;
