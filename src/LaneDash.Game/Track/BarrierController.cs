@@ -133,10 +133,7 @@ public sealed class BarrierController : Component, IObstacleReset
                 if (MathF.Abs(h.Y - pos.Y) <= 7f && MathF.Abs(h.X - pos.X) <= 5f && World.Random.Range(0, 100) < percentPlay)
                 {
                     hornCount++;
-                    if (audioHorn != null && Modules.volumeAction >= 1)
-                    {
-                        World.Services.Audio.PlayEffect(audioHorn, 1f, 1f);
-                    }
+                    Modules.PlayAudioClipFree(audioHorn, false);
                     listLights?.SetActive(true);
                 }
             }
