@@ -10,9 +10,19 @@ public sealed class GameSession(World world, GameOptions options) : IDisposable
 
     public GameOptions Options { get; } = options;
 
+    public EmbeddedScoreServer? ScoreServer { get; private set; }
+
     internal void Boot()
     {
         GameBoot.Start(World);
+        if (Options.ScoreServer is { } url)
+        {
+            Game.State.Modules.SetScoreServer(url);
+        }
+        else if (!Options.Offline)
+        {
+            ScoreServer = EmbeddedScoreServer.Start(World, Options.DataDir, World.Services.Log);
+        }
         if (Options.AutoPlay)
         {
             World.Create("AutoPlay").Add<AutoPlay>();
@@ -21,6 +31,7 @@ public sealed class GameSession(World world, GameOptions options) : IDisposable
 
     public void Dispose()
     {
+        ScoreServer?.Stop();
         World.Services.Prefs.FlushAndWait();
         (World.Services.Prefs as IDisposable)?.Dispose();
         (World.Services.Web as IDisposable)?.Dispose();

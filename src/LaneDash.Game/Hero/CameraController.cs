@@ -2,6 +2,7 @@ using System.Numerics;
 using LaneDash.Engine.Animation;
 using LaneDash.Engine.Core;
 using LaneDash.Game.Hero.Links;
+using LaneDash.Game.RunScreen;
 using LaneDash.Game.State;
 
 namespace LaneDash.Game.Hero;
@@ -22,7 +23,7 @@ namespace LaneDash.Game.Hero;
 /// taken as the turn nearest its target, so float noise around 0 (read back as 359.99) never spins the camera
 /// a full turn.
 /// </summary>
-public sealed class CameraController : Component, IFollowCamera, IStateDump
+public sealed class CameraController : Component, IFollowCamera, ICameraControl, IStateDump
 {
     /// <summary>The animator state that ends the opening move: the camera takes over from the animator there.</summary>
     public const string RunStateName = "CameraMenuRun";
@@ -135,10 +136,11 @@ public sealed class CameraController : Component, IFollowCamera, IStateDump
         Schedule(nameof(CheckDoneAnimation), _checkDone!, HandoverPollSeconds);
     }
 
+    /// <summary>The rest pose, in the rig's space (the rig stands at the runner's ground height; without one it is the world).</summary>
     public void ResetPointAngle()
     {
-        Entity.Position = originPoint;
-        Entity.Rotation = Entity.EulerDegrees(originAngle);
+        Entity.LocalPosition = originPoint;
+        Entity.LocalRotation = Entity.EulerDegrees(originAngle);
     }
 
     public void ResetTimeFollow() => timeFollow = originTimeFollow;
@@ -149,13 +151,13 @@ public sealed class CameraController : Component, IFollowCamera, IStateDump
 
     public void SetObjectFollow(Entity? newObject) => objectFollow = newObject;
 
-    /// <summary>A cut to a fixed view held for <paramref name="timeStay"/> seconds, then a glide back with the new lag.</summary>
+    /// <summary>A cut to a fixed view (in the rig's space) held for <paramref name="timeStay"/> seconds, then a glide back with the new lag.</summary>
     public void SetPointAngle(Vector3 newPoint, Vector3 newAngle, float timeStay, float newTimeFollow)
     {
         timeFollow = newTimeFollow;
         allowFollow = false;
-        Entity.Position = newPoint;
-        Entity.Rotation = Entity.EulerDegrees(newAngle);
+        Entity.LocalPosition = newPoint;
+        Entity.LocalRotation = Entity.EulerDegrees(newAngle);
         Schedule(nameof(StartAllowFollow), _startAllow!, timeStay);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Rendering;
+using LaneDash.Game.RunScreen;
 using LaneDash.Game.State;
 
 namespace LaneDash.Game.Hero;
@@ -13,7 +14,7 @@ namespace LaneDash.Game.Hero;
 /// The track's scenes each bring their own fog, so the normal fog is taken again from the scene's look
 /// whenever the component is switched on: the landing returns to the fog the climb started from.
 /// </summary>
-public sealed class ChangeHeightFog : Component
+public sealed class ChangeHeightFog : Component, IHeightFog
 {
     public float maxHeight = 50f;
 
@@ -27,6 +28,12 @@ public sealed class ChangeHeightFog : Component
     public List<MeshRenderer> matBGFakeCity = [];
 
     public Color4 colorOrigin = new(1f, 1f, 1f, 1f);
+
+    bool IHeightFog.FogEnabled
+    {
+        get => Enabled;
+        set => Enabled = value;
+    }
 
     protected override void OnEnabled()
     {

@@ -4,8 +4,8 @@ using LaneDash.Game.State;
 namespace LaneDash.Game.Hero;
 
 /// <summary>
-/// Temporary: restarts the chaser when a run begins, as the run screen does at the end of its opening, so
-/// scripts and the window see a chase before the run screen exists. The run screen's own start replaces it.
+/// Restarts the chaser when a run is started without the main screen's opening (development autoplay, scripts
+/// that set the status directly); after the opening the main screen restarts it itself.
 /// </summary>
 public sealed class ChaserRunBridge : Component
 {
@@ -14,7 +14,7 @@ public sealed class ChaserRunBridge : Component
     protected override void OnFrame()
     {
         var status = Modules.statusGame;
-        if (status == StatusGame.play && _lastStatus is StatusGame.menu or StatusGame.start)
+        if (status == StatusGame.play && _lastStatus == StatusGame.menu)
         {
             World.FindComponent<EnemyController>()?.ReStart(false);
         }

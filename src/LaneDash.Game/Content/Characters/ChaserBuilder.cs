@@ -3,6 +3,7 @@ using LaneDash.Engine.Animation;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Rendering;
 using LaneDash.Game.Hero;
+using LaneDash.Game.RunScreen;
 using LaneDash.Game.State;
 
 namespace LaneDash.Game.Content.Characters;
@@ -73,14 +74,26 @@ public static class ChaserBuilder
     }
 
     /// <summary>
-    /// The chaser of the main scene, waiting in the menu, and the stand-in that restarts it when a run begins.
-    /// The run screen makes its own copy from <see cref="BuildTemplate"/> per run; it replaces both.
+    /// Gives the main screen the chaser's template (it makes a copy for every run, waiting at
+    /// <see cref="MenuPoint"/> in the menu), and the stand-in that restarts the chaser when a script or the
+    /// development autoplay starts a run without the screen's opening. A scene without the main screen gets one
+    /// chaser of its own.
     /// </summary>
     public static Entity AddToScene(World world)
     {
-        var chaser = world.Instantiate(BuildTemplate(), MenuPoint + new Vector3(0f, Modules.pointHeroTerrain, 0f));
+        var template = BuildTemplate();
+        var page = world.FindComponent<PageMainGame>();
+        if (page != null)
+        {
+            page.enemyLeft = template;
+            page.pointStartEnemyLeft = MenuPoint;
+        }
+        else
+        {
+            world.Instantiate(template, MenuPoint + new Vector3(0f, Modules.pointHeroTerrain, 0f));
+        }
         world.Create("ChaserRunBridge").Add<ChaserRunBridge>();
-        return chaser;
+        return template;
     }
 
     // Bones are empty pivots with their shapes as children, like the runner's.

@@ -2,7 +2,6 @@ using System.Numerics;
 using LaneDash.Engine.Animation;
 using LaneDash.Engine.Core;
 using LaneDash.Game.Hero;
-using LaneDash.Game.State;
 
 namespace LaneDash.Game.Content.Scenes;
 
@@ -13,6 +12,8 @@ namespace LaneDash.Game.Content.Scenes;
 /// The run view is tuned for a portrait window: 6.5 above and 9 behind the runner, pitched 14° down, which puts
 /// the runner in the lower third of the screen and the horizon a little above the upper third, so the road
 /// ahead shows up to the fog. The menu view looks at the runner's front from its right.
+///
+/// Poses are local to the camera rig, which the main screen keeps at the runner's ground height.
 /// </summary>
 public static class FollowCameraBuilder
 {
@@ -64,8 +65,6 @@ public static class FollowCameraBuilder
         return follow;
     }
 
-    private static Vector3 Ground => new(0f, Modules.pointHeroTerrain, 0f);
-
     private static Quaternion LookRotation(Vector3 from, Vector3 to)
     {
         var d = Vector3.Normalize(to - from);
@@ -77,9 +76,9 @@ public static class FollowCameraBuilder
     private static void PoseMenu(Entity camera, float t)
     {
         var sway = MathF.Sin(t * MathF.Tau);
-        var p = Ground + MenuPoint + new Vector3(0.15f * sway, 0.05f * MathF.Sin(t * 2f * MathF.Tau), 0f);
-        camera.Position = p;
-        camera.Rotation = LookRotation(p, Ground + MenuLookAt);
+        var p = MenuPoint + new Vector3(0.15f * sway, 0.05f * MathF.Sin(t * 2f * MathF.Tau), 0f);
+        camera.LocalPosition = p;
+        camera.LocalRotation = LookRotation(p, MenuLookAt);
     }
 
     // From the menu view round the runner's right to the run view, eased at both ends. The camera keeps looking
@@ -87,23 +86,23 @@ public static class FollowCameraBuilder
     private static void PoseOpening(Entity camera, float t)
     {
         var follow = camera.Get<CameraController>();
-        var runPoint = Ground + (follow?.originPoint ?? RunOffset);
+        var runPoint = follow?.originPoint ?? RunOffset;
         var runRotation = Entity.EulerDegrees(follow?.originAngle ?? RunAngle);
         if (t >= 1f)
         {
-            camera.Position = runPoint;
-            camera.Rotation = runRotation;
+            camera.LocalPosition = runPoint;
+            camera.LocalRotation = runRotation;
             return;
         }
         var s = t * t * (3f - 2f * t);
-        var p = Vector3.Lerp(Ground + MenuPoint, runPoint, s);
+        var p = Vector3.Lerp(MenuPoint, runPoint, s);
         p.X += MathF.Sin(s * MathF.PI) * 0.8f;
         p.Y += MathF.Sin(s * MathF.PI) * 0.8f;
         // the view is narrow sideways in portrait: the aim leaves the runner only in the last part of the move
         var runAim = runPoint + Vector3.Transform(Vector3.UnitZ, runRotation) * 30f;
         var w = Math.Clamp((s - 0.55f) / 0.45f, 0f, 1f);
-        var aim = Vector3.Lerp(Ground + MenuLookAt, runAim, w * w * (3f - 2f * w));
-        camera.Position = p;
-        camera.Rotation = LookRotation(p, aim);
+        var aim = Vector3.Lerp(MenuLookAt, runAim, w * w * (3f - 2f * w));
+        camera.LocalPosition = p;
+        camera.LocalRotation = LookRotation(p, aim);
     }
 }

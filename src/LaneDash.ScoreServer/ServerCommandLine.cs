@@ -1,0 +1,89 @@
+using System.Globalization;
+
+namespace LaneDash.ScoreServer;
+
+/// <summary>The options of the stand-alone server.</summary>
+internal static class ServerCommandLine
+{
+    public const string Usage =
+        """
+        Usage: LaneDash.ScoreServer [--urls URL[;URL...]] [--sqlite PATH | --db CONNECTION-STRING]
+                                    [--rate-limit REQUESTS] [--rate-window SECONDS]
+          --urls         addresses to listen on (default http://127.0.0.1:8080)
+          --sqlite       SQLite file (default: scores.db in the user's LaneDash data folder)
+          --db           PostgreSQL connection string, e.g. "Host=localhost;Database=lanedash;Username=lanedash"
+          --rate-limit   requests one client address may make per window (default 600; 0 turns it off)
+          --rate-window  length of the rate window in seconds (default 60)
+        """;
+
+    /// <summary>The options, or null with a message when the arguments are wrong.</summary>
+    public static ScoreServerOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        string? urls = null, sqlite = null, postgres = null;
+        var permits = 600;
+        var window = 60.0;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            string value;
+            var equals = name.IndexOf('=', StringComparison.Ordinal);
+            if (name.StartsWith("--", StringComparison.Ordinal) && equals > 0)
+            {
+                value = name[(equals + 1)..];
+                name = name[..equals];
+            }
+            else if (i + 1 < args.Count)
+            {
+                value = args[++i];
+            }
+            else
+            {
+                error = $"Unknown or incomplete option: {name}";
+                return null;
+            }
+
+            var valid = true;
+            switch (name)
+            {
+                case "--urls":
+                    urls = value;
+                    break;
+                case "--sqlite":
+                    sqlite = value;
+                    break;
+                case "--db":
+                    postgres = value;
+                    break;
+                case "--rate-limit":
+                    valid = int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out permits);
+                    break;
+                case "--rate-window":
+                    valid = double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out window) && window > 0;
+                    break;
+                default:
+                    error = $"Unknown option: {name}";
+                    return null;
+            }
+            if (!valid)
+            {
+                error = $"Bad value for {name}: {value}";
+                return null;
+            }
+        }
+        if (sqlite is not null && postgres is not null)
+        {
+            error = "Give either --sqlite or --db, not both.";
+            return null;
+        }
+
+        return new ScoreServerOptions
+        {
+            Urls = (urls ?? "http://127.0.0.1:8080").Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
+            SqlitePath = sqlite,
+            PostgresConnectionString = postgres,
+            RequestsPerWindow = permits,
+            RateWindow = TimeSpan.FromSeconds(window),
+        };
+    }
+}

@@ -1,0 +1,24 @@
+using System.Data.Common;
+using Npgsql;
+
+namespace LaneDash.ScoreServer.Storage;
+
+internal sealed class PostgresScoreDatabase : ScoreDatabase
+{
+    private readonly NpgsqlDataSource _source;
+
+    public PostgresScoreDatabase(string connectionString)
+    {
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        Description = $"PostgreSQL database \"{builder.Database}\" on {builder.Host}:{builder.Port}";
+        _source = NpgsqlDataSource.Create(builder);
+    }
+
+    public override string Description { get; }
+
+    public override string ListTablesSql =>
+        "SELECT table_name FROM information_schema.tables WHERE table_schema = current_schema()";
+
+    public override async Task<DbConnection> OpenAsync(CancellationToken ct) =>
+        await _source.OpenConnectionAsync(ct);
+}

@@ -1,0 +1,35 @@
+using System.Data.Common;
+
+namespace LaneDash.ScoreServer.Storage;
+
+/// <summary>Where the scores live: how to open a connection and get the schema ready. The SQL is shared.</summary>
+internal abstract class ScoreDatabase
+{
+    /// <summary>A description safe for logs (never a password).</summary>
+    public abstract string Description { get; }
+
+    /// <summary>Lists the tables of the database (the one catalog query that differs between engines).</summary>
+    public abstract string ListTablesSql { get; }
+
+    /// <summary>Opens a connection ready for use.</summary>
+    public abstract Task<DbConnection> OpenAsync(CancellationToken ct);
+
+    /// <summary>Starts whatever upkeep the database needs while the server runs; disposed at stop.</summary>
+    public virtual IDisposable? StartUpkeep(Action<string> log) => null;
+
+    /// <summary>Opens the first connection of a start and makes sure the schema is in place.</summary>
+    public virtual async Task<DbConnection> OpenForStartAsync(Action<string> log, CancellationToken ct)
+    {
+        var connection = await OpenAsync(ct);
+        try
+        {
+            await SchemaSetup.EnsureAsync(connection, ListTablesSql, ct);
+            return connection;
+        }
+        catch
+        {
+            await connection.DisposeAsync();
+            throw;
+        }
+    }
+}

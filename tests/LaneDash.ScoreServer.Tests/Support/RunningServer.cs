@@ -1,0 +1,121 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Net;
+
+namespace LaneDash.ScoreServer.Tests.Support;
+
+/// <summary>A score server on loopback started through the embedding API, with an HTTP client that speaks the game's requests.</summary>
+internal sealed class RunningServer : IAsyncDisposable
+{
+    public const string Table = "useDovecrest";
+    public const string Post = "PostScoreQV.php";
+    public const string World = "GetScoreQV.php";
+    public const string Country = "GetScoreCountryQV.php";
+    public const string Versus = "GetDataMultiplayerQV.php";
+
+    private readonly string? _ownedFolder;
+
+    private RunningServer(ScoreServerHost host, ConcurrentQueue<string> log, string? sqlitePath, string? ownedFolder)
+    {
+        Host = host;
+        Log = log;
+        SqlitePath = sqlitePath;
+        _ownedFolder = ownedFolder;
+        Client = new HttpClient { BaseAddress = host.BaseUri };
+    }
+
+    public ScoreServerHost Host { get; }
+
+    public HttpClient Client { get; }
+
+    public ConcurrentQueue<string> Log { get; }
+
+    public string? SqlitePath { get; }
+
+    /// <summary>Starts on a fresh database (a SQLite file in a temporary folder, or a new PostgreSQL schema).</summary>
+    public static async Task<RunningServer> StartAsync(StorageEngine engine, PostgresCluster? cluster = null, int requestsPerWindow = 0)
+    {
+        if (engine == StorageEngine.Postgres)
+        {
+            var connectionString = await (cluster ?? throw new ArgumentNullException(nameof(cluster))).CreateSchemaAsync();
+            var log = new ConcurrentQueue<string>();
+            var host = await ScoreServerHost.StartAsync(new ScoreServerOptions
+            {
+                PostgresConnectionString = connectionString,
+                RequestsPerWindow = requestsPerWindow,
+                Log = log.Enqueue,
+            });
+            return new RunningServer(host, log, null, null);
+        }
+        var folder = Directory.CreateTempSubdirectory("ldscores-").FullName;
+        return await StartOnFileAsync(Path.Combine(folder, "scores.db"), requestsPerWindow, folder);
+    }
+
+    /// <summary>Starts on a given SQLite file, which the caller owns.</summary>
+    public static async Task<RunningServer> StartOnFileAsync(string path, int requestsPerWindow = 0, string? ownedFolder = null)
+    {
+        var log = new ConcurrentQueue<string>();
+        var host = await ScoreServerHost.StartAsync(new ScoreServerOptions
+        {
+            SqlitePath = path,
+            RequestsPerWindow = requestsPerWindow,
+            Log = log.Enqueue,
+        });
+        return new RunningServer(host, log, path, ownedFolder);
+    }
+
+    /// <summary>The game's score post, fields in the game's order.</summary>
+    public static List<KeyValuePair<string, string>> PostFields(string id, string name, long score,
+        string country = "Null", string avatar = "Null", int win = 0, int lose = 0, int fail = 0) =>
+    [
+        new("table", Table),
+        new("idUser", id),
+        new("name", name),
+        new("avatar", avatar),
+        new("score", score.ToString(CultureInfo.InvariantCulture)),
+        new("country", country),
+        new("win", win.ToString(CultureInfo.InvariantCulture)),
+        new("lose", lose.ToString(CultureInfo.InvariantCulture)),
+        new("fail", fail.ToString(CultureInfo.InvariantCulture)),
+    ];
+
+    public static List<KeyValuePair<string, string>> BoardFields(int limit = 30, string? country = null)
+    {
+        List<KeyValuePair<string, string>> fields = [new("table", Table), new("limit", limit.ToString(CultureInfo.InvariantCulture))];
+        if (country is not null)
+        {
+            fields.Add(new("country", country));
+        }
+        return fields;
+    }
+
+    public async Task<(HttpStatusCode Status, string Body)> SendAsync(string script, IEnumerable<KeyValuePair<string, string>> fields)
+    {
+        using var response = await Client.PostAsync(script, new FormUrlEncodedContent(fields));
+        return (response.StatusCode, await response.Content.ReadAsStringAsync());
+    }
+
+    public async Task<string> PostScoreAsync(string id, string name, long score,
+        string country = "Null", string avatar = "Null", int win = 0, int lose = 0, int fail = 0)
+    {
+        var (_, body) = await SendAsync(Post, PostFields(id, name, score, country, avatar, win, lose, fail));
+        return body;
+    }
+
+    public async Task<string> BoardAsync(string script, int limit = 30, string? country = null)
+    {
+        var (status, body) = await SendAsync(script, BoardFields(limit, script == Country ? country ?? "Null" : null));
+        Assert.Equal(HttpStatusCode.OK, status);
+        return body;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Client.Dispose();
+        await Host.DisposeAsync();
+        if (_ownedFolder is not null)
+        {
+            Directory.Delete(_ownedFolder, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace LaneDash.ScoreServer.Tests.Support;
+
+public enum StorageEngine
+{
+    Sqlite,
+    Postgres,
+}
