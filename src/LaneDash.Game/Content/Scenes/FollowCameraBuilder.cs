@@ -96,8 +96,9 @@ public static class FollowCameraBuilder
         }
         var s = t * t * (3f - 2f * t);
         var p = Vector3.Lerp(MenuPoint, runPoint, s);
-        p.X += MathF.Sin(s * MathF.PI) * 0.8f;
-        p.Y += MathF.Sin(s * MathF.PI) * 0.8f;
+        // wide round the runner early, straight in behind it at the end
+        p.X += MathF.Sin(s * MathF.PI) * (1f - s) * 4f;
+        p.Y += MathF.Sin(s * MathF.PI) * 1.2f;
         // the view is narrow sideways in portrait: the aim leaves the runner only in the last part of the move
         var runAim = runPoint + Vector3.Transform(Vector3.UnitZ, runRotation) * 30f;
         var w = Math.Clamp((s - 0.55f) / 0.45f, 0f, 1f);
