@@ -1,5 +1,6 @@
 using LaneDash.Engine.Audio;
 using LaneDash.Game.Content.Characters;
+using LaneDash.Game.Hero;
 using LaneDash.Game.State;
 
 namespace LaneDash.Game.Tests.Hero;
@@ -209,5 +210,25 @@ public class ChaserTests
         // after the end the target x is the runner's last lane point, not the recorded path
         Assert.Equal(-2.5f, chaser.pointNewEnemy.X, 3);
         Assert.Equal(-2.5f, chaser.Entity.Position.X, 1);
+    }
+
+    [Fact]
+    public void A_run_from_the_menu_brings_the_guard_in_behind_the_runner_and_hands_the_camera_over()
+    {
+        using var game = new GameHarness();
+        game.Run("set modules.gameGuide NO", "wait 1");
+        var chaser = game.World.FindComponent<EnemyController>()!;
+        var camera = LaneDash.Game.Content.Scenes.MainSceneBuilder.MainCamera(game.World)!.Require<CameraController>();
+        Assert.Equal(ChaserPoses.Idle, chaser.aniEnemy!.CurrentName);
+        Assert.Equal(ChaserBuilder.MenuPoint, chaser.Entity.Position);
+        Assert.False(camera.mesStartFollow);
+
+        game.Run("tap", "wait 2.5", "expect modules.statusGame == play");
+        Assert.Equal(ChaserPoses.Run, chaser.aniEnemy.CurrentName);
+        Assert.Equal(ChaserBuilder.PointZNear, chaser.Entity.Position.Z, 3);
+        Assert.Equal(0f, chaser.Entity.Position.X, 2);
+        Assert.True(chaser.MeshShown);
+        Assert.True(camera.mesStartFollow);
+        Assert.Same(Modules.mainCharacter, camera.objectFollow);
     }
 }
