@@ -1,6 +1,6 @@
 namespace LaneDash.Bench;
 
-/// <summary>Entry point: `dotnet run --project bench/LaneDash.Bench -c Release -- [headless|all] [--minutes M]`.</summary>
+/// <summary>Entry point: `dotnet run --project bench/LaneDash.Bench -c Release -- [headless|soak|window|all] [--minutes M] [--runs N --skill S]`.</summary>
 public static class BenchCommand
 {
     public static int Run(string[] args)
@@ -20,6 +20,8 @@ public static class BenchCommand
             case "headless":
                 HeadlessBench.Run(table, minutes);
                 break;
+            case "soak":
+                return SoakBench.Run(args.Skip(1).ToArray());
             case "window":
                 return LaneDash.Bench.Window.WindowBench.Run(args.Skip(1).ToArray());
             case "all":
@@ -27,7 +29,7 @@ public static class BenchCommand
                 table.Print(Console.Out);
                 return LaneDash.Bench.Window.WindowBench.Run([]);
             default:
-                Console.Error.WriteLine($"unknown benchmark \"{what}\" (headless, window, all)");
+                Console.Error.WriteLine($"unknown benchmark \"{what}\" (headless, soak, window, all)");
                 return 2;
         }
         table.Print(Console.Out);

@@ -2,6 +2,7 @@ using LaneDash.Engine.Core;
 using LaneDash.Engine.Hosting;
 using LaneDash.Engine.Platform;
 using LaneDash.Engine.Raylib.Hosting;
+using LaneDash.Game.Bot;
 using LaneDash.Game.Shell;
 using LaneDash.Game.State;
 using LaneDash.Scripting;
@@ -96,6 +97,10 @@ public static class Launcher
 
         if (options.ScriptPath != null)
         {
+            if (options.Bot)
+            {
+                Console.Error.WriteLine("LaneDash: --bot is ignored while a script plays");
+            }
             SessionScript script;
             try
             {
@@ -117,12 +122,21 @@ public static class Launcher
         }
 
         var limit = options.Frames ?? (options.Headless ? 600 : long.MaxValue);
+        var bot = options.Bot ? new RunBot(host, options.BotSkill, options.Seed) : null;
+        if (bot != null && options.Headless)
+        {
+            bot.Stopped = static b => Console.WriteLine($"bot: stopped after {b.LastRunSeconds:0.0} s, score {b.LastScore:0}");
+        }
         for (long i = 0; i < limit; i++)
         {
-            if (!host.StepFrame())
+            if (!(bot?.StepFrame() ?? host.StepFrame()))
             {
                 break;
             }
+        }
+        if (bot != null)
+        {
+            Console.WriteLine($"bot: {bot.RunsStarted} runs started, {bot.RunsEnded} ended, {bot.Deaths} stops, {bot.Revives} revives, {bot.Moves} moves, score {Game.State.Modules.scorePlayer}");
         }
         return 0;
     }

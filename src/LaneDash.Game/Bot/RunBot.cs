@@ -1,0 +1,535 @@
+using LaneDash.Engine.Core;
+using LaneDash.Engine.Hosting;
+using LaneDash.Engine.Input;
+using LaneDash.Engine.Physics;
+using LaneDash.Engine.UI;
+using LaneDash.Game.Content.Track;
+using LaneDash.Game.Hero;
+using LaneDash.Game.Pickups;
+using LaneDash.Game.State;
+using LaneDash.Game.Track;
+
+namespace LaneDash.Game.Bot;
+
+/// <summary>
+/// A player made of code. Before each frame it reads the track ahead of the runner — obstacles and pickups in each
+/// lane, as far as the current speed carries the track in its look-ahead time — and answers with the keys a person
+/// would press (arrows, Enter for the hoverboard); between runs it presses the dialogs' and pages' buttons. Skill 1
+/// looks far and never slips; lower skills see later, react later and now and then do the wrong thing, so runs end
+/// in every way the rules allow.
+/// </summary>
+public sealed class RunBot
+{
+    private const int Lanes = TrackMetrics.LaneCount;
+
+    // feet-relative heights that sort an obstacle: below Floor it is the ground, a bottom above DuckBottom is ducked
+    // under, a top below JumpTop is jumped, anything else is left by changing lane
+    private const float Floor = 0.3f;
+    private const float DuckBottom = 1.2f;
+    private const float JumpTop = 1.25f;
+
+    private static readonly string HeadStartOperation = "ButtonItemBuy." + RunScreen.ButtonItemBuy.HeadStart;
+
+    private readonly IGameHost _host;
+    private readonly GameRandom _random;
+    private readonly List<UiButton> _buttons = [];
+    private readonly Key[] _queuedKey = new Key[8];
+    private readonly float[] _queuedAt = new float[8];
+    private int _queued;
+
+    // per lane, this frame: nearest wall-like threat, nearest jump/duck threat, pickups seen
+    private readonly float[] _wallZ = new float[Lanes];
+    private readonly float[] _lowZ = new float[Lanes];
+    private readonly bool[] _lowIsDuck = new bool[Lanes];
+    private readonly float[] _besideZ = new float[Lanes];
+    private readonly int[] _pickups = new int[Lanes];
+
+    private float _time;
+    private float _nextAction;
+    private float _nextButton;
+    private float _lastChunkZ = float.NaN;
+    private float _speed = TrackMetrics.TrackSpeedPerFactor;
+    private StatusGame _lastStatus = StatusGame.menu;
+    private TerrainController? _track;
+    private bool _startPending;
+    private float _runStart;
+
+    public RunBot(IGameHost host, float skill, int seed)
+    {
+        _host = host;
+        Skill = Math.Clamp(skill, 0f, 1f);
+        _random = new GameRandom(seed ^ 0x5EED_B07);
+    }
+
+    public float Skill { get; }
+
+    public IGameHost Host => _host;
+
+    /// <summary>Runs begun (play pressed from the menu or an end page).</summary>
+    public int RunsStarted { get; private set; }
+
+    /// <summary>Runs that reached their end page.</summary>
+    public int RunsEnded { get; private set; }
+
+    /// <summary>Times the runner was stopped (each revive adds one to the run's end).</summary>
+    public int Deaths { get; private set; }
+
+    /// <summary>Score when the runner last stopped.</summary>
+    public float LastScore { get; private set; }
+
+    /// <summary>Seconds from the start of the run to its last stop.</summary>
+    public float LastRunSeconds { get; private set; }
+
+    /// <summary>Called when the runner is stopped (a death; a revive may follow).</summary>
+    public Action<RunBot>? Stopped { get; set; }
+
+    /// <summary>Revives bought with keys from the continue dialog.</summary>
+    public int Revives { get; private set; }
+
+    /// <summary>Key presses made while running.</summary>
+    public long Moves { get; private set; }
+
+    /// <summary>Seconds the bot looks ahead; the track distance is this times the current speed.</summary>
+    public float LookAheadSeconds => 0.45f + 0.75f * Skill;
+
+    /// <summary>Delay between seeing a threat and pressing a key.</summary>
+    public float ReactionSeconds => 0.04f + 0.3f * (1f - Skill);
+
+    /// <summary>Chance in percent that a decision is a slip: nothing pressed, or the wrong key.</summary>
+    public int SlipPercent => (int)MathF.Round(28f * (1f - Skill) * (1f - Skill) + (Skill < 1f ? 1f : 0f));
+
+    /// <summary>Reads the game, queues its answer on the host, and runs one frame.</summary>
+    public bool StepFrame()
+    {
+        var world = _host.World;
+        _time += _host.FrameTime;
+        var status = Modules.statusGame;
+        if (status != _lastStatus)
+        {
+            if (status == StatusGame.over)
+            {
+                Deaths++;
+                LastScore = Modules.scorePlayer;
+                LastRunSeconds = _time - _runStart;
+                Stopped?.Invoke(this);
+            }
+            if (status == StatusGame.play && _startPending)
+            {
+                _startPending = false;
+                _runStart = _time;
+                RunsStarted++;
+            }
+            _lastStatus = status;
+        }
+        if (status is StatusGame.play && Modules.mainCharacter?.Get<HeroController>() is { } hero)
+        {
+            Drive(world, hero);
+        }
+        else
+        {
+            _queued = 0;
+            _lastChunkZ = float.NaN;
+            if (_time >= _nextButton)
+            {
+                _nextButton = _time + 0.5f;
+                PressButtons(world);
+            }
+        }
+        for (var i = 0; i < _queued;)
+        {
+            if (_queuedAt[i] <= _time)
+            {
+                _host.TapKey(_queuedKey[i]);
+                Moves++;
+                _queued--;
+                _queuedKey[i] = _queuedKey[_queued];
+                _queuedAt[i] = _queuedAt[_queued];
+            }
+            else
+            {
+                i++;
+            }
+        }
+        return _host.StepFrame();
+    }
+
+    private void Queue(Key key)
+    {
+        if (_queued < _queuedKey.Length)
+        {
+            _queuedKey[_queued] = key;
+            _queuedAt[_queued] = _time + ReactionSeconds;
+            _queued++;
+        }
+    }
+
+    private void MeasureSpeed(World world)
+    {
+        _track ??= world.FindComponent<TerrainController>();
+        if (_track == null || _track.IsRemoved || _track.listShowTerrain.Count == 0)
+        {
+            _track = null;
+            return;
+        }
+        var z = _track.listShowTerrain[^1].Entity.Position.Z;
+        if (!float.IsNaN(_lastChunkZ))
+        {
+            var moved = _lastChunkZ - z;
+            if (moved > 0 && moved < 5f)
+            {
+                var v = moved / _host.FrameTime;
+                _speed += (v - _speed) * 0.2f;
+            }
+        }
+        _lastChunkZ = z;
+    }
+
+    private void Drive(World world, HeroController hero)
+    {
+        MeasureSpeed(world);
+        if (_time < _nextAction || _queued > 0)
+        {
+            return;
+        }
+        if (Modules.gameGuide == "YES")
+        {
+            FollowGuide(world, hero);
+            return;
+        }
+        var feet = hero.Entity.Position.Y;
+        var lane = Math.Clamp((int)MathF.Round(hero.Entity.Position.X / TrackMetrics.LaneWidth), -1, 1);
+        var look = MathF.Max(8f, _speed * LookAheadSeconds);
+        Scan(world, feet, look);
+
+        var i = lane + 1;
+        var midMove = !hero.doneMoveLeftRight;
+        var airborne = hero.statusHero is StatusHero.jump || feet > 0.6f && !hero.isDown && hero.Body is { } b && b.Velocity.Y > 0.5f;
+
+        // a wall in this lane: leave it while there is time, towards the freer neighbour
+        if (_wallZ[i] < look && !midMove)
+        {
+            var target = PickLane(i);
+            if (target != i)
+            {
+                Act(target < i ? Key.Left : Key.Right, target < i ? Key.Right : Key.Down);
+                return;
+            }
+            // boxed in: a hoverboard takes one hit, otherwise try a jump at the last moment
+            if (_wallZ[i] < _speed * 0.5f && !Modules.useSkis && Modules.totalSkis > 0 && Skill >= 0.5f)
+            {
+                Act(Key.Enter, Key.Up);
+                return;
+            }
+        }
+
+        // something low or high in this lane: jump or duck just before it
+        var due = _lowZ[i] / MathF.Max(1f, _speed);
+        if (_lowZ[i] < look && due < 0.28f + ReactionSeconds * 0.5f && !airborne)
+        {
+            if (_lowIsDuck[i])
+            {
+                if (!hero.isDown)
+                {
+                    Act(Key.Down, Key.Up);
+                }
+            }
+            else
+            {
+                Act(Key.Up, Key.Down);
+            }
+            return;
+        }
+
+        // nothing pressing: drift towards coins in a clear neighbour
+        if (!midMove && _pickups[i] == 0)
+        {
+            for (var d = -1; d <= 1; d += 2)
+            {
+                var n = i + d;
+                if (n is >= 0 and < Lanes && _pickups[n] > 0 && _wallZ[n] >= look && _besideZ[n] > 3f && _lowZ[n] > _speed * 0.6f)
+                {
+                    Act(d < 0 ? Key.Left : Key.Right, Key.Up);
+                    return;
+                }
+            }
+        }
+    }
+
+    // The first run teaches the moves one by one; the bot does what the guide asks.
+    private void FollowGuide(World world, HeroController hero)
+    {
+        _nextAction = _time + 0.6f;
+        if (!hero.doneMoveLeftRight || !hero.doneJumpHero)
+        {
+            return;
+        }
+        switch (Modules.stepGuide)
+        {
+            case 0:
+                Queue(Key.Left);
+                break;
+            case 1:
+                Queue(Key.Right);
+                break;
+            case 2:
+                Queue(Key.Up);
+                break;
+            case 3:
+                Queue(Key.Down);
+                break;
+            case 4:
+                Queue(Key.Enter);
+                break;
+            default:
+                CollectButtons(world);
+                Press(HeadStartOperation);
+                break;
+        }
+    }
+
+    // The neighbour (or this lane) that is safest: no wall beside the runner, the furthest wall ahead.
+    private int PickLane(int i)
+    {
+        var best = i;
+        var bestZ = _wallZ[i];
+        for (var d = -1; d <= 1; d += 2)
+        {
+            var n = i + d;
+            if (n is < 0 or >= Lanes || _besideZ[n] < 2.5f)
+            {
+                continue;
+            }
+            var z = _wallZ[n];
+            if (z > bestZ + 1f || z >= bestZ && best != i && _pickups[n] > _pickups[best])
+            {
+                best = n;
+                bestZ = z;
+            }
+        }
+        // both neighbours blocked but the far lane is open: head there through the middle
+        if (best == i && i != 1 && _besideZ[1] >= 2.5f && _wallZ[2 - i] > _wallZ[i] + 4f && _wallZ[1] > 2f)
+        {
+            best = 1;
+        }
+        return best;
+    }
+
+    private void Act(Key wanted, Key wrong)
+    {
+        _nextAction = _time + ReactionSeconds + 0.12f;
+        if (_random.Chance(SlipPercent))
+        {
+            // a slip: half the time nothing at all, half the time the wrong key
+            if (_random.Chance(50))
+            {
+                Queue(wrong);
+            }
+            return;
+        }
+        Queue(wanted);
+    }
+
+    private void Scan(World world, float feet, float look)
+    {
+        for (var l = 0; l < Lanes; l++)
+        {
+            _wallZ[l] = float.MaxValue;
+            _lowZ[l] = float.MaxValue;
+            _besideZ[l] = float.MaxValue;
+            _lowIsDuck[l] = false;
+            _pickups[l] = 0;
+        }
+        var colliders = world.Physics.LiveColliders;
+        for (var k = 0; k < colliders.Count; k++)
+        {
+            var c = colliders[k];
+            var bounds = c.Bounds;
+            if (bounds.Max.Z < -2f || bounds.Min.Z > look || !c.IsQueryable)
+            {
+                continue;
+            }
+            var e = c.Entity;
+            if (e.Layer == Layers.Hero)
+            {
+                continue;
+            }
+            var info = e.Get<BarrierInformation>();
+            if (info != null)
+            {
+                AddBarrier(bounds, feet);
+                continue;
+            }
+            if (c.IsTrigger && (e.Get<ItemInformation>() ?? e.Parent?.Get<ItemInformation>()) is { startNow: true })
+            {
+                for (var l = 0; l < Lanes; l++)
+                {
+                    if (InLane(bounds, l - 1) && bounds.Min.Z > 0)
+                    {
+                        _pickups[l]++;
+                    }
+                }
+            }
+        }
+        // a wall that a ramp climbs onto is a road, not a wall
+        for (var l = 0; l < Lanes; l++)
+        {
+            if (_wallZ[l] < look && RampLeadsTo(world, l, _wallZ[l], feet))
+            {
+                _wallZ[l] = float.MaxValue;
+            }
+        }
+    }
+
+    private static bool InLane(in Aabb b, int lane)
+    {
+        var x = TrackMetrics.LaneX(lane);
+        return b.Max.X > x - 0.7f && b.Min.X < x + 0.7f;
+    }
+
+    private void AddBarrier(in Aabb b, float feet)
+    {
+        var top = b.Max.Y - feet;
+        var bottom = b.Min.Y - feet;
+        if (top <= Floor || bottom > 2.2f)
+        {
+            return;
+        }
+        for (var l = 0; l < Lanes; l++)
+        {
+            if (!InLane(b, l - 1))
+            {
+                continue;
+            }
+            // beside the runner: matters for lane changes only
+            if (b.Min.Z < 1.5f)
+            {
+                if (b.Max.Z > -1.5f && top > JumpTop && bottom < DuckBottom)
+                {
+                    _besideZ[l] = MathF.Min(_besideZ[l], MathF.Max(0, b.Min.Z));
+                }
+                if (b.Max.Z < 0.3f)
+                {
+                    continue;
+                }
+            }
+            var z = MathF.Max(0, b.Min.Z);
+            if (bottom >= DuckBottom)
+            {
+                if (z < _lowZ[l])
+                {
+                    _lowZ[l] = z;
+                    _lowIsDuck[l] = true;
+                }
+            }
+            else if (top <= JumpTop)
+            {
+                if (z < _lowZ[l])
+                {
+                    _lowZ[l] = z;
+                    _lowIsDuck[l] = false;
+                }
+            }
+            else
+            {
+                _wallZ[l] = MathF.Min(_wallZ[l], z);
+                if (z < 2.5f)
+                {
+                    _besideZ[l] = MathF.Min(_besideZ[l], z);
+                }
+            }
+        }
+    }
+
+    // A staircase (terrain-layer steps) that ends where the wall starts, in the same lane, reaching near its top.
+    private static bool RampLeadsTo(World world, int laneIndex, float wallZ, float feet)
+    {
+        var colliders = world.Physics.LiveColliders;
+        for (var k = 0; k < colliders.Count; k++)
+        {
+            var c = colliders[k];
+            if (c.IsTrigger || c.Entity.Layer != Layers.Terrain)
+            {
+                continue;
+            }
+            var b = c.Bounds;
+            if (b.Max.Z >= wallZ - 0.5f && b.Max.Z <= wallZ + 1.5f && b.Min.Z < wallZ && b.Max.Y - feet > 1.5f && InLane(b, laneIndex - 1)
+                && b.Max.X - b.Min.X < 3f)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // Between runs: the continue dialog (a revive when keys allow), rewards and boxes closed, the end page's play,
+    // now and then home and play from the menu.
+    private void PressButtons(World world)
+    {
+        CollectButtons(world);
+        if (Modules.statusGame == StatusGame.menu && Press("ClickPlayGame"))
+        {
+            _startPending = true;
+            return;
+        }
+        if (Modules.totalKey > 0 && _random.Chance(30 + (int)(60 * Skill)) && Press("ClickSaveMe"))
+        {
+            Revives++;
+            return;
+        }
+        if (Press("ClickCancel") || Press("ClickCloseBonus") || Press("Close") || Press("ClickResume"))
+        {
+            return;
+        }
+        var home = _random.Chance(20);
+        if (home ? Press("PageHome") : Press("PagePlay"))
+        {
+            RunsEnded++;
+            _startPending = !home;
+            return;
+        }
+        // a stand-in dialog of a page still being built
+        PressEnding(".Close");
+    }
+
+    private void CollectButtons(World world)
+    {
+        _buttons.Clear();
+        var roots = world.Roots;
+        for (var r = 0; r < roots.Count; r++)
+        {
+            var root = roots[r];
+            if (!root.IsDestroyed)
+            {
+                root.GetAllInChildren(_buttons, includeInactive: false);
+            }
+        }
+    }
+
+    private bool PressEnding(string suffix)
+    {
+        for (var i = _buttons.Count - 1; i >= 0; i--)
+        {
+            var b = _buttons[i];
+            if (b.IsLive && b.Interactable && b.Operation.EndsWith(suffix, StringComparison.Ordinal))
+            {
+                b.Invoke();
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private bool Press(string operation)
+    {
+        for (var i = _buttons.Count - 1; i >= 0; i--)
+        {
+            var b = _buttons[i];
+            if (b.IsLive && b.Interactable && b.Operation == operation)
+            {
+                b.Invoke();
+                return true;
+            }
+        }
+        return false;
+    }
+}
