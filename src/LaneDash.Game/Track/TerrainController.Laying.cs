@@ -70,8 +70,15 @@ public sealed partial class TerrainController
         }
         if (chunk.Entity.ActiveSelf)
         {
-            Log($"scene {indexScenesNow} position {chosen} (\"{chunk.codeTerrain}\") is already on the track; skipped");
-            return;
+            // skipping would shorten the track by one chunk for good (after enough restarts it runs out): lay a
+            // free chunk instead, one of the same code when the pool has it
+            var free = FreeChunk(pool, chunk.codeTerrain, chosen);
+            if (free == null)
+            {
+                Log($"scene {indexScenesNow} position {chosen} (\"{chunk.codeTerrain}\") is already on the track and no chunk is free; skipped");
+                return;
+            }
+            chunk = free;
         }
 
         var z = pointCodeTerrain;
@@ -138,6 +145,25 @@ public sealed partial class TerrainController
         return slot;
     }
 
+    private static TerrainInformation? FreeChunk(List<TerrainInformation?> pool, string code, int from)
+    {
+        TerrainInformation? any = null;
+        for (var n = 1; n < pool.Count; n++)
+        {
+            var c = pool[(from + n) % pool.Count];
+            if (c == null || c.Entity.ActiveSelf)
+            {
+                continue;
+            }
+            if (c.codeTerrain == code)
+            {
+                return c;
+            }
+            any ??= c;
+        }
+        return any;
+    }
+
     private static bool IsFree(TerrainInformation? chunk, string code) =>
         chunk != null && chunk.codeTerrain == code && !chunk.Entity.ActiveSelf;
 
@@ -164,6 +190,22 @@ public sealed partial class TerrainController
             listShowTerrain[i].Entity.SetActive(false);
         }
         listShowTerrain.Clear();
+        // a chunk left standing outside the list (laid while another rebuild was under way) would be taken for one
+        // on the track by every later lay, and the track would come up one chunk short each time
+        if ((poolTerrains ??= Modules.poolTerrains?.Get<CreatePoolTerrains>()) is { } pools)
+        {
+            for (var s = 0; s < pools.listUseTerrain.Count; s++)
+            {
+                var list = pools.listUseTerrain[s].listTerrain;
+                for (var i = 0; i < list.Count; i++)
+                {
+                    if (list[i] is { } c && c.Entity.ActiveSelf)
+                    {
+                        c.Entity.SetActive(false);
+                    }
+                }
+            }
+        }
         _stepShift = 0;
         _shownScore = long.MinValue;
         _shownRival = long.MinValue;
