@@ -47,6 +47,8 @@ public static class SoakBench
                 };
             }
             var lastEnded = -1;
+            var verbose = Environment.GetEnvironmentVariable("SOAK_VERBOSE") != null;
+            var wasFalling = false;
             while (bot.RunsEnded < runs && frames < maxFrames)
             {
                 if (bot.RunsEnded != lastEnded)
@@ -60,6 +62,15 @@ public static class SoakBench
                         heap.Add((lastEnded, bytes));
                         progress?.WriteLine($"  {lastEnded} runs: heap {bytes / 1024.0 / 1024.0:0.00} MB, {frames * frameTime / 3600.0:0.00} game h, {wall.Elapsed.TotalSeconds:0} s wall");
                     }
+                }
+                if (verbose && Modules.mainCharacter?.Get<LaneDash.Game.Hero.HeroController>() is { } h)
+                {
+                    var fell = h.statusHero is StatusHero.fall or StatusHero.fallA or StatusHero.fallB or StatusHero.fallC;
+                    if (fell && !wasFalling)
+                    {
+                        progress?.WriteLine($"  fell: {h.statusHero} at {h.Entity.Position} tc={h.typeCollider} lanes {h.numberLaneOld}->{h.numberLaneNew} down={h.isDown} | {bot.DescribeView()}");
+                    }
+                    wasFalling = fell;
                 }
                 try
                 {
@@ -85,7 +96,7 @@ public static class SoakBench
                     {
                         root.GetAllInChildren(list, includeInactive: false);
                     }
-                    progress?.WriteLine($"  [{frames / 60}s] {Modules.statusGame} hero={Modules.mainCharacter?.Position} buttons: {string.Join(",", list.Where(b => b.IsLive).Select(b => b.Operation))} wall {wall.Elapsed.TotalSeconds:0}");
+                    progress?.WriteLine($"  [{frames / 60}s] {Modules.statusGame} score={Modules.scorePlayer:0} speed={Modules.speedGame} guide={Modules.gameGuide} z0={session.World.FindComponent<LaneDash.Game.Track.TerrainController>()?.listShowTerrain.Count} hero={Modules.mainCharacter?.Position} buttons: {string.Join(",", list.Where(b => b.IsLive).Select(b => b.Operation))} wall {wall.Elapsed.TotalSeconds:0}");
                 }
             }
             faults = session.World.Faults.Count;

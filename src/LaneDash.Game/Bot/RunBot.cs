@@ -52,6 +52,7 @@ public sealed class RunBot
     private StatusGame _lastStatus = StatusGame.menu;
     private TerrainController? _track;
     private bool _startPending;
+    private bool _stopped;
     private float _runStart;
 
     public RunBot(IGameHost host, float skill, int seed)
@@ -62,6 +63,9 @@ public sealed class RunBot
     }
 
     public float Skill { get; }
+
+    /// <summary>Whether a hauler behind a ramp counts as road (climbed) or as a wall (avoided).</summary>
+    public bool UseRamps { get; set; } = System.Environment.GetEnvironmentVariable("BOT_RAMPS") != null;
 
     public IGameHost Host => _host;
 
@@ -83,7 +87,7 @@ public sealed class RunBot
     /// <summary>Called when the runner is stopped (a death; a revive may follow).</summary>
     public Action<RunBot>? Stopped { get; set; }
 
-    /// <summary>Revives bought with keys from the continue dialog.</summary>
+    /// <summary>Runs taken up again after a stop (keys paid in the continue dialog).</summary>
     public int Revives { get; private set; }
 
     /// <summary>Key presses made while running.</summary>
@@ -109,9 +113,18 @@ public sealed class RunBot
             if (status == StatusGame.over)
             {
                 Deaths++;
+                _stopped = true;
                 LastScore = Modules.scorePlayer;
                 LastRunSeconds = _time - _runStart;
                 Stopped?.Invoke(this);
+            }
+            if (status == StatusGame.play && _stopped && !_startPending)
+            {
+                Revives++;
+            }
+            if (status == StatusGame.play)
+            {
+                _stopped = false;
             }
             if (status == StatusGame.play && _startPending)
             {
@@ -152,6 +165,20 @@ public sealed class RunBot
         }
         return _host.StepFrame();
     }
+
+    /// <summary>What the bot saw last, lane by lane (for soak reports).</summary>
+    public string DescribeView()
+    {
+        var sb = new System.Text.StringBuilder();
+        sb.Append(System.FormattableString.Invariant($"v={_speed:0.0} "));
+        for (var l = 0; l < Lanes; l++)
+        {
+            sb.Append(System.FormattableString.Invariant($"[{l - 1}: wall {Show(_wallZ[l])} {(_lowIsDuck[l] ? "duck" : "jump")} {Show(_lowZ[l])} beside {Show(_besideZ[l])} coins {_pickups[l]}] "));
+        }
+        return sb.ToString();
+    }
+
+    private static string Show(float z) => z == float.MaxValue ? "-" : z.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
 
     private void Queue(Key key)
     {
@@ -300,6 +327,10 @@ public sealed class RunBot
                 continue;
             }
             var z = _wallZ[n];
+            if (z < _speed * 0.45f)
+            {
+                continue;
+            }
             if (z > bestZ + 1f || z >= bestZ && best != i && _pickups[n] > _pickups[best])
             {
                 best = n;
@@ -359,6 +390,19 @@ public sealed class RunBot
                 AddBarrier(bounds, feet);
                 continue;
             }
+            if (!c.IsTrigger && e.Layer == Layers.Terrain && bounds.Max.X - bounds.Min.X < 3f && bounds.Max.Y - feet > 0.45f
+                && bounds.Min.Z < 2f && bounds.Max.Z > -1.5f)
+            {
+                // a ramp's steps beside the runner: stepping sideways onto them is a hit
+                for (var l = 0; l < Lanes; l++)
+                {
+                    if (InLane(bounds, l - 1))
+                    {
+                        _besideZ[l] = 0;
+                    }
+                }
+                continue;
+            }
             if (c.IsTrigger && (e.Get<ItemInformation>() ?? e.Parent?.Get<ItemInformation>()) is { startNow: true })
             {
                 for (var l = 0; l < Lanes; l++)
@@ -373,7 +417,7 @@ public sealed class RunBot
         // a wall that a ramp climbs onto is a road, not a wall
         for (var l = 0; l < Lanes; l++)
         {
-            if (_wallZ[l] < look && RampLeadsTo(world, l, _wallZ[l], feet))
+            if (UseRamps && _wallZ[l] < look && RampLeadsTo(world, l, _wallZ[l], feet))
             {
                 _wallZ[l] = float.MaxValue;
             }
@@ -473,7 +517,6 @@ public sealed class RunBot
         }
         if (Modules.totalKey > 0 && _random.Chance(30 + (int)(60 * Skill)) && Press("ClickSaveMe"))
         {
-            Revives++;
             return;
         }
         if (Press("ClickCancel") || Press("ClickCloseBonus") || Press("Close") || Press("ClickResume"))
