@@ -7,6 +7,9 @@ public static class ScoreText
     public static long RoundHalfEven(float value) =>
         float.IsFinite(value) ? (long)MathF.Round(value, MidpointRounding.ToEven) : 0;
 
+    /// <summary>Digits the run score is padded to.</summary>
+    public const int ScoreDigits = 7;
+
     /// <summary>The run score as shown: at least seven digits, left-padded with zeros.</summary>
     public static string Score(long rounded) =>
         rounded >= 0 ? rounded.ToString("D7", System.Globalization.CultureInfo.InvariantCulture)

@@ -65,7 +65,7 @@ public sealed partial class TerrainController
             if (left != _shownRival)
             {
                 _shownRival = left;
-                text.Text = ScoreText.Plain(left);
+                text.SetNumber(left);
             }
         }
     }

@@ -198,10 +198,11 @@ public sealed partial class TerrainController : Component, IStateDump, ITrackCon
             return;
         }
         var rounded = ScoreText.RoundHalfEven(Modules.scorePlayer);
-        if (rounded != _shownScore || text.Text.Length == 0)
+        if (rounded != _shownScore || text.NumberChars.IsEmpty)
         {
             _shownScore = rounded;
-            text.Text = ScoreText.Score(rounded);
+            // formatted into the caption's own buffer: no string per step unless the caption is drawn
+            text.SetNumber(rounded, rounded >= 0 ? ScoreText.ScoreDigits : 0);
         }
     }
 
