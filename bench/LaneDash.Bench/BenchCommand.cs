@@ -19,6 +19,7 @@ public static class BenchCommand
         {
             case "headless":
                 HeadlessBench.Run(table, minutes);
+                HeadlessBench.ProcessStart(table, HeadlessBench.MenuFrames);
                 break;
             case "soak":
                 return SoakBench.Run(args.Skip(1).ToArray());
@@ -26,8 +27,9 @@ public static class BenchCommand
                 return LaneDash.Bench.Window.WindowBench.Run(args.Skip(1).ToArray());
             case "all":
                 HeadlessBench.Run(table, minutes);
-                table.Print(Console.Out);
-                return LaneDash.Bench.Window.WindowBench.Run([]);
+                HeadlessBench.ProcessStart(table, HeadlessBench.MenuFrames);
+                LaneDash.Bench.Window.WindowBench.Run(table, []);
+                break;
             default:
                 Console.Error.WriteLine($"unknown benchmark \"{what}\" (headless, soak, window, all)");
                 return 2;

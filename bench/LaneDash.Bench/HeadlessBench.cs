@@ -1,42 +1,133 @@
 using System.Diagnostics;
 using LaneDash.Engine.Hosting;
+using LaneDash.Game.Bot;
+using LaneDash.Game.Hero;
 using LaneDash.Game.State;
+using LaneDash.Game.Track;
 
 namespace LaneDash.Bench;
 
-/// <summary>The track running headless: wall time of a long run, game-time / wall-time, bytes allocated per frame.</summary>
+/// <summary>
+/// The game headless with the bot playing: speed of a long run, bytes allocated per frame in the menu, a run and a
+/// flight, boot and pool build times, and the main thread's share of a save.
+/// </summary>
 public static class HeadlessBench
 {
+    public const int AllocFrames = 10_000;
+
+    /// <summary>Frames the headless game took from boot to a complete pool (the interactive menu).</summary>
+    public static int MenuFrames { get; private set; }
+
     public static void Run(ResultTable table, double minutes)
     {
         var dir = Path.Combine(Path.GetTempPath(), "lanedash-bench-" + Environment.ProcessId);
         var startWatch = Stopwatch.StartNew();
-        using var session = Launcher.CreateSession(new GameOptions { Headless = true, DataDir = dir, DeviceId = "BENCH0001", Offline = true, AutoPlay = true });
+        using var session = Launcher.CreateSession(new GameOptions
+        {
+            Headless = true, DataDir = dir, DeviceId = "BENCH0001", Offline = true, Now = new DateTime(2026, 6, 1, 10, 0, 0),
+        });
         var bootMs = startWatch.Elapsed.TotalMilliseconds;
+        var world = session.World;
+        var host = new HeadlessHost(world);
+
+        // the pool is built one chunk per fixed step behind the loading screen: wall time until it is complete
+        var pool = world.FindComponent<CreatePoolTerrains>();
+        var poolWatch = Stopwatch.StartNew();
+        var poolFrames = 0;
+        while (pool is { IsComplete: false } && poolFrames < 100_000)
+        {
+            host.StepFrame();
+            poolFrames++;
+        }
+        var poolMs = poolWatch.Elapsed.TotalMilliseconds;
+        MenuFrames = poolFrames;
+        var menuMs = startWatch.Elapsed.TotalMilliseconds;
+        table.Add("boot: session created (headless)", bootMs, "ms");
+        table.Add($"pool build: {pool?.totalObject ?? 0} chunks in {poolFrames} frames", poolMs, "ms wall");
+        table.Add("boot to interactive menu (in process)", menuMs, "ms");
+
+        // menu: nobody plays
         Modules.gameGuide = "NO";
-        var host = new HeadlessHost(session.World);
-
-        // warm-up: JIT, pools, the first chunks laid
         host.Step(600);
+        table.Add("bytes allocated per frame: menu", AllocatedPerFrame(() => host.StepFrame()), "B", "0");
 
+        var bot = new RunBot(host, 1f, 7);
+        // warm-up: the bot starts a run, JIT, the first chunks laid
+        for (var i = 0; i < 1200; i++)
+        {
+            bot.StepFrame();
+        }
+        table.Add("bytes allocated per frame: run (bot)", AllocatedPerFrame(() => bot.StepFrame()), "B", "0");
+
+        // a flight: the jetpack, taken again whenever it runs out
+        var flightFrames = 0;
+        var flightAlloc = 0L;
+        for (var block = 0; block < AllocFrames / 500; block++)
+        {
+            if (Modules.statusGame == StatusGame.play && !Modules.useRocket && Modules.mainCharacter?.Get<LaneDash.Game.RunScreen.IRunnerControl>() is { } hero && Modules.mainCharacter is { } runner)
+            {
+                hero.RunFunctionItem(TypeItems.jetpack, runner.Position.X, false);
+                for (var i = 0; i < 60; i++)
+                {
+                    bot.StepFrame();
+                }
+            }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 500; i++)
+            {
+                bot.StepFrame();
+            }
+            flightAlloc += GC.GetAllocatedBytesForCurrentThread() - before;
+            flightFrames += 500;
+        }
+        table.Add("bytes allocated per frame: flight (jetpack)", flightAlloc / (double)flightFrames, "B", "0");
+
+        if (Environment.GetEnvironmentVariable("BENCH_ALLOC_TYPES") != null)
+        {
+            using var sampler = new AllocationSampler();
+            for (var i = 0; i < 300_000; i++)
+            {
+                bot.StepFrame();
+            }
+            foreach (var (type, n) in sampler.Counts.OrderByDescending(kv => kv.Value))
+            {
+                Console.WriteLine($"  allocated: {type} x{n}");
+            }
+        }
+
+        // speed of a long bot run
         var frames = (int)(minutes * 60 * 60);
-        var allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        var fixedBefore = session.World.Clock.FixedStepCount;
+        var fixedBefore = world.Clock.FixedStepCount;
         var sw = Stopwatch.StartNew();
-        host.Step(frames);
+        for (var i = 0; i < frames; i++)
+        {
+            bot.StepFrame();
+        }
         sw.Stop();
-        var alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
-        var fixedSteps = session.World.Clock.FixedStepCount - fixedBefore;
+        var fixedSteps = world.Clock.FixedStepCount - fixedBefore;
+        var gameSeconds = frames * (double)host.FrameTime;
+        table.Add($"bot run of {minutes:0.#} game minutes (skill 1)", sw.Elapsed.TotalSeconds, "s wall");
+        table.Add("  frames per wall second", frames / sw.Elapsed.TotalSeconds, "fps");
+        table.Add("  fixed steps per wall second", fixedSteps / sw.Elapsed.TotalSeconds, "steps/s");
+        table.Add("  game time / wall time", gameSeconds / sw.Elapsed.TotalSeconds, "x", ">= 2000");
+        table.AddText("  runs / stops / revives in it", $"{bot.RunsStarted} / {bot.Deaths} / {bot.Revives}");
 
-        var gameSeconds = frames / 60.0;
-        table.Add("boot to menu (headless)", bootMs, "ms");
-        table.Add($"headless run of {minutes:0.#} game minutes", sw.Elapsed.TotalSeconds, "s wall");
-        table.Add("game time / wall time", gameSeconds / sw.Elapsed.TotalSeconds, "x", ">= 2000");
-        table.Add("frames per wall second", frames / sw.Elapsed.TotalSeconds, "fps");
-        table.Add("fixed steps per wall second", fixedSteps / sw.Elapsed.TotalSeconds, "steps/s");
-        table.Add("bytes allocated per frame", alloc / (double)frames, "B", "0");
-        table.Add("score reached", Modules.scorePlayer, "");
-        table.Add("faults", session.World.Faults.Count, "", "0");
+        // saves: the main thread's share (the file is written on the writer thread)
+        const int saves = 2000;
+        var saveWatch = Stopwatch.StartNew();
+        for (var i = 0; i < saves; i++)
+        {
+            Modules.totalCoin += 1;
+            Modules.SaveCoin();
+            Modules.SaveScore();
+            Modules.SaveCodeRunTerrain();
+        }
+        saveWatch.Stop();
+        table.Add("save (3 values, main thread)", saveWatch.Elapsed.TotalMilliseconds / saves, "ms", "< 1");
+        var flushWatch = Stopwatch.StartNew();
+        world.Services.Prefs.FlushAndWait();
+        table.Add("  flush and wait for the file (writer thread)", flushWatch.Elapsed.TotalMilliseconds, "ms");
+        table.Add("world faults", world.Faults.Count, "", "0");
         try
         {
             Directory.Delete(dir, true);
@@ -44,5 +135,51 @@ public static class HeadlessBench
         catch (IOException)
         {
         }
+    }
+
+    /// <summary>The program as a child process: wall time from its start until a script's first line has run and it exits.</summary>
+    public static void ProcessStart(ResultTable table, int menuFrames)
+    {
+        var dll = typeof(Launcher).Assembly.Location;
+        var dir = Path.Combine(Path.GetTempPath(), "lanedash-start-" + Environment.ProcessId);
+        Directory.CreateDirectory(dir);
+        var script = Path.Combine(dir, "start.txt");
+        File.WriteAllText(script, FormattableString.Invariant($"frames {Math.Max(1, menuFrames)}\ndump\n"));
+        var best = double.MaxValue;
+        for (var i = 0; i < 3; i++)
+        {
+            var psi = new ProcessStartInfo("dotnet")
+            {
+                RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+            };
+            foreach (var a in new[] { dll, "--headless", "--offline", "--data-dir", dir, "--device-id", "BENCH0001", "--script", script })
+            {
+                psi.ArgumentList.Add(a);
+            }
+            var sw = Stopwatch.StartNew();
+            using var p = Process.Start(psi)!;
+            p.StandardOutput.ReadToEnd();
+            p.StandardError.ReadToEnd();
+            p.WaitForExit();
+            best = Math.Min(best, sw.Elapsed.TotalMilliseconds);
+        }
+        table.Add($"process start to interactive menu ({menuFrames} frames), child, best of 3", best, "ms");
+        try
+        {
+            Directory.Delete(dir, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static double AllocatedPerFrame(Action frame)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < AllocFrames; i++)
+        {
+            frame();
+        }
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)AllocFrames;
     }
 }

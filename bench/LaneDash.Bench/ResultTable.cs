@@ -10,6 +10,8 @@ public sealed class ResultTable
     public void Add(string name, double value, string unit, string goal = "") =>
         _rows.Add((name, value.ToString(value >= 100 ? "N0" : "0.###", CultureInfo.InvariantCulture) + " " + unit, goal));
 
+    public void AddText(string name, string value, string goal = "") => _rows.Add((name, value, goal));
+
     public void Print(TextWriter w)
     {
         var n = Math.Max(6, _rows.Count == 0 ? 0 : _rows.Max(r => r.Name.Length));

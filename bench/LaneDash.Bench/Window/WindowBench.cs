@@ -22,8 +22,11 @@ public static class WindowBench
     private const int Block = 100;
     private const float Step = 1f / 60f;
 
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(null, args);
+
+    public static int Run(ResultTable? table, string[] args)
     {
+        var showcase = args.Contains("--showcase");
         var frames = 600;
         var width = 540;
         var height = 960;
@@ -43,11 +46,26 @@ public static class WindowBench
         if (DisplayCheck.Problem() is { } problem)
         {
             Console.WriteLine($"window bench skipped: {problem}");
+            table?.AddText("window bench", "skipped: " + problem);
             return 0;
         }
 
-        var world = new World();
-        world.BuildScene("Showcase", w => DemoTrack.Build(w));
+        // the real game with the bot playing (or, with --showcase, the engine's demo track)
+        GameSession? session = null;
+        World world;
+        if (showcase)
+        {
+            world = new World();
+            world.BuildScene("Showcase", w => DemoTrack.Build(w));
+        }
+        else
+        {
+            var dir = Path.Combine(Path.GetTempPath(), "lanedash-winbench-" + Environment.ProcessId);
+            session = Launcher.CreateSession(new GameOptions { DataDir = dir, DeviceId = "BENCH0001", Offline = true, Now = new DateTime(2026, 6, 1, 10, 0, 0) });
+            world = session.World;
+            LaneDash.Game.State.Modules.gameGuide = "NO";
+        }
+        using var disposeSession = session;
         using var host = new WindowHost(world, new WindowOptions
         {
             Width = width,
@@ -59,23 +77,32 @@ public static class WindowBench
             PauseWhenUnfocused = false,
             Title = "LaneDash window bench",
         });
-        var canvas = world.Find("Canvas");
-        var camera = world.FindComponent<Camera>()!;
-        for (var i = 0; i < 60; i++)
+        var bot = showcase ? null : new LaneDash.Game.Bot.RunBot(host, 1f, 7);
+        Func<bool> ourFrame = bot != null ? bot.StepFrame : host.StepFrame;
+        var warm = showcase ? 60 : 900;
+        for (var i = 0; i < warm; i++)
         {
-            host.StepFrame();
+            ourFrame();
         }
+        var canvas = world.Find("Canvas") ?? world.FindComponent<LaneDash.Engine.UI.UiCanvas>()?.Entity;
+        var camera = world.FindComponent<Camera>()!;
         var withUi = new List<double>(Block * 2);
         var uiBefore = GC.GetAllocatedBytesForCurrentThread();
-        Measure(withUi, Block * 2, host.StepFrame);
+        Measure(withUi, Block * 2, ourFrame);
         var uiAllocated = GC.GetAllocatedBytesForCurrentThread() - uiBefore;
 
         canvas?.SetActive(false);
         using var plain = new PlainLoop(world, host.Renderer.WorldShader);
         var sky = world.Look;
+        var plainHost = new PlainHost(world, Step);
+        var plainBot = showcase ? null : new LaneDash.Game.Bot.RunBot(plainHost, 1f, 7);
         bool PlainFrame()
         {
-            world.Input.BeginFrame();
+            if (plainBot != null)
+            {
+                plainBot.Decide();
+            }
+            plainHost.BeginFrame();
             world.Step(Step);
             RL.BeginDrawing();
             RL.ClearBackground(new Color(8, 8, 12, 255));
@@ -87,7 +114,7 @@ public static class WindowBench
         for (var i = 0; i < 30; i++)
         {
             PlainFrame();
-            host.StepFrame();
+            ourFrame();
         }
 
         var ours = new List<double>(frames + Block);
@@ -97,7 +124,7 @@ public static class WindowBench
         for (var done = 0; done < frames; done += Block)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
-            Measure(ours, Block, host.StepFrame);
+            Measure(ours, Block, ourFrame);
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             before = GC.GetAllocatedBytesForCurrentThread();
             Measure(theirs, Block, PlainFrame);
@@ -109,12 +136,20 @@ public static class WindowBench
         var (um, u95) = Stats(withUi);
         var ratio = om / pm;
         var r = host.Renderer;
-        Console.WriteLine(FormattableString.Invariant($"window bench: {width} x {height}, vsync off, no frame cap, {ours.Count} frames each, showcase track, UI off"));
+        Console.WriteLine(FormattableString.Invariant($"window bench: {width} x {height}, vsync off, no frame cap, {ours.Count} frames each, {(showcase ? "showcase track" : "the game, bot at skill 1")}, UI off"));
         Console.WriteLine(FormattableString.Invariant($"  renderer          median {om:0.000} ms  p95 {o95:0.000} ms  ({r.DrawCalls} draw calls, {r.InstancesDrawn} instances, {r.InstancesCulled} culled, {r.ShadowsDrawn} shadows)"));
         Console.WriteLine(FormattableString.Invariant($"  plain raylib loop median {pm:0.000} ms  p95 {p95:0.000} ms  ({plain.DrawCalls} draw calls, DrawMeshInstanced per mesh and colour)"));
         Console.WriteLine(FormattableString.Invariant($"  ratio (medians)   {ratio:0.000}  (goal <= {Goal:0.00}: {(ratio <= Goal ? "met" : "missed")})"));
         Console.WriteLine(FormattableString.Invariant($"  renderer with UI  median {um:0.000} ms  p95 {u95:0.000} ms  ({uiAllocated / (double)withUi.Count:0.0} managed bytes allocated per frame)"));
         Console.WriteLine(FormattableString.Invariant($"  managed bytes allocated per frame: renderer {allocated / (double)ours.Count:0.0}, plain loop {allocatedPlain / (double)theirs.Count:0.0} (both step the world)"));
+        if (table != null)
+        {
+            table.AddText($"window {width}x{height}: renderer median / p95", FormattableString.Invariant($"{om:0.000} / {o95:0.000} ms"));
+            table.AddText("  plain raylib loop, same meshes: median / p95", FormattableString.Invariant($"{pm:0.000} / {p95:0.000} ms"));
+            table.Add("  ratio of medians", ratio, "x", "<= 1.15");
+            table.AddText("  renderer with UI: median / p95", FormattableString.Invariant($"{um:0.000} / {u95:0.000} ms"));
+            table.Add("  bytes allocated per frame (renderer, UI off)", allocated / (double)ours.Count, "B", "0");
+        }
         return 0;
     }
 

@@ -105,6 +105,13 @@ public sealed class RunBot
     /// <summary>Reads the game, queues its answer on the host, and runs one frame.</summary>
     public bool StepFrame()
     {
+        Decide();
+        return _host.StepFrame();
+    }
+
+    /// <summary>Reads the game and queues its answer on the host, for a loop that steps the world itself.</summary>
+    public void Decide()
+    {
         var world = _host.World;
         _time += _host.FrameTime;
         var status = Modules.statusGame;
@@ -163,7 +170,6 @@ public sealed class RunBot
                 i++;
             }
         }
-        return _host.StepFrame();
     }
 
     /// <summary>What the bot saw last, lane by lane (for soak reports).</summary>
