@@ -1,0 +1,88 @@
+using LaneDash.Engine.Platform;
+using LaneDash.Game.Bot;
+using LaneDash.Game.State;
+using LaneDash.Game.Track;
+
+namespace LaneDash.Game.Tests.Bot;
+
+/// <summary>The bot playing the real game headless: many short runs back to back, and long ones at full skill.</summary>
+public sealed class BotSoakTests
+{
+    [Fact]
+    public void Twenty_quick_runs_with_revives_leave_no_fault_a_full_track_and_a_readable_save()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "lanedash-botsoak-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            int revives, stops;
+            var shortTracks = new List<string>();
+            using (var game = new GameHarness(dataDir: dir, seed: 3))
+            {
+                var bot = new RunBot(game.Host, 0.3f, 3);
+                var track = game.World.FindComponent<TerrainController>()!;
+                var started = 0;
+                var frames = 0;
+                while (bot.RunsEnded < 20 && frames < 150_000)
+                {
+                    Modules.totalKey = Math.Max(Modules.totalKey, 2);
+                    bot.StepFrame();
+                    frames++;
+                    if (bot.RunsStarted != started)
+                    {
+                        started = bot.RunsStarted;
+                        // every run starts on a whole track: chunks once leaked between runs and it came up short
+                        if (track.listShowTerrain.Count < track.maxShowTerrainFront)
+                        {
+                            shortTracks.Add($"run {started}: {track.listShowTerrain.Count} chunks");
+                        }
+                    }
+                }
+                Assert.Equal(20, bot.RunsEnded);
+                Assert.Empty(game.World.Faults);
+                revives = bot.Revives;
+                stops = bot.Deaths;
+            }
+            Assert.Empty(shortTracks);
+            Assert.True(revives > 0, "no revive was bought in 20 runs");
+            Assert.True(stops >= 20);
+            using var store = new JsonFilePreferenceStore(dir, new ConsoleLog(echo: false));
+            Assert.Null(store.SetAside);
+            Assert.Equal("NO", store.GetString("SaveGameGuide"));
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(dir, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(1f, 5)]
+    [InlineData(0f, 5)]
+    public void Skill_decides_how_long_a_run_lasts(float skill, int minutes)
+    {
+        using var game = new GameHarness(seed: 5);
+        Modules.gameGuide = "NO";
+        var bot = new RunBot(game.Host, skill, 5);
+        for (var i = 0; i < minutes * 3600 && bot.Deaths == 0; i++)
+        {
+            bot.StepFrame();
+        }
+        Assert.Equal(1, bot.RunsStarted);
+        if (skill >= 1f)
+        {
+            Assert.Equal(0, bot.Deaths);
+            Assert.True(bot.Moves > 50, $"only {bot.Moves} moves in {minutes} minutes");
+        }
+        else
+        {
+            Assert.Equal(1, bot.Deaths);
+            Assert.True(bot.LastRunSeconds < 60, $"a careless bot lasted {bot.LastRunSeconds} s");
+        }
+    }
+}
