@@ -43,7 +43,6 @@ public static class HeadlessBench
         MenuFrames = poolFrames;
         var menuMs = startWatch.Elapsed.TotalMilliseconds;
         table.Add("boot: session created (headless)", bootMs, "ms");
-        table.Add($"pool build: {pool?.totalObject ?? 0} chunks in {poolFrames} frames", poolMs, "ms wall");
         table.Add("boot to interactive menu (in process)", menuMs, "ms");
 
         // menu: nobody plays
@@ -128,6 +127,17 @@ public static class HeadlessBench
         world.Services.Prefs.FlushAndWait();
         table.Add("  flush and wait for the file (writer thread)", flushWatch.Elapsed.TotalMilliseconds, "ms");
         table.Add("world faults", world.Faults.Count, "", "0");
+
+        // the pool is built during boot (all at once, no loading screen): build it once more on its own, last,
+        // since the first build's chunks stay behind in this world
+        if (pool != null)
+        {
+            var rebuild = Stopwatch.StartNew();
+            pool.CallStart();
+            pool.BuildAll();
+            poolMs = rebuild.Elapsed.TotalMilliseconds;
+        }
+        table.Add($"pool build: {pool?.totalObject ?? 0} chunks (part of boot)", poolMs, "ms");
         try
         {
             Directory.Delete(dir, true);
@@ -163,7 +173,7 @@ public static class HeadlessBench
             p.WaitForExit();
             best = Math.Min(best, sw.Elapsed.TotalMilliseconds);
         }
-        table.Add($"process start to interactive menu ({menuFrames} frames), child, best of 3", best, "ms");
+        table.Add($"process start to interactive menu and exit (child, best of 3)", best, "ms");
         try
         {
             Directory.Delete(dir, true);

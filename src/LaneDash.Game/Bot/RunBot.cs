@@ -53,6 +53,7 @@ public sealed class RunBot
     private TerrainController? _track;
     private bool _startPending;
     private bool _stopped;
+    private float _stalled;
     private float _runStart;
 
     public RunBot(IGameHost host, float skill, int seed)
@@ -208,6 +209,7 @@ public sealed class RunBot
         if (!float.IsNaN(_lastChunkZ))
         {
             var moved = _lastChunkZ - z;
+            _stalled = moved is > -0.0001f and < 0.0001f ? _stalled + _host.FrameTime : 0f;
             if (moved > 0 && moved < 5f)
             {
                 var v = moved / _host.FrameTime;
@@ -227,6 +229,14 @@ public sealed class RunBot
         if (Modules.gameGuide == "YES")
         {
             FollowGuide(world, hero);
+            return;
+        }
+        if (_stalled > 1.5f)
+        {
+            // the track stands still (a stumble on top of a slow-down pile waits for a move): move, as a person would
+            _stalled = 0;
+            Queue(_random.Chance(50) ? Key.Up : hero.Entity.Position.X > 0 ? Key.Left : Key.Right);
+            _nextAction = _time + 0.5f;
             return;
         }
         var feet = hero.Entity.Position.Y;
