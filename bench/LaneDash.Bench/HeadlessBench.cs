@@ -97,10 +97,14 @@ public static class HeadlessBench
         // speed of a long bot run
         var frames = (int)(minutes * 60 * 60);
         var fixedBefore = world.Clock.FixedStepCount;
+        long botTicks = 0;
         var sw = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
-            bot.StepFrame();
+            var t0 = Stopwatch.GetTimestamp();
+            bot.Decide();
+            botTicks += Stopwatch.GetTimestamp() - t0;
+            host.StepFrame();
         }
         sw.Stop();
         var fixedSteps = world.Clock.FixedStepCount - fixedBefore;
@@ -109,6 +113,8 @@ public static class HeadlessBench
         table.Add("  frames per wall second", frames / sw.Elapsed.TotalSeconds, "fps");
         table.Add("  fixed steps per wall second", fixedSteps / sw.Elapsed.TotalSeconds, "steps/s");
         table.Add("  game time / wall time", gameSeconds / sw.Elapsed.TotalSeconds, "x", ">= 2000");
+        table.Add("  of which the bot's reading and deciding", 100.0 * botTicks / Stopwatch.Frequency / sw.Elapsed.TotalSeconds, "%");
+        table.AddText("  live colliders / components in the world", $"{world.Physics.LiveColliders.Count} / {world.ComponentCount}");
         table.AddText("  runs / stops / revives in it", $"{bot.RunsStarted} / {bot.Deaths} / {bot.Revives}");
 
         // saves: the main thread's share (the file is written on the writer thread)
