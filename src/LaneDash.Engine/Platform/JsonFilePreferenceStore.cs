@@ -56,17 +56,25 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore, IDisposable
             }
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                switch (p.Value.ValueKind)
+                try
                 {
-                    case JsonValueKind.String:
-                        Values[p.Name] = p.Value.GetString()!;
-                        break;
-                    case JsonValueKind.Number when p.Value.TryGetInt32(out var i):
-                        Values[p.Name] = i;
-                        break;
-                    default:
-                        _log.Warn($"prefs: ignoring \"{p.Name}\" of kind {p.Value.ValueKind}");
-                        break;
+                    switch (p.Value.ValueKind)
+                    {
+                        case JsonValueKind.String:
+                            Values[p.Name] = p.Value.GetString()!;
+                            break;
+                        case JsonValueKind.Number when p.Value.TryGetInt32(out var i):
+                            Values[p.Name] = i;
+                            break;
+                        default:
+                            _log.Warn($"prefs: ignoring \"{p.Name}\" of kind {p.Value.ValueKind}");
+                            break;
+                    }
+                }
+                catch (InvalidOperationException ex)
+                {
+                    // the parser lets bad UTF-8 and lone surrogates through; they only fail when read as text
+                    _log.Warn($"prefs: ignoring an entry that is not readable text ({ex.Message})");
                 }
             }
         }

@@ -84,6 +84,17 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(3, _log.Lines.Count);
     }
 
+    [Theory]
+    [InlineData(new byte[] { 0xC3, 0x28 })]
+    [InlineData(new byte[] { (byte)'\\', (byte)'u', (byte)'d', (byte)'8', (byte)'0', (byte)'0' })]
+    public void A_text_the_parser_takes_but_cannot_decode_is_skipped_not_thrown(byte[] inside)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllBytes(PrefsPath, [.. "{\"coins\": 3, \"name\": \""u8, .. inside, .. "\"}"u8]);
+        using var store = new JsonFilePreferenceStore(_dir, _log);
+        Assert.Equal(["coins"], store.Entries().Select(e => e.Key));
+    }
+
     [Fact]
     public void Writes_go_through_a_temporary_file_so_a_failed_write_leaves_the_old_file_whole()
     {
