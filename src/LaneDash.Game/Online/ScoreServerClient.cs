@@ -178,6 +178,11 @@ public sealed class ScoreServerClient : Component
                 SetText(row, "Score", line.Score);
                 SetText(row, "Index", (line.LineNumber + 1).ToString(CultureInfo.InvariantCulture));
             }
+            if (shown == 0)
+            {
+                // a body of blank lines has no rows: the template's placeholder texts are not a row either
+                World.Destroy(item);
+            }
         }
         if (v.Parent != null)
         {

@@ -100,6 +100,11 @@ public class RankingClientTests
         Assert.True(first.IsDestroyed);
         Assert.Single(v.Instance!.FindChild("Content")!.Children);
         Assert.Equal(parent, v.Instance.Parent);
+
+        // blank lines are data, but no rows: the board is empty, with no placeholder row
+        client.Build(v, RankingLine.Parse("\n\r\n\n"));
+        Assert.DoesNotContain(v.Instance.FindChild("Content")!.Children, r => !r.IsDestroyed);
+        Assert.Empty(v.Avatars);
     }
 
     [Fact]
