@@ -18,7 +18,7 @@ public static class AvatarDecoder
         }
         try
         {
-            using (var probe = new MemoryStream(bytes, writable: false))
+            using (var probe = new PictureStream(bytes))
             {
                 var info = ImageInfo.FromStream(probe);
                 if (info is not { } i || i.Width <= 0 || i.Height <= 0 || (long)i.Width * i.Height > MaxPixels)
@@ -26,7 +26,11 @@ public static class AvatarDecoder
                     return null;
                 }
             }
-            var img = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+            ImageResult img;
+            using (var stream = new PictureStream(bytes))
+            {
+                img = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+            }
             if (img.Width <= 0 || img.Height <= 0 || img.Data.Length < img.Width * img.Height * 4)
             {
                 return null;
