@@ -117,7 +117,7 @@ public static class AvatarFuzz
             if (picture.Width is < 1 or > AvatarDecoder.MaxShown || picture.Height is < 1 or > AvatarDecoder.MaxShown
                 || picture.Rgba.Length != picture.Width * picture.Height * 4
                 || picture.SourceWidth < picture.Width || picture.SourceHeight < picture.Height
-                || (long)picture.SourceWidth * picture.SourceHeight > AvatarDecoder.MaxPixels)
+                || (long)picture.SourceWidth * picture.SourceHeight > AvatarDecoder.MaxPixels || picture.SourceWidth > AvatarDecoder.MaxSide || picture.SourceHeight > AvatarDecoder.MaxSide)
             {
                 throw new FuzzFailure($"a picture of {picture.Width} x {picture.Height} ({picture.Rgba.Length} bytes) from {picture.SourceWidth} x {picture.SourceHeight}");
             }
