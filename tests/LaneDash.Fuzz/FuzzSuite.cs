@@ -5,15 +5,15 @@ public static class FuzzSuite
 {
     public const int PrefsSeed = 1101;
 
-    public const int PrefsTestCount = 300;
+    public const int PrefsTestCount = 500;
 
     public const int RankingSeed = 2202;
 
-    public const int RankingTestCount = 1000;
+    public const int RankingTestCount = 500;
 
     public const int AvatarSeed = 3303;
 
-    public const int AvatarTestCount = 2000;
+    public const int AvatarTestCount = 5000;
 
     public const int ScriptSeed = 4404;
 
