@@ -152,4 +152,36 @@ public class ContinueOfferTests
             scene.Run("expect ads.RewardAdReady == true");
         }
     }
+
+    [Fact]
+    public void On_the_real_track_crashes_cost_1_2_4_keys_until_the_keys_run_out_and_the_first_end_pays_the_bonus()
+    {
+        using var g = new GameHarness();
+        g.Run("set modules.gameGuide NO", "set modules.totalKey 7", "wait 0.5", "tap", "wait 1.5", "expect modules.statusGame == play");
+        var paid = new List<int>();
+        foreach (var price in new[] { 1, 2, 4 })
+        {
+            StepUntil(g, () => Modules.statusGame == StatusGame.over, 60f);
+            StepUntil(g, () => Modules.mesSaveMeBox!.ActiveSelf, 3.2f);
+            g.Run($"expect run.saveMe.textKey == {price}", "press ClickSaveMe", "expect modules.statusGame == play", "expect modules.distanceEnemy == 2");
+            paid.Add(Modules.totalKey);
+            // the track around the runner is clear: it runs on for a while
+            g.Run("wait 0.5", "expect modules.statusGame == play");
+        }
+        Assert.Equal([6, 4, 0], paid);
+        StepUntil(g, () => Modules.statusGame == StatusGame.over, 60f);
+        StepUntil(g, () => Modules.mesSaveMeBox!.ActiveSelf, 3.2f);
+        g.Run("expect run.saveMe.textKey == 8", "press ClickSaveMe", "expect run.buyKeys.active == true", "press ClickCancel",
+            "expect run.bonusFirst.active == true", "expect modules.totalCoin >= 5000", "wait 0.5", "press ClickCloseBonus",
+            "expect modules.showScorePlay == true", "expect screen.page != ContainMainGame");
+    }
+
+    private static void StepUntil(GameHarness g, Func<bool> done, float seconds)
+    {
+        for (var i = 0; i < seconds * 60 && !done(); i++)
+        {
+            g.Host.StepFrame();
+        }
+        Assert.True(done(), $"not within {seconds} s (status {Modules.statusGame}, score {Modules.scorePlayer})");
+    }
 }
