@@ -8,7 +8,7 @@ public sealed class GameHarness : IDisposable
 {
     private readonly GameSession _session;
 
-    public GameHarness(string? dataDir = null, bool autoplay = false, string deviceId = "TESTDEV01", string language = "English", int seed = 1, DateTime? now = null)
+    public GameHarness(string? dataDir = null, bool autoplay = false, string deviceId = "TESTDEV01", string language = "English", int seed = 1, DateTime? now = null, System.Numerics.Vector2? screenSize = null)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "lanedash-test-" + Guid.NewGuid().ToString("N"));
         OwnsDataDir = dataDir == null;
@@ -24,7 +24,7 @@ public sealed class GameHarness : IDisposable
             Now = now ?? new DateTime(2026, 6, 1, 10, 0, 0),
         });
         _session.World.RethrowFaults = true;
-        Host = new HeadlessHost(_session.World);
+        Host = new HeadlessHost(_session.World, screenSize: screenSize);
     }
 
     public string DataDir { get; }

@@ -53,6 +53,22 @@ internal static class DemoProcess
         return Run("sh", ["-c", command], null, timeoutSeconds);
     }
 
+    /// <summary>The game program's dll in its own output folder (same configuration and framework as this one).</summary>
+    public static string GameDll =>
+        Path.Combine(AppContext.BaseDirectory.Replace(Path.Combine("tests", "LaneDash.Window.Tests"), Path.Combine("src", "LaneDash"), StringComparison.Ordinal), "LaneDash.dll");
+
+    /// <summary>Runs the game program with a window, under xvfb-run when there is one.</summary>
+    public static Result RunGameWindowed(string args, int timeoutSeconds = 120)
+    {
+        var dotnet = Environment.ProcessPath ?? "dotnet";
+        var command = $"\"{dotnet}\" \"{GameDll}\" {args}";
+        if (OperatingSystem.IsLinux() && OnPath("xvfb-run") is { } xvfb)
+        {
+            return Run(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", command], null, timeoutSeconds);
+        }
+        return Run("sh", ["-c", command], null, timeoutSeconds);
+    }
+
     /// <summary>Runs the program directly, with the given variables removed from its environment.</summary>
     public static Result RunPlain(string args, string[]? unset = null, int timeoutSeconds = 60)
     {

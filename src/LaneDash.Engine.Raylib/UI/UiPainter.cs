@@ -77,6 +77,11 @@ public sealed unsafe class UiPainter
         }
         var button = e.Get<UiButton>();
         pressed |= button != null && button.Pressed && button.Interactable && button.IsLive;
+        // a disabled button without a look of its own fades
+        if (button is { Interactable: false, AutoDisabledLook: true })
+        {
+            opacity *= button.DisabledTint.A;
+        }
 
         var smin = _box.ToScreen(t.Apply(min));
         var smax = _box.ToScreen(t.Apply(max));

@@ -92,7 +92,15 @@ public sealed class ScriptRunner(IGameHost host, TextWriter output)
                 {
                     throw new ScriptException(cmd.Line, "screenshot needs the window host (run without --headless, under xvfb-run if there is no display)");
                 }
-                host.Screenshot(Path.GetFullPath(cmd.Args[0]));
+                try
+                {
+                    host.Screenshot(Path.GetFullPath(cmd.Args[0]));
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    // a bad path or a full disk fails the script with its line, not the program
+                    throw new ScriptException(cmd.Line, ex.Message);
+                }
                 return true;
             default:
                 throw new ScriptException(cmd.Line, "unsupported command");

@@ -104,7 +104,7 @@ public sealed class SessionScript
             case "expect":
                 if (args.Length < 3 || !Ops.Contains(args[1]) || !IsFieldPath(args[0]))
                 {
-                    throw Bad("expect takes FIELD OP VALUE with OP one of == != < <= > >= and FIELD a modules., hero., prefs. or track. path");
+                    throw Bad("expect takes FIELD OP VALUE with OP one of == != < <= > >= and FIELD a modules., hero., prefs., track. or screen. path");
                 }
                 return new ScriptCommand(lineNo, ScriptVerb.Expect, [args[0], args[1], string.Join(' ', args.Skip(2))]);
             case "set":
@@ -127,7 +127,7 @@ public sealed class SessionScript
     private static bool IsFieldPath(string p)
     {
         var dot = p.IndexOf('.');
-        return dot > 0 && dot < p.Length - 1 && p[..dot] is "modules" or "hero" or "prefs" or "track";
+        return dot > 0 && dot < p.Length - 1 && p[..dot] is "modules" or "hero" or "prefs" or "track" or "screen";
     }
 
     public static bool TryNumber(string s, out double v) =>

@@ -4,6 +4,10 @@ namespace LaneDash.Game.Tests.Hero;
 
 public class HeroContactTests
 {
+    // where a side-hauler is when the swipe into its lane begins: the main screen counts a swipe once it passes
+    // its threshold, in the third frame of a scripted swipe, so it begins one frame before the hauler reaches -5
+    private const float SideSwipeNear = -4.5f;
+
     [Theory]
     [InlineData(true, "play", "run")]
     [InlineData(false, "over", "fallA")]
@@ -74,7 +78,7 @@ public class HeroContactTests
         using var scene = new RunnerTestScene();
         var hauler = scene.Track.Hauler(20f, -1, length: 40f);
         scene.Start();
-        scene.WaitUntilNear(hauler, -5f);
+        scene.WaitUntilNear(hauler, SideSwipeNear);
         scene.Run(
             "swipe left",
             "expect hero.typeCollider == left",
@@ -98,7 +102,7 @@ public class HeroContactTests
         using var scene = new RunnerTestScene();
         var hauler = scene.Track.Hauler(20f, -1, length: 40f);
         scene.Start(false, "set modules.distanceEnemy 1");
-        scene.WaitUntilNear(hauler, -5f);
+        scene.WaitUntilNear(hauler, SideSwipeNear);
         scene.Run("swipe left", "expect modules.statusGame == over", "expect hero.statusHero == fallA");
     }
 
@@ -108,7 +112,7 @@ public class HeroContactTests
         using var scene = new RunnerTestScene();
         var hauler = scene.Track.Hauler(20f, -1, length: 40f);
         scene.Start(tutorial: true, "set modules.distanceEnemy 1");
-        scene.WaitUntilNear(hauler, -5f);
+        scene.WaitUntilNear(hauler, SideSwipeNear);
         scene.Run("swipe left", "expect hero.mesStartBack == true", "expect modules.speedAddMoreUse == 1", "expect modules.distanceEnemy == 1",
             "wait 0.5", "expect hero.x == 0", "expect modules.statusGame == play");
     }

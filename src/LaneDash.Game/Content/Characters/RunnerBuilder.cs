@@ -81,13 +81,24 @@ public static class RunnerBuilder
     }
 
     /// <summary>Puts the runner of the main scene in place and registers it.</summary>
+    /// <summary>
+    /// Puts the runner's template in the character list (the main screen builds the runner of each run from it)
+    /// and sets the scene's gravity.
+    /// </summary>
     public static Entity AddToScene(World world)
     {
         world.Physics.Gravity = RunnerTuning.Gravity;
-        var runner = world.Instantiate(BuildTemplate(), new Vector3(0f, Modules.pointHeroTerrain + StartHeight, 0f));
-        Modules.mainCharacter = runner;
         world.Create("HeroInputBridge").Add<HeroInputBridge>();
-        return runner;
+        foreach (var t in Modules.listHeroUse)
+        {
+            if (t.Get<HeroController>()?.idHero == "001")
+            {
+                return t;
+            }
+        }
+        var template = BuildTemplate();
+        Modules.listHeroUse.Add(template);
+        return template;
     }
 
     private static void AssignClips(HeroController h)

@@ -1,25 +1,31 @@
 using System.Numerics;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Rendering;
+using LaneDash.Engine.UI;
 
 namespace LaneDash.Game.Content.Scenes;
 
 /// <summary>
 /// The one scene that is menu and run at once. Each subsystem adds its objects through its own builder;
-/// this file only fixes the order (the camera and the track first, the UI last).
+/// this file only fixes the order: the UI system first (its frame hook must run before any game code reads
+/// touches), then the camera, the characters and the track, the UI last.
 /// </summary>
 public static class MainSceneBuilder
 {
     public const string MainCameraName = "Main Camera";
+    public const string UiSystemName = "UiSystem";
 
     public static void Build(World world)
     {
+        world.Create(UiSystemName).Add<UiSystem>();
+
         var camera = world.Create(MainCameraName);
         camera.LocalPosition = new Vector3(0, 6.5f, -9f);
         camera.LocalEuler = new Vector3(14f, 0, 0);
         camera.Add<Camera>();
 
         Characters.RunnerBuilder.AddToScene(world);
+        MainUiBuilder.Build(world);
     }
 
     public static Entity? MainCamera(World world) => world.Find(MainCameraName);

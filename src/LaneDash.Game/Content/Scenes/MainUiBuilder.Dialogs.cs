@@ -1,0 +1,213 @@
+using System.Numerics;
+using LaneDash.Engine.Core;
+using LaneDash.Engine.Rendering;
+using LaneDash.Engine.UI;
+using LaneDash.Game.RunScreen;
+using static LaneDash.Game.Content.Scenes.UiParts;
+using T = LaneDash.Game.Content.Scenes.UiTheme;
+
+namespace LaneDash.Game.Content.Scenes;
+
+public static partial class MainUiBuilder
+{
+    /// <summary>The pages opened from the menu; until their own screens exist each shows its title and a Back button.</summary>
+    private static List<Entity> BuildPages(PageMainGame page)
+    {
+        var pages = new List<Entity>
+        {
+            PlaceholderPageRoot("ContainHeroConstruct", "CHARACTERS"),
+            PlaceholderPageRoot("ContainAchievement", "RANKING"),
+            PlaceholderPageRoot("ContainShopItem", "SHOP"),
+            PlaceholderPageRoot("ContainHighScore", "NEW HIGH SCORE"),
+            PlaceholderPageRoot("ContainOpenBox", "MYSTERY BOX"),
+        };
+        page.containHeroConstruct = pages[0];
+        page.containAchievement = pages[1];
+        page.containShopItem = pages[2];
+        page.containHighScore = pages[3];
+        page.containOpenBox = pages[4];
+        return pages;
+    }
+
+    private static Entity PlaceholderPageRoot(string name, string title)
+    {
+        var root = Root(name);
+        root.Require<UiCanvas>().SortOrder = PageSortOrder;
+        Blocker(root, "Background", T.PageBackground);
+        var camera = new Entity("MainCamera", Layers.Ui);
+        root.AddChild(camera);
+        var stand = camera.Add<PlaceholderPage>();
+        stand.Title = title;
+        Label(root, "Title", title, T.HeadingSize + 12, T.Yellow, TextAlign.Center, TopCenter, V(0, 220), V(1000, 120), outline: true);
+        Label(root, "Note", "Coming soon", T.BodySize, T.TextSoft, TextAlign.Center, TopCenter, V(0, 360), V(1000, 70), bold: false);
+        var back = Button(root, "ButtonBack", "Back", stand.Back, BottomCenter, V(0, -160), V(420, 140), T.Green, 40);
+        FillLabel(back.Entity, "Caption", "BACK", T.CaptionSize + 6, T.Text);
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>Every dialog of the scene under one canvas above the pages; each starts hidden.</summary>
+    private static Entity BuildDialogs(PageMainGame page)
+    {
+        var root = Root(DialogsName);
+        root.Require<UiCanvas>().SortOrder = DialogSortOrder;
+
+        var pause = Placeholder(root, "MesPauseGame", "PAUSED", "RESUME");
+        pause.Entity.Get<PlaceholderDialog>()!.PausesGame = true;
+        pause.Panel.FindChild("Note")!.Require<UiText>().Text = "The run waits for you";
+        page.mesPauseGame = pause.Entity;
+        page.mesSetting = Placeholder(root, "MesSetting", "SETTINGS", "CLOSE").Entity;
+        page.mesSaveMeBox = Placeholder(root, "MesSaveMeBox", "SAVE ME!", "NO THANKS").Entity;
+        page.mesCountTime = Placeholder(root, "MesCountTime", "Starting in", "OK").Entity;
+        var keys = Placeholder(root, "MesNotEnoughKey", "NOT ENOUGH KEYS", "CLOSE");
+        page.textNeedKeys = Label(keys.Panel, "TextNeedKeys", "", T.CaptionSize, T.TextDark, TextAlign.Center, Center, V(0, -30), V(700, 70));
+        page.textTotalKeySave = Label(keys.Panel, "TextTotalKeySave", "", T.CaptionSize, T.TextDark, TextAlign.Center, Center, V(0, 50), V(700, 70));
+        page.mesNotEnoughKey = keys.Entity;
+        page.getSkisBox = Placeholder(root, "GetSkisBox", "FREE HOVERBOARDS", "CLOSE").Entity;
+        page.getKeysBox = Placeholder(root, "GetKeysBox", "FREE KEYS", "CLOSE").Entity;
+        page.missionsBox = Placeholder(root, "MissionsBox", "MISSIONS", "CLOSE").Entity;
+        page.challengeBox = Placeholder(root, "ChallengeBox", "CHALLENGE", "CLOSE").Entity;
+        page.listLanguageBox = Placeholder(root, "ListLanguageBox", "LANGUAGE", "CLOSE").Entity;
+        page.rateBox = Placeholder(root, "RateBox", "RATE US", "LATER").Entity;
+        page.shareFBBox = ShareDialog(root);
+        page.inviteFBBox = InviteDialog(root);
+        page.networkBox = Placeholder(root, "NetworkBox", "ONLINE", "CLOSE").Entity;
+        page.roomBox = Placeholder(root, "RoomBox", "ROOM", "CLOSE").Entity;
+        var bonus = Placeholder(root, "BonusFirstBox", "FIRST RUN BONUS", "OK");
+        page.textTitleBonusFirst = bonus.Title;
+        page.textButtonBonusFirst = bonus.Button.Entity.FindChild("Caption")!.Get<UiText>();
+        page.textContentBonusFirst = Label(bonus.Panel, "TextContent", "", T.BodySize, T.TextDark, TextAlign.Center, Center, V(0, 10), V(720, 200), bold: false);
+        page.bonusFirstBox = bonus.Entity;
+        var find = Placeholder(root, "FindOpponentsBox", "FIND OPPONENTS", "CANCEL");
+        page.textFindOpponents = find.Title;
+        page.textButCancel = find.Button.Entity.FindChild("Caption")!.Get<UiText>();
+        page.textButApply = Label(find.Panel, "TextApply", "", T.BodySize, T.TextSoft, TextAlign.Center, Center, V(0, 20), V(700, 60), bold: false);
+        page.findOpponentsBox = find.Entity;
+        page.resultOnlineBox = Placeholder(root, "ResultOnlineBox", "RESULT", "OK").Entity;
+        return root;
+    }
+
+    private readonly record struct DialogParts(Entity Entity, Entity Panel, UiText Title, UiButton Button);
+
+    /// <summary>A dimmed full-screen root with a centred rounded box, its title and one button at the bottom.</summary>
+    private static DialogParts DialogShell(Entity parent, string name, string title, string button, Action? click, float height = 640)
+    {
+        var root = Fill(parent, name);
+        Blocker(root, "Dimmer", T.Dimmer);
+        var panel = Node(root, "Panel", Center, Vector2.Zero, V(880, height));
+        Panel(panel, T.PanelLight, 48);
+        var header = Node(panel, "Header", TopCenter, Vector2.Zero, V(880, 150));
+        Panel(header, T.Blue, 48);
+        // square off the header's lower corners where it meets the body
+        Panel(Node(header, "Base", BottomCenter, Vector2.Zero, V(880, 50)), T.Blue, 0);
+        var titleText = Label(header, "Title", title, T.HeadingSize - 6, T.Text, TextAlign.Center, Center, V(0, 0), V(840, 120), outline: true);
+        var b = Button(panel, "ButtonClose", "Close", click, BottomCenter, V(0, -50), V(420, 130), T.Green, 40);
+        FillLabel(b.Entity, "Caption", button, T.CaptionSize, T.Text);
+        UiDialog.Attach(root, panel.Require<UiNode>(), unscaledTime: true);
+        root.SetActive(false);
+        return new DialogParts(root, panel, titleText, b);
+    }
+
+    private static DialogParts Placeholder(Entity parent, string name, string title, string button)
+    {
+        var parts = DialogShell(parent, name, title, button, null);
+        Label(parts.Panel, "Note", "Coming soon", T.BodySize, T.Grey, TextAlign.Center, TopCenter, V(0, 200), V(760, 60), bold: false);
+        var stand = parts.Entity.Add<PlaceholderDialog>();
+        stand.Title = title;
+        parts.Button.Click = stand.Close;
+        parts.Button.Operation = name + ".Close";
+        return parts;
+    }
+
+    private static Entity ShareDialog(Entity root)
+    {
+        var parts = DialogShell(root, "ShareFBBox", "SHARE", "Share", null, 700);
+        var share = parts.Entity.Add<MessageShareFB>();
+        share.textTitle = parts.Title;
+        share.textButton = parts.Button.Entity.FindChild("Caption")!.Get<UiText>();
+        share.textNote = Label(parts.Panel, "TextNote", "", T.BodySize, T.TextDark, TextAlign.Center, Center, V(0, 0), V(760, 260), bold: false);
+        parts.Button.Click = share.ButtonShareClick;
+        parts.Button.Operation = "ShareFBBox.Share";
+        CloseCorner(parts.Panel, share.ButtonCloseClick, "ShareFBBox.Close");
+        return parts.Entity;
+    }
+
+    private static Entity InviteDialog(Entity root)
+    {
+        var parts = DialogShell(root, "InviteFBBox", "INVITE FRIENDS", "Invite", null, 700);
+        var invite = parts.Entity.Add<MessageInviteFB>();
+        invite.textTitle = parts.Title;
+        invite.textButton = parts.Button.Entity.FindChild("Caption")!.Get<UiText>();
+        invite.textNote = Label(parts.Panel, "TextNote", "", T.BodySize, T.TextDark, TextAlign.Center, Center, V(0, 0), V(760, 260), bold: false);
+        parts.Button.Click = invite.ButtonInviteClick;
+        parts.Button.Operation = "InviteFBBox.Invite";
+        CloseCorner(parts.Panel, invite.ButtonCloseClick, "InviteFBBox.Close");
+        return parts.Entity;
+    }
+
+    /// <summary>A round close button on the box's top-right corner.</summary>
+    private static void CloseCorner(Entity panel, Action close, string operation)
+    {
+        var b = Button(panel, "ButtonX", operation, close, TopRight, V(30, -30), V(96, 96), T.Red, 48);
+        FillLabel(b.Entity, "Caption", "X", T.CaptionSize, T.Text);
+    }
+
+    /// <summary>The HUD's templates: the in-run item button, the two timer panels, the floating "+N".</summary>
+    private static void BuildTemplates(PageMainGame page)
+    {
+        page.panelShowBuyItems = ItemButtonTemplate();
+        page.panelShowEatItemsLeft = TimerPanelTemplate("PanelShowEatItemsLeft", iconOnLeft: true);
+        page.panelShowEatItemsRight = TimerPanelTemplate("PanelShowEatItemsRight", iconOnLeft: false);
+
+        var effect = new Entity("PanelEffectAddPoint", Layers.Ui);
+        effect.Add<UiNode>().At(Center, Vector2.Zero, V(200, 70));
+        var text = Node(effect, "TextXPoint", Center, Vector2.Zero, V(200, 70)).Add<UiText>();
+        text.FontSize = 54;
+        text.Color = T.Yellow;
+        text.Bold = true;
+        text.Outline = true;
+        effect.Add<UiTween>().Ease = EaseKind.OutCubic;
+        page.panelEffectAddPoint = effect;
+    }
+
+    private static Entity ItemButtonTemplate()
+    {
+        var e = new Entity("PanelShowBuyItems", Layers.Ui);
+        e.Add<UiNode>().At(Center, Vector2.Zero, V(120, 120));
+        Panel(e, T.PanelDark, 60);
+        var button = e.Add<UiButton>();
+        button.Operation = "ButtonItemBuy";
+        e.Add<ButtonItemBuy>();
+        e.Add<UiTween>().Ease = EaseKind.OutBounce;
+        Icon(e, "Icon", "headstart", Center, Vector2.Zero, 84);
+        var badge = Node(e, "Badge", BottomRight, V(10, 10), V(60, 46));
+        Panel(badge, T.Red, 23);
+        Label(badge, "Number", "0", 30, T.Text, TextAlign.Center, Center, Vector2.Zero, V(56, 42));
+        var lockIcon = Node(e, "IconLock", Center, Vector2.Zero, V(120, 120));
+        var lockImage = Panel(lockIcon, new Color4(0, 0, 0, 0.45f), 60);
+        lockImage.Visible = false;
+        var padlock = Icon(lockIcon, "Padlock", "lock", Center, Vector2.Zero, 60);
+        padlock.Entity.SetActive(false);
+        UiDialog.Attach(e, null, unscaledTime: false, openSeconds: 0.3f, closeSeconds: 0.25f);
+        return e;
+    }
+
+    private static Entity TimerPanelTemplate(string name, bool iconOnLeft)
+    {
+        var e = new Entity(name, Layers.Ui);
+        e.Add<UiNode>().At(Center, Vector2.Zero, V(240, 56), new Vector2(0, 0.5f));
+        Panel(e, T.PanelDark, 28);
+        var iconAnchor = iconOnLeft ? MiddleLeft : MiddleRight;
+        Icon(e, "Icon", "magnet", iconAnchor, V(iconOnLeft ? 4 : -4, 0), 50);
+        var track = Node(e, "Track", iconOnLeft ? MiddleRight : MiddleLeft, V(iconOnLeft ? -14 : 14, 0), V(160, 18));
+        Panel(track, new Color4(1, 1, 1, 0.18f), 9);
+        var bar = Fill(track, "RunTime");
+        var fill = Panel(bar, T.Yellow, 9);
+        fill.FillMode = FillMode.Horizontal;
+        Label(e, "Number", "", 28, T.Text, TextAlign.Center, iconAnchor, V(iconOnLeft ? 4 : -4, 14), V(50, 30));
+        e.Add<UiTween>().Ease = EaseKind.OutBounce;
+        e.Add<PanelShowUseItem>();
+        UiDialog.Attach(e, null, unscaledTime: false, openSeconds: 0.25f, closeSeconds: 0.25f);
+        return e;
+    }
+}

@@ -1,0 +1,111 @@
+using LaneDash.Engine.Core;
+using LaneDash.Engine.UI;
+using LaneDash.Game.Localization;
+using LaneDash.Game.RunScreen;
+using LaneDash.Game.State;
+
+namespace LaneDash.Game.Hero;
+
+// What the main screen asks of the runner. The hoverboard start is the plain one (stock, flag, timer panel,
+// tutorial step, run clip); attaching the board model and the rest of the power-ups build on it.
+public sealed partial class HeroController : IRunnerControl
+{
+    string IRunnerControl.IdHero => idHero;
+
+    IReadOnlyList<Entity> IRunnerControl.ListObjectHide => listObjectHide;
+
+    Entity? IRunnerControl.MySkis
+    {
+        get => mySkis;
+        set => mySkis = value;
+    }
+
+    float IRunnerControl.CallAniMenu(string clip, float speedAni, bool loopAni) => CallAniMenu(clip switch
+    {
+        nameof(aniIdleMenu) => aniIdleMenu,
+        nameof(aniActionMenu) => aniActionMenu,
+        nameof(aniOhNoMenu) => aniOhNoMenu,
+        _ => null,
+    }, speedAni, loopAni);
+
+    void IRunnerControl.RunFunctionItem(TypeItems codeItem, float pointX, bool useBuy)
+    {
+        // bought items start with the power-ups; until then a press only spends the stock
+    }
+
+    void IRunnerControl.EndItem(TypeItems codeItem)
+    {
+        if (codeItem == TypeItems.hoverboard)
+        {
+            RemoveSkisItem(true);
+        }
+    }
+
+    void IRunnerControl.RemoveShadow() { }
+
+    /// <summary>Uses one board from stock (a double tap).</summary>
+    public void UseSkis()
+    {
+        if (Modules.statusGame != StatusGame.play || Modules.useBonus || !CheckAniAllowSkis() || Modules.totalSkis < 1)
+        {
+            return;
+        }
+        if (Modules.gameGuide == "YES")
+        {
+            if (Modules.stepGuide == 4)
+            {
+                Modules.stepGuide = 5;
+                AdvanceGuideToItems();
+            }
+            if (Modules.stepGuide != 5)
+            {
+                return;
+            }
+        }
+        Modules.PlayAudioClipFree(Modules.audioUpSkis, false);
+        Modules.SetPanelShowItem(TypeItems.hoverboard, Modules.listIconItem.Count > 0 ? Modules.listIconItem[0] : "board");
+        Modules.useSkis = true;
+        Modules.totalSkis -= 1;
+        Modules.SaveSkis();
+        skisNow = Entity.FindDeep("Skis");
+        if (typeAniRun == TypeAniRun.runNormal)
+        {
+            typeAniRun = TypeAniRun.runSkis;
+        }
+        else if (typeAniRun == TypeAniRun.runMagnet)
+        {
+            typeAniRun = TypeAniRun.runSkisMagnet;
+        }
+        RequestRunClip();
+        ResetDown(false, false);
+    }
+
+    private static void AdvanceGuideToItems()
+    {
+        var guide = Modules.panelGameGuide;
+        var text = guide?.FindChild("TextGuide")?.Get<UiText>();
+        var lang = ScreenLanguage.Index;
+        if (Modules.totalHeadStart >= 1)
+        {
+            Modules.SetAllowHoverbike(true);
+            if (text != null)
+            {
+                text.Text = AllLanguages.playUseHoverbike[lang];
+            }
+            var icon = guide?.FindChild("IconItemBuy")?.Get<UiImage>();
+            if (icon != null)
+            {
+                icon.Visible = true;
+            }
+            return;
+        }
+        if (text != null)
+        {
+            text.Text = AllLanguages.playBeginMove[lang];
+        }
+        Modules.gameGuide = "NO";
+        Modules.SaveGameGuide();
+        var page = Modules.World.FindComponent<PageMainGame>();
+        page?.Schedule(nameof(PageMainGame.RemoveGuide), page.RemoveGuide, 1f);
+    }
+}

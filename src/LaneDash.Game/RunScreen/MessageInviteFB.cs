@@ -1,0 +1,31 @@
+using LaneDash.Game.Localization;
+using LaneDash.Engine.Core;
+using LaneDash.Engine.UI;
+using LaneDash.Game.State;
+
+#pragma warning disable IDE1006
+
+namespace LaneDash.Game.RunScreen;
+
+/// <summary>The menu's invite dialog: captions only; its button just closes it.</summary>
+public sealed class MessageInviteFB : Component, IStartShowMessage
+{
+    public UiText? textTitle;
+    public UiText? textNote;
+    public UiText? textButton;
+
+    public void StartShowMessage()
+    {
+        MessageShareFB.Fill(textTitle, AllLanguages.menuInvite, ScreenLanguage.CaptionFont);
+        MessageShareFB.Fill(textNote, AllLanguages.menuNoteInvite, ScreenLanguage.BodyFont);
+        MessageShareFB.Fill(textButton, AllLanguages.menuButtonInvite, ScreenLanguage.CaptionFont);
+    }
+
+    public void ButtonInviteClick() => ButtonCloseClick();
+
+    public void ButtonCloseClick()
+    {
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        Entity.Get<UiDialog>()?.Close();
+    }
+}

@@ -1,0 +1,47 @@
+using LaneDash.Game.Localization;
+using LaneDash.Engine.Core;
+using LaneDash.Engine.UI;
+using LaneDash.Game.State;
+
+#pragma warning disable IDE1006
+
+namespace LaneDash.Game.RunScreen;
+
+/// <summary>The menu's share dialog: its Share button composes the score share and closes.</summary>
+public sealed class MessageShareFB : Component, IStartShowMessage
+{
+    public UiText? textTitle;
+    public UiText? textNote;
+    public UiText? textButton;
+
+    public string LastShared { get; private set; } = "";
+
+    public void StartShowMessage()
+    {
+        Fill(textTitle, AllLanguages.menuShare, ScreenLanguage.CaptionFont);
+        Fill(textNote, AllLanguages.menuNoteShare, ScreenLanguage.BodyFont);
+        Fill(textButton, AllLanguages.menuButtonShare, ScreenLanguage.CaptionFont);
+    }
+
+    internal static void Fill(UiText? text, List<string> table, string font)
+    {
+        if (text != null)
+        {
+            text.Text = ScreenLanguage.Text(table);
+            text.Font = font;
+        }
+    }
+
+    public void ButtonShareClick()
+    {
+        LastShared = Modules.ClickShareFB();
+        World.Services.App.Share(LastShared);
+        ButtonCloseClick();
+    }
+
+    public void ButtonCloseClick()
+    {
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        Entity.Get<UiDialog>()?.Close();
+    }
+}

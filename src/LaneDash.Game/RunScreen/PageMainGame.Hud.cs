@@ -1,0 +1,258 @@
+using LaneDash.Game.Localization;
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using LaneDash.Engine.Core;
+using LaneDash.Engine.Platform;
+using LaneDash.Engine.UI;
+using LaneDash.Game.State;
+
+namespace LaneDash.Game.RunScreen;
+
+public sealed partial class PageMainGame
+{
+    /// <summary>Drawn icons used when the scene's resources name none.</summary>
+    public const string DefaultHeadStartIcon = "headstart";
+    public const string DefaultBoosterIcon = "booster";
+
+    /// <summary>The in-run item buttons: a head start at the bottom of the column, a score booster above it (or alone at the bottom).</summary>
+    public void CreateButtonItemBuys()
+    {
+        var hasHeadStart = false;
+        if (Modules.totalHeadStart >= 1)
+        {
+            CallButtonItemBuy(0, 0, Modules.iconHeadStart ?? DefaultHeadStartIcon, Modules.totalHeadStart, ButtonItemBuy.HeadStart);
+            hasHeadStart = true;
+        }
+        if (Modules.totalScoreBooster >= 1)
+        {
+            CallButtonItemBuy(0, hasHeadStart ? -ButtonItemBuy.SlotHeight : 0, Modules.iconScoreBooster ?? DefaultBoosterIcon, Modules.totalScoreBooster, ButtonItemBuy.ScoreBooster);
+        }
+        // force the lock to show even when the flag already reads false
+        Modules.allowUseHoverbike = true;
+        Modules.SetAllowHoverbike(false);
+    }
+
+    /// <summary>One item button from the template, at (x, y) in the button column (y down), showing its stock.</summary>
+    public Entity? CallButtonItemBuy(float pointX, float pointY, string? iconButton, int totalTime, string codeItem)
+    {
+        if (panelShowBuyItems == null || containButtonBuy == null)
+        {
+            return null;
+        }
+        var copy = World.InstantiateAsIs(panelShowBuyItems, containButtonBuy);
+        var node = copy.Get<UiNode>();
+        if (node != null)
+        {
+            node.Offset = new Vector2(pointX, pointY);
+        }
+        var item = copy.Get<ButtonItemBuy>() ?? copy.Add<ButtonItemBuy>();
+        item.codeItem = codeItem;
+        var button = copy.Get<UiButton>();
+        if (button != null)
+        {
+            button.Operation = "ButtonItemBuy." + codeItem;
+            button.Interactable = true;
+        }
+        var icon = copy.FindChild("Icon")?.Get<UiImage>();
+        if (icon != null)
+        {
+            icon.Sprite = iconButton;
+        }
+        var number = copy.FindDeep("Number")?.Get<UiText>();
+        if (number != null)
+        {
+            number.Text = totalTime.ToString(CultureInfo.InvariantCulture);
+        }
+        copy.Get<UiDialog>()?.Open();
+        return copy;
+    }
+
+    public void ReCreateButtonItemBuys()
+    {
+        if (containButtonBuy != null)
+        {
+            for (var i = containButtonBuy.ChildCount - 1; i >= 0; i--)
+            {
+                World.Destroy(containButtonBuy.GetChild(i));
+            }
+        }
+        CreateButtonItemBuys();
+    }
+
+    /// <summary>Every 2 s in the menu: a floating "+d" for a change of boards or keys, and the counter catches up 0.3 s later.</summary>
+    public void EffectAddSkisKeys()
+    {
+        if (Modules.statusGame != StatusGame.menu)
+        {
+            return;
+        }
+        if (Modules.totalSkis != oldValueSkis)
+        {
+            Modules.ShowPanelEffectAddPoint(Modules.totalSkis - oldValueSkis, Vector3.Zero, parentSkis, 0.3f);
+            Schedule(UpdateNewTotalSkis, 0.3f);
+            oldValueSkis = Modules.totalSkis;
+        }
+        if (Modules.totalKey != oldValueKeys)
+        {
+            Modules.ShowPanelEffectAddPoint(Modules.totalKey - oldValueKeys, Vector3.Zero, parentKey, 0.3f);
+            Schedule(UpdateNewTotalKey, 0.3f);
+            oldValueKeys = Modules.totalKey;
+        }
+    }
+
+    public void UpdateNewTotalSkis() => SetNumber(textSkis, Modules.totalSkis);
+
+    public void UpdateNewTotalKey() => SetNumber(textKey, Modules.totalKey);
+
+    public void UpdateKeys() => SetNumber(textTotalKeySave, Modules.totalKey);
+
+    public void UpdateNeedKeys(int total)
+    {
+        if (textNeedKeys != null)
+        {
+            textNeedKeys.Text = ScreenLanguage.Text(AllLanguages.playKeyNeed) + " " + total.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void AddCoin(int quantity)
+    {
+        Modules.totalCoin += quantity;
+        Modules.SaveCoin();
+        SetNumber(textTotalCoins, Modules.totalCoin);
+    }
+
+    /// <summary>The mission panel for the run, and the challenge panel for two seconds.</summary>
+    public void ShowMissionsChallenge()
+    {
+        if (Modules.dataMissionsUse.Length > 0)
+        {
+            Modules.UpdateValueMissions();
+            panelMissions?.SetActive(true);
+        }
+        if (Modules.dataChallengeUse.Length > 0)
+        {
+            Modules.UpdateValueChallenge();
+            panelChallenge?.SetActive(true);
+            Schedule(AudoHideChallenge, 2f);
+        }
+    }
+
+    /// <summary>The end of the tutorial: its panel goes and the mission panels come.</summary>
+    public void RemoveGuide()
+    {
+        panelGameGuide?.SetActive(false);
+        ShowMissionsChallenge();
+    }
+
+    public void AudoHideChallenge() => panelChallenge?.SetActive(false);
+
+    /// <summary>Waits up to about six seconds for the rival list, then shows the rival panel anyway.</summary>
+    public void CheckAvatarEnemy()
+    {
+        if (Modules.fbHighScore.Count > 0)
+        {
+            Runtime = 0;
+            UpdateAvatarEnemy();
+            return;
+        }
+        Runtime++;
+        if (Runtime <= maxTime)
+        {
+            Schedule(CheckAvatarEnemy, 1f);
+        }
+        else
+        {
+            Runtime = 0;
+            UpdateAvatarEnemy();
+        }
+    }
+
+    /// <summary>The rival to beat: the lowest rival of the list, else the player's own picture, else the best score.</summary>
+    public void UpdateAvatarEnemy()
+    {
+        Entity? panel;
+        if (Modules.startViewOnline)
+        {
+            panel = panelViewEnemy;
+            panelViewEnemy?.SetActive(true);
+        }
+        else
+        {
+            panel = panelHighScoreNow;
+            panelHighScoreNow?.SetActive(true);
+        }
+        Modules.totalScoreNow = Modules.totalScore;
+        var avatar = panel?.FindDeep("Avatar")?.Get<UiImage>();
+        var name = panel?.FindDeep("TextHighScore")?.Get<UiText>();
+        var last = Modules.fbHighScore.Count - 1;
+        if (last >= 0 && last < Modules.fbNameEnemy.Count && last < Modules.fbAvatarEnemy.Count)
+        {
+            if (avatar != null && panel!.ActiveInHierarchy)
+            {
+                StartRoutine(LoadImage(Modules.fbAvatarEnemy[last], avatar));
+            }
+            if (name != null)
+            {
+                name.Text = Modules.fbNameEnemy[last].ToUpperInvariant();
+            }
+            Modules.totalScoreNow = Modules.fbHighScore[last];
+        }
+        else if (Modules.fbMyAvatar != null)
+        {
+            if (avatar != null)
+            {
+                avatar.Sprite = Modules.fbMyAvatar;
+            }
+            if (name != null)
+            {
+                name.Text = Modules.fbName.ToUpperInvariant();
+            }
+        }
+        else
+        {
+            if (avatar != null)
+            {
+                avatar.Sprite = Modules.iconAvatarNull;
+            }
+            if (name != null)
+            {
+                name.Text = ScreenLanguage.Text(AllLanguages.playHighScore);
+            }
+        }
+    }
+
+    /// <summary>Downloads a rival's picture into the avatar image; a failed or empty answer keeps the old picture.</summary>
+    public IEnumerator LoadImage(string url, UiImage target)
+    {
+        if (url == "Null" || !HttpWebClient.IsHttp(url))
+        {
+            yield break;
+        }
+        var request = World.Services.Web.Get(url, Online.ScoreServerClient.MaxAvatarBytes);
+        var poll = Wait.Seconds(0.1f);
+        while (!request.IsDone)
+        {
+            yield return poll;
+        }
+        if (request.Error != null)
+        {
+            request.Release();
+            yield break;
+        }
+        // decoded off the main thread, shown as its top-left region of at most 128 x 128
+        var decode = Online.AvatarDecoder.DecodeAsync(request.Bytes);
+        request.Release();
+        while (!decode.IsCompleted)
+        {
+            yield return null;
+        }
+        var picture = decode.IsCompletedSuccessfully ? decode.Result : null;
+        if (picture != null && !target.IsRemoved && !target.Entity.IsDestroyed)
+        {
+            var name = World.Pictures.NewName("rival");
+            World.Pictures.AddPixels(name, picture.Width, picture.Height, picture.Rgba);
+            target.Sprite = name;
+        }
+    }
+}

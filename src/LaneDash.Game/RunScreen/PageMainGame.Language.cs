@@ -1,0 +1,42 @@
+using LaneDash.Engine.UI;
+using LaneDash.Game.Localization;
+
+namespace LaneDash.Game.RunScreen;
+
+public sealed partial class PageMainGame
+{
+    /// <summary>Every caption of the screen in the current language and its font; the hero and shop captions keep the scene's text.</summary>
+    public void ChangeAllLanguage()
+    {
+        var caption = ScreenLanguage.CaptionFont;
+        var body = ScreenLanguage.BodyFont;
+        Caption(textTapToPlay, caption, AllLanguages.menuTapToPlay);
+        Caption(textButMission, caption, AllLanguages.menuMissions);
+        Caption(textButChallenge, caption, AllLanguages.menuChallenge);
+        Caption(textButUpVideo, caption, AllLanguages.menuUpVideo);
+        Caption(textButTopRun, caption, AllLanguages.menuTopRun);
+        Caption(textButOnline, caption, AllLanguages.menuOnline);
+        Caption(textButApply, caption, AllLanguages.menuApply);
+        Caption(textButCancel, caption, AllLanguages.menuCancel);
+        Caption(textFindOpponents, caption, AllLanguages.menuFindOpponents);
+        Caption(textTitleBonusFirst, caption, AllLanguages.playBonusTitle);
+        Caption(textContentBonusFirst, body, AllLanguages.playBonusContent);
+        Caption(textButtonBonusFirst, caption, AllLanguages.playBonusButton);
+        Caption(textNoteGetFree, body, AllLanguages.menuGetFree);
+        Caption(textNeedKeys, caption, null);
+        Caption(panelGameGuide?.FindChild("TextGuide")?.Get<UiText>(), caption, null);
+    }
+
+    private static void Caption(UiText? text, string font, List<string>? table)
+    {
+        if (text == null)
+        {
+            return;
+        }
+        text.Font = font;
+        if (table != null)
+        {
+            text.Text = ScreenLanguage.Text(table);
+        }
+    }
+}

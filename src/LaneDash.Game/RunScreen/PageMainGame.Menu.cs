@@ -1,0 +1,328 @@
+using System.Globalization;
+using LaneDash.Engine.Core;
+using LaneDash.Engine.UI;
+using LaneDash.Game.State;
+
+namespace LaneDash.Game.RunScreen;
+
+public sealed partial class PageMainGame : IVideoAdListener
+{
+    public const int RewardCoins = 50;
+
+    /// <summary>The dialogs that keep the back key and the controls away from the main screen while one shows.</summary>
+    private IEnumerable<Entity?> MessageBoxes()
+    {
+        yield return mesSetting;
+        yield return mesPauseGame;
+        yield return mesSaveMeBox;
+        yield return mesNotEnoughKey;
+        yield return getSkisBox;
+        yield return getKeysBox;
+        yield return missionsBox;
+        yield return challengeBox;
+        yield return listLanguageBox;
+        yield return mesCountTime;
+        yield return rateBox;
+        yield return shareFBBox;
+        yield return inviteFBBox;
+        yield return networkBox;
+        yield return roomBox;
+        yield return findOpponentsBox;
+        yield return bonusFirstBox;
+        yield return resultOnlineBox;
+    }
+
+    /// <summary>True when none of the menu's and run's dialogs is showing.</summary>
+    public bool CheckNoMessageShow()
+    {
+        // a fixed list, checked without allocating: this runs on every touch and frame
+        return !(IsShowing(mesSetting) || IsShowing(mesPauseGame) || IsShowing(mesSaveMeBox) || IsShowing(mesNotEnoughKey)
+            || IsShowing(getSkisBox) || IsShowing(getKeysBox) || IsShowing(missionsBox) || IsShowing(challengeBox)
+            || IsShowing(listLanguageBox) || IsShowing(mesCountTime) || IsShowing(rateBox) || IsShowing(shareFBBox)
+            || IsShowing(inviteFBBox) || IsShowing(networkBox) || IsShowing(roomBox) || IsShowing(findOpponentsBox)
+            || IsShowing(bonusFirstBox) || IsShowing(resultOnlineBox));
+    }
+
+    private string? OpenDialogName()
+    {
+        foreach (var d in MessageBoxes())
+        {
+            if (IsShowing(d))
+            {
+                return d!.Name;
+            }
+        }
+        return null;
+    }
+
+    private string ShownPageName()
+    {
+        foreach (var p in new[] { containHeroConstruct, containAchievement, containShopItem, containHighScore, containOpenBox })
+        {
+            if (IsShowing(p))
+            {
+                return p!.Name;
+            }
+        }
+        return IsShowing(containMainGame) ? containMainGame!.Name : "";
+    }
+
+    /// <summary>Activates a dialog, lets it prepare itself, and plays its "TriOpen".</summary>
+    private static void OpenDialog(Entity? dialog, Action<Entity>? prepare = null)
+    {
+        if (dialog == null)
+        {
+            return;
+        }
+        dialog.SetActive(true);
+        prepare?.Invoke(dialog);
+        var ui = dialog.Get<UiDialog>();
+        if (ui != null)
+        {
+            ui.Open();
+        }
+        else
+        {
+            dialog.Get<Engine.Animation.Animator>()?.SetTrigger(UiDialog.OpenTrigger);
+        }
+    }
+
+    /// <summary>Hides the main screen and shows a page, which fills itself from its "MainCamera" child.</summary>
+    private void OpenPage(Entity? page)
+    {
+        if (page == null)
+        {
+            return;
+        }
+        containMainGame?.SetActive(false);
+        page.SetActive(true);
+        (page.FindChild("MainCamera") ?? page).GetInChildren<IScreenPage>()?.CallStart();
+    }
+
+    private static void ButtonSound() => Modules.PlayAudioClipFree(Modules.audioButton, false);
+
+    public void ButtonPauseGameClick()
+    {
+        if (Modules.startViewOnline)
+        {
+            return;
+        }
+        ButtonSound();
+        _ads?.ShowBannerBottom();
+        OpenDialog(mesPauseGame, static d => d.GetInChildren<IMessageBox>()?.ShowMessageBox());
+    }
+
+    public void ButtonSettingClick()
+    {
+        ButtonSound();
+        _ads?.ShowBannerBottom();
+        OpenDialog(mesSetting, static d => d.GetInChildren<IStartShowMessage>()?.StartShowMessage());
+    }
+
+    public void ButtonRankingClick()
+    {
+        ButtonSound();
+        OpenPage(containAchievement);
+    }
+
+    public void ButtonHeroClick()
+    {
+        _ads?.ShowInterstitial("");
+        ButtonSound();
+        OpenPage(containHeroConstruct);
+    }
+
+    public void ButtonShopClick()
+    {
+        _ads?.ShowInterstitial("");
+        ButtonSound();
+        OpenPage(containShopItem);
+    }
+
+    public void ButtonOnlineClick()
+    {
+        ButtonSound();
+        OpenDialog(findOpponentsBox, static d => d.GetInChildren<IScreenPage>()?.CallStart());
+    }
+
+    public void ButtonSkisMenuClick()
+    {
+        ButtonSound();
+        getSkisBox?.GetInChildren<IMessageBox>()?.ShowMessageBox();
+        OpenDialog(getSkisBox);
+    }
+
+    public void ButtonKeyMenuClick()
+    {
+        ButtonSound();
+        getKeysBox?.GetInChildren<IMessageBox>()?.ShowMessageBox();
+        OpenDialog(getKeysBox);
+    }
+
+    public void ButtonMissionsClick()
+    {
+        ButtonSound();
+        MissionsController(challenge: false)?.UpdateLanguage();
+        OpenDialog(missionsBox);
+    }
+
+    public void ButtonChallengeClick()
+    {
+        ButtonSound();
+        MissionsController(challenge: true)?.UpdateLanguage();
+        OpenDialog(challengeBox);
+    }
+
+    private IMenuMissions? MissionsController(bool challenge)
+    {
+        foreach (var c in Entity.Components)
+        {
+            if (c is IMenuMissions m && m.IsChallenge == challenge)
+            {
+                return m;
+            }
+        }
+        return null;
+    }
+
+    public void ButtonShareFacebook()
+    {
+        ButtonSound();
+        if (Modules.CheckReceivedFB())
+        {
+            Modules.ClickShareFB();
+            return;
+        }
+        OpenDialog(shareFBBox, static d => d.GetInChildren<IStartShowMessage>()?.StartShowMessage());
+    }
+
+    public void ButtonInviteFacebook()
+    {
+        ButtonSound();
+        if (Modules.coinMaxInvite >= 1)
+        {
+            OpenDialog(inviteFBBox, static d => d.GetInChildren<IStartShowMessage>()?.StartShowMessage());
+        }
+    }
+
+    /// <summary>The text handed to the share sheet: the game's store link for this app.</summary>
+    public string NativeShareText =>
+        "I find a cool Runner Game, the link is market://details?id=" + packageIdentifier + " . Wish play with you.Come join me! ";
+
+    public void ButtonShareNative() => World.Services.App.Share(NativeShareText);
+
+    public void MoreButton() => World.Services.Urls.Open(moreGamesUrl);
+
+    /// <summary>"scene,position": jumps the track to a scene and a place in its code sequence. Anything else does nothing.</summary>
+    public void ButtonChangeTerrain(string scenes)
+    {
+        var parts = scenes.Split(',');
+        if (parts.Length < 2
+            || !int.TryParse(parts[0].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var scene)
+            || !int.TryParse(parts[1].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var position))
+        {
+            return;
+        }
+        Content.Scenes.MainSceneBuilder.MainCamera(World)?.GetInChildren<ITrackControl>()?.SetSpecifyScene(scene, position);
+    }
+
+    // ---------- rewarded coins ----------
+
+    public void ButtonRewardCoins()
+    {
+        if (_ads == null)
+        {
+            return;
+        }
+        if (_ads.IsVideoRewardedAdReady)
+        {
+            _ads.ShowVideoRewardAds(this);
+        }
+        else if (_ads.IsRewardedAdReady())
+        {
+            _ads.RewardAdClosed += OnRewardAdClosed;
+            _ads.ShowRewardedAd();
+        }
+    }
+
+    public void OnRewardAdClosed()
+    {
+        if (_ads == null)
+        {
+            return;
+        }
+        _ads.RewardAdClosed -= OnRewardAdClosed;
+        if (_ads.IsRewardFinished())
+        {
+            AddCoin(RewardCoins);
+        }
+    }
+
+    public void OnVideoAdsShowComplete(string placement, bool completed)
+    {
+        if (completed)
+        {
+            AddCoin(RewardCoins);
+        }
+        _ads?.ClearRewardAdReady();
+        _ads?.LoadVideoRewardAd();
+    }
+
+    public void OnVideoAdsShowFailure(string placement, string error, string message)
+    {
+        World.Services.Log.Info("Error showing Ad Unit " + placement + ": " + error + " - " + message);
+        _ads?.ClearRewardAdReady();
+        _ads?.LoadVideoRewardAd();
+    }
+
+    // ---------- recording ----------
+
+    public void ButtonRecord()
+    {
+        var recorder = Recorder.Instance;
+        if (recorder == null)
+        {
+            return;
+        }
+        switch (statusRecord)
+        {
+            case 0 when recorder.StartRecord():
+                statusRecord = 1;
+                SetRecordColor(colorRecordStart);
+                break;
+            case 1 when recorder.PauseRecord():
+                statusRecord = 2;
+                SetRecordColor(colorRecordStop);
+                break;
+            case 2 when recorder.ResumeRecord():
+                statusRecord = 1;
+                SetRecordColor(colorRecordStart);
+                break;
+        }
+    }
+
+    public void ButtonUploadVideo(Entity? objButton)
+    {
+        var recorder = Recorder.Instance;
+        if (recorder is { isAvailableVideo: true })
+        {
+            if (recorder.ShareRecord())
+            {
+                statusRecord = 0;
+                SetRecordColor(colorRecordStop);
+            }
+            return;
+        }
+        objButton?.Get<ButtonStatus>()?.Disable();
+    }
+
+    public void ButtonStopRecord() { }
+
+    private void SetRecordColor(Engine.Rendering.Color4 color)
+    {
+        if (imgRecordIcon != null)
+        {
+            imgRecordIcon.Color = color;
+        }
+    }
+}

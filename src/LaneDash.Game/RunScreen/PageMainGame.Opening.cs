@@ -1,0 +1,228 @@
+using LaneDash.Game.Localization;
+using System.Numerics;
+using LaneDash.Engine.Animation;
+using LaneDash.Engine.Input;
+using LaneDash.Game.State;
+
+namespace LaneDash.Game.RunScreen;
+
+public sealed partial class PageMainGame
+{
+    /// <summary>The tap to play: the "TriPlay" transition, whose end calls <see cref="StartMainGame"/>.</summary>
+    public void ClickPlayGame(bool playAudio)
+    {
+        if (playAudio)
+        {
+            Modules.PlayAudioClipFree(Modules.audioTapPlay, false);
+        }
+        Modules.PlayAudioClipFree(Modules.audioPoStart, false);
+        var animator = Entity.Get<Animator>();
+        rateBox?.SetActive(false);
+        containUIMenu?.SetActive(false);
+        if (animator != null && animator.HasState(PlayTransitionState))
+        {
+            animator.ResetTrigger(TriReset);
+            animator.SetTrigger(TriPlay);
+        }
+        else
+        {
+            StartMainGame();
+        }
+    }
+
+    private void OnAnimatorEvent(Animator animator, string name)
+    {
+        if (name == StartEvent)
+        {
+            StartMainGame();
+        }
+    }
+
+    /// <summary>Status <c>start</c>: the runner and the chaser play their openings.</summary>
+    public void StartMainGame()
+    {
+        Modules.statusGame = StatusGame.start;
+        SetupCharacterStart();
+    }
+
+    private void SetupCharacterStart()
+    {
+        var music = Modules.audioBackgrond;
+        if (music.Count >= 2)
+        {
+            Modules.currentBackgroundAudioChip = World.Random.Range(1, music.Count);
+            Modules.PlayAudioClipLoop(music[Modules.currentBackgroundAudioChip], Entity);
+        }
+        Modules.PlayAudioClipFree(Modules.audioSurprise, false);
+
+        var hero = Modules.mainCharacter;
+        Modules.RemoveModelUseItem(hero, "Skis");
+        var start = new Vector3(0, Modules.pointHeroTerrain, 0);
+        if (hero != null)
+        {
+            hero.Position = start;
+            hero.Rotation = Quaternion.Identity;
+        }
+        pointHeroTarget = start;
+        var runner = hero?.Get<IRunnerControl>();
+        if (runner != null)
+        {
+            foreach (var prop in runner.ListObjectHide)
+            {
+                prop.SetActive(false);
+            }
+            timeAniStart = runner.CallAniMenu("aniOhNoMenu", 2.0f, false);
+        }
+        runTimeAniStart = 0;
+        mesAniStart = true;
+
+        var chaser = createEnemyLeft?.Get<IChaserControl>();
+        if (chaser != null && createEnemyLeft != null)
+        {
+            chaser.CallAniMenu("aniRun", 1.0f);
+            pointEnemyLeftTarget = new Vector3(chaser.PointX, createEnemyLeft.Position.Y, chaser.PointZNear);
+        }
+        Schedule(HideCarPolice, 5f);
+    }
+
+    protected override void OnFrame()
+    {
+        var clock = World.Clock;
+        if (clock.TimeScale == 0)
+        {
+            firstSwipe = false;
+            oldSwipe = "";
+            return;
+        }
+        var input = World.Input;
+        var keysFree = _ui is not { KeyboardCaptured: true };
+        if (keysFree && (input.WasPressed(Key.Escape) || input.WasPressed(Key.GamepadB)))
+        {
+            if (!CheckNoMessageShow())
+            {
+                return;
+            }
+            if (Modules.statusGame == StatusGame.play)
+            {
+                ButtonPauseGameClick();
+            }
+            else if (Modules.statusGame == StatusGame.menu)
+            {
+                ButtonSettingClick();
+            }
+        }
+        if (keysFree)
+        {
+            HandleKeys(input);
+        }
+
+        if (Modules.statusGame == StatusGame.play && !mesAniStart && IsShowing(containUIMenu))
+        {
+            ShowRunLayers();
+        }
+
+        var dt = clock.FrameDeltaTime;
+        if (mesAniStart && runTimeAniStart < timeAniStart)
+        {
+            if (createEnemyLeft != null)
+            {
+                createEnemyLeft.Position = MoveTowards(createEnemyLeft.Position, pointEnemyLeftTarget, 7.5f * dt);
+            }
+            runTimeAniStart += dt;
+        }
+        if (mesAniStart && runTimeAniStart >= timeAniStart)
+        {
+            BeginPlay();
+        }
+    }
+
+    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
+    {
+        var d = to - from;
+        var len = d.Length();
+        return len <= maxStep || len == 0 ? to : from + d / len * maxStep;
+    }
+
+    /// <summary>The end of the opening: the player gets control.</summary>
+    private void BeginPlay()
+    {
+        mesAniStart = false;
+        if (Modules.mainCharacter != null)
+        {
+            Modules.mainCharacter.Position = pointHeroTarget;
+        }
+        Modules.statusGame = StatusGame.play;
+        containUIPlay?.SetActive(true);
+        var pause = buttonPause?.Get<ButtonStatus>();
+        if (Modules.startViewOnline)
+        {
+            pause?.Disable();
+        }
+        else
+        {
+            pause?.Enable();
+        }
+        CreateButtonItemBuys();
+        SetupCharacterPlay();
+        Schedule(CheckAvatarEnemy, 1f);
+        panelMissions?.SetActive(false);
+        panelChallenge?.SetActive(false);
+        if (Modules.gameGuide == "YES")
+        {
+            if (Modules.startViewOnline)
+            {
+                Modules.gameGuide = "NO";
+                return;
+            }
+            Modules.SetAllowHoverbike(false);
+            if (panelGameGuide != null)
+            {
+                panelGameGuide.SetActive(true);
+                var text = panelGameGuide.FindChild("TextGuide")?.Get<Engine.UI.UiText>();
+                if (text != null)
+                {
+                    text.Text = ScreenLanguage.Text(AllLanguages.playSwipeLeft);
+                }
+            }
+            Modules.distanceEnemy = 2;
+        }
+        else
+        {
+            ShowMissionsChallenge();
+        }
+    }
+
+    /// <summary>
+    /// A run started without the opening (development autoplay, scripts that set the status) still gets the HUD
+    /// instead of the menu, so a touch meant for the run never lands on the menu's controls.
+    /// </summary>
+    private void ShowRunLayers()
+    {
+        containUIMenu?.SetActive(false);
+        rateBox?.SetActive(false);
+        containUIPlay?.SetActive(true);
+        // the runner leaves its menu pose (turned to the camera) for the run's, as the opening would have done
+        var hero = Modules.mainCharacter;
+        if (hero != null)
+        {
+            hero.Position = new Vector3(0, hero.Position.Y, 0);
+            hero.Rotation = Quaternion.Identity;
+        }
+        if (Modules.startViewOnline)
+        {
+            buttonPause?.Get<ButtonStatus>()?.Disable();
+        }
+        else
+        {
+            buttonPause?.Get<ButtonStatus>()?.Enable();
+        }
+    }
+
+    private void SetupCharacterPlay()
+    {
+        var runner = Modules.mainCharacter?.Get<IRunnerControl>();
+        runner?.SetupShowMenu(0);
+        runner?.ReStart();
+        createEnemyLeft?.Get<IChaserControl>()?.ReStart(false);
+    }
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using LaneDash.Engine.Input;
+using LaneDash.Engine.UI;
+using LaneDash.Game.State;
+
+namespace LaneDash.Game.RunScreen;
+
+public sealed partial class PageMainGame
+{
+    /// <summary>
+    /// The screen a touch is measured on: the canvas as shown in the window (the whole screen on a phone), so
+    /// thresholds in the reference 480 × 800 screen scale with it.
+    /// </summary>
+    private Action? _resetDoubleTap;
+
+    private CanvasFit Fit => _ui?.Fit ?? CanvasFit.Compute(World.Input.ScreenSize, UiCanvas.DefaultReference);
+
+    /// <summary>Horizontal and vertical swipe thresholds in screen pixels.</summary>
+    public Vector2 SwipeThresholdPixels
+    {
+        get
+        {
+            var shown = Fit.ShownSize;
+            return new Vector2(minSwipeDistX * shown.X / Modules.KTCScenes.X, minSwipeDistY * shown.Y / Modules.KTCScenes.Y);
+        }
+    }
+
+    /// <summary>How far apart two taps may be, in screen pixels, and still be a double tap.</summary>
+    public float DoubleTapPixels => 30f * Fit.ShownSize.X / Modules.KTCScenes.X;
+
+    /// <summary>No dialog, and the main screen is the page on show: touches and keys may move the runner.</summary>
+    public bool ControlsLive => IsShowing(containMainGame ?? Entity) && CheckNoMessageShow();
+
+    // the touch area reports canvas positions; the rules below work in screen pixels, y up as on the device
+    private Vector2 ToScreen(Vector2 canvas)
+    {
+        var fit = Fit;
+        var p = fit.ToScreen(canvas);
+        return new Vector2(p.X, fit.ShownSize.Y + 2 * fit.Offset.Y - p.Y);
+    }
+
+    internal void OnTouchDown(Vector2 canvas) => InputButtonDown(ToScreen(canvas));
+
+    internal void OnTouchHeld(Vector2 canvas) => InputButtonStay(ToScreen(canvas));
+
+    internal void OnTouchUp(Vector2 canvas) => InputButtonUp();
+
+    /// <summary>Finger down: the second tap of a double tap starts a hoverboard; every touch may swipe once.</summary>
+    public void InputButtonDown(Vector2 position)
+    {
+        if (!ControlsLive)
+        {
+            return;
+        }
+        var d = Vector2.Distance(position, oldTap);
+        if (d > DoubleTapPixels)
+        {
+            oldTap = position;
+            // one cached handler: a tap must not allocate
+            _resetDoubleTap ??= ResetDoubleTap;
+            Schedule(nameof(ResetDoubleTap), _resetDoubleTap, 0.3f);
+        }
+        else
+        {
+            Modules.mainCharacter?.Get<IRunnerControl>()?.UseSkis();
+            oldTap = NoTap;
+        }
+        startPos = position;
+        firstSwipe = true;
+    }
+
+    public void ResetDoubleTap() => oldTap = NoTap;
+
+    /// <summary>Finger held or moved: the first move past a threshold is the touch's one swipe.</summary>
+    public void InputButtonStay(Vector2 position)
+    {
+        if (!firstSwipe || !ControlsLive)
+        {
+            return;
+        }
+        var runner = Modules.mainCharacter?.Get<IRunnerControl>();
+        var dx = MathF.Abs(position.X - startPos.X);
+        var dy = MathF.Abs(position.Y - startPos.Y);
+        var threshold = SwipeThresholdPixels;
+        if (dx > dy)
+        {
+            if (dx > threshold.X)
+            {
+                var fresh = oldSwipe.Length == 0;
+                if (position.X > startPos.X)
+                {
+                    oldSwipe = "right";
+                    runner?.MoveRight(fresh);
+                }
+                else
+                {
+                    oldSwipe = "left";
+                    runner?.MoveLeft(fresh);
+                }
+                firstSwipe = false;
+            }
+        }
+        else if (dy > threshold.Y)
+        {
+            var fresh = oldSwipe.Length == 0;
+            if (position.Y > startPos.Y)
+            {
+                oldSwipe = "up";
+                runner?.MoveUp(fresh);
+            }
+            else
+            {
+                oldSwipe = "down";
+                runner?.MoveDown(fresh);
+            }
+            firstSwipe = false;
+        }
+    }
+
+    public void InputButtonUp()
+    {
+        firstSwipe = false;
+        oldSwipe = "";
+    }
+
+    /// <summary>
+    /// Desktop controls on top of touch: arrows and WASD are the four swipes (each press counts as the first swipe
+    /// of a touch), Space and the gamepad's A jump, Enter is the hoverboard's double tap. In the menu Space, Enter
+    /// or A play.
+    /// </summary>
+    private void HandleKeys(InputState input)
+    {
+        if (!ControlsLive)
+        {
+            return;
+        }
+        if (Modules.statusGame == StatusGame.menu)
+        {
+            if (IsShowing(containUIMenu) && (input.WasPressed(Key.Space) || input.WasPressed(Key.Enter) || input.WasPressed(Key.GamepadA)))
+            {
+                ClickPlayGame(true);
+            }
+            return;
+        }
+        var runner = Modules.mainCharacter?.Get<IRunnerControl>();
+        if (runner == null || Modules.statusGame != StatusGame.play)
+        {
+            return;
+        }
+        if (input.WasPressed(Key.Left) || input.WasPressed(Key.A))
+        {
+            runner.MoveLeft(true);
+        }
+        if (input.WasPressed(Key.Right) || input.WasPressed(Key.D))
+        {
+            runner.MoveRight(true);
+        }
+        if (input.WasPressed(Key.Up) || input.WasPressed(Key.W) || input.WasPressed(Key.Space) || input.WasPressed(Key.GamepadA))
+        {
+            runner.MoveUp(true);
+        }
+        if (input.WasPressed(Key.Down) || input.WasPressed(Key.S))
+        {
+            runner.MoveDown(true);
+        }
+        if (input.WasPressed(Key.Enter))
+        {
+            runner.UseSkis();
+        }
+    }
+}

@@ -1,0 +1,444 @@
+using System.Globalization;
+using System.Numerics;
+using LaneDash.Engine.Animation;
+using LaneDash.Engine.Core;
+using LaneDash.Engine.Rendering;
+using LaneDash.Engine.UI;
+using LaneDash.Game.Content.Scenes;
+using LaneDash.Game.State;
+
+#pragma warning disable IDE1006 // the screen's fields keep the game's own names
+
+namespace LaneDash.Game.RunScreen;
+
+/// <summary>
+/// The one screen that is main menu and in-run HUD at once. It registers the scene's shared objects when the
+/// scene wakes, builds the runner, the chaser and the menu props for each run, turns touches and keys into runner
+/// commands, runs the opening between the tap to play and play, shows the in-run item buttons, the menu counters
+/// and the rival to beat, and opens the menu's pages and dialogs. Split by concern into partial files.
+/// </summary>
+public sealed partial class PageMainGame : Component, IStateDump, ISwipeThresholds
+{
+    public const string TriPlay = "TriPlay";
+    public const string TriReset = "TriReset";
+    public const string MenuState = "Menu";
+    public const string PlayTransitionState = "PlayTransition";
+    public const string RunState = "Run";
+    public const string StartEvent = "StartMainGame";
+
+    // pages and the two layers of the main screen
+    public Entity? containMainGame;
+    public Entity? containHeroConstruct;
+    public Entity? containAchievement;
+    public Entity? containShopItem;
+    public Entity? containHighScore;
+    public Entity? containOpenBox;
+    public Entity? containUIMenu;
+    public Entity? containUIPlay;
+
+    // counters
+    public UiText? textTotalCoins;
+    public UiText? textTotalSkis;
+    public UiText? textTotalKeys;
+    public UiText? textSkis;
+    public UiText? textKey;
+    public UiText? textTotalKeySave;
+    public UiText? textNeedKeys;
+
+    // HUD
+    public UiText? textCoinPlay;
+    public UiText? textScorePlay;
+    public UiText? textXPointPlay;
+    public UiText? textHighScore;
+    public Entity? containMesItems;
+    public Entity? containButtonBuy;
+    public Entity? containEffectAddPoint;
+    public Entity? panelShowEatItemsLeft;
+    public Entity? panelShowEatItemsRight;
+    public Entity? panelShowBuyItems;
+    public Entity? panelEffectAddPoint;
+    public Entity? panelHighScoreNow;
+    public Entity? panelViewEnemy;
+    public Entity? panelGameGuide;
+    public Entity? panelMissions;
+    public Entity? panelChallenge;
+    public Entity? panelBonus;
+    public Entity? panelCrackGlass;
+    public Entity? panelFakeCity;
+    public Entity? panelBGEffectBonus;
+    public Entity? panelTextEffectBonus;
+    public Entity? panelTextEffectWinLose;
+    public Entity? buttonPause;
+    public Entity? parentSkis;
+    public Entity? parentKey;
+
+    // dialogs
+    public Entity? mesSaveMeBox;
+    public Entity? mesPauseGame;
+    public Entity? mesCountTime;
+    public Entity? mesNotEnoughKey;
+    public Entity? mesSetting;
+    public Entity? getSkisBox;
+    public Entity? getKeysBox;
+    public Entity? missionsBox;
+    public Entity? challengeBox;
+    public Entity? listLanguageBox;
+    public Entity? rateBox;
+    public Entity? shareFBBox;
+    public Entity? inviteFBBox;
+    public Entity? networkBox;
+    public Entity? roomBox;
+    public Entity? bonusFirstBox;
+    public Entity? findOpponentsBox;
+    public Entity? resultOnlineBox;
+    public Entity? parentResultOnline;
+
+    // effects and models
+    public Entity? parSpeedFly;
+    public Entity? parReborn;
+    public Entity? parSkisCollider;
+    public Entity? enemyLeft;
+    public Entity? policeCar;
+    public Entity? itemShoeLeft;
+    public Entity? itemShoeRight;
+    public Entity? itemMagnet;
+    public Entity? itemRocket;
+    public Entity? itemCable;
+    public Entity? parentCam;
+
+    // menu positions of runner, chaser and car; heights are added to the saved track height
+    public Vector3 pointStartHero;
+    public Vector3 pointStartEnemyLeft;
+    public Vector3 pointStartEnemyRight;
+    public Vector3 pointPoliceCar;
+
+    // touch, in screen pixels
+    public Vector2 startPos;
+    public Vector2 oldTap = NoTap;
+    public float minSwipeDistY = 50f;
+    public float minSwipeDistX = 50f;
+    public float originSwipeDistY;
+    public float originSwipeDistX;
+    public bool firstSwipe;
+    public string oldSwipe = "";
+
+    // counters of the screen
+    public int showRateNum;
+    public int oldValueSkis;
+    public int oldValueKeys;
+    public int maxTime = 5;
+    public int Runtime;
+
+    // the opening
+    public bool mesAniStart;
+    public float timeAniStart = 1.0f;
+    public float runTimeAniStart;
+    public Entity? createEnemyLeft;
+    public Entity? carPolice;
+    public Vector3 pointHeroTarget;
+    public Vector3 pointEnemyLeftTarget;
+
+    // recording
+    public UiImage? imgRecordIcon;
+    public Color4 colorRecordStop = new(1f, 1f, 1f);
+    public Color4 colorRecordStart = new(1f, 0.25f, 0.25f);
+    public int statusRecord;
+    public Entity? butShareVideo;
+
+    // captions
+    public UiText? textTapToPlay;
+    public UiText? textButMission;
+    public UiText? textButChallenge;
+    public UiText? textButTopRun;
+    public UiText? textButHero;
+    public UiText? textButShop;
+    public UiText? textButOnline;
+    public UiText? textButApply;
+    public UiText? textButCancel;
+    public UiText? textButUpVideo;
+    public UiText? textFindOpponents;
+    public UiText? textTitleBonusFirst;
+    public UiText? textContentBonusFirst;
+    public UiText? textButtonBonusFirst;
+    public UiText? textNoteGetFree;
+
+    /// <summary>Settings of this build: the app's package identifier and the maker's page of other games.</summary>
+    public string packageIdentifier = "com.lanedash.game";
+    public string moreGamesUrl = "https://lanedash.example/more-games";
+
+    public static readonly Vector2 NoTap = new(-1000, -1000);
+
+    private UiSystem? _ui;
+    private IAdManager? _ads;
+
+    public string DumpSection => "screen";
+
+    float ISwipeThresholds.OriginSwipeDistX => originSwipeDistX;
+
+    float ISwipeThresholds.OriginSwipeDistY => originSwipeDistY;
+
+    float ISwipeThresholds.MinSwipeDistX { get => minSwipeDistX; set => minSwipeDistX = value; }
+
+    float ISwipeThresholds.MinSwipeDistY { get => minSwipeDistY; set => minSwipeDistY = value; }
+
+    protected override void OnWake()
+    {
+        originSwipeDistY = minSwipeDistY;
+        originSwipeDistX = minSwipeDistX;
+        Modules.UpdateValueSensitivity();
+        RegisterInModules();
+        var animator = Entity.Get<Animator>();
+        if (animator != null)
+        {
+            animator.EventFired += OnAnimatorEvent;
+        }
+        ChangeAllLanguage();
+    }
+
+    protected override void OnStart()
+    {
+        _ui = World.FindComponent<UiSystem>();
+        _ads = World.FindComponent<IAdManager>();
+        ScheduleRepeating(EffectAddSkisKeys, 2f, 2f);
+        ResetGame();
+    }
+
+    private void RegisterInModules()
+    {
+        Modules.containMainGame = containMainGame;
+        Modules.containHeroConstruct = containHeroConstruct;
+        Modules.containAchievement = containAchievement;
+        Modules.containShopItem = containShopItem;
+        Modules.containHighScore = containHighScore;
+        Modules.containOpenBox = containOpenBox;
+        Modules.textCoinPlay = textCoinPlay;
+        Modules.textScorePlay = textScorePlay;
+        Modules.textXPointPlay = textXPointPlay;
+        Modules.textHighScore = textHighScore;
+        Modules.containMesItems = containMesItems;
+        Modules.containButtonBuy = containButtonBuy;
+        Modules.containEffectAddPoint = containEffectAddPoint;
+        Modules.panelShowEatItemsLeft = panelShowEatItemsLeft;
+        Modules.panelShowEatItemsRight = panelShowEatItemsRight;
+        Modules.panelEffectAddPoint = panelEffectAddPoint;
+        Modules.panelHighScoreNow = panelHighScoreNow;
+        Modules.panelViewEnemy = panelViewEnemy;
+        Modules.panelGameGuide = panelGameGuide;
+        Modules.panelMissions = panelMissions;
+        Modules.panelChallenge = panelChallenge;
+        Modules.panelBonus = panelBonus;
+        Modules.panelCrackGlass = panelCrackGlass;
+        Modules.panelBGEffectBonus = panelBGEffectBonus;
+        Modules.panelTextEffectBonus = panelTextEffectBonus;
+        Modules.panelTextEffectWinLose = panelTextEffectWinLose;
+        Modules.parSpeedFly = parSpeedFly;
+        Modules.parReborn = parReborn;
+        Modules.parSkisCollider = parSkisCollider;
+        Modules.mesSaveMeBox = mesSaveMeBox;
+        Modules.mesNotEnoughKey = mesNotEnoughKey;
+        Modules.itemShoeLeft = itemShoeLeft;
+        Modules.itemShoeRight = itemShoeRight;
+        Modules.itemMagnet = itemMagnet;
+        Modules.itemRocket = itemRocket;
+        Modules.itemCable = itemCable;
+        Modules.bonusFirstBox = bonusFirstBox;
+        Modules.resultOnlineBox = resultOnlineBox;
+        Modules.parentResultOnline = parentResultOnline;
+        Modules.panelFakeCity = panelFakeCity;
+    }
+
+    /// <summary>Rebuilds the menu for a new run.</summary>
+    public void ResetGame()
+    {
+        parSpeedFly?.SetActive(false);
+        Modules.SetStatusButShareVideo(butShareVideo);
+
+        rateBox?.SetActive(false);
+        containUIMenu?.SetActive(true);
+        containUIPlay?.SetActive(false);
+        if (textCoinPlay != null)
+        {
+            textCoinPlay.Text = "0";
+        }
+
+        if (Modules.audioBackgrond.Count > 0)
+        {
+            Modules.PlayAudioClipLoop(Modules.audioBackgrond[0], Entity);
+        }
+
+        var animator = Entity.Get<Animator>();
+        if (animator != null)
+        {
+            animator.ResetTrigger(TriPlay);
+            animator.SetTrigger(TriReset);
+            animator.Enabled = true;
+        }
+        mesAniStart = false;
+        firstSwipe = false;
+        oldSwipe = "";
+
+        containMainGame?.SetActive(true);
+        containHeroConstruct?.SetActive(false);
+        containAchievement?.SetActive(false);
+        containShopItem?.SetActive(false);
+        containHighScore?.SetActive(false);
+        containOpenBox?.SetActive(false);
+
+        foreach (var c in Entity.Components)
+        {
+            (c as IMenuMissions)?.StartShowMessage(false);
+        }
+
+        SetNumber(textTotalSkis, Modules.totalSkis);
+        SetNumber(textTotalKeys, Modules.totalKey);
+        SetNumber(textTotalCoins, Modules.totalCoin);
+
+        Modules.ResetGame();
+
+        var cam = MainSceneBuilder.MainCamera(World);
+        if (cam != null)
+        {
+            cam.GetInChildren<ITrackControl>()?.ResetTerrain();
+            cam.GetInChildren<ICameraControl>()?.CallStart();
+            var fog = cam.GetInChildren<IHeightFog>();
+            if (fog != null)
+            {
+                fog.ResetValue();
+                fog.FogEnabled = false;
+            }
+        }
+
+        CreateCharacters();
+        CheckTapNow();
+    }
+
+    /// <summary>The runner and the chaser for the next run, in their menu poses, and the car prop on the first chunk.</summary>
+    public void CreateCharacters()
+    {
+        var terrainY = Modules.pointHeroTerrain;
+        if (parentCam != null)
+        {
+            parentCam.Position = new Vector3(0, terrainY, 0);
+        }
+        if (Modules.mainCharacter != null)
+        {
+            Modules.mainCharacter.Get<IRunnerControl>()?.RemoveShadow();
+            World.Destroy(Modules.mainCharacter);
+            Modules.mainCharacter = null;
+        }
+        var parent = containMainGame ?? Entity;
+        foreach (var template in Modules.listHeroUse)
+        {
+            var control = template.Get<IRunnerControl>();
+            if (control == null || control.IdHero != Modules.codeHeroUse)
+            {
+                continue;
+            }
+            var hero = World.Instantiate(template, new Vector3(pointStartHero.X, terrainY + 0.3f, pointStartHero.Z), parent);
+            hero.LocalEuler = new Vector3(0, 90, 0);
+            Modules.mainCharacter = hero;
+            hero.Get<IRunnerControl>()?.CallAniMenu("aniActionMenu", 1.0f, true);
+            // one runner: a second template with the same code would leave a stray copy in the scene
+            break;
+        }
+        var runner = Modules.mainCharacter?.Get<IRunnerControl>();
+        if (runner != null)
+        {
+            foreach (var board in Modules.listSkisUse)
+            {
+                if (board.Get<IBoardModel>()?.IdSkis == Modules.codeSkisUse)
+                {
+                    runner.MySkis = board;
+                }
+            }
+        }
+
+        CancelScheduled(nameof(HideCarPolice));
+        if (policeCar != null)
+        {
+            if (carPolice != null)
+            {
+                World.Destroy(carPolice);
+            }
+            var chunk = MainSceneBuilder.MainCamera(World)?.GetInChildren<ITrackControl>()?.FirstShownChunk ?? parent;
+            carPolice = World.Instantiate(policeCar, new Vector3(pointPoliceCar.X, pointPoliceCar.Y + terrainY, pointPoliceCar.Z), chunk);
+        }
+
+        if (createEnemyLeft != null)
+        {
+            World.Destroy(createEnemyLeft);
+            createEnemyLeft = null;
+        }
+        if (enemyLeft != null)
+        {
+            createEnemyLeft = World.Instantiate(enemyLeft, new Vector3(pointStartEnemyLeft.X, pointStartEnemyLeft.Y + terrainY, pointStartEnemyLeft.Z), parent);
+            createEnemyLeft.Get<IChaserControl>()?.CallAniMenu("aniIdleStart", 1.0f);
+        }
+    }
+
+    public void HideCarPolice() => carPolice?.SetActive(false);
+
+    /// <summary>Starts the run at once when another page asked for it; otherwise counts towards the rate prompt.</summary>
+    public void CheckTapNow()
+    {
+        if (Modules.autoTapPlay)
+        {
+            Modules.autoTapPlay = false;
+            ClickPlayGame(false);
+            return;
+        }
+        if (Modules.totalUseGame >= 3 && Modules.clickRate == 0)
+        {
+            if (showRateNum >= 5)
+            {
+                showRateNum = 0;
+                Schedule(ShowRateBox, 1f);
+            }
+            else
+            {
+                showRateNum++;
+            }
+        }
+    }
+
+    public void ShowRateBox()
+    {
+        if (Modules.statusGame == StatusGame.menu && IsShowing(containMainGame) && IsShowing(containUIMenu) && CheckNoMessageShow())
+        {
+            ButtonRateClick();
+        }
+    }
+
+    public void ButtonRateClick()
+    {
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        OpenDialog(rateBox, static d => d.Get<IStartShowMessage>()?.StartShowMessage());
+    }
+
+    private static bool IsShowing(Entity? e) => e is { ActiveInHierarchy: true };
+
+    private static void SetNumber(UiText? text, int value)
+    {
+        if (text != null)
+        {
+            text.Text = value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void DumpState(IDictionary<string, object?> into)
+    {
+        into["mesAniStart"] = mesAniStart;
+        into["timeAniStart"] = timeAniStart;
+        into["runTimeAniStart"] = runTimeAniStart;
+        into["firstSwipe"] = firstSwipe;
+        into["oldSwipe"] = oldSwipe;
+        into["minSwipeDistX"] = minSwipeDistX;
+        into["minSwipeDistY"] = minSwipeDistY;
+        into["showRateNum"] = showRateNum;
+        into["statusRecord"] = statusRecord;
+        into["menuShown"] = IsShowing(containUIMenu);
+        into["hudShown"] = IsShowing(containUIPlay);
+        into["openDialog"] = OpenDialogName() ?? "";
+        into["page"] = ShownPageName();
+    }
+}

@@ -1,0 +1,103 @@
+using LaneDash.Engine.Platform;
+using LaneDash.Engine.UI;
+using LaneDash.Game.RunScreen;
+using LaneDash.Game.State;
+
+namespace LaneDash.Game.Tests.RunScreen;
+
+public class MenuButtonTests
+{
+    [Theory]
+    [InlineData("ButtonSettingClick", "MesSetting", "")]
+    [InlineData("ButtonSkisMenuClick", "GetSkisBox", "")]
+    [InlineData("ButtonKeyMenuClick", "GetKeysBox", "")]
+    [InlineData("ButtonMissionsClick", "MissionsBox", "")]
+    [InlineData("ButtonChallengeClick", "ChallengeBox", "")]
+    [InlineData("ButtonOnlineClick", "FindOpponentsBox", "")]
+    [InlineData("ButtonShareFacebook", "ShareFBBox", "")]
+    [InlineData("ButtonInviteFacebook", "InviteFBBox", "")]
+    [InlineData("ButtonHeroClick", "", "ContainHeroConstruct")]
+    [InlineData("ButtonShopClick", "", "ContainShopItem")]
+    [InlineData("ButtonRankingClick", "", "ContainAchievement")]
+    public void Every_menu_button_opens_its_dialog_or_page_and_comes_back(string operation, string dialog, string page)
+    {
+        using var g = new ScreenGame();
+        g.Run("press " + operation, "wait 0.4", $"expect screen.openDialog == \"{dialog}\"");
+        if (page.Length > 0)
+        {
+            g.Run($"expect screen.page == {page}");
+            Assert.Equal(1, g.World.Find(page)!.FindChild("MainCamera")!.Require<PlaceholderPage>().Opened);
+            g.Run("press Back", "wait 0.1", "expect screen.page == ContainMainGame", "expect screen.menuShown == true");
+        }
+        else
+        {
+            var closer = g.World.FindDeep(dialog)!.FindDeep("ButtonClose")!.Require<UiButton>().Operation;
+            g.Run("press " + closer, "wait 0.4", "expect screen.openDialog == \"\"");
+        }
+    }
+
+    [Fact]
+    public void A_tap_on_a_menu_button_opens_it_without_starting_a_run()
+    {
+        using var g = new ScreenGame();
+        var settings = UiGeometry.RectOf(g.World.FindDeep("ButtonSetting")!).Center;
+        g.Run($"tap {settings.X} {settings.Y}", "wait 0.4", "expect screen.openDialog == MesSetting", "expect modules.statusGame == menu");
+        // the dimmer keeps the tap-to-play area from taking a tap meant for the dialog
+        g.Run("tap", "wait 1", "expect modules.statusGame == menu");
+    }
+
+    [Fact]
+    public void The_share_dialog_shares_the_score_text_and_the_native_share_hands_over_the_store_link()
+    {
+        using var g = new ScreenGame();
+        Modules.totalScore = 1234;
+        g.Run("press ButtonShareFacebook", "wait 0.4", "press ShareFBBox.Share", "wait 0.4", "expect screen.openDialog == \"\"");
+        var app = (AppControl)g.World.Services.App;
+        Assert.Equal("LaneDash is a fun, addicting, endless running game.. I scored 1234 points, in LaneDash, what about you?", app.Shared[^1]);
+        g.Run("press ButtonShareNative");
+        Assert.Equal("I find a cool Runner Game, the link is market://details?id=com.lanedash.game . Wish play with you.Come join me! ", app.Shared[^1]);
+
+        // owning the share reward skips the dialog
+        Modules.listHeroUnlock.Add(Modules.codeHeroReward);
+        g.Run("press ButtonShareFacebook", "wait 0.4", "expect screen.openDialog == \"\"");
+    }
+
+    [Fact]
+    public void The_recorder_buttons_keep_their_state_when_the_recorder_cannot_record()
+    {
+        using var g = new ScreenGame();
+        Assert.NotNull(Recorder.Instance);
+        g.Run("press ButtonRecord");
+        Assert.Equal(0, g.Page.statusRecord);
+        // the share-video button always shows its disabled look
+        Assert.False(g.Page.butShareVideo!.Require<UiButton>().Interactable);
+        Assert.False(g.Page.butShareVideo.Require<ButtonStatus>().IsEnabled);
+    }
+
+    [Fact]
+    public void A_malformed_scene_jump_does_nothing()
+    {
+        using var g = new ScreenGame();
+        g.Page.ButtonChangeTerrain("x,1");
+        g.Page.ButtonChangeTerrain("3");
+        g.Page.ButtonChangeTerrain("");
+        Assert.Equal(StatusGame.menu, Modules.statusGame);
+    }
+
+    [Fact]
+    public void Changing_the_language_refreshes_the_captions_but_not_the_hero_and_shop_ones()
+    {
+        using var g = new ScreenGame();
+        var page = g.Page;
+        page.textTapToPlay!.Text = "?";
+        page.textButMission!.Text = "?";
+        page.textButHero!.Text = "OWN HERO";
+        page.textButShop!.Text = "OWN SHOP";
+        page.ChangeAllLanguage();
+        Assert.Equal("Tap to play", page.textTapToPlay.Text);
+        Assert.Equal("MISSIONS", page.textButMission.Text);
+        Assert.Equal("OWN HERO", page.textButHero.Text);
+        Assert.Equal("OWN SHOP", page.textButShop.Text);
+        Assert.Equal("Watch a video and get free rewards!", page.textNoteGetFree!.Text);
+    }
+}
