@@ -26,6 +26,7 @@ public static class MainSceneBuilder
 
         Characters.RunnerBuilder.AddToScene(world);
         MainUiBuilder.Build(world);
+        LanguageListBuilder.AddToScene(world);
     }
 
     public static Entity? MainCamera(World world) => world.Find(MainCameraName);
