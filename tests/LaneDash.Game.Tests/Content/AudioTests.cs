@@ -1,6 +1,7 @@
 using System.Reflection;
 using LaneDash.Engine.Audio;
 using LaneDash.Game.Content.Audio;
+using AudioTrack = LaneDash.Game.Content.Audio.Track;
 using LaneDash.Game.State;
 
 namespace LaneDash.Game.Tests.Content;
@@ -154,7 +155,7 @@ public class AudioTests
     {
         var pad = new SynthVoice { Wave = Waveform.Triangle, Amp = new Adsr(0.01f, 0.1f, 0.8f, 0.5f) };
         var sequencer = new Sequencer(120f, 16) { ReverbLevel = 0f };
-        var loop = sequencer.Render([new Track(pad, ". . . . . . . . . . . . . . . A4")]);
+        var loop = sequencer.Render([new AudioTrack(pad, ". . . . . . . . . . . . . . . A4")]);
         Assert.Equal(sequencer.LoopSamples, loop.Length);
         Assert.Equal(AudioFormat.SampleRate * 2, loop.Length);
         // the note starts on the last step and its release sounds over the first tenth of a second
@@ -198,8 +199,8 @@ public class AudioTests
         var bank = await BankAsync();
         var voice = new SynthVoice();
         var sequencer = new Sequencer(120f, 16);
-        Assert.Throws<ArgumentException>(() => sequencer.Render([new Track(voice, "A4"), new Track(voice, ". A4")]));
-        Assert.Throws<ArgumentOutOfRangeException>(() => sequencer.Render([new Track(voice, string.Join(' ', Enumerable.Repeat(".", 16)) + " A4")]));
+        Assert.Throws<ArgumentException>(() => sequencer.Render([new AudioTrack(voice, "A4"), new AudioTrack(voice, ". A4")]));
+        Assert.Throws<ArgumentOutOfRangeException>(() => sequencer.Render([new AudioTrack(voice, string.Join(' ', Enumerable.Repeat(".", 16)) + " A4")]));
         Assert.Throws<FormatException>(() => Arrange.Riff(["A1"], "0 . 12 ."));
         var error = Assert.Throws<KeyNotFoundException>(() => bank["audioNoSuchSound"]);
         Assert.Contains("audioNoSuchSound", error.Message);

@@ -10,6 +10,14 @@ public sealed class RunnerTestScene : IDisposable
     {
         Game = new GameHarness();
         Game.Host.FrameTime = frameTime;
+        // the runner's tests bring their own floor and obstacles: the scene's real track steps aside
+        Game.Host.Step(1);
+        var terrain = LaneDash.Game.Content.Scenes.MainSceneBuilder.MainCamera(Game.World)?.Get<LaneDash.Game.Track.TerrainController>();
+        terrain?.HideTrack();
+        if (terrain != null)
+        {
+            terrain.Enabled = false;
+        }
         Track = new TrackFixture(Game.World);
     }
 

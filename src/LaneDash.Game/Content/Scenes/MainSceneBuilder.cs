@@ -1,6 +1,7 @@
 using System.Numerics;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Rendering;
+using LaneDash.Game.Content.Track;
 using LaneDash.Engine.UI;
 
 namespace LaneDash.Game.Content.Scenes;
@@ -23,6 +24,7 @@ public static class MainSceneBuilder
         camera.LocalPosition = new Vector3(0, 6.5f, -9f);
         camera.LocalEuler = new Vector3(14f, 0, 0);
         camera.Add<Camera>();
+        TrackContent.AddToScene(world, camera);
 
         Characters.RunnerBuilder.AddToScene(world);
         MainUiBuilder.Build(world);

@@ -1,5 +1,7 @@
 using LaneDash.Engine.Core;
+using LaneDash.Game.Content.Track;
 using LaneDash.Game.State;
+using LaneDash.Game.Track;
 
 namespace LaneDash.Game.Content.Scenes;
 
@@ -11,6 +13,10 @@ public static class PersistentBuilder
         var pool = world.Create("PoolTerrains");
         pool.Persistent = true;
         Modules.poolTerrains = pool;
+        var chunks = pool.Add<CreatePoolTerrains>();
+        TrackContent.ConfigurePool(chunks);
+        // no loading screen yet: every chunk is built here (the loading scene will build one per fixed step)
+        chunks.BuildAll();
 
         var others = world.Create("PoolOthers");
         others.Persistent = true;
