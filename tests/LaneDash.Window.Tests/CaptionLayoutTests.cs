@@ -111,6 +111,25 @@ public class CaptionLayoutTests
         Assert.Equal(['日'], face.NextCodePoints().Where(c => c > 0x7F));
     }
 
+    [Theory]
+    // raylib fits ascent to descent into the asked size: Noto Sans Arabic's tall line metrics would draw it at two thirds
+    [InlineData("NotoSans-Bold.ttf", 1f, 0f)]
+    [InlineData("NotoSansArabic-Regular.ttf", 1.551f, -0.224f)]
+    [InlineData("NotoSansJP-Regular.otf", 1.063f, -0.067f)]
+    public void Every_face_is_drawn_at_one_em_size_on_one_baseline(string file, float sizeFactor, float baselineShift)
+    {
+        var metrics = FontVerticalMetrics.Read(File.ReadAllBytes(RepositoryFont(file)));
+        Assert.NotNull(metrics);
+        Assert.Equal(sizeFactor, metrics.Value.SizeFactor, 3);
+        Assert.Equal(baselineShift, metrics.Value.BaselineShift, 3);
+    }
+
+    [Theory]
+    [InlineData(new byte[0])]
+    [InlineData(new byte[] { 0, 1, 0, 0, 0, 9, 0, 0 })] // nine tables announced, none there
+    [InlineData(new byte[] { 0x74, 0x74, 0x63, 0x66, 0, 1, 0, 0, 0, 0, 0, 1, 0x7F, 0xFF, 0xFF, 0xFF })] // a collection pointing far away
+    public void Damaged_fonts_have_no_metrics_instead_of_an_error(byte[] bytes) => Assert.Null(FontVerticalMetrics.Read(bytes));
+
     private static string RepositoryFont(string name)
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)

@@ -16,14 +16,22 @@ public sealed class FontFace
 
     private readonly FontCharacterMap? _map;
 
-    internal FontFace(string name, string? path, Font font, IEnumerable<int> loaded, FontCharacterMap? map = null)
+    internal FontFace(string name, string? path, Font font, IEnumerable<int> loaded, FontCharacterMap? map = null, FontVerticalMetrics? metrics = null)
     {
         Name = name;
         Path = path;
         Font = font;
         _map = map;
         _loaded.UnionWith(loaded);
+        SizeFactor = metrics?.SizeFactor ?? 1f;
+        BaselineShift = metrics?.BaselineShift ?? 0f;
     }
+
+    /// <summary>Factor on a caption's size for this face's glyphs, so that every face has one em size (see <see cref="FontVerticalMetrics"/>).</summary>
+    public float SizeFactor { get; }
+
+    /// <summary>Downward move of this face's glyphs, in caption sizes, onto the common baseline.</summary>
+    public float BaselineShift { get; }
 
     public string Name { get; }
 

@@ -120,12 +120,12 @@ public sealed class FontRegistry : IDisposable
         }
         else
         {
-            var map = ReadMap(path);
+            var (map, metrics) = ReadTables(path);
             var initial = map is { Count: <= PreloadLimit } ? [.. map.ToArray().Where(c => c >= 32)] : InitialCodePoints();
             var font = Load(path, initial);
             if (font is { } f)
             {
-                face = new FontFace(fileName, path, f, initial, map);
+                face = new FontFace(fileName, path, f, initial, map, metrics);
             }
             else
             {
@@ -193,18 +193,32 @@ public sealed class FontRegistry : IDisposable
         return null;
     }
 
-    /// <summary>The file's character map, or null (every character assumed present) when it cannot be read.</summary>
-    private FontCharacterMap? ReadMap(string path)
+    /// <summary>
+    /// The file's character map, or null (every character assumed present) when it cannot be read, and its line
+    /// metrics, or null (drawn at raylib's size) when they cannot.
+    /// </summary>
+    private (FontCharacterMap? Map, FontVerticalMetrics? Metrics) ReadTables(string path)
     {
+        byte[] bytes;
         try
         {
-            return FontCharacterMap.Read(File.ReadAllBytes(path));
+            bytes = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warn($"font \"{path}\" could not be read ({e.Message}); its missing characters will draw as nothing");
+            return (null, null);
+        }
+        FontCharacterMap? map = null;
+        try
+        {
+            map = FontCharacterMap.Read(bytes);
+        }
+        catch (InvalidDataException e)
         {
             _log.Warn($"font \"{path}\": no character map ({e.Message}); its missing characters will draw as nothing");
-            return null;
         }
+        return (map, FontVerticalMetrics.Read(bytes));
     }
 
     private static unsafe Font? Load(string path, int[] codePoints)

@@ -275,19 +275,20 @@ public sealed unsafe class UiPainter
                         continue;
                     }
                     var font = glyphFace.Font;
-                    var advance = Advance(font, RL.GetGlyphIndex(font, cp)) * size / font.BaseSize;
+                    var glyphSize = size * glyphFace.SizeFactor;
+                    var advance = Advance(font, RL.GetGlyphIndex(font, cp)) * glyphSize / font.BaseSize;
                     if (cp != ' ' && cp != 0x3000)
                     {
-                        var pos = new Vector2(x, y);
+                        var pos = new Vector2(x, y + glyphFace.BaselineShift * size);
                         if (outline > 0)
                         {
                             for (var k = 0; k < 8; k++)
                             {
                                 var a = k * MathF.PI / 4;
-                                RL.DrawTextCodepoint(font, cp, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, size, shadow);
+                                RL.DrawTextCodepoint(font, cp, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, glyphSize, shadow);
                             }
                         }
-                        RL.DrawTextCodepoint(font, cp, pos, size, colour);
+                        RL.DrawTextCodepoint(font, cp, pos, glyphSize, colour);
                     }
                     x += advance;
                 }
@@ -343,7 +344,7 @@ public sealed unsafe class UiPainter
                 return 0;
             }
             var font = face.Font;
-            return UiPainter.Advance(font, RL.GetGlyphIndex(font, codePoint)) / font.BaseSize;
+            return UiPainter.Advance(font, RL.GetGlyphIndex(font, codePoint)) * face.SizeFactor / font.BaseSize;
         }
     }
 
