@@ -15,12 +15,15 @@ public static class MainSceneBuilder
 {
     public const string MainCameraName = "Main Camera";
     public const string UiSystemName = "UiSystem";
+    public const string CameraRigName = "CameraRig";
 
     public static void Build(World world)
     {
         world.Create(UiSystemName).Add<UiSystem>();
 
-        var camera = world.Create(MainCameraName);
+        // the rig carries the camera to the runner's ground height; the camera keeps its own offset inside it
+        var rig = world.Create(CameraRigName);
+        var camera = world.Create(MainCameraName, rig);
         camera.LocalPosition = new Vector3(0, 6.5f, -9f);
         camera.LocalEuler = new Vector3(14f, 0, 0);
         camera.Add<Camera>();
@@ -31,5 +34,7 @@ public static class MainSceneBuilder
         LanguageListBuilder.AddToScene(world);
     }
 
-    public static Entity? MainCamera(World world) => world.Find(MainCameraName);
+    public static Entity? MainCamera(World world) => world.Find(CameraRigName)?.FindChild(MainCameraName) ?? world.Find(MainCameraName);
+
+    public static Entity? CameraRig(World world) => world.Find(CameraRigName);
 }

@@ -45,7 +45,7 @@ public static partial class MainUiBuilder
         var city = new Entity("PanelFakeCity");
         main.AddChild(city);
         page.panelFakeCity = city;
-        page.parentCam = MainSceneBuilder.MainCamera(world);
+        page.parentCam = MainSceneBuilder.CameraRig(world);
 
         BuildHud(main, page);
         BuildMenu(main, page);
