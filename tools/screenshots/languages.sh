@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Screenshots of the main menu, the language list, the HUD during a run, the continue dialog and the pause
+# Screenshots of the main menu, the language list, the HUD during a run, the tutorial, the continue dialog and the pause
 # dialog in every language, for looking over by eye (missing glyphs, text leaving its box).
 # Each language starts on a fresh data folder, so the game adopts it as the device language.
 #
@@ -51,5 +51,15 @@ wait 0.6
 screenshot $out/$language-pause.png
 SCRIPT
   run "$language" "$work/run.txt" --autoplay
+
+  # the tutorial's first caption: a first run started from the menu
+  rm -rf "${work:?}/$language"
+  cat >"$work/guide.txt" <<SCRIPT
+wait 1
+tap
+wait 3
+screenshot $out/$language-guide.png
+SCRIPT
+  run "$language" "$work/guide.txt"
   echo "$language: done"
 done

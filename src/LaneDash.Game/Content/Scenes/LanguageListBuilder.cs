@@ -15,7 +15,7 @@ namespace LaneDash.Game.Content.Scenes;
 public static class LanguageListBuilder
 {
     public const string DialogName = "ListLanguageBox";
-    public const float RowHeight = 132f;
+    public const float RowHeight = 108f;
 
     public static MessageListLanguage? AddToScene(World world)
     {
@@ -59,6 +59,7 @@ public static class LanguageListBuilder
         var scroll = view.Add<UiScrollView>();
         var content = Node(view, "ContentList", TopLeft, Vector2.Zero, new Vector2(0, 0));
         var layout = content.Add<UiVerticalLayout>();
+        // eleven rows fill the viewport exactly on the reference canvas; the view scrolls should a twelfth come
         layout.Spacing = 14;
         scroll.Content = content.Require<UiNode>();
 
@@ -68,10 +69,10 @@ public static class LanguageListBuilder
         rowButton.Operation = "ButtonLanguage";
         var row = item.Add<ButtonLanguage>();
         rowButton.Click = row.ClickButton;
-        var flag = Node(item, MessageListLanguage.AvatarName, MiddleLeft, new Vector2(28, 0), new Vector2(138, 92));
+        var flag = Node(item, MessageListLanguage.AvatarName, MiddleLeft, new Vector2(28, 0), new Vector2(120, 80));
         flag.Add<UiImage>();
         // centred: a left-aligned Arabic name would be set at the right end, away from its flag
-        Label(item, MessageListLanguage.NameName, "", T.CaptionSize + 6, T.TextDark, TextAlign.Center, MiddleLeft, new Vector2(190, 0), new Vector2(580, 110));
+        Label(item, MessageListLanguage.NameName, "", T.CaptionSize + 2, T.TextDark, TextAlign.Center, MiddleLeft, new Vector2(170, 0), new Vector2(600, 96));
 
         var list = root.Add<MessageListLanguage>();
         list.contentList = content;
