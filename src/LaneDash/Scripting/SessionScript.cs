@@ -127,7 +127,8 @@ public sealed class SessionScript
     private static bool IsFieldPath(string p)
     {
         var dot = p.IndexOf('.');
-        return dot > 0 && dot < p.Length - 1 && p[..dot] is "modules" or "hero" or "prefs" or "track" or "screen";
+        // any dump section: modules, hero, prefs, track, screen, chaser, camera, ...
+        return dot > 0 && dot < p.Length - 1 && p[..dot].All(char.IsAsciiLetterLower);
     }
 
     public static bool TryNumber(string s, out double v) =>

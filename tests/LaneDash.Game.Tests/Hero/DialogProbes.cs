@@ -9,10 +9,3 @@ public sealed class ContinueOfferProbe : Component, IContinueOffer
 
     public void StartShowMessage() => Shown++;
 }
-
-public sealed class ChaserProbe : Component, IChaser
-{
-    public int Placed { get; private set; }
-
-    public void SetNearFarPoint(bool newPointX) => Placed++;
-}

@@ -1,3 +1,5 @@
+using LaneDash.Game.Content.Characters;
+using LaneDash.Game.Hero;
 using LaneDash.Game.State;
 
 namespace LaneDash.Game.Tests.Hero;
@@ -18,9 +20,8 @@ public class HeroCrashTests
         Modules.mesSaveMeBox.SetActive(false);
         Modules.panelCrackGlass = scene.Game.World.Create("PanelCrackGlass");
         Modules.panelCrackGlass.SetActive(false);
-        var chaser = new ChaserProbe();
-        scene.Game.World.Create("Chaser").Add(chaser);
         scene.Start();
+        var chaser = scene.Game.World.FindComponent<EnemyController>()!;
 
         scene.Hero.ColliderWithBarrier(kind);
         scene.Run("expect modules.statusGame == over", $"expect hero.statusHero == {heroStatus}", $"wait {delay - 0.1f}");
@@ -30,7 +31,9 @@ public class HeroCrashTests
         Assert.True(Modules.mesSaveMeBox.ActiveSelf);
         // the cracked screen comes only with a crash into the camera
         Assert.Equal(kind == TypeFalling.backScene, Modules.panelCrackGlass.ActiveSelf);
-        Assert.Equal(kind == TypeFalling.policeCatch ? 1 : 0, chaser.Placed);
+        // only the chaser's catch brings it near at once (the run started with it far)
+        Assert.Equal(kind == TypeFalling.policeCatch ? ChaserBuilder.PointZNear : ChaserBuilder.PointZFar, chaser.Entity.Position.Z, 3);
+        Assert.Equal(kind == TypeFalling.policeCatch, chaser.MeshShown);
         if (kind == TypeFalling.policeCatch)
         {
             Assert.Equal(0, Modules.distanceEnemy);

@@ -28,9 +28,11 @@ public static class MainSceneBuilder
         camera.LocalEuler = new Vector3(14f, 0, 0);
         camera.Add<Camera>();
         TrackContent.AddToScene(world, camera);
+        FollowCameraBuilder.Setup(world, camera);
 
         Characters.RunnerBuilder.AddToScene(world);
         MainUiBuilder.Build(world);
+        Characters.ChaserBuilder.AddToScene(world);
         LanguageListBuilder.AddToScene(world);
     }
 
