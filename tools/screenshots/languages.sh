@@ -44,13 +44,22 @@ SCRIPT
 
   cat >"$work/run.txt" <<SCRIPT
 set modules.gameGuide NO
-wait 4
+wait 3
 screenshot $out/$language-hud.png
 press ButtonPauseGameClick
 wait 0.6
 screenshot $out/$language-pause.png
 SCRIPT
   run "$language" "$work/run.txt" --autoplay
+
+  # left to itself the runner of seed 7 crashes after about 4.3 s; the continue offer is up 1 s later for 3 s
+  cat >"$work/crash.txt" <<SCRIPT
+set modules.gameGuide NO
+wait 6
+expect run.saveMe.active == true
+screenshot $out/$language-continue.png
+SCRIPT
+  run "$language" "$work/crash.txt" --autoplay
 
   # the tutorial's first caption: a first run started from the menu
   rm -rf "${work:?}/$language"

@@ -3,6 +3,7 @@ using LaneDash.Engine.Input;
 using LaneDash.Engine.Rendering;
 using LaneDash.Engine.UI;
 using LaneDash.Game.RunScreen;
+using LaneDash.Game.RunScreen.Dialogs;
 using LaneDash.Game.State;
 
 #pragma warning disable IDE1006 // the dialog's fields keep the game's own names
@@ -96,6 +97,7 @@ public sealed class MessageListLanguage : Component
         Modules.SaveSettingValue();
         settingBox?.GetInChildren<IStartShowMessage>()?.StartShowMessage();
         settingBox?.GetInChildren<SettingLanguageRow>()?.Refresh();
+        pauseBox?.Get<MessagePauseGame>()?.UpdateLanguages();
         mainScreen?.ChangeAllLanguage();
         CloseListLanguage();
     }

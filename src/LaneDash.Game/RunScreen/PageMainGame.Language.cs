@@ -24,6 +24,7 @@ public sealed partial class PageMainGame
         Caption(textButtonBonusFirst, caption, AllLanguages.playBonusButton);
         Caption(textNoteGetFree, body, AllLanguages.menuGetFree);
         Caption(textNeedKeys, caption, null);
+        Caption(textTotalKeySave, caption, null);
         Caption(panelGameGuide?.FindChild("TextGuide")?.Get<UiText>(), caption, null);
 
         // the hero and shop captions keep the scene's text, in the language's font
@@ -33,7 +34,8 @@ public sealed partial class PageMainGame
         // captions of this screen the tables have entries for: left in English they would stand out
         Caption(MenuCaption("ButtonShareFacebook"), caption, AllLanguages.menuShare);
         Caption(MenuCaption("ButtonInviteFacebook"), caption, AllLanguages.menuButtonInvite);
-        Caption(panelHighScoreNow?.FindChild("TextHighScore")?.Get<UiText>(), caption, AllLanguages.playHighScore);
+        // the rival's name or "high score": the run's start sets the text
+        Caption(panelHighScoreNow?.FindChild("TextHighScore")?.Get<UiText>(), caption, null);
         Caption(textHighScore, caption, null);
         Caption(panelViewEnemy?.FindChild("TextName")?.Get<UiText>(), caption, null);
         Caption(MenuCaption("ButtonShareNative"), caption, null);

@@ -60,11 +60,13 @@ public class LanguageListTests
         Assert.Equal(French, Modules.indexLanguage);
         Assert.Equal("FR", SaveLoadData.LoadData("SaveSetLanguage", true));
 
-        // the main screen and the settings dialog under the list, in the same frame
+        // the main screen, the pause dialog and the settings dialog under the list, in the same frame
         var page = g.Page;
         Assert.Equal((AllLanguages.menuTapToPlay[French], AllLanguages.listFontLangA[French]), (page.textTapToPlay!.Text, page.textTapToPlay.Font));
         Assert.Equal(AllLanguages.listFontLangA[French], page.textButShop!.Font);
         Assert.Equal(AllLanguages.listFontLangB[French], page.textNoteGetFree!.Font);
+        var pauseTitle = page.mesPauseGame!.FindPath("Panel/Header/Title")!.Require<UiText>();
+        Assert.Equal((AllLanguages.playSetting[French], AllLanguages.listFontLangA[French]), (pauseTitle.Text, pauseTitle.Font));
         var setting = page.mesSetting!.GetInChildren<SettingLanguageRow>()!;
         Assert.Equal(AllLanguages.menuLanguage[French], setting.caption!.Text);
         Assert.Equal(("FR", "flag:FR"), (setting.value!.Text, setting.flag!.Sprite));
