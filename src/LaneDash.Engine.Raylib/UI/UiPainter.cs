@@ -263,39 +263,53 @@ public sealed unsafe class UiPainter
                 TextAlign.Right => smax.X - lineW,
                 _ => smin.X + (boxW - lineW) * 0.5f,
             };
-            foreach (var run in rich.Line(l))
+            // the whole line's outline goes under its letters: drawn letter by letter it would cut joined Arabic script apart
+            if (outline > 0)
             {
-                var colour = run.Color is { } rc ? Tint(rc.WithAlpha(rc.A * text.Color.A), opacity, pressed) : baseColour;
-                for (var i = 0; i < run.Length; i++)
-                {
-                    var cp = rich.CodePoints[run.Start + i];
-                    var glyphFace = _fonts.GlyphFace(face, cp, text.Bold);
-                    if (glyphFace == null)
-                    {
-                        continue;
-                    }
-                    var font = glyphFace.Font;
-                    var glyphSize = size * glyphFace.SizeFactor;
-                    var advance = Advance(font, RL.GetGlyphIndex(font, cp)) * glyphSize / font.BaseSize;
-                    if (cp != ' ' && cp != 0x3000)
-                    {
-                        var pos = new Vector2(x, y + glyphFace.BaselineShift * size);
-                        if (outline > 0)
-                        {
-                            for (var k = 0; k < 8; k++)
-                            {
-                                var a = k * MathF.PI / 4;
-                                RL.DrawTextCodepoint(font, cp, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, glyphSize, shadow);
-                            }
-                        }
-                        RL.DrawTextCodepoint(font, cp, pos, glyphSize, colour);
-                    }
-                    x += advance;
-                }
+                DrawLine(rich, l, face, text, x, y, size, outline, shadow, opacity, pressed, baseColour);
             }
+            DrawLine(rich, l, face, text, x, y, size, 0f, shadow, opacity, pressed, baseColour);
             y += size * CaptionLayout.LineHeight;
         }
         TextsDrawn++;
+    }
+
+    /// <summary>One line's letters from <paramref name="x"/>; with an outline width, only the outline in <paramref name="shadow"/>.</summary>
+    private void DrawLine(RichText rich, int line, FontFace face, UiText text, float x, float y, float size, float outline, Color shadow,
+        float opacity, bool pressed, Color baseColour)
+    {
+        foreach (var run in rich.Line(line))
+        {
+            var colour = run.Color is { } rc ? Tint(rc.WithAlpha(rc.A * text.Color.A), opacity, pressed) : baseColour;
+            for (var i = 0; i < run.Length; i++)
+            {
+                var cp = rich.CodePoints[run.Start + i];
+                var glyphFace = _fonts.GlyphFace(face, cp, text.Bold);
+                if (glyphFace == null)
+                {
+                    continue;
+                }
+                var font = glyphFace.Font;
+                var glyphSize = size * glyphFace.SizeFactor;
+                if (cp != ' ' && cp != 0x3000)
+                {
+                    var pos = new Vector2(x, y + glyphFace.BaselineShift * size);
+                    if (outline > 0)
+                    {
+                        for (var k = 0; k < 8; k++)
+                        {
+                            var a = k * MathF.PI / 4;
+                            RL.DrawTextCodepoint(font, cp, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, glyphSize, shadow);
+                        }
+                    }
+                    else
+                    {
+                        RL.DrawTextCodepoint(font, cp, pos, glyphSize, colour);
+                    }
+                }
+                x += Advance(font, RL.GetGlyphIndex(font, cp)) * glyphSize / font.BaseSize;
+            }
+        }
     }
 
     /// <summary>The caption's layout, kept until its text, font, box (in font sizes) or fitting change, or an atlas is rebuilt.</summary>
