@@ -30,6 +30,7 @@ public sealed partial class HeroController
         {
             SetAniRemoveJumperRocketCable();
         }
+        RemoveEffectItemFly();
     }
 
     public void RemoveRocketItem(bool setAni)
@@ -40,6 +41,7 @@ public sealed partial class HeroController
         {
             SetAniRemoveJumperRocketCable();
         }
+        RemoveEffectItemFly();
     }
 
     public void RemoveCableItem(bool setAni)
@@ -50,6 +52,7 @@ public sealed partial class HeroController
         {
             SetAniRemoveJumperRocketCable();
         }
+        RemoveEffectItemFly();
     }
 
     public void SetAniRemoveSkis()

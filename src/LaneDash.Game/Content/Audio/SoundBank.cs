@@ -202,6 +202,9 @@ public sealed class SoundBank
             case nameof(Modules.audioPoFar): return ref Modules.audioPoFar;
             case nameof(Modules.audioSaveMe): return ref Modules.audioSaveMe;
             case nameof(Modules.audioBestScore): return ref Modules.audioBestScore;
+            case CoinName: return ref Modules.audioEatCoin;
+            case "EatItem": return ref Modules.audioEatItem;
+            case "EatKey": return ref Modules.audioEatKey;
             default: return ref Unsafe.NullRef<AudioClip?>();
         }
     }

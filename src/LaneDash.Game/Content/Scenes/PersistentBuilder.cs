@@ -21,5 +21,6 @@ public static class PersistentBuilder
         var others = world.Create("PoolOthers");
         others.Persistent = true;
         Modules.poolOthers = others;
+        AirbornePool.Build(others);
     }
 }
