@@ -64,7 +64,7 @@ public sealed partial class HeroController
                 Modules.SetAllowHoverbike(true);
                 return;
             case TypeItems.key:
-                Modules.PlayAudioClipFree(Modules.audioEatKey, false);
+                Modules.PlayAudioClipFree(PickupSounds.EatKey, false);
                 break;
             default:
                 pool?.PlayEffectEatItems(o.Position);

@@ -217,8 +217,8 @@ public sealed class HighItemsController : Component, IAirborneItems
     }
 
     /// <summary>A coin taken: its sound, with the rising coin pitch.</summary>
-    public void PlayEffectEatCoins(Vector3 pointShow) => Modules.PlayAudioClipFree(Modules.audioEatCoin, true);
+    public void PlayEffectEatCoins(Vector3 pointShow) => Modules.PlayAudioClipFree(PickupSounds.EatCoin, true);
 
     /// <summary>Any other pickup taken.</summary>
-    public void PlayEffectEatItems(Vector3 pointShow) => Modules.PlayAudioClipFree(Modules.audioEatItem, false);
+    public void PlayEffectEatItems(Vector3 pointShow) => Modules.PlayAudioClipFree(PickupSounds.EatItem, false);
 }

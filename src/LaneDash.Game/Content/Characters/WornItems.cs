@@ -26,6 +26,9 @@ public static class WornItems
 
         var magnet = page.itemMagnet.Add<MagnetController>();
         magnet.typeMagnet = TypeMagnet.magnet;
+        // a pulled coin must catch a runner whose track comes on at up to 25 a second
+        magnet.speedMove = 0.35f;
+        magnet.radiusEnd = 0.5f;
         var shoes = page.itemShoeLeft.Add<MagnetController>();
         shoes.typeMagnet = TypeMagnet.sneaker;
         // the sneakers only pick up what the runner has just passed over

@@ -12,6 +12,9 @@ public static class AirbornePool
     /// <summary>Enough coins for the stretch ahead (50 / 5 apart) with room for the ones being taken or pulled.</summary>
     public const int CoinCount = 24;
 
+    /// <summary>At the runner's middle while it flies at the jet-pack and cable height of its tuning (8).</summary>
+    public const float FlightCoinHeight = 9f;
+
     private static readonly TypeItems[] Items =
     [
         TypeItems.magnet, TypeItems.magnet, TypeItems.sneaker, TypeItems.xpoint, TypeItems.xpoint,
@@ -22,6 +25,7 @@ public static class AirbornePool
     {
         var pool = others.Add<HighItemsController>();
         pool.laneWidth = TrackMetrics.LaneWidth;
+        pool.heighItems = FlightCoinHeight;
         for (var i = 0; i < CoinCount; i++)
         {
             var coin = PickupKit.Coin(others, Vector3.Zero);
