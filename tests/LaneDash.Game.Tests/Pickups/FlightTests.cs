@@ -42,6 +42,19 @@ public class FlightTests
     }
 
     [Fact]
+    public void On_the_real_track_a_jet_pack_flight_takes_its_airborne_coins()
+    {
+        using var game = new GameHarness();
+        game.Run("wait 0.2", "set modules.gameGuide NO", "set modules.distanceEnemy 2", "set modules.statusGame play", "frames 1");
+        var hero = Modules.mainCharacter!.Require<HeroController>();
+        hero.RunFunctionItem(TypeItems.jetpack, 0f, false);
+        game.Run("wait 4");
+        Assert.True(Modules.useRocket);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.True(Modules.coinPlayer >= 5, $"{Modules.coinPlayer} coins taken in flight");
+    }
+
+    [Fact]
     public void A_trampoline_launch_ends_at_its_fall_and_cancels_a_jet_pack()
     {
         using var scene = new RunnerTestScene();
