@@ -14,7 +14,7 @@ namespace LaneDash.Game.RunScreen;
 /// Children: "Icon" and "Number" (the stock). It opens with "TriOpen"; when its stock runs out it closes with
 /// "TriClose", and the end of that animation drops the other item button into its place.
 /// </summary>
-public sealed class ButtonItemBuy : Component
+public sealed class ButtonItemBuy : Component, IItemButton
 {
     public const string HeadStart = "headStart";
     public const string ScoreBooster = "scoreBooster";
@@ -22,6 +22,8 @@ public sealed class ButtonItemBuy : Component
     public const float DropSeconds = 0.45f;
 
     public string codeItem = HeadStart;
+
+    string IItemButton.CodeItem => codeItem;
 
     protected override void OnWake()
     {

@@ -1,3 +1,5 @@
+using LaneDash.Game.Ads;
+
 namespace LaneDash.Game.RunScreen;
 
 /// <summary>The ad manager as the main screen uses it: banner, interstitial and the rewarded video for coins.</summary>

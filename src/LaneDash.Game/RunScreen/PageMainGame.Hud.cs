@@ -9,7 +9,7 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.RunScreen;
 
-public sealed partial class PageMainGame
+public sealed partial class PageMainGame : IRunScreenHud
 {
     /// <summary>Drawn icons used when the scene's resources name none.</summary>
     public const string DefaultHeadStartIcon = "headstart";

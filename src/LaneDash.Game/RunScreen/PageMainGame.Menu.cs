@@ -1,6 +1,7 @@
 using System.Globalization;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.UI;
+using LaneDash.Game.Ads;
 using LaneDash.Game.State;
 
 namespace LaneDash.Game.RunScreen;

@@ -1,22 +1,26 @@
-using LaneDash.Game.Localization;
 using System.Globalization;
 using System.Numerics;
-using LaneDash.Engine.Audio;
 using LaneDash.Engine.Core;
+using LaneDash.Engine.Rendering;
 using LaneDash.Engine.UI;
+using LaneDash.Game.Localization;
 using LaneDash.Game.RunScreen;
+using LaneDash.Game.RunScreen.Dialogs;
 
 namespace LaneDash.Game.State;
 
-#pragma warning disable IDE1006, CA2211
-
-/// <summary>Shared HUD services: power-up timer panels, floating "+N" texts, item-button lock, mission panels, models, sounds.</summary>
+// Shared HUD services: power-up timer panels, floating "+N" texts, the head-start lock, the mission and
+// challenge panels, sharing.
 public static partial class Modules
 {
+    public const string HeadStartCode = "headStart";
+
+    public static readonly Color4 LetterCollected = new(1f, 0.921569f, 0.015686f, 1f);
+
     private static readonly List<PanelShowUseItem> PanelScratch = [];
     private static readonly List<int> SlotScratch = [];
 
-    /// <summary>The duration pair of a power-up at its upgrade level.</summary>
+    /// <summary>The duration pair of a power-up: its base pair plus <see cref="timeAddPerLevel"/> per upgrade level.</summary>
     public static Vector2 GetTimeItemUse(TypeItems codeItem)
     {
         var (time, level) = codeItem switch
@@ -32,85 +36,83 @@ public static partial class Modules
         return new Vector2(time.X + add, time.Y + add);
     }
 
-    /// <summary>Shows the timer panel of a power-up, or restarts the one already up.</summary>
+    /// <summary>Shows the timer panel of a power-up in the first free slot, or restarts the panel already up for it.</summary>
     public static void SetPanelShowItem(TypeItems codeItem, string? icon)
     {
-        if (containMesItems == null || containMesItems.World == null)
+        var container = containMesItems;
+        if (container?.World is not { } w)
         {
             return;
         }
         PanelScratch.Clear();
-        foreach (var child in containMesItems.Children)
+        container.GetAllInChildren(PanelScratch);
+        for (var i = 0; i < PanelScratch.Count; i++)
         {
-            var p = child.IsDestroyed ? null : child.Get<PanelShowUseItem>();
-            if (p != null)
+            var existing = PanelScratch[i];
+            if (existing.Entity.Parent == container && !existing.Entity.IsDestroyed && existing.codeItemNow == codeItem)
             {
-                PanelScratch.Add(p);
-            }
-        }
-        foreach (var p in PanelScratch)
-        {
-            if (p.codeItemNow == codeItem)
-            {
-                p.Reopen();
-                p.ResetTime(GetTimeItemUse(codeItem));
+                PanelScratch.Clear();
+                existing.Reopen();
+                existing.ResetTime(GetTimeItemUse(codeItem));
                 return;
             }
         }
-
-        var slot = PickPanelSlot(PanelScratch);
+        var slot = PickPanelSlot(container);
+        PanelScratch.Clear();
         var template = slot % 2 == 1 ? panelShowEatItemsRight : panelShowEatItemsLeft;
         if (template == null)
         {
             return;
         }
-        var copy = containMesItems.World.Instantiate(template, Vector3.Zero, containMesItems, positionIsLocal: true);
+        var copy = w.Instantiate(template, PanelShowUseItem.SlotPoint(slot), container, positionIsLocal: true);
         var panel = copy.Get<PanelShowUseItem>() ?? copy.Add<PanelShowUseItem>();
         panel.numberSlot = slot;
         panel.codeItemNow = codeItem;
         panel.timeUseItem = GetTimeItemUse(codeItem);
-        panel.PlaceInSlot(immediate: false);
-        var iconImage = copy.FindChild("Icon")?.Get<UiImage>();
+        var iconImage = GetChildObject(copy, "Icon")?.Get<UiImage>();
         if (iconImage != null)
         {
             iconImage.Sprite = icon;
         }
-        var bar = copy.FindDeep("RunTime")?.Get<UiImage>();
+        var bar = GetChildObject(copy, "RunTime")?.Get<UiImage>();
         if (bar != null)
         {
             bar.Fill = 1f;
         }
-        var number = copy.FindDeep("Number")?.Get<UiText>();
+        var number = GetChildObject(copy, "Number")?.Get<UiText>();
         if (number != null)
         {
-            number.Text = codeItem == TypeItems.hoverboard ? (totalSkis - 1).ToString(CultureInfo.InvariantCulture) : "";
+            number.Text = codeItem == TypeItems.hoverboard ? DecimalText(totalSkis - 1) : "";
         }
-        copy.Get<UiDialog>()?.Open();
+        DialogTriggers.Show(copy);
     }
 
-    /// <summary>With item buttons on the left only odd (right-hand) slots are used; otherwise the lowest free slot.</summary>
-    internal static int PickPanelSlot(List<PanelShowUseItem> panels)
+    /// <summary>
+    /// The slot of a new timer panel. While the in-run item buttons are up (head starts or boosters in stock) they
+    /// hold the left column, so only odd slots are used; otherwise the lowest free slot.
+    /// </summary>
+    public static int PickPanelSlot(Entity container)
     {
         var reserved = totalHeadStart != 0 || totalScoreBooster != 0;
         var s = reserved ? 1 : 0;
-        if (panels.Count == 0)
+        SlotScratch.Clear();
+        for (var i = 0; i < container.ChildCount; i++)
+        {
+            var child = container.GetChild(i);
+            if (!child.IsDestroyed && child.Get<PanelShowUseItem>() is { } p)
+            {
+                SlotScratch.Add(p.numberSlot);
+            }
+        }
+        if (SlotScratch.Count == 0)
         {
             return s;
-        }
-        SlotScratch.Clear();
-        foreach (var p in panels)
-        {
-            SlotScratch.Add(p.numberSlot);
         }
         SlotScratch.Sort();
         var largest = SlotScratch[^1];
         for (var j = 0; j <= largest + 2; j++)
         {
-            if (SlotScratch.Contains(j))
-            {
-                continue;
-            }
-            if (!reserved || j % 2 == 1)
+            if ((!reserved || j % 2 == 1) && SlotScratch.BinarySearch(j) < 0)
             {
                 return j;
             }
@@ -118,31 +120,29 @@ public static partial class Modules
         return s;
     }
 
-    /// <summary>A floating "+N" under <paramref name="parent"/> at <paramref name="location"/> (parent units, y up) for a moment.</summary>
+    /// <summary>A floating "+N" at <paramref name="location"/> (local to <paramref name="parent"/>, y up), gone after <paramref name="timeDestroy"/> s.</summary>
     public static void ShowPanelEffectAddPoint(int pointAdd, Vector3 location, Entity? parent, float timeDestroy)
     {
-        if (panelEffectAddPoint == null || parent == null || parent.World == null)
+        if (panelEffectAddPoint == null || parent?.World is not { } w)
         {
             return;
         }
-        var world = parent.World;
-        var copy = world.Instantiate(panelEffectAddPoint, Vector3.Zero, parent, positionIsLocal: true);
+        var copy = w.Instantiate(panelEffectAddPoint, location, parent, positionIsLocal: true);
         var node = copy.Get<UiNode>();
-        var start = new Vector2(location.X, -location.Y);
         if (node != null)
         {
-            node.Offset = start;
+            node.Offset = new Vector2(location.X, -location.Y);
         }
-        var text = copy.FindDeep("TextXPoint")?.Get<UiText>() ?? copy.Get<UiText>();
+        var text = GetChildObject(copy, "TextXPoint")?.Get<UiText>();
         if (text != null)
         {
-            text.Text = "+" + pointAdd.ToString(CultureInfo.InvariantCulture);
+            text.Text = "+" + DecimalText(pointAdd);
         }
-        copy.Get<UiTween>()?.MoveTo(start + new Vector2(0, -70), timeDestroy);
-        world.Destroy(copy, timeDestroy);
+        copy.Get<UiTween>()?.MoveTo(new Vector2(location.X, -location.Y - 70f), timeDestroy);
+        w.Destroy(copy, timeDestroy);
     }
 
-    /// <summary>Allows or locks the head-start button; the lock icon shows while it is locked.</summary>
+    /// <summary>Allows or locks the in-run head-start button; its lock shows while it is locked.</summary>
     public static void SetAllowHoverbike(bool valueSet)
     {
         if (allowUseHoverbike == valueSet)
@@ -150,160 +150,125 @@ public static partial class Modules
             return;
         }
         allowUseHoverbike = valueSet;
-        if (containButtonBuy == null)
+        var container = containButtonBuy;
+        if (container == null)
         {
             return;
         }
-        foreach (var child in containButtonBuy.Children)
+        for (var i = 0; i < container.ChildCount; i++)
         {
-            var item = child.IsDestroyed ? null : child.Get<ButtonItemBuy>();
-            if (item == null || item.codeItem != ButtonItemBuy.HeadStart)
+            var button = container.GetChild(i);
+            if (button.IsDestroyed || button.Get<IItemButton>() is not { CodeItem: HeadStartCode })
             {
                 continue;
             }
-            var lockIcon = child.FindChild("IconLock");
+            var lockIcon = button.FindChild("IconLock");
             if (lockIcon == null)
             {
                 continue;
             }
-            var img = lockIcon.Get<UiImage>();
-            if (img != null)
+            var image = lockIcon.Get<UiImage>();
+            if (image != null)
             {
-                img.Visible = !valueSet;
+                image.Visible = !valueSet;
             }
-            foreach (var c in lockIcon.Children)
+            for (var j = 0; j < lockIcon.ChildCount; j++)
             {
-                c.SetActive(!valueSet);
+                lockIcon.GetChild(j).SetActive(!valueSet);
             }
         }
     }
 
-    /// <summary>Depth-first search of the children by name.</summary>
-    public static Entity? GetChildObject(Entity? obj, string name) => obj?.FindDeep(name);
-
-    public static void RemoveModelUseItem(Entity? tran, string nameItem)
-    {
-        var found = GetChildObject(tran, nameItem);
-        if (found != null)
-        {
-            found.World?.Destroy(found);
-        }
-    }
-
-    public static Entity? HideModelUseItem(Entity? tran, string nameItem)
-    {
-        var found = GetChildObject(tran, nameItem);
-        found?.SetActive(false);
-        return found;
-    }
-
-    /// <summary>The mission HUD panel: icon of the mission's item and "run/total".</summary>
+    /// <summary>The mission panel: the icon of the mission's item and "done/target".</summary>
     public static void UpdateValueMissions()
     {
-        if (panelMissions == null)
+        var panel = panelMissions;
+        if (panel == null)
         {
             return;
         }
-        var icon = panelMissions.FindDeep("IconMissions")?.Get<UiImage>();
-        if (icon != null && indexItemMissions >= 0 && indexItemMissions < listMissions.Count)
+        var icon = GetChildObject(panel, "IconMissions")?.Get<UiImage>();
+        if (icon != null && (uint)indexItemMissions < (uint)listMissions.Count)
         {
             icon.Sprite = listMissions[indexItemMissions].icon;
         }
-        var text = panelMissions.FindChild("TextMissions")?.FindChild("TextMissions")?.Get<UiText>();
+        var text = panel.FindChild("TextMissions")?.FindChild("TextMissions")?.Get<UiText>();
         if (text != null)
         {
-            text.Text = runItemMissions.ToString(CultureInfo.InvariantCulture) + "/" + totalItemMissions.ToString(CultureInfo.InvariantCulture);
+            text.Text = DecimalText(runItemMissions) + "/" + DecimalText(totalItemMissions);
         }
     }
 
-    /// <summary>The challenge HUD panel: one letter per required letter, collected ones in yellow.</summary>
+    /// <summary>The challenge panel: one text per required letter, the collected ones yellow.</summary>
     public static void UpdateValueChallenge()
     {
         var content = panelChallenge?.FindChild("Content");
-        if (content == null || content.World == null)
+        if (content?.World is not { } w)
         {
             return;
         }
         Entity? first = null;
         for (var i = content.ChildCount - 1; i >= 0; i--)
         {
-            var c = content.GetChild(i);
-            if (c.Name == "Text" && first == null)
+            var child = content.GetChild(i);
+            if (child.IsDestroyed)
             {
-                first = c;
                 continue;
             }
-            if (!c.IsDestroyed)
+            if (child.Name == "Text")
             {
-                content.World.Destroy(c);
+                first = child;
+            }
+            else
+            {
+                w.Destroy(child);
             }
         }
         if (first == null)
         {
             return;
         }
-        var yellow = new Engine.Rendering.Color4(1f, 0.921569f, 0.015686f, 1f);
         for (var i = 0; i < listTextRequire.Count; i++)
         {
-            var e = i == 0 ? first : content.World.InstantiateAsIs(first, content);
-            var t = e.Get<UiText>();
+            var letter = first;
+            if (i > 0)
+            {
+                // copies carry another name, so the next refresh clears them
+                letter = w.InstantiateAsIs(first, content);
+                letter.Name = "Text(Clone)";
+            }
+            var t = letter.Get<UiText>();
             if (t != null)
             {
                 t.Text = listTextRequire[i];
-                t.Color = i < listTextColect.Count ? yellow : Engine.Rendering.Color4.White;
+                t.Color = i < listTextColect.Count ? LetterCollected : Color4.White;
             }
         }
     }
 
-    /// <summary>Share-video buttons always show their disabled look.</summary>
-    public static void SetStatusButShareVideo(Entity? objButton) => objButton?.Get<ButtonStatus>()?.Disable();
-
-    /// <summary>The share text of a score share.</summary>
+    /// <summary>The share text of a score: the game's line, then the best score.</summary>
     public static string ClickShareFB() =>
-        ScreenLanguage.Text(AllLanguages.menuInforDetail) + ". " + ScreenLanguage.Text(AllLanguages.menuInforStart) + " " +
-        totalScore.ToString(CultureInfo.InvariantCulture) + " " + ScreenLanguage.Text(AllLanguages.menuInforEnd);
+        ScreenLanguage.Text(AllLanguages.menuInforDetail) + ". " + ScreenLanguage.Text(AllLanguages.menuInforStart) + " "
+        + totalScore.ToString(CultureInfo.InvariantCulture) + " " + ScreenLanguage.Text(AllLanguages.menuInforEnd);
 
     public static bool CheckReceivedFB() => listHeroUnlock.Contains(codeHeroReward);
 
-    /// <summary>A one-shot sound; coin sounds rise in pitch when they come quickly and are dropped when too close.</summary>
-    public static void PlayAudioClipFree(AudioClip? audio, bool typeCoin)
+    /// <summary>Share-video buttons always show their disabled look.</summary>
+    public static void SetStatusButShareVideo(Entity? objButton)
     {
-        if (audio == null || volumeAction < 1 || world == null)
+        if (objButton == null)
         {
             return;
         }
-        var now = (float)world.Clock.Time;
-        var pitch = 1f;
-        if (typeCoin)
+        var status = objButton.Get<ButtonStatus>();
+        if (status != null)
         {
-            if (now - oldTimePlayCoin < 0.1f)
-            {
-                return;
-            }
-            if (oldTime == 0)
-            {
-                pitchCoin = minPitchCoin;
-                oldTime = now;
-            }
-            else
-            {
-                var gap = now - oldTime;
-                oldTime = now;
-                pitchCoin = gap >= 0.5f ? minPitchCoin : MathF.Min(pitchCoin + numChangePith, maxPitchCoin);
-            }
-            pitch = pitchCoin;
-            oldTimePlayCoin = now;
+            status.Disable();
         }
-        world.Services.Audio.PlayEffect(audio, 1f, pitch);
-    }
-
-    /// <summary>Looping music (the menu track or a run track) at the music volume.</summary>
-    public static void PlayAudioClipLoop(AudioClip? audio, Entity? tran)
-    {
-        if (audio == null || world == null)
+        else if (objButton.Get<UiButton>() is { } button)
         {
-            return;
+            // the button's own disabled tint
+            button.Interactable = false;
         }
-        world.Services.Audio.PlayMusic(audio, volumeBackground);
     }
 }

@@ -159,7 +159,8 @@ public class HeroMovementTests
         {
             scene.Run("key Right", "wait 0.3");
         }
-        scene.Run("expect modules.statusGame == over", "expect hero.numberLaneOld == 5");
+        // the run's end hides the main screen, the runner with it, in the middle of the fifth move
+        scene.Run("expect modules.statusGame == over", "expect hero.numberLaneNew == 5");
     }
 
     [Fact]

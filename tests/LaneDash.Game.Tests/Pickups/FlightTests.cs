@@ -88,7 +88,7 @@ public class FlightTests
         Assert.False(Modules.useCable);
         Assert.True(Modules.useRocket);
         Assert.Null(scene.Hero.Entity.FindDeep(HeroController.WornCable));
-        Assert.DoesNotContain(Modules.containMesItems!.Children, c => !c.IsDestroyed && c.Get<LaneDash.Game.RunScreen.PanelShowUseItem>()?.codeItemNow == TypeItems.hoverbike);
+        Assert.DoesNotContain(Modules.containMesItems!.Children, c => !c.IsDestroyed && c.Get<LaneDash.Game.RunScreen.Dialogs.PanelShowUseItem>()?.codeItemNow == TypeItems.hoverbike);
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using LaneDash.Engine.Core;
 using LaneDash.Game.Content.Track;
 using LaneDash.Game.Hero;
 using LaneDash.Game.Pickups;
-using LaneDash.Game.RunScreen;
+using LaneDash.Game.RunScreen.Dialogs;
 using LaneDash.Game.State;
 using LaneDash.Game.Tests.Hero;
 

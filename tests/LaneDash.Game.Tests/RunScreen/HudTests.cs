@@ -2,6 +2,7 @@ using System.Numerics;
 using LaneDash.Engine.UI;
 using LaneDash.Game.RunScreen;
 using LaneDash.Game.State;
+using LaneDash.Game.RunScreen.Dialogs;
 
 namespace LaneDash.Game.Tests.RunScreen;
 
@@ -130,8 +131,7 @@ public class HudTests
         Assert.Equal([new Vector2(-490, 0), new Vector2(250, 0), new Vector2(-490, -60)], offsets);
 
         Modules.totalHeadStart = 1;
-        var panels = Modules.containMesItems.Children.Select(c => c.Require<PanelShowUseItem>()).ToList();
-        Assert.Equal(3, Modules.PickPanelSlot(panels));
-        Assert.Equal(1, Modules.PickPanelSlot([]));
+        Assert.Equal(3, Modules.PickPanelSlot(Modules.containMesItems));
+        Assert.Equal(1, Modules.PickPanelSlot(new Engine.Core.Entity("Empty")));
     }
 }

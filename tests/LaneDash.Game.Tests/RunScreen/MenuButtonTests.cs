@@ -26,8 +26,11 @@ public class MenuButtonTests
         if (page.Length > 0)
         {
             g.Run($"expect screen.page == {page}");
-            Assert.Equal(1, g.World.Find(page)!.FindChild("MainCamera")!.Require<PlaceholderPage>().Opened);
-            g.Run("press Back", "wait 0.1", "expect screen.page == ContainMainGame", "expect screen.menuShown == true");
+            // the results page stands in with the run's score and a Home button until the rankings are built
+            var camera = g.World.Find(page)!.FindChild("MainCamera")!;
+            var stand = camera.Get<PlaceholderPage>();
+            Assert.Equal(1, stand?.Opened ?? camera.Require<Game.RunScreen.Dialogs.RunEndPage>().opened);
+            g.Run("press " + (stand != null ? "Back" : "PageHome"), "wait 0.1", "expect screen.page == ContainMainGame", "expect screen.menuShown == true");
         }
         else
         {

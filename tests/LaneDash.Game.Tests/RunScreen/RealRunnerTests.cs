@@ -1,6 +1,7 @@
 using LaneDash.Game.RunScreen;
 using LaneDash.Game.State;
 using LaneDash.Game.Tests.Hero;
+using LaneDash.Game.RunScreen.Dialogs;
 
 namespace LaneDash.Game.Tests.RunScreen;
 

@@ -126,7 +126,10 @@ public class TouchInputTests
         Assert.Equal(0f, g.World.Clock.TimeScale);
         g.Run("swipe left", "key Left", "tap", "tap");
         Assert.Empty(g.Runner.Moves);
-        g.Run("press MesPauseGame.Close", "wait 0.3", "expect screen.openDialog == \"\"");
+        // resuming counts 3, 2, 1 with the game still frozen
+        g.Run("press ClickResume", "wait 0.3", "expect screen.openDialog == MesCountTime");
+        Assert.Equal(0f, g.World.Clock.TimeScale);
+        g.Run("wait 3", "expect screen.openDialog == \"\"");
         Assert.Equal(1f, g.World.Clock.TimeScale);
         g.Run("swipe left");
         Assert.Equal(["MoveLeft True"], g.Runner.Moves);

@@ -3,6 +3,7 @@ using LaneDash.Engine.Core;
 using LaneDash.Engine.Rendering;
 using LaneDash.Engine.UI;
 using LaneDash.Game.RunScreen;
+using LaneDash.Game.RunScreen.Dialogs;
 using static LaneDash.Game.Content.Scenes.UiParts;
 using T = LaneDash.Game.Content.Scenes.UiTheme;
 
@@ -10,16 +11,20 @@ namespace LaneDash.Game.Content.Scenes;
 
 public static partial class MainUiBuilder
 {
-    /// <summary>The pages opened from the menu; until their own screens exist each shows its title and a Back button.</summary>
+    /// <summary>
+    /// The pages opened from the menu and at the end of a run. Until their own screens exist, the characters and
+    /// shop pages show their title and a Back button, and the pages a run ends on show its score and coins.
+    /// </summary>
     private static List<Entity> BuildPages(PageMainGame page)
     {
+        var ends = DialogBuilder.BuildRunEndPages(PageSortOrder);
         var pages = new List<Entity>
         {
             PlaceholderPageRoot("ContainHeroConstruct", "CHARACTERS"),
-            PlaceholderPageRoot("ContainAchievement", "RANKING"),
+            ends.Results,
             PlaceholderPageRoot("ContainShopItem", "SHOP"),
-            PlaceholderPageRoot("ContainHighScore", "NEW HIGH SCORE"),
-            PlaceholderPageRoot("ContainOpenBox", "MYSTERY BOX"),
+            ends.HighScore,
+            ends.OpenBox,
         };
         page.containHeroConstruct = pages[0];
         page.containAchievement = pages[1];
@@ -52,17 +57,15 @@ public static partial class MainUiBuilder
         var root = Root(DialogsName);
         root.Require<UiCanvas>().SortOrder = DialogSortOrder;
 
-        var pause = Placeholder(root, "MesPauseGame", "PAUSED", "RESUME");
-        pause.Entity.Get<PlaceholderDialog>()!.PausesGame = true;
-        pause.Panel.FindChild("Note")!.Require<UiText>().Text = "The run waits for you";
-        page.mesPauseGame = pause.Entity;
+        // the dialogs of a run: continue, buy keys, first-run bonus, pause and its countdown
+        var run = DialogBuilder.BuildDialogs(root);
+        page.mesPauseGame = run.Pause.Entity;
         page.mesSetting = Placeholder(root, "MesSetting", "SETTINGS", "CLOSE").Entity;
-        page.mesSaveMeBox = Placeholder(root, "MesSaveMeBox", "SAVE ME!", "NO THANKS").Entity;
-        page.mesCountTime = Placeholder(root, "MesCountTime", "Starting in", "OK").Entity;
-        var keys = Placeholder(root, "MesNotEnoughKey", "NOT ENOUGH KEYS", "CLOSE");
-        page.textNeedKeys = Label(keys.Panel, "TextNeedKeys", "", T.CaptionSize, T.TextDark, TextAlign.Center, Center, V(0, -30), V(700, 70));
-        page.textTotalKeySave = Label(keys.Panel, "TextTotalKeySave", "", T.CaptionSize, T.TextDark, TextAlign.Center, Center, V(0, 50), V(700, 70));
-        page.mesNotEnoughKey = keys.Entity;
+        page.mesSaveMeBox = run.SaveMe.Entity;
+        page.mesCountTime = run.CountTime.Entity;
+        page.textNeedKeys = run.BuyKeys.textNeedKeys;
+        page.textTotalKeySave = run.BuyKeys.textTotalKeySave;
+        page.mesNotEnoughKey = run.BuyKeys.Entity;
         page.getSkisBox = Placeholder(root, "GetSkisBox", "FREE HOVERBOARDS", "CLOSE").Entity;
         page.getKeysBox = Placeholder(root, "GetKeysBox", "FREE KEYS", "CLOSE").Entity;
         page.missionsBox = Placeholder(root, "MissionsBox", "MISSIONS", "CLOSE").Entity;
@@ -73,11 +76,10 @@ public static partial class MainUiBuilder
         page.inviteFBBox = InviteDialog(root);
         page.networkBox = Placeholder(root, "NetworkBox", "ONLINE", "CLOSE").Entity;
         page.roomBox = Placeholder(root, "RoomBox", "ROOM", "CLOSE").Entity;
-        var bonus = Placeholder(root, "BonusFirstBox", "FIRST RUN BONUS", "OK");
-        page.textTitleBonusFirst = bonus.Title;
-        page.textButtonBonusFirst = bonus.Button.Entity.FindChild("Caption")!.Get<UiText>();
-        page.textContentBonusFirst = Label(bonus.Panel, "TextContent", "", T.BodySize, T.TextDark, TextAlign.Center, Center, V(0, 10), V(720, 200), bold: false);
-        page.bonusFirstBox = bonus.Entity;
+        page.textTitleBonusFirst = run.BonusTitle;
+        page.textButtonBonusFirst = run.BonusButton;
+        page.textContentBonusFirst = run.BonusContent;
+        page.bonusFirstBox = run.BonusFirst.Entity;
         var find = Placeholder(root, "FindOpponentsBox", "FIND OPPONENTS", "CANCEL");
         page.textFindOpponents = find.Title;
         page.textButCancel = find.Button.Entity.FindChild("Caption")!.Get<UiText>();

@@ -49,6 +49,7 @@ public static partial class MainUiBuilder
         page.parentCam = MainSceneBuilder.CameraRig(world);
 
         BuildHud(main, page);
+        DialogBuilder.AnimateHudPanels(page.panelBonus, page.panelTextEffectBonus, page.panelTextEffectWinLose);
         BuildMenu(main, page);
         var flash = Fill(main, "PlayFlash");
         Panel(flash, Engine.Rendering.Color4.White, 0);

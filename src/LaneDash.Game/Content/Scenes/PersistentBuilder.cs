@@ -5,7 +5,7 @@ using LaneDash.Game.Track;
 
 namespace LaneDash.Game.Content.Scenes;
 
-/// <summary>Objects that live across scene changes: the chunk pool, the pool of other track objects, resources.</summary>
+/// <summary>Objects that live across scene changes: the chunk pool, the pool of other track objects, resources, the ad manager.</summary>
 public static class PersistentBuilder
 {
     public static void Build(World world)
@@ -22,5 +22,7 @@ public static class PersistentBuilder
         others.Persistent = true;
         Modules.poolOthers = others;
         AirbornePool.Build(others);
+
+        Ads.MobileAdsManager.Ensure(world);
     }
 }

@@ -1,0 +1,8 @@
+namespace LaneDash.Game.Ads;
+
+public enum BannerAnchor
+{
+    LowerCentre,
+    UpperCentre,
+    Other,
+}
