@@ -124,16 +124,21 @@ public sealed partial class HeroController
                 SetAniAddCable();
                 JumpHero();
                 break;
+            case TypeItems.missions:
+                TakeMissionToken();
+                break;
+            case TypeItems.challenge:
+                TakeChallengeLetter();
+                break;
             case TypeItems.boxBonus:
                 if (Modules.useBonus)
                 {
-                    Modules.PlayAudioClipFree(Modules.audioEatBonusBox, false);
-                    SetDownBonusRoad(2);
+                    TakeRewardBox();
                 }
                 break;
             default:
-                // the balloon ride, mission and challenge tokens and the bonus road entry are not in the game yet;
-                // gate and tunnel markers do nothing here
+                // the balloon ride and the bonus road entry are not in the game yet; gate and tunnel markers do
+                // nothing here, and kinds past the reward box are ignored
                 break;
         }
     }
