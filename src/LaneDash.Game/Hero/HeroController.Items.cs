@@ -95,16 +95,6 @@ public sealed partial class HeroController
             : Modules.useMagnet ? TypeAniRun.runMagnet : TypeAniRun.runNormal;
     }
 
-    /// <summary>Leaving the bonus road (0: fell below it, 1: crashed on it). Until the road exists, it only ends the road.</summary>
-    public void SetDownBonusRoad(int typeDown) => Modules.useBonus = false;
-
-    /// <summary>Whether the bonus-road launch keeps the runner at its height this step. Without the road, it never does.</summary>
-    private bool HoldBonusLaunch()
-    {
-        overBonusRoad = true;
-        return false;
-    }
-
     /// <summary>A balloon ride ends on the ground.</summary>
     private void EndBalloonRide()
     {

@@ -124,6 +124,9 @@ public sealed partial class HeroController
                 SetAniAddCable();
                 JumpHero();
                 break;
+            case TypeItems.roadBonus:
+                EnterBonusRoad(pointXItems);
+                break;
             case TypeItems.missions:
                 TakeMissionToken();
                 break;
@@ -137,7 +140,7 @@ public sealed partial class HeroController
                 }
                 break;
             default:
-                // the balloon ride and the bonus road entry are not in the game yet; gate and tunnel markers do
+                // the balloon ride is not in the game yet; gate and tunnel markers do
                 // nothing here, and kinds past the reward box are ignored
                 break;
         }
