@@ -95,13 +95,6 @@ public sealed partial class HeroController
             : Modules.useMagnet ? TypeAniRun.runMagnet : TypeAniRun.runNormal;
     }
 
-    /// <summary>A balloon ride ends on the ground.</summary>
-    private void EndBalloonRide()
-    {
-        checkFalling = false;
-        CallAniNew(aniMoveDown, TypeAniRun.balloonDown, false, 1f, 0f, -1f);
-    }
-
     private void RemoveWorn(string name)
     {
         var worn = Entity.FindDeep(name);

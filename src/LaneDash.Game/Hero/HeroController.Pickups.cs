@@ -42,7 +42,7 @@ public sealed partial class HeroController
                 RunFunctionItem(item.typeItem, o.Position.X, false);
                 return;
             case TypeItems.balloon:
-                // the balloon ride is not in the game yet: the balloon stays and is passed
+                TakeBalloon(o, item);
                 return;
             case TypeItems.challenge:
                 valueChallenge = item.valueText;

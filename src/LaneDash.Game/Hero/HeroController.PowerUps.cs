@@ -124,6 +124,9 @@ public sealed partial class HeroController
                 SetAniAddCable();
                 JumpHero();
                 break;
+            case TypeItems.balloon:
+                StartBalloonRide(pointXItems);
+                break;
             case TypeItems.roadBonus:
                 EnterBonusRoad(pointXItems);
                 break;
@@ -140,7 +143,7 @@ public sealed partial class HeroController
                 }
                 break;
             default:
-                // the balloon ride is not in the game yet; gate and tunnel markers do
+                // gate and tunnel markers do
                 // nothing here, and kinds past the reward box are ignored
                 break;
         }
