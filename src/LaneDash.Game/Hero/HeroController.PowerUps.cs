@@ -366,6 +366,13 @@ public sealed partial class HeroController
         {
             return null;
         }
+        // on its bone when the model has a placement for this body; otherwise beside the runner
+        var placed = Modules.SetModelUseItem(Entity, codeBody, model, name, true);
+        if (placed != null)
+        {
+            placed.SetActive(true);
+            return placed;
+        }
         var copy = World.Instantiate(model, Entity.Position + offset, Entity);
         copy.Name = name;
         copy.SetActive(true);

@@ -92,7 +92,10 @@ public class PowerUpTests
         Assert.Equal(1, Panels(kind));
         if (worn != null)
         {
-            Assert.NotNull(scene.Hero.Entity.FindDeep(worn));
+            // worn on its bone, not floating beside the runner
+            var model = scene.Hero.Entity.FindDeep(worn);
+            Assert.NotNull(model);
+            Assert.NotSame(scene.Hero.Entity, model!.Parent);
         }
         if (kind == TypeItems.xpoint)
         {

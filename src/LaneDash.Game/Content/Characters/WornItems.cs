@@ -1,3 +1,4 @@
+using System.Numerics;
 using LaneDash.Engine.Core;
 using LaneDash.Game.Content.Track;
 using LaneDash.Game.Pickups;
@@ -18,11 +19,11 @@ public static class WornItems
         holder.SetActive(false);
         parent.AddChild(holder);
         var theme = TrackThemes.Sky();
-        page.itemShoeLeft = Model(holder, "ItemShoeLeft", TypeItems.sneaker, theme, 0.45f);
-        page.itemShoeRight = Model(holder, "ItemShoeRight", TypeItems.sneaker, theme, 0.45f);
-        page.itemMagnet = Model(holder, "ItemMagnet", TypeItems.magnet, theme, 0.6f);
-        page.itemRocket = Model(holder, "ItemRocket", TypeItems.jetpack, theme, 0.8f);
-        page.itemCable = Model(holder, "ItemCable", TypeItems.hoverbike, theme, 0.8f);
+        page.itemShoeLeft = Model(holder, "ItemShoeLeft", TypeItems.sneaker, theme, 0.45f, RunnerRig.FootL, Vector3.Zero);
+        page.itemShoeRight = Model(holder, "ItemShoeRight", TypeItems.sneaker, theme, 0.45f, RunnerRig.FootR, Vector3.Zero);
+        page.itemMagnet = Model(holder, "ItemMagnet", TypeItems.magnet, theme, 0.6f, RunnerRig.ArmR, new Vector3(0f, -0.45f, 0f));
+        page.itemRocket = Model(holder, "ItemRocket", TypeItems.jetpack, theme, 0.8f, RunnerRig.Back, new Vector3(0f, 0f, -0.25f));
+        page.itemCable = Model(holder, "ItemCable", TypeItems.hoverbike, theme, 0.8f, RunnerRig.Head, new Vector3(0f, 0.9f, 0f));
 
         var magnet = page.itemMagnet.Add<MagnetController>();
         magnet.typeMagnet = TypeMagnet.magnet;
@@ -37,10 +38,20 @@ public static class WornItems
         shoes.radiusEnd = 0.6f;
     }
 
-    private static Entity Model(Entity holder, string name, TypeItems kind, TrackTheme theme, float scale)
+    /// <summary>The body code every runner of the game has.</summary>
+    public const string RunnerBody = "N01";
+
+    private static Entity Model(Entity holder, string name, TypeItems kind, TrackTheme theme, float scale, string bone, Vector3 point)
     {
-        var e = new Entity(name) { LocalScale = new System.Numerics.Vector3(scale) };
+        var e = new Entity(name);
         ItemModels.Build(e, kind, theme);
+        e.Add<ItemAddHero>().setupItem.Add(new SetupItemBody
+        {
+            codeBody = RunnerBody,
+            nameBoneAdd = bone,
+            localPoint = point,
+            localScale = new Vector3(scale),
+        });
         holder.AddChild(e);
         return e;
     }
