@@ -76,18 +76,18 @@ public sealed class DatabaseFileTests : IDisposable
                 await File.WriteAllBytesAsync(path, Encoding.ASCII.GetBytes(string.Concat(Enumerable.Repeat("not a database ", 400))));
                 return;
             case "truncated":
-            {
-                // A real score file with enough rows to span many pages, cut in the middle.
-                await using (var server = await RunningServer.StartOnFileAsync(path))
                 {
-                    await Task.WhenAll(Enumerable.Range(0, 400).Select(i =>
-                        server.PostScoreAsync($"dev-{i}", $"Player number {i} with a long name", i)));
+                    // A real score file with enough rows to span many pages, cut in the middle.
+                    await using (var server = await RunningServer.StartOnFileAsync(path))
+                    {
+                        await Task.WhenAll(Enumerable.Range(0, 400).Select(i =>
+                            server.PostScoreAsync($"dev-{i}", $"Player number {i} with a long name", i)));
+                    }
+                    var bytes = await File.ReadAllBytesAsync(path);
+                    Assert.True(bytes.Length > 16 * 4096, "the file should span many pages");
+                    await File.WriteAllBytesAsync(path, bytes[..(bytes.Length / 2)]);
+                    return;
                 }
-                var bytes = await File.ReadAllBytesAsync(path);
-                Assert.True(bytes.Length > 16 * 4096, "the file should span many pages");
-                await File.WriteAllBytesAsync(path, bytes[..(bytes.Length / 2)]);
-                return;
-            }
             case "foreign":
                 await ExecuteAsync(path, "CREATE TABLE players (id INTEGER PRIMARY KEY, nickname TEXT)");
                 return;

@@ -48,11 +48,12 @@ public class WindowTests(ITestOutputHelper output)
         // sky at the top, asphalt in the middle of the road, the HUD's coin counter in its panel
         var (sr, sg, sb) = a.At(270, 60);
         Assert.True(sb > sr && sb > 150, $"no sky at the top: {sr},{sg},{sb}");
-        // the caption font meets Cyrillic and Vietnamese letters in the HUD: one atlas rebuild, not one per frame
+        // the caption font meets Cyrillic and Vietnamese letters in the HUD: the game's small subset is loaded whole,
+        // a large face of the system takes them in one atlas rebuild, never one per frame
         var font = Regex.Match(run.Output, @"font: (\S+), rebuilds: (\d+)");
         if (font.Groups[1].Value != "built-in")
         {
-            Assert.InRange(int.Parse(font.Groups[2].Value), 1, 3);
+            Assert.InRange(int.Parse(font.Groups[2].Value), 0, 3);
         }
         var frames = int.Parse(Regex.Match(run.Output, @"frames: (\d+)").Groups[1].Value);
         Assert.True(frames > 60, $"only {frames} frames in 5 s");

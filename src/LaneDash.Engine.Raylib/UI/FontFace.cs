@@ -1,23 +1,37 @@
+using LaneDash.Engine.Text;
 using Raylib_cs;
 
 namespace LaneDash.Engine.Raylib.UI;
 
 /// <summary>
 /// One font file at one atlas size, with the code points its atlas holds. Code points met while drawing that the
-/// atlas lacks are remembered and the atlas is rebuilt once at the end of the frame.
+/// atlas lacks are remembered and the atlas is rebuilt once at the end of the frame. Code points the file itself
+/// has no glyph for (known from its character map when it could be read) are never queued: the painter takes
+/// them from a fallback face.
 /// </summary>
 public sealed class FontFace
 {
     private readonly HashSet<int> _loaded = [];
     private readonly HashSet<int> _wanted = [];
 
-    internal FontFace(string name, string? path, Font font, IEnumerable<int> loaded)
+    private readonly FontCharacterMap? _map;
+
+    internal FontFace(string name, string? path, Font font, IEnumerable<int> loaded, FontCharacterMap? map = null, FontVerticalMetrics? metrics = null)
     {
         Name = name;
         Path = path;
         Font = font;
+        _map = map;
         _loaded.UnionWith(loaded);
+        SizeFactor = metrics?.SizeFactor ?? 1f;
+        BaselineShift = metrics?.BaselineShift ?? 0f;
     }
+
+    /// <summary>Factor on a caption's size for this face's glyphs, so that every face has one em size (see <see cref="FontVerticalMetrics"/>).</summary>
+    public float SizeFactor { get; }
+
+    /// <summary>Downward move of this face's glyphs, in caption sizes, onto the common baseline.</summary>
+    public float BaselineShift { get; }
 
     public string Name { get; }
 
@@ -32,16 +46,19 @@ public sealed class FontFace
 
     public int Rebuilds { get; internal set; }
 
-    /// <summary>True when the atlas has the code point; otherwise it is queued for the next rebuild.</summary>
+    /// <summary>Whether the font file has a glyph for the code point (true for every one when its map is unknown).</summary>
+    public bool Covers(int codePoint) => IsBuiltIn ? codePoint is >= 32 and < 127 : _map == null || _map.Contains(codePoint);
+
+    /// <summary>True when the atlas has the code point; otherwise it is queued for the next rebuild if the file has it.</summary>
     public bool Has(int codePoint)
     {
-        if (_loaded.Contains(codePoint))
+        if (!Covers(codePoint))
+        {
+            return false;
+        }
+        if (IsBuiltIn || _loaded.Contains(codePoint))
         {
             return true;
-        }
-        if (IsBuiltIn)
-        {
-            return codePoint is >= 32 and < 127;
         }
         _wanted.Add(codePoint);
         return false;
@@ -57,7 +74,10 @@ public sealed class FontFace
                 var start = cp & ~0x7F;
                 for (var c = start; c < start + 0x80; c++)
                 {
-                    _loaded.Add(c);
+                    if (Covers(c))
+                    {
+                        _loaded.Add(c);
+                    }
                 }
             }
             _loaded.Add(cp);

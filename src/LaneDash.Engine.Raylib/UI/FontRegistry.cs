@@ -1,18 +1,28 @@
 using LaneDash.Engine.Platform;
+using LaneDash.Engine.Text;
 using Raylib_cs;
 
 namespace LaneDash.Engine.Raylib.UI;
 
 /// <summary>
 /// Fonts by file name from <c>assets/fonts</c> (next to the executable, else in the repository), loaded with an
-/// explicit code-point list that grows with the texts drawn. Missing files fall back to the Noto faces of the
-/// system in development, then to raylib's built-in font, each logged once.
+/// explicit code-point list: every glyph of a small file (the game's subsets) at once, otherwise a list that grows
+/// with the texts drawn. Missing files fall back to the Noto faces of the system in development, then to raylib's
+/// built-in font, each logged once. A character the caption's font has no glyph for is drawn from the Latin face,
+/// else from the first face of <see cref="FallbackNames"/> that has it (<see cref="GlyphFace"/>).
 /// </summary>
 public sealed class FontRegistry : IDisposable
 {
     public const string RegularName = "NotoSans-Regular.ttf";
     public const string BoldName = "NotoSans-Bold.ttf";
     public const int AtlasSize = 64;
+
+    /// <summary>Files with at most this many glyphs are loaded whole; larger ones grow with the texts drawn.</summary>
+    public const int PreloadLimit = 3000;
+
+    /// <summary>Faces asked, in order, for a character neither the caption's font nor the Latin face has.</summary>
+    public static readonly IReadOnlyList<string> FallbackNames =
+        ["NotoSansArabic-Regular.ttf", "NotoSansJP-Regular.otf", "NotoSansKR-Regular.otf", "NotoSansSC-Regular.otf"];
 
     private const string SystemNotoDir = "/usr/share/fonts/truetype/noto";
 
@@ -29,6 +39,9 @@ public sealed class FontRegistry : IDisposable
     }
 
     public IReadOnlyList<string> SearchDirs => _searchDirs;
+
+    /// <summary>Counts atlas rebuilds of every face: a caption measured before one is measured again.</summary>
+    public int TotalRebuilds { get; private set; }
 
     /// <summary><c>assets/fonts</c> beside the executable, then in the repository that holds it, then the system's Noto folder.</summary>
     public static IReadOnlyList<string> DefaultSearchDirs()
@@ -67,6 +80,32 @@ public sealed class FontRegistry : IDisposable
         return b;
     }
 
+    /// <summary>
+    /// The face to draw a character of a caption in: its own, the Latin face, or the first fallback whose file has
+    /// it; null when none has it yet (a glyph waiting for the next atlas is drawn from a fallback meanwhile).
+    /// </summary>
+    public FontFace? GlyphFace(FontFace primary, int codePoint, bool bold)
+    {
+        if (primary.Has(codePoint))
+        {
+            return primary;
+        }
+        var latin = Get(null, bold);
+        if (!ReferenceEquals(latin, primary) && latin.Has(codePoint))
+        {
+            return latin;
+        }
+        for (var i = 0; i < FallbackNames.Count; i++)
+        {
+            var f = Get(FallbackNames[i], bold);
+            if (!ReferenceEquals(f, primary) && f.Has(codePoint))
+            {
+                return f;
+            }
+        }
+        return null;
+    }
+
     public FontFace Face(string fileName)
     {
         if (_faces.TryGetValue(fileName, out var face))
@@ -81,11 +120,12 @@ public sealed class FontRegistry : IDisposable
         }
         else
         {
-            var initial = InitialCodePoints();
+            var (map, metrics) = ReadTables(path);
+            var initial = map is { Count: <= PreloadLimit } ? [.. map.ToArray().Where(c => c >= 32)] : InitialCodePoints();
             var font = Load(path, initial);
             if (font is { } f)
             {
-                face = new FontFace(fileName, path, f, initial);
+                face = new FontFace(fileName, path, f, initial, map, metrics);
             }
             else
             {
@@ -113,6 +153,7 @@ public sealed class FontRegistry : IDisposable
                 RL.UnloadFont(face.Font);
                 face.Font = f;
                 face.Rebuilds++;
+                TotalRebuilds++;
             }
         }
     }
@@ -150,6 +191,34 @@ public sealed class FontRegistry : IDisposable
             }
         }
         return null;
+    }
+
+    /// <summary>
+    /// The file's character map, or null (every character assumed present) when it cannot be read, and its line
+    /// metrics, or null (drawn at raylib's size) when they cannot.
+    /// </summary>
+    private (FontCharacterMap? Map, FontVerticalMetrics? Metrics) ReadTables(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warn($"font \"{path}\" could not be read ({e.Message}); its missing characters will draw as nothing");
+            return (null, null);
+        }
+        FontCharacterMap? map = null;
+        try
+        {
+            map = FontCharacterMap.Read(bytes);
+        }
+        catch (InvalidDataException e)
+        {
+            _log.Warn($"font \"{path}\": no character map ({e.Message}); its missing characters will draw as nothing");
+        }
+        return (map, FontVerticalMetrics.Read(bytes));
     }
 
     private static unsafe Font? Load(string path, int[] codePoints)

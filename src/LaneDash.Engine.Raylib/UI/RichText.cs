@@ -69,6 +69,61 @@ public sealed class RichText
         return sb.ToString();
     }
 
+    /// <summary>
+    /// The same characters laid on new lines: each range [Start, End) of <see cref="CodePoints"/> becomes a line,
+    /// keeping the colour of every character. Characters outside every range (spaces at a wrap) are dropped.
+    /// </summary>
+    internal RichText Relined(IReadOnlyList<(int Start, int End)> lines)
+    {
+        var runs = new List<RichRun>();
+        var starts = new List<int> { 0 };
+        foreach (var (start, end) in lines)
+        {
+            foreach (var run in Runs)
+            {
+                var a = Math.Max(start, run.Start);
+                var b = Math.Min(end, run.Start + run.Length);
+                if (b > a)
+                {
+                    runs.Add(new RichRun(a, b - a, run.Color));
+                }
+            }
+            starts.Add(runs.Count);
+        }
+        return new RichText(Source, CodePoints, [.. runs], [.. starts]);
+    }
+
+    /// <summary>The text written back with colour tags (#RRGGBBAA) and real line breaks, for the Arabic shaper.</summary>
+    internal string ToMarkup()
+    {
+        var sb = new StringBuilder(Source.Length + 16);
+        for (var l = 0; l < LineCount; l++)
+        {
+            if (l > 0)
+            {
+                sb.Append('\n');
+            }
+            foreach (var run in Line(l))
+            {
+                if (run.Color is { } c)
+                {
+                    sb.Append("<color=#").Append(Hex(c.R)).Append(Hex(c.G)).Append(Hex(c.B)).Append(Hex(c.A)).Append('>');
+                }
+                for (var i = 0; i < run.Length; i++)
+                {
+                    sb.Append(char.ConvertFromUtf32(CodePoints[run.Start + i]));
+                }
+                if (run.Color != null)
+                {
+                    sb.Append("</color>");
+                }
+            }
+        }
+        return sb.ToString();
+    }
+
+    private static string Hex(float channel) => ((int)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255)).ToString("X2", CultureInfo.InvariantCulture);
+
     public static RichText Parse(string? text)
     {
         text ??= "";

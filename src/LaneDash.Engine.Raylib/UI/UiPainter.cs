@@ -4,6 +4,7 @@ using LaneDash.Engine.Core;
 using LaneDash.Engine.Raylib.Hosting;
 using LaneDash.Engine.Raylib.Rendering;
 using LaneDash.Engine.Rendering;
+using LaneDash.Engine.Text;
 using LaneDash.Engine.UI;
 using Raylib_cs;
 
@@ -11,17 +12,18 @@ namespace LaneDash.Engine.Raylib.UI;
 
 /// <summary>
 /// Paints the UI model over the 3D view in hierarchy order (children after their parent): panels, sprites with
-/// fill amounts, rich-text captions, pressed buttons darkened, opacity and scale multiplied down the tree, and
+/// fill amounts, rich-text captions (wrapped, shrunk to fit and, for Arabic, shaped: see <see cref="CaptionLayout"/>), pressed buttons darkened, opacity and scale multiplied down the tree, and
 /// clipping of children to a node's rectangle.
 /// </summary>
 public sealed unsafe class UiPainter
 {
-    private const float LineHeight = 1.2f;
     private const float PressedShade = 0.72f;
 
     private readonly FontRegistry _fonts;
     private readonly SpriteRegistry _sprites;
-    private readonly ConditionalWeakTable<UiText, RichText> _parsed = [];
+    private readonly ConditionalWeakTable<UiText, KeptLayout> _layouts = [];
+    private readonly ArabicShaper _shaper = new();
+    private readonly FaceMeasure _measure;
     private readonly (int X, int Y, int W, int H)[] _clips = new (int, int, int, int)[32];
     private readonly Vector2[] _fan = new Vector2[8];
     private int _clipDepth;
@@ -31,6 +33,7 @@ public sealed unsafe class UiPainter
     {
         _fonts = fonts;
         _sprites = sprites;
+        _measure = new FaceMeasure(fonts);
     }
 
     public int TextsDrawn { get; private set; }
@@ -233,100 +236,101 @@ public sealed unsafe class UiPainter
         {
             return;
         }
-        if (!_parsed.TryGetValue(text, out var rich) || !ReferenceEquals(rich.Source, text.Text) && rich.Source != text.Text)
-        {
-            rich = RichText.Parse(text.Text);
-            _parsed.AddOrUpdate(text, rich);
-        }
         var face = _fonts.Get(text.Font, text.Bold);
-        var font = face.Font;
-        var size = MathF.Max(text.FontSize, 1f) * pxPerUnit;
+        var asked = MathF.Max(text.FontSize, 1f) * pxPerUnit;
         var boxW = smax.X - smin.X;
         var boxH = smax.Y - smin.Y;
+        var layout = Layout(text, face, boxW / asked, boxH / asked);
+        var size = MathF.Max(asked * layout.Scale, 4f);
 
-        // measure at the atlas size, then scale
-        var widest = 0f;
-        for (var l = 0; l < rich.LineCount; l++)
-        {
-            widest = MathF.Max(widest, LineWidth(face, rich, l));
-        }
-        var unit = 1f / font.BaseSize;
-        var blockW = widest * unit * size;
-        var blockH = rich.LineCount * size * LineHeight;
-        if (text.AutoFit && blockW > 0 && (blockW > boxW || blockH > boxH) && boxW > 0 && boxH > 0)
-        {
-            var k = MathF.Min(boxW / blockW, boxH / blockH);
-            size = MathF.Max(size * k, 4f);
-            blockW = widest * unit * size;
-            blockH = rich.LineCount * size * LineHeight;
-        }
         var baseColour = Tint(text.Color, opacity, pressed);
         if (baseColour.A == 0)
         {
             return;
         }
+        var rich = layout.Lines;
+        var align = CaptionLayout.AlignFor(text.Align, layout.RightToLeft);
         var outline = text.Outline ? MathF.Max(1f, size * 0.06f) : 0f;
         var shadow = new Color((byte)20, (byte)16, (byte)36, (byte)(baseColour.A * 0.85f));
-        var y = smin.Y + (boxH - blockH) * 0.5f + size * (LineHeight - 1f) * 0.5f;
-        var scale = size / font.BaseSize;
+        var blockH = rich.LineCount * size * CaptionLayout.LineHeight;
+        var y = smin.Y + (boxH - blockH) * 0.5f + size * (CaptionLayout.LineHeight - 1f) * 0.5f;
         for (var l = 0; l < rich.LineCount; l++)
         {
-            var lineW = LineWidth(face, rich, l) * scale;
-            var x = text.Align switch
+            var lineW = layout.LineWidths[l] * size;
+            var x = align switch
             {
                 TextAlign.Left => smin.X,
                 TextAlign.Right => smax.X - lineW,
                 _ => smin.X + (boxW - lineW) * 0.5f,
             };
-            foreach (var run in rich.Line(l))
+            // the whole line's outline goes under its letters: drawn letter by letter it would cut joined Arabic script apart
+            if (outline > 0)
             {
-                var colour = run.Color is { } rc ? Tint(rc.WithAlpha(rc.A * text.Color.A), opacity, pressed) : baseColour;
-                for (var i = 0; i < run.Length; i++)
-                {
-                    var cp = rich.CodePoints[run.Start + i];
-                    if (!face.Has(cp))
-                    {
-                        continue;
-                    }
-                    var idx = RL.GetGlyphIndex(font, cp);
-                    var advance = Advance(font, idx) * scale;
-                    if (cp != ' ' && cp != 0x3000)
-                    {
-                        var pos = new Vector2(x, y);
-                        if (outline > 0)
-                        {
-                            for (var k = 0; k < 8; k++)
-                            {
-                                var a = k * MathF.PI / 4;
-                                RL.DrawTextCodepoint(font, cp, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, size, shadow);
-                            }
-                        }
-                        RL.DrawTextCodepoint(font, cp, pos, size, colour);
-                    }
-                    x += advance;
-                }
+                DrawLine(rich, l, face, text, x, y, size, outline, shadow, opacity, pressed, baseColour);
             }
-            y += size * LineHeight;
+            DrawLine(rich, l, face, text, x, y, size, 0f, shadow, opacity, pressed, baseColour);
+            y += size * CaptionLayout.LineHeight;
         }
         TextsDrawn++;
     }
 
-    private static float LineWidth(FontFace face, RichText rich, int line)
+    /// <summary>One line's letters from <paramref name="x"/>; with an outline width, only the outline in <paramref name="shadow"/>.</summary>
+    private void DrawLine(RichText rich, int line, FontFace face, UiText text, float x, float y, float size, float outline, Color shadow,
+        float opacity, bool pressed, Color baseColour)
     {
-        var font = face.Font;
-        var w = 0f;
         foreach (var run in rich.Line(line))
         {
+            var colour = run.Color is { } rc ? Tint(rc.WithAlpha(rc.A * text.Color.A), opacity, pressed) : baseColour;
             for (var i = 0; i < run.Length; i++)
             {
                 var cp = rich.CodePoints[run.Start + i];
-                if (face.Has(cp))
+                var glyphFace = _fonts.GlyphFace(face, cp, text.Bold);
+                if (glyphFace == null)
                 {
-                    w += Advance(font, RL.GetGlyphIndex(font, cp));
+                    continue;
                 }
+                var font = glyphFace.Font;
+                var glyphSize = size * glyphFace.SizeFactor;
+                if (cp != ' ' && cp != 0x3000)
+                {
+                    var pos = new Vector2(x, y + glyphFace.BaselineShift * size);
+                    if (outline > 0)
+                    {
+                        for (var k = 0; k < 8; k++)
+                        {
+                            var a = k * MathF.PI / 4;
+                            RL.DrawTextCodepoint(font, cp, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, glyphSize, shadow);
+                        }
+                    }
+                    else
+                    {
+                        RL.DrawTextCodepoint(font, cp, pos, glyphSize, colour);
+                    }
+                }
+                x += Advance(font, RL.GetGlyphIndex(font, cp)) * glyphSize / font.BaseSize;
             }
         }
-        return w;
+    }
+
+    /// <summary>The caption's layout, kept until its text, font, box (in font sizes) or fitting change, or an atlas is rebuilt.</summary>
+    private CaptionLayout Layout(UiText text, FontFace face, float boxW, float boxH)
+    {
+        var rebuilds = _fonts.TotalRebuilds;
+        if (_layouts.TryGetValue(text, out var kept)
+            && (ReferenceEquals(kept.Source, text.Text) || kept.Source == text.Text)
+            && ReferenceEquals(kept.Face, face)
+            && kept.Rebuilds == rebuilds
+            && kept.AutoFit == text.AutoFit
+            && MathF.Abs(kept.BoxW - boxW) <= 0.01f * MathF.Max(1f, boxW)
+            && MathF.Abs(kept.BoxH - boxH) <= 0.01f * MathF.Max(1f, boxH))
+        {
+            return kept.Layout;
+        }
+        _measure.Primary = face;
+        _measure.Bold = text.Bold;
+        var layout = CaptionLayout.Build(text.Text, boxW, boxH, text.AutoFit, _measure, _shaper);
+        _layouts.AddOrUpdate(text, new KeptLayout(text.Text, face, rebuilds, text.AutoFit, boxW, boxH, layout));
+        return layout;
     }
 
     private static float Advance(Font font, int index)
@@ -337,6 +341,25 @@ public sealed unsafe class UiPainter
         }
         var a = font.Glyphs[index].AdvanceX;
         return a != 0 ? a : font.Recs[index].Width;
+    }
+
+    private sealed record KeptLayout(string Source, FontFace Face, int Rebuilds, bool AutoFit, float BoxW, float BoxH, CaptionLayout Layout);
+
+    /// <summary>Advances through the same face choice the drawing makes.</summary>
+    private sealed class FaceMeasure(FontRegistry fonts) : IGlyphMeasure
+    {
+        public FontFace? Primary;
+        public bool Bold;
+
+        public float Advance(int codePoint)
+        {
+            if (Primary == null || fonts.GlyphFace(Primary, codePoint, Bold) is not { } face)
+            {
+                return 0;
+            }
+            var font = face.Font;
+            return UiPainter.Advance(font, RL.GetGlyphIndex(font, codePoint)) * face.SizeFactor / font.BaseSize;
+        }
     }
 
     // ---------- helpers ----------

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 
 namespace LaneDash.Engine.Platform;
@@ -6,8 +5,9 @@ namespace LaneDash.Engine.Platform;
 /// <summary>
 /// Preferences in <c>prefs.json</c> in the data folder: strings as JSON strings, ints as JSON numbers.
 /// Every change is written by a background writer (temporary file, flush, rename), so a kill at any moment
-/// leaves the old or the new file. A damaged file is set aside as <c>prefs.json.damaged-N</c>, logged, and
-/// read as empty.
+/// leaves the old or the new file. A damaged file (one that does not parse, or holds anything but distinct names with
+/// texts and 32-bit whole numbers) is set aside as <c>prefs.json.damaged-N</c> and logged; the entries that still read
+/// are kept and written back at once, so one bad byte does not cost every saved value.
 /// </summary>
 public sealed class JsonFilePreferenceStore : MemoryPreferenceStore, IDisposable
 {
@@ -46,38 +46,152 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore, IDisposable
         {
             return;
         }
+        byte[] bytes;
         try
         {
-            var bytes = File.ReadAllBytes(_path);
-            using var doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                throw new JsonException("top level is not an object");
-            }
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                switch (p.Value.ValueKind)
-                {
-                    case JsonValueKind.String:
-                        Values[p.Name] = p.Value.GetString()!;
-                        break;
-                    case JsonValueKind.Number when p.Value.TryGetInt32(out var i):
-                        Values[p.Name] = i;
-                        break;
-                    default:
-                        _log.Warn($"prefs: ignoring \"{p.Name}\" of kind {p.Value.ValueKind}");
-                        break;
-                }
-            }
+            bytes = File.ReadAllBytes(_path);
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException or ArgumentException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Values.Clear();
-            SetDamagedAside(ex.Message);
+            SetDamagedAside(ex.Message, 0);
+            return;
+        }
+        var problem = ReadDocument(bytes);
+        if (problem == null)
+        {
+            return;
+        }
+        // keep every entry that still reads: the whole lines of a file that no longer parses, then what the parser understood
+        var understood = new List<KeyValuePair<string, object>>(Values);
+        Values.Clear();
+        ReadLines(bytes);
+        foreach (var (k, v) in understood)
+        {
+            Values[k] = v;
+        }
+        SetDamagedAside(problem, Values.Count);
+        if (Values.Count > 0)
+        {
+            // the damaged file is gone: write what was kept before anything else changes
+            Changed();
         }
     }
 
-    private void SetDamagedAside(string reason)
+    /// <summary>Reads the file as a whole into the values; null when it is clean, else the first thing wrong with it.</summary>
+    private string? ReadDocument(byte[] bytes)
+    {
+        JsonDocument doc;
+        try
+        {
+            // a byte order mark, as some editors write, is no damage
+            doc = JsonDocument.Parse(bytes.AsMemory(bytes.AsSpan().StartsWith(Bom) ? Bom.Length : 0));
+        }
+        catch (Exception ex) when (ex is JsonException or ArgumentException)
+        {
+            return ex.Message;
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                return "top level is not an object";
+            }
+            string? problem = null;
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                if (!TryEntry(p, out var name, out var value))
+                {
+                    _log.Warn($"prefs: ignoring \"{name}\" of kind {p.Value.ValueKind}");
+                    problem ??= $"\"{name}\" is not a text or a whole number";
+                    continue;
+                }
+                if (!Values.TryAdd(name, value))
+                {
+                    Values[name] = value;
+                    problem ??= $"\"{name}\" appears more than once";
+                }
+            }
+            return problem;
+        }
+    }
+
+    private static ReadOnlySpan<byte> Bom => [0xEF, 0xBB, 0xBF];
+
+    /// <summary>A text or a 32-bit whole number under a readable name: what the store writes. Bad UTF-8 or a lone surrogate is not.</summary>
+    private static bool TryEntry(JsonProperty p, out string name, out object value)
+    {
+        name = "?";
+        value = 0;
+        try
+        {
+            name = p.Name;
+            switch (p.Value.ValueKind)
+            {
+                case JsonValueKind.String:
+                    value = p.Value.GetString()!;
+                    return true;
+                case JsonValueKind.Number when p.Value.TryGetInt32(out var i):
+                    value = i;
+                    return true;
+                default:
+                    return false;
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Entries from the lines of a damaged file. The store writes one entry per line, so a line that still parses on its
+    /// own is taken. A number cut short still parses, so a number line must end with "," or come right before the
+    /// closing brace.
+    /// </summary>
+    private void ReadLines(byte[] bytes)
+    {
+        var lines = new List<(int Start, int Length)>();
+        for (int i = 0, start = 0; i <= bytes.Length; i++)
+        {
+            if (i == bytes.Length || bytes[i] == (byte)'\n')
+            {
+                lines.Add((start, i - start));
+                start = i + 1;
+            }
+        }
+        for (var n = 0; n < lines.Count; n++)
+        {
+            var line = bytes.AsSpan(lines[n].Start, lines[n].Length).Trim(" \t\r"u8);
+            if (line.IsEmpty || line.SequenceEqual("{"u8) || line.SequenceEqual("}"u8))
+            {
+                continue;
+            }
+            var followed = line[^1] == (byte)',';
+            if (followed)
+            {
+                line = line[..^1];
+            }
+            var closes = n + 1 < lines.Count && bytes.AsSpan(lines[n + 1].Start, lines[n + 1].Length).Trim(" \t\r"u8).SequenceEqual("}"u8);
+            var wrapped = new byte[line.Length + 2];
+            wrapped[0] = (byte)'{';
+            line.CopyTo(wrapped.AsSpan(1));
+            wrapped[^1] = (byte)'}';
+            try
+            {
+                using var doc = JsonDocument.Parse(wrapped);
+                var props = doc.RootElement.EnumerateObject().ToList();
+                if (props.Count == 1 && TryEntry(props[0], out var name, out var value) && (value is string || followed || closes))
+                {
+                    Values[name] = value;
+                }
+            }
+            catch (JsonException)
+            {
+            }
+        }
+    }
+
+    private void SetDamagedAside(string reason, int kept)
     {
         var n = 1;
         while (File.Exists(_path + ".damaged-" + n) || Directory.Exists(_path + ".damaged-" + n))
@@ -85,16 +199,17 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore, IDisposable
             n++;
         }
         var aside = _path + ".damaged-" + n;
+        var start = kept > 0 ? $"keeping the {kept} entries that still read" : "starting with defaults";
         try
         {
             File.Move(_path, aside);
             SetAside = aside;
-            _log.Warn($"prefs: {Path.GetFileName(_path)} is damaged ({reason}); set aside as {Path.GetFileName(aside)}, starting with defaults");
+            _log.Warn($"prefs: {Path.GetFileName(_path)} is damaged ({reason}); set aside as {Path.GetFileName(aside)}, {start}");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // cannot move it: the next save replaces it
-            _log.Warn($"prefs: {Path.GetFileName(_path)} is damaged ({reason}) and could not be set aside ({ex.Message}); starting with defaults");
+            _log.Warn($"prefs: {Path.GetFileName(_path)} is damaged ({reason}) and could not be set aside ({ex.Message}); {start}");
         }
     }
 

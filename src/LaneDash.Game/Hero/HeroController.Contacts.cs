@@ -14,9 +14,13 @@ public sealed partial class HeroController
     /// <summary>The trigger volume started touching <paramref name="other"/> (forwarded by the relay).</summary>
     internal void ContactEnter(Collider other)
     {
-        // a trigger is a pickup: the pickup side handles it
-        if (onlyShowMenu > 0 || other.IsTrigger || myCollider == null)
+        if (onlyShowMenu > 0 || myCollider == null)
         {
+            return;
+        }
+        if (other.IsTrigger)
+        {
+            PickupContact(other);
             return;
         }
         var o = other.Entity;

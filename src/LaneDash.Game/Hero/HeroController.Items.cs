@@ -30,6 +30,7 @@ public sealed partial class HeroController
         {
             SetAniRemoveJumperRocketCable();
         }
+        RemoveEffectItemFly();
     }
 
     public void RemoveRocketItem(bool setAni)
@@ -40,6 +41,7 @@ public sealed partial class HeroController
         {
             SetAniRemoveJumperRocketCable();
         }
+        RemoveEffectItemFly();
     }
 
     public void RemoveCableItem(bool setAni)
@@ -50,6 +52,7 @@ public sealed partial class HeroController
         {
             SetAniRemoveJumperRocketCable();
         }
+        RemoveEffectItemFly();
     }
 
     public void SetAniRemoveSkis()
@@ -90,23 +93,6 @@ public sealed partial class HeroController
         typeAniRun = Modules.useSkis
             ? Modules.useMagnet ? TypeAniRun.runSkisMagnet : TypeAniRun.runSkis
             : Modules.useMagnet ? TypeAniRun.runMagnet : TypeAniRun.runNormal;
-    }
-
-    /// <summary>Leaving the bonus road (0: fell below it, 1: crashed on it). Until the road exists, it only ends the road.</summary>
-    public void SetDownBonusRoad(int typeDown) => Modules.useBonus = false;
-
-    /// <summary>Whether the bonus-road launch keeps the runner at its height this step. Without the road, it never does.</summary>
-    private bool HoldBonusLaunch()
-    {
-        overBonusRoad = true;
-        return false;
-    }
-
-    /// <summary>A balloon ride ends on the ground.</summary>
-    private void EndBalloonRide()
-    {
-        checkFalling = false;
-        CallAniNew(aniMoveDown, TypeAniRun.balloonDown, false, 1f, 0f, -1f);
     }
 
     private void RemoveWorn(string name)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.UI;
 using LaneDash.Game.Localization;
@@ -6,8 +7,7 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.Hero;
 
-// What the main screen asks of the runner. The hoverboard start is the plain one (stock, flag, timer panel,
-// tutorial step, run clip); attaching the board model and the rest of the power-ups build on it.
+// What the main screen asks of the runner: items, their endings and the hoverboard.
 public sealed partial class HeroController : IRunnerControl
 {
     string IRunnerControl.IdHero => idHero;
@@ -28,16 +28,25 @@ public sealed partial class HeroController : IRunnerControl
         _ => null,
     }, speedAni, loopAni);
 
-    void IRunnerControl.RunFunctionItem(TypeItems codeItem, float pointX, bool useBuy)
-    {
-        // bought items start with the power-ups; until then a press only spends the stock
-    }
+    void IRunnerControl.RunFunctionItem(TypeItems codeItem, float pointX, bool useBuy) => RunFunctionItem(codeItem, pointX, useBuy);
 
+    /// <summary>A timer panel ran out (or was told to end): the matching ending. Flights end at their own top.</summary>
     void IRunnerControl.EndItem(TypeItems codeItem)
     {
-        if (codeItem == TypeItems.hoverboard)
+        switch (codeItem)
         {
-            RemoveSkisItem(true);
+            case TypeItems.sneaker:
+                RemovePowerItem();
+                break;
+            case TypeItems.magnet:
+                RemoveMagnetItem(true);
+                break;
+            case TypeItems.xpoint:
+                RemoveXPointItem();
+                break;
+            case TypeItems.hoverboard:
+                RemoveSkisItem(true);
+                break;
         }
     }
 
@@ -67,7 +76,7 @@ public sealed partial class HeroController : IRunnerControl
         Modules.useSkis = true;
         Modules.totalSkis -= 1;
         Modules.SaveSkis();
-        skisNow = Entity.FindDeep("Skis");
+        skisNow = AttachWorn(mySkis, WornSkis, Vector3.Zero);
         if (typeAniRun == TypeAniRun.runNormal)
         {
             typeAniRun = TypeAniRun.runSkis;

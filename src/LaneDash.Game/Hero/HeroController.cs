@@ -152,6 +152,7 @@ public sealed partial class HeroController : Component, IStateDump
         }
         var dt = World.Clock.FixedDeltaTime;
         ReturnRunBasic();
+        RunBalloon(dt);
         RunMoveHero(dt);
         RunJumpHero(dt);
         RunBackHero(dt);

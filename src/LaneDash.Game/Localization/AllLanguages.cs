@@ -25,8 +25,8 @@ public static partial class AllLanguages
 
     public static readonly List<bool> listSupport;
 
-    /// <summary>Flag pictures; the window backend fills it (see Content/Flags). Rows without an entry keep their template picture.</summary>
-    public static List<object?> listIconLang = [];
+    /// <summary>Sprite names of the flag pictures, set at boot (<see cref="LanguageIcons"/>). Rows without an entry keep their template picture.</summary>
+    public static List<string> listIconLang = [];
 
     /// <summary>Font file (under assets/fonts) of each language's captions, titles and buttons.</summary>
     public static List<string> listFontLangA;

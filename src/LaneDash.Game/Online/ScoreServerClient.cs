@@ -19,6 +19,13 @@ public sealed class ScoreServerClient : Component
 {
     public const string Table = "useDovecrest";
     public const string Limit = "30";
+
+    /// <summary>
+    /// Rows a board shows at most: the <see cref="Limit"/> its read asks for. A longer answer (an error page, a broken
+    /// server) is cut there, so it cannot hold the frame building thousands of rows.
+    /// </summary>
+    public const int MaxRows = 30;
+
     public const int MaxAvatarBytes = 1 << 20;
 
     /// <summary>The score post answered "Done" or was skipped.</summary>
@@ -128,7 +135,7 @@ public sealed class ScoreServerClient : Component
             }
             yield break;
         }
-        Build(v, RankingLine.Parse(body));
+        Build(v, RankingLine.Parse(body, MaxRows));
     }
 
     /// <summary>Replaces the board with rows for <paramref name="rows"/> and starts their avatar downloads.</summary>
@@ -152,7 +159,8 @@ public sealed class ScoreServerClient : Component
         if (content != null && item != null)
         {
             var wantAvatars = AvatarsWanted();
-            for (var r = 0; r < rows.Count; r++)
+            var shown = Math.Min(rows.Count, MaxRows);
+            for (var r = 0; r < shown; r++)
             {
                 var line = rows[r];
                 // the template itself carries the first row, so no placeholder row is left over
@@ -169,6 +177,11 @@ public sealed class ScoreServerClient : Component
                 }
                 SetText(row, "Score", line.Score);
                 SetText(row, "Index", (line.LineNumber + 1).ToString(CultureInfo.InvariantCulture));
+            }
+            if (shown == 0)
+            {
+                // a body of blank lines has no rows: the template's placeholder texts are not a row either
+                World.Destroy(item);
             }
         }
         if (v.Parent != null)

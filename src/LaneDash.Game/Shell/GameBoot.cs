@@ -15,6 +15,7 @@ public static class GameBoot
         Modules.world = world;
         Modules.LoadDataSave();
         Content.Audio.SoundBank.Publish();
+        Localization.LanguageIcons.Register(world);
         world.BuildScene("Loading", static w => PersistentBuilder.Build(w));
         world.BuildScene(MainSceneName, static w => MainSceneBuilder.Build(w));
     }

@@ -142,7 +142,7 @@ public static partial class Modules
         PlayEffect(parReborn);
         PlayAudioClipFree(audioParReborn, false);
         ClearAroundReborn();
-        world?.FindComponent<IRunChaser>()?.ReStart(false);
+        world?.FindComponent<IChaserControl>()?.ReStart(false);
         if (hero != null)
         {
             hero.statusHero = StatusHero.run;

@@ -3,8 +3,10 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.Track;
 
-public sealed partial class TerrainController
+public sealed partial class TerrainController : ITrackResumePoint
 {
+    string ITrackResumePoint.ListCodeTerrain => listCodeTerrain;
+
     /// <summary>
     /// The point at which the menu shows the same stretch next time: (scene, sequence position, z of the first chunk,
     /// ground height). Leaves the visible codes in <see cref="listCodeTerrain"/> for the caller to save

@@ -54,15 +54,15 @@ public sealed class ScriptRunner(IGameHost host, TextWriter output)
             case ScriptVerb.Frames:
                 return Frames((long)cmd.Number);
             case ScriptVerb.Tap:
-            {
-                var p = cmd.Point ?? CanvasCentre;
-                host.SetPointer(p, true);
-                var ok = host.StepFrame();
-                host.SetPointer(p, false);
-                ok &= host.StepFrame();
-                host.ReleasePointer();
-                return ok;
-            }
+                {
+                    var p = cmd.Point ?? CanvasCentre;
+                    host.SetPointer(p, true);
+                    var ok = host.StepFrame();
+                    host.SetPointer(p, false);
+                    ok &= host.StepFrame();
+                    host.ReleasePointer();
+                    return ok;
+                }
             case ScriptVerb.Swipe:
                 return Swipe(cmd.Args[0]);
             case ScriptVerb.Key:
@@ -79,14 +79,14 @@ public sealed class ScriptRunner(IGameHost host, TextWriter output)
                 Expect(cmd);
                 return true;
             case ScriptVerb.Set:
-            {
-                var error = StateDump.SetModulesField(cmd.Args[0]["modules.".Length..], cmd.Args[1]);
-                if (error != null)
                 {
-                    throw new ScriptException(cmd.Line, error);
+                    var error = StateDump.SetModulesField(cmd.Args[0]["modules.".Length..], cmd.Args[1]);
+                    if (error != null)
+                    {
+                        throw new ScriptException(cmd.Line, error);
+                    }
+                    return true;
                 }
-                return true;
-            }
             case ScriptVerb.Screenshot:
                 if (!host.CanScreenshot)
                 {

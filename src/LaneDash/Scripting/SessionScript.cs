@@ -50,33 +50,33 @@ public sealed class SessionScript
         switch (verb)
         {
             case "wait":
-            {
-                if (args.Length != 1 || !TryNumber(args[0], out var s) || s < 0 || s > 100_000)
                 {
-                    throw Bad("wait takes a number of seconds (0 to 100000)");
+                    if (args.Length != 1 || !TryNumber(args[0], out var s) || s < 0 || s > 100_000)
+                    {
+                        throw Bad("wait takes a number of seconds (0 to 100000)");
+                    }
+                    return new ScriptCommand(lineNo, ScriptVerb.Wait, args) { Number = s };
                 }
-                return new ScriptCommand(lineNo, ScriptVerb.Wait, args) { Number = s };
-            }
             case "frames":
-            {
-                if (args.Length != 1 || !int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n > MaxFrames)
                 {
-                    throw Bad($"frames takes a whole number of frames (0 to {MaxFrames})");
+                    if (args.Length != 1 || !int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n > MaxFrames)
+                    {
+                        throw Bad($"frames takes a whole number of frames (0 to {MaxFrames})");
+                    }
+                    return new ScriptCommand(lineNo, ScriptVerb.Frames, args) { Number = n };
                 }
-                return new ScriptCommand(lineNo, ScriptVerb.Frames, args) { Number = n };
-            }
             case "tap":
-            {
-                if (args.Length == 0)
                 {
-                    return new ScriptCommand(lineNo, ScriptVerb.Tap, args) { Point = new Vector2(540, 960) };
+                    if (args.Length == 0)
+                    {
+                        return new ScriptCommand(lineNo, ScriptVerb.Tap, args) { Point = new Vector2(540, 960) };
+                    }
+                    if (args.Length != 2 || !TryNumber(args[0], out var x) || !TryNumber(args[1], out var y) || x < 0 || y < 0 || x > 1080 || y > 1920)
+                    {
+                        throw Bad("tap takes no point or X Y inside the 1080 x 1920 canvas");
+                    }
+                    return new ScriptCommand(lineNo, ScriptVerb.Tap, args) { Point = new Vector2((float)x, (float)y) };
                 }
-                if (args.Length != 2 || !TryNumber(args[0], out var x) || !TryNumber(args[1], out var y) || x < 0 || y < 0 || x > 1080 || y > 1920)
-                {
-                    throw Bad("tap takes no point or X Y inside the 1080 x 1920 canvas");
-                }
-                return new ScriptCommand(lineNo, ScriptVerb.Tap, args) { Point = new Vector2((float)x, (float)y) };
-            }
             case "swipe":
                 if (args.Length != 1 || args[0] is not ("left" or "right" or "up" or "down"))
                 {
@@ -104,7 +104,7 @@ public sealed class SessionScript
             case "expect":
                 if (args.Length < 3 || !Ops.Contains(args[1]) || !IsFieldPath(args[0]))
                 {
-                    throw Bad("expect takes FIELD OP VALUE with OP one of == != < <= > >= and FIELD a modules., hero., prefs., track., screen., run. or ads. path");
+                    throw Bad("expect takes FIELD OP VALUE with OP one of == != < <= > >= and FIELD a modules., hero., prefs., track. or screen. path");
                 }
                 return new ScriptCommand(lineNo, ScriptVerb.Expect, [args[0], args[1], string.Join(' ', args.Skip(2))]);
             case "set":
@@ -127,7 +127,8 @@ public sealed class SessionScript
     private static bool IsFieldPath(string p)
     {
         var dot = p.IndexOf('.');
-        return dot > 0 && dot < p.Length - 1 && p[..dot] is "modules" or "hero" or "prefs" or "track" or "screen" or "run" or "ads";
+        // any dump section: modules, hero, prefs, track, screen, chaser, camera, ...
+        return dot > 0 && dot < p.Length - 1 && p[..dot].All(char.IsAsciiLetterLower);
     }
 
     public static bool TryNumber(string s, out double v) =>

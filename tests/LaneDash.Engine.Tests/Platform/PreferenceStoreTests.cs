@@ -74,14 +74,74 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Values_of_other_kinds_are_skipped_with_a_warning_and_the_rest_kept()
+    public void Values_of_other_kinds_are_skipped_with_a_warning_the_file_set_aside_and_the_rest_kept()
     {
         Directory.CreateDirectory(_dir);
-        File.WriteAllText(PrefsPath, "{\"coins\": 3, \"ratio\": 1.5, \"flag\": true, \"big\": 99999999999, \"name\": \"a\"}");
+        const string content = "{\"coins\": 3, \"ratio\": 1.5, \"flag\": true, \"big\": 99999999999, \"name\": \"a\"}";
+        File.WriteAllText(PrefsPath, content);
+        using (var store = new JsonFilePreferenceStore(_dir, _log))
+        {
+            Assert.Equal(["coins", "name"], store.Entries().Select(e => e.Key));
+            Assert.Equal(PrefsPath + ".damaged-1", store.SetAside);
+            Assert.Equal(4, _log.Lines.Count);
+        }
+        // the kept entries are written back at once, so the next start finds them in a clean file
+        Assert.Equal(content, File.ReadAllText(PrefsPath + ".damaged-1"));
+        using var again = new JsonFilePreferenceStore(_dir, _log);
+        Assert.Null(again.SetAside);
+        Assert.Equal((3, "a"), (again.GetInt("coins"), again.GetString("name")));
+    }
+
+    public static TheoryData<string, byte[], string[]> DamagedFiles()
+    {
+        static byte[] B(string s) => System.Text.Encoding.UTF8.GetBytes(s);
+        const string file = "{\n  \"a\": \"1\",\n  \"b\": \"2\",\n  \"c\": 3,\n  \"d\": 4\n}";
+        return new()
+        {
+            // one bad byte in one line: the other lines still read
+            { "a flipped quote", B(file.Replace("\"b\":", "\"b\x01:", StringComparison.Ordinal)), ["a", "c", "d"] },
+            { "nested too deep", B(file.Replace("\"2\"", new string('[', 100) + "2" + new string(']', 100), StringComparison.Ordinal)), ["a", "c", "d"] },
+            // a number cut short still parses, so the last number line counts only before the closing brace
+            { "cut after a number", B(file[..file.IndexOf("4\n", StringComparison.Ordinal)] + "4"), ["a", "b", "c"] },
+            { "cut inside a text", B(file[..file.IndexOf("\"2", StringComparison.Ordinal)] + "\"2"), ["a"] },
+            // the parser takes these, but they cannot be read as text: skipped, not thrown
+            { "bad UTF-8 in a text", [.. B(file[..file.IndexOf('1', StringComparison.Ordinal)]), 0xC3, 0x28, .. B(file[(file.IndexOf('1', StringComparison.Ordinal) + 1)..])], ["b", "c", "d"] },
+            { "a lone surrogate", B(file.Replace("\"2\"", "\"\\ud800\"", StringComparison.Ordinal)), ["a", "c", "d"] },
+            { "a name twice", B(file.Replace("\"c\": 3", "\"a\": \"9\"", StringComparison.Ordinal)), ["a", "b", "d"] },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_is_set_aside_and_the_entries_that_still_read_are_kept(string damage, byte[] content, string[] kept)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllBytes(PrefsPath, content);
         using var store = new JsonFilePreferenceStore(_dir, _log);
-        Assert.Equal(["coins", "name"], store.Entries().Select(e => e.Key));
+        Assert.True(kept.SequenceEqual(store.Entries().Select(e => e.Key)), damage + ": kept " + string.Join(",", store.Entries().Select(e => e.Key)));
+        Assert.Equal(PrefsPath + ".damaged-1", store.SetAside);
+        Assert.Equal(content, File.ReadAllBytes(PrefsPath + ".damaged-1"));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_no_damage()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllBytes(PrefsPath, [0xEF, 0xBB, 0xBF, .. "{\"coins\": 3}"u8]);
+        using var store = new JsonFilePreferenceStore(_dir, _log);
+        Assert.Equal(3, store.GetInt("coins"));
         Assert.Null(store.SetAside);
-        Assert.Equal(3, _log.Lines.Count);
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 0xC3, 0x28 })]
+    [InlineData(new byte[] { (byte)'\\', (byte)'u', (byte)'d', (byte)'8', (byte)'0', (byte)'0' })]
+    public void A_text_the_parser_takes_but_cannot_decode_is_skipped_not_thrown(byte[] inside)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllBytes(PrefsPath, [.. "{\"coins\": 3, \"name\": \""u8, .. inside, .. "\"}"u8]);
+        using var store = new JsonFilePreferenceStore(_dir, _log);
+        Assert.Equal(["coins"], store.Entries().Select(e => e.Key));
     }
 
     [Fact]

@@ -140,7 +140,7 @@ public partial class TextTableTests
     {
         var fields = typeof(AllLanguages).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f.FieldType == typeof(List<string>) || f.FieldType == typeof(List<List<string>>))
-            .Where(f => f.Name is not ("listLanguage" or "listLangShort" or "listFontLangA" or "listFontLangB"))
+            .Where(f => f.Name is not ("listLanguage" or "listLangShort" or "listFontLangA" or "listFontLangB" or "listIconLang"))
             .ToDictionary(f => f.Name);
 
         Assert.Equal(TextTableSchema.Ids.Order(), fields.Keys.Order());

@@ -63,8 +63,8 @@ public class RankingClientTests
         Assert.Equal(3, Modules.loseNow);
     }
 
-    [Fact]
-    public void A_board_rebuild_replaces_the_rows_and_tints_odd_lines()
+    /// <summary>A results screen with a board template: "Content" holding the row "Item" with its texts and avatar.</summary>
+    private static (ScoreServerClient Client, BoardVariant Board) BoardFixture()
     {
         Modules.ResetAllForTests();
         var world = new World(Services.CreateTest());
@@ -79,8 +79,14 @@ public class RankingClientTests
             item.AddChild(new Entity(n)).Add<UiText>();
         }
         item.AddChild(new Entity("Avatar")).Add<UiImage>();
-        var parent = world.Create("List");
-        var v = new BoardVariant { Name = "world", Link = () => Modules.linkGet, Template = template, Parent = parent };
+        return (client, new BoardVariant { Name = "world", Link = () => Modules.linkGet, Template = template, Parent = world.Create("List") });
+    }
+
+    [Fact]
+    public void A_board_rebuild_replaces_the_rows_and_tints_odd_lines()
+    {
+        var (client, v) = BoardFixture();
+        var parent = v.Parent;
 
         client.Build(v, RankingLine.Parse("A;Null;3\n\nC;Null;2\nD;Null;1"));
         var first = v.Instance!;
@@ -94,6 +100,27 @@ public class RankingClientTests
         Assert.True(first.IsDestroyed);
         Assert.Single(v.Instance!.FindChild("Content")!.Children);
         Assert.Equal(parent, v.Instance.Parent);
+
+        // blank lines are data, but no rows: the board is empty, with no placeholder row
+        client.Build(v, RankingLine.Parse("\n\r\n\n"));
+        Assert.DoesNotContain(v.Instance.FindChild("Content")!.Children, r => !r.IsDestroyed);
+        Assert.Empty(v.Avatars);
+    }
+
+    [Fact]
+    public void A_board_shows_at_most_the_rows_it_asked_for_however_long_the_answer()
+    {
+        var body = string.Concat(Enumerable.Range(0, 20_000).Select(i => i % 3 == 1 ? "\n" : $"P{i};Null;{i}\n"));
+        var rows = RankingLine.Parse(body, ScoreServerClient.MaxRows);
+        Assert.Equal(ScoreServerClient.MaxRows, rows.Count);
+        Assert.Equal(RankingLine.Parse(body).Take(ScoreServerClient.MaxRows), rows);
+
+        var (client, v) = BoardFixture();
+        client.Build(v, RankingLine.Parse(body));
+        var shown = v.Instance!.FindChild("Content")!.Children;
+        Assert.Equal(ScoreServerClient.MaxRows, shown.Count);
+        Assert.Equal(rows.Select(r => (r.LineNumber + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)), shown.Select(r => r.FindChild("Index")!.Get<UiText>()!.Text));
+        Assert.Equal(ScoreServerClient.MaxRows, v.Avatars.Count);
     }
 
     [Theory]

@@ -45,7 +45,8 @@ public class ContinueOfferTests
         Assert.True(far.ActiveSelf);
         Assert.True(wall.ActiveSelf);
         Assert.True(bare.ActiveSelf);
-        Assert.Equal(1, scene.Chaser.Restarts);
+        // the chaser runs again, far behind and out of sight
+        Assert.Equal((false, false), (scene.Chaser!.overGame, scene.Chaser.MeshShown));
 
         scene.Crash();
         scene.Run("wait 1.1", "expect run.saveMe.textKey == 2", "press ClickSaveMe", "expect modules.totalKey == 7", "wait 0.5");
@@ -64,9 +65,10 @@ public class ContinueOfferTests
         {
             using (var scene = new RunLifeScene(dir))
             {
-                scene.Start("set modules.coinPlayer 12", "set modules.totalKey 1", "set modules.timeSaveMe 1");
+                scene.Start("set modules.totalKey 1", "set modules.timeSaveMe 1");
                 scene.Crash();
-                scene.Run("wait 1.1", "expect run.saveMe.textKey == 2", "press ClickSaveMe",
+                // the run's coins, set once nothing more can be picked up
+                scene.Run("set modules.coinPlayer 12", "wait 1.1", "expect run.saveMe.textKey == 2", "press ClickSaveMe",
                     "expect run.buyKeys.active == true", "expect run.buyKeys.textNeedKeys == Keys needed: 2",
                     "expect run.buyKeys.textTotalKeySave == 1", "expect modules.statusGame == over", "expect modules.totalKey == 1",
                     "press ClickCancel", "expect run.buyKeys.active == false",
@@ -81,9 +83,9 @@ public class ContinueOfferTests
             using (var again = new RunLifeScene(dir))
             {
                 // later declines go straight to the results, and a time-out is a decline
-                again.Start("set modules.coinPlayer 3");
+                again.Start();
                 again.Crash();
-                again.Run("expect modules.bonusFirst == 1", "wait 1.1", "expect run.saveMe.active == true", "wait 3.1",
+                again.Run("set modules.coinPlayer 3", "expect modules.bonusFirst == 1", "wait 1.1", "expect run.saveMe.active == true", "wait 3.1",
                     "expect run.saveMe.active == false", "expect run.bonusFirst.active == false", "expect run.resultsPage.active == true",
                     "expect modules.totalCoin == 5015", "expect modules.listSkisUnlock == [001,002]");
             }
@@ -149,5 +151,37 @@ public class ContinueOfferTests
             // the spent placement is loaded again
             scene.Run("expect ads.RewardAdReady == true");
         }
+    }
+
+    [Fact]
+    public void On_the_real_track_crashes_cost_1_2_4_keys_until_the_keys_run_out_and_the_first_end_pays_the_bonus()
+    {
+        using var g = new GameHarness();
+        g.Run("set modules.gameGuide NO", "set modules.totalKey 7", "wait 0.5", "tap", "wait 1.5", "expect modules.statusGame == play");
+        var paid = new List<int>();
+        foreach (var price in new[] { 1, 2, 4 })
+        {
+            StepUntil(g, () => Modules.statusGame == StatusGame.over, 60f);
+            StepUntil(g, () => Modules.mesSaveMeBox!.ActiveSelf, 3.2f);
+            g.Run($"expect run.saveMe.textKey == {price}", "press ClickSaveMe", "expect modules.statusGame == play", "expect modules.distanceEnemy == 2");
+            paid.Add(Modules.totalKey);
+            // the track around the runner is clear: it runs on for a while
+            g.Run("wait 0.5", "expect modules.statusGame == play");
+        }
+        Assert.Equal([6, 4, 0], paid);
+        StepUntil(g, () => Modules.statusGame == StatusGame.over, 60f);
+        StepUntil(g, () => Modules.mesSaveMeBox!.ActiveSelf, 3.2f);
+        g.Run("expect run.saveMe.textKey == 8", "press ClickSaveMe", "expect run.buyKeys.active == true", "press ClickCancel",
+            "expect run.bonusFirst.active == true", "expect modules.totalCoin >= 5000", "wait 0.5", "press ClickCloseBonus",
+            "expect modules.showScorePlay == true", "expect screen.page != ContainMainGame");
+    }
+
+    private static void StepUntil(GameHarness g, Func<bool> done, float seconds)
+    {
+        for (var i = 0; i < seconds * 60 && !done(); i++)
+        {
+            g.Host.StepFrame();
+        }
+        Assert.True(done(), $"not within {seconds} s (status {Modules.statusGame}, score {Modules.scorePlayer})");
     }
 }

@@ -19,8 +19,6 @@ public sealed class RunLifeScene : IDisposable
         {
             MobileAdsManager.Of(Game.World)!.UseNetworks(ads, ads);
         }
-        Chaser = Game.World.Create("Chaser").Add<ChaserRestartProbe>();
-        Resume = Game.World.Create("Sequencer").Add<ResumePointProbe>();
     }
 
     public GameHarness Game { get; }
@@ -29,9 +27,8 @@ public sealed class RunLifeScene : IDisposable
 
     public MessageSaveMe SaveMe => World.FindComponent<MessageSaveMe>()!;
 
-    public ChaserRestartProbe Chaser { get; }
-
-    public ResumePointProbe Resume { get; }
+    /// <summary>The main screen's chaser.</summary>
+    public LaneDash.Game.Hero.EnemyController? Chaser => World.FindComponent<LaneDash.Game.Hero.EnemyController>();
 
     public World World => Game.World;
 
@@ -55,20 +52,6 @@ public sealed class RunLifeScene : IDisposable
     public void Crash(TypeFalling kind = TypeFalling.front) => Modules.mainCharacter!.Require<LaneDash.Game.Hero.HeroController>().ColliderWithBarrier(kind);
 
     public void Dispose() => Game.Dispose();
-}
-
-/// <summary>The chaser as a revive restarts it: counts the restarts without the opening.</summary>
-public sealed class ChaserRestartProbe : Component, IRunChaser
-{
-    public int Restarts;
-
-    public void ReStart(bool firstStart)
-    {
-        if (!firstStart)
-        {
-            Restarts++;
-        }
-    }
 }
 
 /// <summary>A sequencer position given by the test.</summary>

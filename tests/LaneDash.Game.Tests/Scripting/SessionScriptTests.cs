@@ -14,7 +14,7 @@ public class SessionScriptTests
     [InlineData("swipe sideways", "swipe takes")]
     [InlineData("key Banana", "key takes")]
     [InlineData("expect modules.x ~ 3", "expect takes")]
-    [InlineData("expect nowhere.x == 3", "expect takes")]
+    [InlineData("expect Nowhere.x == 3", "expect takes")]
     [InlineData("set hero.x 3", "set takes")]
     [InlineData("jump", "unknown command")]
     public void Bad_lines_fail_at_parse_time_with_their_line_number(string line, string reason)

@@ -202,6 +202,9 @@ public sealed class SoundBank
             case nameof(Modules.audioPoFar): return ref Modules.audioPoFar;
             case nameof(Modules.audioSaveMe): return ref Modules.audioSaveMe;
             case nameof(Modules.audioBestScore): return ref Modules.audioBestScore;
+            case CoinName: return ref Pickups.PickupSounds.EatCoin;
+            case "EatItem": return ref Pickups.PickupSounds.EatItem;
+            case "EatKey": return ref Pickups.PickupSounds.EatKey;
             default: return ref Unsafe.NullRef<AudioClip?>();
         }
     }

@@ -166,7 +166,8 @@ public static class ChaserBuilder
         var r = e.Add<MeshRenderer>();
         r.Mesh = mesh;
         r.Color = colour;
-        r.CastShadow = true;
+        // one soft shadow per figure, from the torso, not a blob under every limb
+        r.CastShadow = name == "Torso";
         return r;
     }
 }

@@ -37,6 +37,9 @@ public static class RunnerTuning
         h.timeFallNormal = 0.2f;
         h.timeFallPower = 0.3f;
         h.timeFallJumper = 2f;
+        // a balloon ride of about two and a half seconds up, in this world's scale
+        h.balloonHeight = 30f;
+        h.speedBalloonFly = 6f;
         h.numSpeedAni = 3f;
     }
 }

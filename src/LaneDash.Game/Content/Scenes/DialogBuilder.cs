@@ -87,9 +87,10 @@ public static partial class DialogBuilder
         offer.textKey = Label(box, "TextKey", "1", T.HeadingSize, T.TextDark, TextAlign.Left, TopCenter, V(55, 275), V(120, 90));
 
         Icon(box, "KeyOwned", "key", TopCenter, V(-70, 480), 56);
-        offer.totalTextKey = Label(box, "TotalTextKey", "0", T.CounterSize, T.TextDark, TextAlign.Left, TopCenter, V(40, 478), V(200, 64));
+        offer.totalTextKey = Label(box, "TotalTextKey", "0", T.CounterSize, T.TextDark, TextAlign.Left, TopCenter, V(70, 478), V(200, 64));
 
-        var pay = CaptionButton(box, "ButtonSaveMe", "ClickSaveMe", offer.ButtonSaveMeClick, BottomCenter, V(0, -250), V(560, 130), T.Green,
+        // below the keys owned, above the video buttons
+        var pay = CaptionButton(box, "ButtonSaveMe", "ClickSaveMe", offer.ButtonSaveMeClick, BottomCenter, V(0, -200), V(560, 130), T.Green,
             ScreenLanguage.Text(AllLanguages.playSaveMe));
         Icon(pay.Entity, "Key", "key", MiddleLeft, V(30, 0), 70);
 

@@ -33,6 +33,7 @@ public static class MainSceneBuilder
         Characters.RunnerBuilder.AddToScene(world);
         MainUiBuilder.Build(world);
         Characters.ChaserBuilder.AddToScene(world);
+        LanguageListBuilder.AddToScene(world);
     }
 
     public static Entity? MainCamera(World world) => world.Find(CameraRigName)?.FindChild(MainCameraName) ?? world.Find(MainCameraName);

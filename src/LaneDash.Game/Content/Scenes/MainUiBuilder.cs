@@ -41,6 +41,7 @@ public static partial class MainUiBuilder
         page.parSpeedFly = main.FindChild("ParSpeedFly");
         page.parReborn = main.FindChild("ParReborn");
         page.parSkisCollider = main.FindChild("ParSkisCollider");
+        Characters.WornItems.Build(main, page);
         main.AddChild(new Entity("Recorder")).Add<Recorder>();
         var city = new Entity("PanelFakeCity");
         main.AddChild(city);

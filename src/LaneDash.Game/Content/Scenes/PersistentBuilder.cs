@@ -21,6 +21,7 @@ public static class PersistentBuilder
         var others = world.Create("PoolOthers");
         others.Persistent = true;
         Modules.poolOthers = others;
+        AirbornePool.Build(others);
 
         Ads.MobileAdsManager.Ensure(world);
     }

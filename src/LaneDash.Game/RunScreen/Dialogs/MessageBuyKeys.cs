@@ -1,5 +1,6 @@
 using LaneDash.Engine.Core;
 using LaneDash.Engine.UI;
+using LaneDash.Game.Localization;
 using LaneDash.Game.State;
 
 namespace LaneDash.Game.RunScreen.Dialogs;
@@ -24,6 +25,9 @@ public sealed class MessageBuyKeys : Component, IStateDump
     public void StartShowMessage()
     {
         waitingAnswer = true;
+        DialogText.Set(Entity.FindPath("Panel/Header/Title")?.Get<UiText>(), AllLanguages.heroNotEnough);
+        DialogText.Set(Entity.FindPath("Panel/ButtonApply/Caption")?.Get<UiText>(), AllLanguages.menuApply);
+        DialogText.Set(Entity.FindPath("Panel/ButtonCancel/Caption")?.Get<UiText>(), AllLanguages.menuCancel);
         var screen = World.FindComponent<PageMainGame>();
         screen?.UpdateNeedKeys(Modules.RevivePrice);
         screen?.UpdateKeys();

@@ -1,6 +1,8 @@
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Input;
+using LaneDash.Engine.UI;
 using LaneDash.Game.Ads;
+using LaneDash.Game.Localization;
 using LaneDash.Game.State;
 
 namespace LaneDash.Game.RunScreen.Dialogs;
@@ -25,9 +27,19 @@ public sealed class MessagePauseGame : Component, IMessageBox, IStateDump
 
     public void ShowMessageBox()
     {
+        UpdateLanguages();
         Modules.SetStatusButShareVideo(butShareVideo);
         World.Clock.TimeScale = 0f;
         _openedFrame = World.Clock.FrameCount;
+    }
+
+    /// <summary>Title and button captions in the current language and its caption font (on opening, and after a choice in the language list).</summary>
+    public void UpdateLanguages()
+    {
+        DialogText.Set(Entity.FindPath("Panel/Header/Title")?.Get<UiText>(), AllLanguages.playSetting);
+        DialogText.Set(Entity.FindPath("Panel/ButtonResume/Caption")?.Get<UiText>(), AllLanguages.menuPlay);
+        DialogText.Set(Entity.FindPath("Panel/ButtonHome/Caption")?.Get<UiText>(), AllLanguages.playGoHome);
+        DialogText.Set(butShareVideo?.FindChild("Caption")?.Get<UiText>(), AllLanguages.menuUpVideo);
     }
 
     protected override void OnFrame()

@@ -41,6 +41,7 @@ public sealed class MessageSaveMe : Component, IContinueOffer, IVideoAdListener,
         Modules.PlayAudioClipLoop(Modules.audioSaveMe, Entity);
         Modules.SetStatusButShareVideo(butShareVideo);
         DialogText.Set(textSaveMe, AllLanguages.playSaveMe);
+        DialogText.Set(Entity.FindPath("Panel/ButtonSaveMe/Caption")?.Get<UiText>(), AllLanguages.playSaveMe);
         DialogText.Set(textButUpVideo, AllLanguages.menuUpVideo);
         DialogText.Set(freeVideo, AllLanguages.freeVideo);
         DialogText.Set(totalTextKey, Modules.totalKey.ToString(System.Globalization.CultureInfo.InvariantCulture));

@@ -1,0 +1,103 @@
+using System.Numerics;
+using LaneDash.Engine.Core;
+using LaneDash.Engine.UI;
+using LaneDash.Game.Localization;
+using LaneDash.Game.RunScreen;
+using static LaneDash.Game.Content.Scenes.UiParts;
+using T = LaneDash.Game.Content.Scenes.UiTheme;
+
+namespace LaneDash.Game.Content.Scenes;
+
+/// <summary>
+/// The language list dialog among the main scene's dialogs, in place of its stand-in, and the language line of the
+/// settings dialog that opens it. Runs after the main screen's UI is in the world.
+/// </summary>
+public static class LanguageListBuilder
+{
+    public const string DialogName = "ListLanguageBox";
+    public const float RowHeight = 108f;
+
+    public static MessageListLanguage? AddToScene(World world)
+    {
+        var page = world.FindComponent<PageMainGame>();
+        var dialogs = world.Find(MainUiBuilder.DialogsName);
+        if (page == null || dialogs == null)
+        {
+            return null;
+        }
+        world.Destroy(page.listLanguageBox);
+
+        var list = BuildDialog(page);
+        dialogs.AddChild(list.Entity);
+        page.listLanguageBox = list.Entity;
+        if (page.mesSetting?.FindChild("Panel") is { } settingsPanel)
+        {
+            AddSettingRow(settingsPanel, list);
+        }
+        return list;
+    }
+
+    private static MessageListLanguage BuildDialog(PageMainGame page)
+    {
+        var root = new Entity(DialogName, Layers.Ui);
+        UiNode.Stretch(root);
+        Blocker(root, "Dimmer", T.Dimmer);
+        var panel = Node(root, "Panel", Center, Vector2.Zero, new Vector2(880, 1560));
+        Panel(panel, T.PanelLight, 48);
+        var header = Node(panel, "Header", TopCenter, Vector2.Zero, new Vector2(880, 150));
+        Panel(header, T.Blue, 48);
+        Panel(Node(header, "Base", BottomCenter, Vector2.Zero, new Vector2(880, 50)), T.Blue, 0);
+        var title = Label(header, "Title", "LANGUAGE", T.HeadingSize - 6, T.Text, TextAlign.Center, Center, Vector2.Zero, new Vector2(700, 120), outline: true);
+        var close = Button(panel, "ButtonX", "ListLanguageBox.Close", null, TopRight, new Vector2(30, -30), new Vector2(96, 96), T.Red, 48);
+        FillLabel(close.Entity, "Caption", "X", T.CaptionSize, T.Text);
+
+        // a clipped viewport over the rows: eleven do not fit on a phone-shaped screen
+        var view = Node(panel, "ScrollList", TopCenter, new Vector2(0, 180), new Vector2(800, 1340));
+        var viewNode = view.Require<UiNode>();
+        viewNode.Clip = true;
+        viewNode.BlocksPointer = true;
+        var scroll = view.Add<UiScrollView>();
+        var content = Node(view, "ContentList", TopLeft, Vector2.Zero, new Vector2(0, 0));
+        var layout = content.Add<UiVerticalLayout>();
+        // eleven rows fill the viewport exactly on the reference canvas; the view scrolls should a twelfth come
+        layout.Spacing = 14;
+        scroll.Content = content.Require<UiNode>();
+
+        var item = Node(content, MessageListLanguage.ItemName, TopCenter, Vector2.Zero, new Vector2(0, RowHeight));
+        Panel(item, T.PanelLight, 30);
+        var rowButton = item.Add<UiButton>();
+        rowButton.Operation = "ButtonLanguage";
+        var row = item.Add<ButtonLanguage>();
+        rowButton.Click = row.ClickButton;
+        var flag = Node(item, MessageListLanguage.AvatarName, MiddleLeft, new Vector2(28, 0), new Vector2(120, 80));
+        flag.Add<UiImage>();
+        // centred: a left-aligned Arabic name would be set at the right end, away from its flag
+        Label(item, MessageListLanguage.NameName, "", T.CaptionSize + 2, T.TextDark, TextAlign.Center, MiddleLeft, new Vector2(170, 0), new Vector2(600, 96));
+
+        var list = root.Add<MessageListLanguage>();
+        list.contentList = content;
+        list.textTitle = title;
+        list.settingBox = page.mesSetting;
+        list.pauseBox = page.mesPauseGame;
+        list.mainScreen = page;
+        row.listLanguageBox = list;
+        close.Click = list.CloseListLanguage;
+        UiDialog.Attach(root, panel.Require<UiNode>(), unscaledTime: true);
+        root.SetActive(false);
+        return list;
+    }
+
+    /// <summary>A line in the settings dialog: "LANGUAGE", the flag and code of the current language; a tap opens the list.</summary>
+    private static void AddSettingRow(Entity settingsPanel, MessageListLanguage list)
+    {
+        var button = Button(settingsPanel, "ButtonLanguage", nameof(SettingLanguageRow.ButtonLanguageClick), null, TopCenter, new Vector2(0, 290), new Vector2(760, 130), T.PanelSolid, 30);
+        var setting = button.Entity.Add<SettingLanguageRow>();
+        button.Click = setting.ButtonLanguageClick;
+        setting.listLanguages = list;
+        setting.caption = Label(button.Entity, "TextLanguage", "LANGUAGE", T.CaptionSize, T.Text, TextAlign.Left, MiddleLeft, new Vector2(36, 0), new Vector2(400, 100));
+        setting.value = Label(button.Entity, "ValueLanguage", "EN", T.CaptionSize, T.Yellow, TextAlign.Right, MiddleRight, new Vector2(-36, 0), new Vector2(100, 100));
+        var flag = Node(button.Entity, "IconFlag", MiddleRight, new Vector2(-156, 0), new Vector2(108, 72));
+        setting.flag = flag.Add<UiImage>();
+        setting.Refresh();
+    }
+}

@@ -1,0 +1,190 @@
+using LaneDash.Engine.Core;
+using LaneDash.Engine.Input;
+using LaneDash.Engine.Rendering;
+using LaneDash.Engine.UI;
+using LaneDash.Game.RunScreen;
+using LaneDash.Game.RunScreen.Dialogs;
+using LaneDash.Game.State;
+
+#pragma warning disable IDE1006 // the dialog's fields keep the game's own names
+
+namespace LaneDash.Game.Localization;
+
+/// <summary>
+/// The language list: a row per offered language with its flag and its own name in its own font. A choice saves
+/// the language and redraws, at once, the settings dialog, the pause dialog and the main screen, then closes the
+/// list; the back key closes it too. While the list is up, the dialog it was opened over leaves the back key to it.
+/// </summary>
+public sealed class MessageListLanguage : Component
+{
+    public const string ItemName = "Item";
+    public const string AvatarName = "Avatar";
+    public const string NameName = "Name";
+
+    /// <summary>The settings dialog, redrawn after a choice.</summary>
+    public Entity? settingBox;
+
+    /// <summary>The pause dialog, redrawn after a choice.</summary>
+    public Entity? pauseBox;
+
+    /// <summary>The list container; its child "Item" is the row template and the first row.</summary>
+    public Entity? contentList;
+
+    public UiText? textTitle;
+
+    /// <summary>The main screen, redrawn after a choice.</summary>
+    public PageMainGame? mainScreen;
+
+    /// <summary>Row colours: the current language stands out.</summary>
+    public Color4 rowColor = new(0.9f, 0.92f, 0.98f, 1f);
+    public Color4 rowColorCurrent = Color4.Hex("#FFD866");
+
+    private long _openedFrame = -1;
+    private Component? _quietedBelow;
+
+    public int Rows { get; private set; }
+
+    /// <summary>Fills the list for the current language; the caller has shown the dialog.</summary>
+    public void StartShowMessage()
+    {
+        _openedFrame = Entity.World?.Clock.FrameCount ?? -1;
+        QuietDialogBelow();
+        var language = CurrentLanguage;
+        if (textTitle != null)
+        {
+            textTitle.Font = AllLanguages.listFontLangA[language];
+            textTitle.Text = AllLanguages.menuLanguage[language];
+        }
+        if (contentList == null)
+        {
+            return;
+        }
+        var template = contentList.FindChild(ItemName);
+        foreach (var child in contentList.Children.ToList())
+        {
+            if (child != template)
+            {
+                World.Destroy(child);
+            }
+        }
+        if (template == null)
+        {
+            return;
+        }
+        template.SetActive(false);
+        Rows = 0;
+        for (var i = 0; i < AllLanguages.listLanguage.Count; i++)
+        {
+            if (i >= AllLanguages.listSupport.Count || !AllLanguages.listSupport[i])
+            {
+                continue;
+            }
+            var row = Rows == 0 ? template : World.InstantiateAsIs(template, contentList);
+            row.Name = Rows == 0 ? ItemName : ItemName + i;
+            row.SetActive(true);
+            FillRow(row, i, i == language);
+            Rows++;
+        }
+    }
+
+    public void ChangeLanguage(int index)
+    {
+        if ((uint)index >= (uint)AllLanguages.listLangShort.Count)
+        {
+            return;
+        }
+        Modules.indexLanguage = index;
+        Modules.SaveSettingValue();
+        settingBox?.GetInChildren<IStartShowMessage>()?.StartShowMessage();
+        settingBox?.GetInChildren<SettingLanguageRow>()?.Refresh();
+        pauseBox?.Get<MessagePauseGame>()?.UpdateLanguages();
+        mainScreen?.ChangeAllLanguage();
+        CloseListLanguage();
+    }
+
+    public void CloseListLanguage()
+    {
+        var dialog = Entity.Get<UiDialog>();
+        if (dialog != null)
+        {
+            dialog.Close();
+        }
+        else
+        {
+            Entity.SetActive(false);
+            LoudenDialogBelow();
+        }
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+    }
+
+    private static int CurrentLanguage => Math.Clamp(Modules.indexLanguage, 0, AllLanguages.listLangShort.Count - 1);
+
+    private void FillRow(Entity row, int language, bool current)
+    {
+        var avatar = row.FindChild(AvatarName)?.Get<UiImage>();
+        if (avatar != null && language < AllLanguages.listIconLang.Count)
+        {
+            avatar.Sprite = AllLanguages.listIconLang[language];
+        }
+        var name = row.FindChild(NameName)?.Get<UiText>();
+        if (name != null)
+        {
+            name.Font = AllLanguages.listFontLangA[language];
+            name.Text = AllLanguages.listLanguage[language];
+        }
+        var background = row.Get<UiImage>();
+        if (background != null)
+        {
+            background.Color = current ? rowColorCurrent : rowColor;
+        }
+        var button = row.Get<ButtonLanguage>() ?? row.Add<ButtonLanguage>();
+        button.indexLang = language;
+        button.listLanguageBox = this;
+    }
+
+    // The stand-in settings dialog closes on the back key whenever it shows: one press would close both.
+    private void QuietDialogBelow()
+    {
+        var below = settingBox?.Get<PlaceholderDialog>();
+        if (below is { Enabled: true } && _quietedBelow == null)
+        {
+            below.Enabled = false;
+            _quietedBelow = below;
+        }
+    }
+
+    private void LoudenDialogBelow()
+    {
+        if (_quietedBelow != null)
+        {
+            _quietedBelow.Enabled = true;
+            _quietedBelow = null;
+        }
+    }
+
+    protected override void OnWake()
+    {
+        var dialog = Entity.Get<UiDialog>();
+        if (dialog != null)
+        {
+            // the press that closed the list must not reach the dialog below, so it listens again only after the close
+            dialog.Closed += _ => LoudenDialogBelow();
+        }
+    }
+
+    protected override void OnDisabled() => LoudenDialogBelow();
+
+    protected override void OnFrame()
+    {
+        var dialog = Entity.Get<UiDialog>();
+        if (dialog is { IsShowing: false } || World.Clock.FrameCount == _openedFrame)
+        {
+            return;
+        }
+        var input = World.Input;
+        if (input.WasPressed(Key.Escape) || input.WasPressed(Key.GamepadB))
+        {
+            CloseListLanguage();
+        }
+    }
+}

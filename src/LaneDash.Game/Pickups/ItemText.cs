@@ -1,0 +1,47 @@
+using System.Globalization;
+using LaneDash.Game.State;
+
+namespace LaneDash.Game.Pickups;
+
+/// <summary>The HUD's coin and multiplier texts. Numbers are made once and kept, so a coin taken allocates nothing.</summary>
+public static class ItemText
+{
+    private const int Cached = 4096;
+    private static readonly string?[] Numbers = new string?[Cached];
+    private static readonly string?[] Multipliers = new string?[64];
+
+    public static string Number(int value)
+    {
+        if (value < 0 || value >= Cached)
+        {
+            return value.ToString(CultureInfo.InvariantCulture);
+        }
+        return Numbers[value] ??= value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>"x" and the multiplier.</summary>
+    public static string Multiplier(int value)
+    {
+        if (value < 0 || value >= Multipliers.Length)
+        {
+            return "x" + value.ToString(CultureInfo.InvariantCulture);
+        }
+        return Multipliers[value] ??= "x" + value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public static void ShowCoins()
+    {
+        if (Modules.textCoinPlay != null)
+        {
+            Modules.textCoinPlay.Text = Number(Modules.coinPlayer);
+        }
+    }
+
+    public static void ShowMultiplier()
+    {
+        if (Modules.textXPointPlay != null)
+        {
+            Modules.textXPointPlay.Text = Multiplier(Modules.xPointPlayer);
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using LaneDash.Engine.Core;
+using LaneDash.Engine.Physics;
+using LaneDash.Game.State;
+
+namespace LaneDash.Game.Pickups;
+
+#pragma warning disable IDE1006 // the pull's own field names
+
+/// <summary>
+/// A coin on its way to an attraction source. Added to a coin the first time it is pulled and kept: a pull is the
+/// component being enabled, so pulling never allocates after the first time.
+/// </summary>
+public sealed class MoveToMagnet : Component
+{
+    public Entity? myMagnet;
+    public float speedMove = 0.1f;
+    public float radiusEnd = 0.1f;
+    public Entity? oldParent;
+
+    /// <summary>The coin is being pulled.</summary>
+    public bool Pulling => Enabled;
+
+    /// <summary>Starts a pull: the coin leaves its chunk (it no longer moves with the track) and stops touching.</summary>
+    public void Begin(Entity target, float speed, float endRadius)
+    {
+        myMagnet = target;
+        speedMove = speed;
+        radiusEnd = endRadius;
+        oldParent = Entity.Parent;
+        Entity.SetParent(null, keepWorldPose: true);
+        var c = Entity.Get<Collider>();
+        if (c != null)
+        {
+            c.Enabled = false;
+        }
+        Enabled = true;
+    }
+
+    protected override void OnFixedStep()
+    {
+        if (myMagnet == null || myMagnet.IsDestroyed || !myMagnet.ActiveInHierarchy || Modules.statusGame == StatusGame.over)
+        {
+            DestroyMe();
+            return;
+        }
+        var pos = Entity.Position;
+        var to = myMagnet.Position - pos;
+        var d = to.Length();
+        if (d > radiusEnd)
+        {
+            // a fixed distance per step, as the source was tuned
+            Entity.Position = d <= speedMove ? myMagnet.Position : pos + to * (speedMove / d);
+            return;
+        }
+        HighItemsController.Find()?.PlayEffectEatCoins(pos);
+        Modules.coinPlayer += 1;
+        ItemText.ShowCoins();
+        DestroyMe();
+    }
+
+    /// <summary>Ends the pull: the coin goes back onto its chunk, reset and hidden.</summary>
+    public void DestroyMe()
+    {
+        Enabled = false;
+        var e = Entity;
+        e.SetParent(oldParent != null && !oldParent.IsDestroyed ? oldParent : null, keepWorldPose: true);
+        oldParent = null;
+        myMagnet = null;
+        var c = e.Get<Collider>();
+        if (c != null)
+        {
+            c.Enabled = true;
+        }
+        e.Get<ItemInformation>()?.ResetItem();
+        e.SetActive(false);
+    }
+
+    /// <summary>For a test or a dump: where the coin is heading.</summary>
+    public Vector3 Target => myMagnet?.Position ?? Entity.Position;
+}
