@@ -68,6 +68,14 @@ public static class SoakBench
                     var fell = h.statusHero is StatusHero.fall or StatusHero.fallA or StatusHero.fallB or StatusHero.fallC;
                     if (fell && !wasFalling)
                     {
+                        foreach (var c in session.World.Physics.LiveColliders)
+                        {
+                            var b = c.Bounds;
+                            if (b.Min.Z < 3 && b.Max.Z > -1 && c.Entity.Get<LaneDash.Game.Track.BarrierInformation>() != null)
+                            {
+                                progress?.WriteLine($"    near: {c.Entity.Parent?.Name}/{c.Entity.Name} {b.Min} {b.Max}");
+                            }
+                        }
                         progress?.WriteLine($"  fell: {h.statusHero} at {h.Entity.Position} tc={h.typeCollider} lanes {h.numberLaneOld}->{h.numberLaneNew} down={h.isDown} | {bot.DescribeView()}");
                     }
                     wasFalling = fell;

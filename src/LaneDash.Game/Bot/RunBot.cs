@@ -263,6 +263,11 @@ public sealed class RunBot
                 Act(Key.Enter, Key.Up);
                 return;
             }
+            if (_wallZ[i] < _speed * 0.3f && !airborne)
+            {
+                Act(Key.Up, Key.Down);
+                return;
+            }
         }
 
         // something low or high in this lane: jump or duck just before it

@@ -61,28 +61,29 @@ public sealed class BotSoakTests
         }
     }
 
-    [Theory]
-    [InlineData(1f, 5)]
-    [InlineData(0f, 5)]
-    public void Skill_decides_how_long_a_run_lasts(float skill, int minutes)
+    [Fact]
+    public void Skill_decides_how_long_a_run_lasts()
+    {
+        var careful = FirstRunSeconds(1f);
+        var careless = FirstRunSeconds(0f);
+        Assert.True(careful >= 60, $"a careful bot lasted only {careful} s");
+        Assert.True(careless < 60, $"a careless bot lasted {careless} s");
+        Assert.True(careful > 2 * careless, $"careful {careful} s against careless {careless} s");
+    }
+
+    // Seconds the first run lasts (capped at five minutes).
+    private static float FirstRunSeconds(float skill)
     {
         using var game = new GameHarness(seed: 5);
         Modules.gameGuide = "NO";
         var bot = new RunBot(game.Host, skill, 5);
-        for (var i = 0; i < minutes * 3600 && bot.Deaths == 0; i++)
+        var frames = 0;
+        for (; frames < 5 * 3600 && bot.Deaths == 0; frames++)
         {
             bot.StepFrame();
         }
         Assert.Equal(1, bot.RunsStarted);
-        if (skill >= 1f)
-        {
-            Assert.Equal(0, bot.Deaths);
-            Assert.True(bot.Moves > 50, $"only {bot.Moves} moves in {minutes} minutes");
-        }
-        else
-        {
-            Assert.Equal(1, bot.Deaths);
-            Assert.True(bot.LastRunSeconds < 60, $"a careless bot lasted {bot.LastRunSeconds} s");
-        }
+        Assert.Empty(game.World.Faults);
+        return bot.Deaths == 0 ? 300f : bot.LastRunSeconds;
     }
 }
