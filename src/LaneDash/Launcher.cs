@@ -97,10 +97,6 @@ public static class Launcher
 
         if (options.ScriptPath != null)
         {
-            if (options.Bot)
-            {
-                Console.Error.WriteLine("LaneDash: --bot is ignored while a script plays");
-            }
             SessionScript script;
             try
             {
@@ -111,7 +107,9 @@ public static class Launcher
                 Console.Error.WriteLine($"{options.ScriptPath}:{ex.Line}: {ex.Message}");
                 return 1;
             }
-            var runner = new ScriptRunner(host, Console.Out);
+            // with --bot or --autoplay the bot plays the run and the script watches it
+            var scriptHost = options.Bot || options.AutoPlay ? new BotDrivenHost(host, new RunBot(host, options.BotSkill, options.Seed)) : host;
+            var runner = new ScriptRunner(scriptHost, Console.Out);
             var failure = runner.Run(script);
             if (failure != null)
             {

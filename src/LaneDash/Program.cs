@@ -15,7 +15,7 @@ public static class Program
         var deviceId = new Option<string?>("--device-id") { Description = "Device id (at least 5 letters or digits)" };
         var language = new Option<string?>("--language") { Description = "System language name, e.g. French" };
         var now = new Option<string?>("--now") { Description = "Local clock at start, YYYY-MM-DDTHH:MM:SS" };
-        var autoplay = new Option<bool>("--autoplay") { Description = "Development: start a run as soon as the scene is up" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Development: start a run as soon as the scene is up; a script's run is then played by the bot" };
         var scoreServer = new Option<string?>("--score-server") { Description = "Base URL of a remote score server" };
         var offline = new Option<bool>("--offline") { Description = "Start no score server; online requests fail" };
         var bot = new Option<bool>("--bot") { Description = "Let the built-in bot play" };
