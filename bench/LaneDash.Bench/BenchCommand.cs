@@ -25,13 +25,15 @@ public static class BenchCommand
                 return SoakBench.Run(args.Skip(1).ToArray());
             case "window":
                 return LaneDash.Bench.Window.WindowBench.Run(args.Skip(1).ToArray());
+            case "fuzz":
+                return FuzzCommand.Run(args.Skip(1).ToArray());
             case "all":
                 HeadlessBench.Run(table, minutes);
                 HeadlessBench.ProcessStart(table, HeadlessBench.MenuFrames);
                 LaneDash.Bench.Window.WindowBench.Run(table, []);
                 break;
             default:
-                Console.Error.WriteLine($"unknown benchmark \"{what}\" (headless, soak, window, all)");
+                Console.Error.WriteLine($"unknown benchmark \"{what}\" (headless, soak, window, fuzz, all)");
                 return 2;
         }
         table.Print(Console.Out);
