@@ -55,25 +55,9 @@ public sealed class ItemInformation : Component, IPickupReset
     /// <summary>Arms the pickup; returns whether it stands.</summary>
     public bool CallStart()
     {
-        if (Modules.gameGuide == "YES")
+        if (!ArmingGate.StatusAllows(Entity.Position.Z))
         {
             return Hide();
-        }
-        switch (Modules.statusGame)
-        {
-            case StatusGame.play:
-                break;
-            case StatusGame.bonusEffect when Modules.useBonus:
-                break;
-            case StatusGame.menu or StatusGame.start or StatusGame.flyScene or StatusGame.bonusEffect:
-                // the stretch in front of a starting or landing runner stays free
-                if (Entity.Position.Z <= Modules.rangeTakeOff)
-                {
-                    return Hide();
-                }
-                break;
-            default:
-                return Hide();
         }
         if ((Modules.useRocket || Modules.useCable) && !heightItem)
         {

@@ -58,25 +58,9 @@ public sealed class BarrierController : Component, IObstacleReset
     /// <summary>Stand or give way; returns whether the obstacle stands.</summary>
     public bool CallStart()
     {
-        if (Modules.gameGuide == "YES")
+        if (!ArmingGate.StatusAllows(Entity.Position.Z - 0.5f * lengthBarrier))
         {
             return Hide();
-        }
-        switch (Modules.statusGame)
-        {
-            case StatusGame.play:
-                break;
-            case StatusGame.bonusEffect when Modules.useBonus:
-                break;
-            case StatusGame.menu or StatusGame.start or StatusGame.flyScene or StatusGame.bonusEffect:
-                // keeps the stretch in front of a starting or landing runner free
-                if (Entity.Position.Z - 0.5f * lengthBarrier <= Modules.rangeTakeOff)
-                {
-                    return Hide();
-                }
-                break;
-            default:
-                return Hide();
         }
         if ((Modules.useRocket || Modules.useCable) && lengthBarrier <= 3f)
         {
