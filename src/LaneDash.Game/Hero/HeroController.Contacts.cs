@@ -213,8 +213,29 @@ public sealed partial class HeroController
         {
             Modules.speedAddMoreUse = Modules.speedSlowCollider;
             Schedule(UpdateFarEnemy, Modules.timeFarEnemy);
+            // a stumble that ends in no bounce back (on top of a slow-down pile) would leave the track stopped
+            // until the player moves: a passive player gets it going again after a moment
+            CancelScheduled(nameof(RestoreStoppedTrack));
+            Schedule(RestoreStoppedTrack, StoppedTrackLimit);
         }
         PlayAudio(Modules.audioCollider);
+    }
+
+    /// <summary>Seconds a stumble may keep the track stopped before it runs again on its own.</summary>
+    public const float StoppedTrackLimit = 1f;
+
+    /// <summary>Restarts a track a stumble left stopped (scheduled by name).</summary>
+    public void RestoreStoppedTrack()
+    {
+        if (Modules.statusGame == StatusGame.pause)
+        {
+            Schedule(RestoreStoppedTrack, StoppedTrackLimit);
+            return;
+        }
+        if (Modules.statusGame == StatusGame.play && !Flying)
+        {
+            RemoveSpeedSlow();
+        }
     }
 
     public void RemoveSpeedSlow()

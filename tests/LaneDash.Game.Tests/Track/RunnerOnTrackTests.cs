@@ -59,6 +59,72 @@ public class RunnerOnTrackTests
         Assert.InRange(Modules.mainCharacter.Position.Y, -0.05f, 0.05f);
     }
 
+    [Theory]
+    [InlineData(0.78f)] // the slowest track speed
+    [InlineData(1.5f)] // the fastest: a step comes 0.6 nearer per fixed step
+    public void On_the_real_track_a_ramp_chunk_carries_a_passive_runner_onto_the_roof_and_down_at_its_end(float speed)
+    {
+        using var game = new GameHarness();
+        game.Run("wait 0.2", "set modules.gameGuide NO", "set modules.distanceEnemy 2");
+        var terrain = MainSceneBuilder.MainCamera(game.World)!.Get<TerrainController>()!;
+        terrain.SetSpecifyScene(TrackScenes.Harbour, 0);
+        Modules.statusGame = StatusGame.play;
+        // the start chunk under the runner, then the sequence's first ramp chunk (or its alternative, also a ramp in
+        // the middle lane), laid by the sequencer with obstacles armed for play
+        terrain.HideTrack();
+        terrain.runCodeTerrain = TrackScenes.Sequences()[TrackScenes.Harbour].IndexOf("HS0");
+        terrain.AddNewTerrain(false, 0);
+        terrain.runCodeTerrain = TrackScenes.Sequences()[TrackScenes.Harbour].IndexOf("HA1");
+        for (var i = 0; i < 3; i++)
+        {
+            terrain.AddNewTerrain(false, 0);
+        }
+        var chunk = terrain.listShowTerrain[1];
+        Assert.Contains(chunk.codeTerrain, new[] { "HA1", "HA3" });
+        var ramp = chunk.Entity.FindDeep("Ramp")!;
+        Assert.True(ramp.ActiveInHierarchy);
+        Assert.Equal(0f, ramp.Position.X, 3);
+        var roof = FirstHaulerBehind(chunk.Entity, ramp);
+        game.Run("frames 1");
+        Modules.speedGame = speed;
+        var runner = Modules.mainCharacter!;
+        var rampEnd = ramp.Position.Z + 0.5f * ramp.Require<BarrierController>().lengthBarrier;
+        Until(game, () => Modules.statusGame != StatusGame.play || ramp.Position.Z + 0.5f * ramp.Require<BarrierController>().lengthBarrier < -2f);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.InRange(runner.Position.Y, TrackMetrics.HaulerHeight - 0.05f, TrackMetrics.HaulerHeight + 0.05f);
+        Until(game, () => Modules.statusGame != StatusGame.play || roof.Position.Z + 0.5f * roof.Require<BarrierController>().lengthBarrier < -3f);
+        game.Host.Run(0.4f);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.InRange(runner.Position.Y, -0.05f, 0.05f);
+        Assert.True(rampEnd > 0f, "the ramp must start ahead of the runner");
+    }
+
+    private static Entity FirstHaulerBehind(Entity chunk, Entity ramp)
+    {
+        var haulers = new List<BarrierController>();
+        chunk.GetAllInChildren(haulers);
+        var end = ramp.Position.Z + 0.5f * ramp.Require<BarrierController>().lengthBarrier;
+        return haulers.Select(h => h.Entity)
+            .Where(e => e.Name == "Hauler" && MathF.Abs(e.Position.X - ramp.Position.X) < 0.1f && e.ActiveInHierarchy)
+            .OrderBy(e => MathF.Abs(e.Position.Z - 0.5f * e.Require<BarrierController>().lengthBarrier - end))
+            .First();
+    }
+
+    [Fact]
+    public void A_stumble_on_a_slow_down_pile_stops_the_track_only_for_a_moment()
+    {
+        var (game, hero, chunk) = Run(b => ObstacleKit.Slow(b, b.Displays, 0, 20));
+        using var _ = game;
+        var pile = chunk.FindDeep("Slow")!;
+        Until(game, () => Modules.speedAddMoreUse == 0f);
+        Assert.Equal(1, Modules.distanceEnemy);
+        // no input: the track gets going again by itself
+        game.Host.Run(HeroController.StoppedTrackLimit + 0.1f);
+        Assert.Equal(1f, Modules.speedAddMoreUse);
+        Until(game, () => NearEnd(pile) < -3f);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+    }
+
     [Fact]
     public void Running_into_a_hauler_front_is_fatal()
     {
