@@ -99,32 +99,32 @@ public static class ChaserBuilder
     // Bones are empty pivots with their shapes as children, like the runner's.
     private static void BuildModel(Entity model)
     {
-        var hips = Bone(model, RunnerRig.Hips, new Vector3(0f, 0.95f, 0f));
-        Shape(hips, "Pelvis", MeshBuilder.Box(), new Vector3(0f, -0.02f, 0f), new Vector3(0.52f, 0.2f, 0.3f), Trousers);
-        Shape(hips, "Belt", MeshBuilder.Box(), new Vector3(0f, 0.08f, 0f), new Vector3(0.56f, 0.07f, 0.34f), Boots);
-        Shape(hips, "Radio", MeshBuilder.Box(), new Vector3(-0.3f, 0.05f, 0.04f), new Vector3(0.08f, 0.16f, 0.1f), Metal);
+        var hips = FigureParts.Bone(model, RunnerRig.Hips, new Vector3(0f, 0.95f, 0f));
+        FigureParts.Shape(hips, "Pelvis", MeshBuilder.Box(), new Vector3(0f, -0.02f, 0f), new Vector3(0.52f, 0.2f, 0.3f), Trousers);
+        FigureParts.Shape(hips, "Belt", MeshBuilder.Box(), new Vector3(0f, 0.08f, 0f), new Vector3(0.56f, 0.07f, 0.34f), Boots);
+        FigureParts.Shape(hips, "Radio", MeshBuilder.Box(), new Vector3(-0.3f, 0.05f, 0.04f), new Vector3(0.08f, 0.16f, 0.1f), Metal);
 
-        var back = Bone(hips, RunnerRig.Back, Vector3.Zero);
-        Shape(back, "Torso", MeshBuilder.Box(), new Vector3(0f, 0.34f, 0f), new Vector3(0.58f, 0.56f, 0.34f), Uniform);
-        Shape(back, "Vest", MeshBuilder.Box(), new Vector3(0f, 0.3f, 0f), new Vector3(0.61f, 0.4f, 0.37f), Vest);
-        Shape(back, "StripeLow", MeshBuilder.Box(), new Vector3(0f, 0.2f, 0f), new Vector3(0.62f, 0.04f, 0.38f), Stripe);
-        Shape(back, "StripeHigh", MeshBuilder.Box(), new Vector3(0f, 0.38f, 0f), new Vector3(0.62f, 0.04f, 0.38f), Stripe);
-        Shape(back, "Patch", MeshBuilder.Box(), new Vector3(0.14f, 0.52f, 0.175f), new Vector3(0.1f, 0.08f, 0.02f), Badge);
+        var back = FigureParts.Bone(hips, RunnerRig.Back, Vector3.Zero);
+        FigureParts.Shape(back, "Torso", MeshBuilder.Box(), new Vector3(0f, 0.34f, 0f), new Vector3(0.58f, 0.56f, 0.34f), Uniform);
+        FigureParts.Shape(back, "Vest", MeshBuilder.Box(), new Vector3(0f, 0.3f, 0f), new Vector3(0.61f, 0.4f, 0.37f), Vest);
+        FigureParts.Shape(back, "StripeLow", MeshBuilder.Box(), new Vector3(0f, 0.2f, 0f), new Vector3(0.62f, 0.04f, 0.38f), Stripe);
+        FigureParts.Shape(back, "StripeHigh", MeshBuilder.Box(), new Vector3(0f, 0.38f, 0f), new Vector3(0.62f, 0.04f, 0.38f), Stripe);
+        FigureParts.Shape(back, "Patch", MeshBuilder.Box(), new Vector3(0.14f, 0.52f, 0.175f), new Vector3(0.1f, 0.08f, 0.02f), Badge);
 
-        var head = Bone(back, RunnerRig.Head, new Vector3(0f, 0.64f, 0f));
-        Shape(head, "Neck", MeshBuilder.Cylinder(), new Vector3(0f, 0.03f, 0f), new Vector3(0.14f, 0.08f, 0.14f), Skin);
-        Shape(head, "Face", MeshBuilder.Box(), new Vector3(0f, 0.2f, 0f), new Vector3(0.33f, 0.32f, 0.31f), Skin);
-        Shape(head, "Moustache", MeshBuilder.Box(), new Vector3(0f, 0.14f, 0.16f), new Vector3(0.18f, 0.04f, 0.03f), Trousers);
-        Shape(head, "CapCrown", MeshBuilder.Box(), new Vector3(0f, 0.39f, -0.01f), new Vector3(0.37f, 0.12f, 0.36f), Uniform);
-        Shape(head, "CapBand", MeshBuilder.Box(), new Vector3(0f, 0.34f, 0f), new Vector3(0.35f, 0.04f, 0.34f), Boots);
-        Shape(head, "CapPeak", MeshBuilder.Box(), new Vector3(0f, 0.33f, 0.22f), new Vector3(0.33f, 0.025f, 0.16f), Boots);
-        Shape(head, "CapBadge", MeshBuilder.Box(), new Vector3(0f, 0.4f, 0.175f), new Vector3(0.08f, 0.07f, 0.02f), Badge);
+        var head = FigureParts.Bone(back, RunnerRig.Head, new Vector3(0f, 0.64f, 0f));
+        FigureParts.Shape(head, "Neck", MeshBuilder.Cylinder(), new Vector3(0f, 0.03f, 0f), new Vector3(0.14f, 0.08f, 0.14f), Skin);
+        FigureParts.Shape(head, "Face", MeshBuilder.Box(), new Vector3(0f, 0.2f, 0f), new Vector3(0.33f, 0.32f, 0.31f), Skin);
+        FigureParts.Shape(head, "Moustache", MeshBuilder.Box(), new Vector3(0f, 0.14f, 0.16f), new Vector3(0.18f, 0.04f, 0.03f), Trousers);
+        FigureParts.Shape(head, "CapCrown", MeshBuilder.Box(), new Vector3(0f, 0.39f, -0.01f), new Vector3(0.37f, 0.12f, 0.36f), Uniform);
+        FigureParts.Shape(head, "CapBand", MeshBuilder.Box(), new Vector3(0f, 0.34f, 0f), new Vector3(0.35f, 0.04f, 0.34f), Boots);
+        FigureParts.Shape(head, "CapPeak", MeshBuilder.Box(), new Vector3(0f, 0.33f, 0.22f), new Vector3(0.33f, 0.025f, 0.16f), Boots);
+        FigureParts.Shape(head, "CapBadge", MeshBuilder.Box(), new Vector3(0f, 0.4f, 0.175f), new Vector3(0.08f, 0.07f, 0.02f), Badge);
 
         foreach (var (name, x) in new[] { (RunnerRig.ArmL, -0.36f), (RunnerRig.ArmR, 0.36f) })
         {
-            var arm = Bone(back, name, new Vector3(x, 0.58f, 0f));
-            Shape(arm, "Sleeve", MeshBuilder.Box(), new Vector3(0f, -0.2f, 0f), new Vector3(0.16f, 0.42f, 0.17f), Uniform);
-            Shape(arm, "Hand", MeshBuilder.Sphere(), new Vector3(0f, -0.5f, 0f), new Vector3(0.14f), Skin);
+            var arm = FigureParts.Bone(back, name, new Vector3(x, 0.58f, 0f));
+            FigureParts.Shape(arm, "Sleeve", MeshBuilder.Box(), new Vector3(0f, -0.2f, 0f), new Vector3(0.16f, 0.42f, 0.17f), Uniform);
+            FigureParts.Shape(arm, "Hand", MeshBuilder.Sphere(), new Vector3(0f, -0.5f, 0f), new Vector3(0.14f), Skin);
             if (name == RunnerRig.ArmR)
             {
                 BuildTorch(arm);
@@ -133,10 +133,10 @@ public static class ChaserBuilder
 
         foreach (var (leg, foot, x) in new[] { (RunnerRig.LegL, RunnerRig.FootL, -0.14f), (RunnerRig.LegR, RunnerRig.FootR, 0.14f) })
         {
-            var l = Bone(hips, leg, new Vector3(x, -0.05f, 0f));
-            Shape(l, "Thigh", MeshBuilder.Box(), new Vector3(0f, -0.4f, 0f), new Vector3(0.21f, 0.8f, 0.23f), Trousers);
-            var f = Bone(l, foot, new Vector3(0f, -0.8f, 0f));
-            Shape(f, "Boot", MeshBuilder.Box(), new Vector3(0f, -0.05f, 0.05f), new Vector3(0.23f, 0.12f, 0.34f), Boots);
+            var l = FigureParts.Bone(hips, leg, new Vector3(x, -0.05f, 0f));
+            FigureParts.Shape(l, "Thigh", MeshBuilder.Box(), new Vector3(0f, -0.4f, 0f), new Vector3(0.21f, 0.8f, 0.23f), Trousers);
+            var f = FigureParts.Bone(l, foot, new Vector3(0f, -0.8f, 0f));
+            FigureParts.Shape(f, "Boot", MeshBuilder.Box(), new Vector3(0f, -0.05f, 0.05f), new Vector3(0.23f, 0.12f, 0.34f), Boots);
         }
     }
 
@@ -145,29 +145,10 @@ public static class ChaserBuilder
     {
         var torch = new Entity(TorchName, Layers.Hero) { LocalPosition = new Vector3(0f, -0.56f, 0f) };
         arm.AddChild(torch);
-        Shape(torch, "Barrel", MeshBuilder.Cylinder(), new Vector3(0f, -0.1f, 0f), new Vector3(0.07f, 0.3f, 0.07f), Metal);
-        Shape(torch, "Head", MeshBuilder.Cylinder(), new Vector3(0f, -0.27f, 0f), new Vector3(0.11f, 0.07f, 0.11f), Metal);
-        var lens = Shape(torch, "Lens", MeshBuilder.Cylinder(), new Vector3(0f, -0.31f, 0f), new Vector3(0.09f, 0.02f, 0.09f), Lens);
+        FigureParts.Shape(torch, "Barrel", MeshBuilder.Cylinder(), new Vector3(0f, -0.1f, 0f), new Vector3(0.07f, 0.3f, 0.07f), Metal);
+        FigureParts.Shape(torch, "Head", MeshBuilder.Cylinder(), new Vector3(0f, -0.27f, 0f), new Vector3(0.11f, 0.07f, 0.11f), Metal);
+        var lens = FigureParts.Shape(torch, "Lens", MeshBuilder.Cylinder(), new Vector3(0f, -0.31f, 0f), new Vector3(0.09f, 0.02f, 0.09f), Lens);
         lens.Emissive = new Color4(0.9f, 0.85f, 0.5f);
         lens.CastShadow = false;
-    }
-
-    private static Entity Bone(Entity parent, string name, Vector3 local)
-    {
-        var e = new Entity(name, Layers.Hero) { LocalPosition = local };
-        parent.AddChild(e);
-        return e;
-    }
-
-    private static MeshRenderer Shape(Entity bone, string name, Mesh mesh, Vector3 centre, Vector3 size, Color4 colour)
-    {
-        var e = new Entity(name, Layers.Hero) { LocalPosition = centre, LocalScale = size };
-        bone.AddChild(e);
-        var r = e.Add<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Color = colour;
-        // one soft shadow per figure, from the torso, not a blob under every limb
-        r.CastShadow = name == "Torso";
-        return r;
     }
 }

@@ -147,51 +147,33 @@ public static class RunnerBuilder
     // Bones are empty pivots; each carries its shape as a child so turning a bone never scales the mesh.
     private static void BuildModel(Entity model, RunnerLook look)
     {
-        var hips = Bone(model, RunnerRig.Hips, new Vector3(0f, 0.95f, 0f));
-        Shape(hips, "Pelvis", MeshBuilder.Box(), new Vector3(0f, -0.02f, 0f), new Vector3(0.46f, 0.18f, 0.26f), look.Pants);
+        var hips = FigureParts.Bone(model, RunnerRig.Hips, new Vector3(0f, 0.95f, 0f));
+        FigureParts.Shape(hips, "Pelvis", MeshBuilder.Box(), new Vector3(0f, -0.02f, 0f), new Vector3(0.46f, 0.18f, 0.26f), look.Pants);
 
-        var back = Bone(hips, RunnerRig.Back, Vector3.Zero);
-        Shape(back, "Torso", MeshBuilder.Box(), new Vector3(0f, 0.34f, 0f), new Vector3(0.5f, 0.56f, 0.28f), look.Shirt);
-        Shape(back, "Pack", MeshBuilder.Box(), new Vector3(0f, 0.36f, -0.2f), new Vector3(0.36f, 0.4f, 0.14f), look.Pack);
+        var back = FigureParts.Bone(hips, RunnerRig.Back, Vector3.Zero);
+        FigureParts.Shape(back, "Torso", MeshBuilder.Box(), new Vector3(0f, 0.34f, 0f), new Vector3(0.5f, 0.56f, 0.28f), look.Shirt);
+        FigureParts.Shape(back, "Pack", MeshBuilder.Box(), new Vector3(0f, 0.36f, -0.2f), new Vector3(0.36f, 0.4f, 0.14f), look.Pack);
 
-        var head = Bone(back, RunnerRig.Head, new Vector3(0f, 0.64f, 0f));
-        Shape(head, "Neck", MeshBuilder.Cylinder(), new Vector3(0f, 0.03f, 0f), new Vector3(0.12f, 0.08f, 0.12f), look.Skin);
-        Shape(head, "Face", MeshBuilder.Box(), new Vector3(0f, 0.2f, 0f), new Vector3(0.32f, 0.32f, 0.3f), look.Skin);
-        Shape(head, "Cap", MeshBuilder.Box(), new Vector3(0f, 0.38f, 0f), new Vector3(0.34f, 0.08f, 0.32f), look.Cap);
-        Shape(head, "Peak", MeshBuilder.Box(), new Vector3(0f, 0.35f, 0.2f), new Vector3(0.3f, 0.03f, 0.14f), look.Cap);
+        var head = FigureParts.Bone(back, RunnerRig.Head, new Vector3(0f, 0.64f, 0f));
+        FigureParts.Shape(head, "Neck", MeshBuilder.Cylinder(), new Vector3(0f, 0.03f, 0f), new Vector3(0.12f, 0.08f, 0.12f), look.Skin);
+        FigureParts.Shape(head, "Face", MeshBuilder.Box(), new Vector3(0f, 0.2f, 0f), new Vector3(0.32f, 0.32f, 0.3f), look.Skin);
+        FigureParts.Shape(head, "Cap", MeshBuilder.Box(), new Vector3(0f, 0.38f, 0f), new Vector3(0.34f, 0.08f, 0.32f), look.Cap);
+        FigureParts.Shape(head, "Peak", MeshBuilder.Box(), new Vector3(0f, 0.35f, 0.2f), new Vector3(0.3f, 0.03f, 0.14f), look.Cap);
 
         foreach (var (name, x) in new[] { (RunnerRig.ArmL, -0.32f), (RunnerRig.ArmR, 0.32f) })
         {
-            var arm = Bone(back, name, new Vector3(x, 0.58f, 0f));
-            Shape(arm, "Sleeve", MeshBuilder.Box(), new Vector3(0f, -0.12f, 0f), new Vector3(0.15f, 0.26f, 0.16f), look.Shirt);
-            Shape(arm, "Forearm", MeshBuilder.Box(), new Vector3(0f, -0.4f, 0f), new Vector3(0.12f, 0.3f, 0.12f), look.Skin);
-            Shape(arm, "Hand", MeshBuilder.Sphere(), new Vector3(0f, -0.6f, 0f), new Vector3(0.13f), look.Skin);
+            var arm = FigureParts.Bone(back, name, new Vector3(x, 0.58f, 0f));
+            FigureParts.Shape(arm, "Sleeve", MeshBuilder.Box(), new Vector3(0f, -0.12f, 0f), new Vector3(0.15f, 0.26f, 0.16f), look.Shirt);
+            FigureParts.Shape(arm, "Forearm", MeshBuilder.Box(), new Vector3(0f, -0.4f, 0f), new Vector3(0.12f, 0.3f, 0.12f), look.Skin);
+            FigureParts.Shape(arm, "Hand", MeshBuilder.Sphere(), new Vector3(0f, -0.6f, 0f), new Vector3(0.13f), look.Skin);
         }
 
         foreach (var (leg, foot, x) in new[] { (RunnerRig.LegL, RunnerRig.FootL, -0.13f), (RunnerRig.LegR, RunnerRig.FootR, 0.13f) })
         {
-            var l = Bone(hips, leg, new Vector3(x, -0.05f, 0f));
-            Shape(l, "Thigh", MeshBuilder.Box(), new Vector3(0f, -0.4f, 0f), new Vector3(0.19f, 0.8f, 0.21f), look.Pants);
-            var f = Bone(l, foot, new Vector3(0f, -0.8f, 0f));
-            Shape(f, "Shoe", MeshBuilder.Box(), new Vector3(0f, -0.05f, 0.06f), new Vector3(0.21f, 0.1f, 0.34f), look.Shoes);
+            var l = FigureParts.Bone(hips, leg, new Vector3(x, -0.05f, 0f));
+            FigureParts.Shape(l, "Thigh", MeshBuilder.Box(), new Vector3(0f, -0.4f, 0f), new Vector3(0.19f, 0.8f, 0.21f), look.Pants);
+            var f = FigureParts.Bone(l, foot, new Vector3(0f, -0.8f, 0f));
+            FigureParts.Shape(f, "Shoe", MeshBuilder.Box(), new Vector3(0f, -0.05f, 0.06f), new Vector3(0.21f, 0.1f, 0.34f), look.Shoes);
         }
-    }
-
-    private static Entity Bone(Entity parent, string name, Vector3 local)
-    {
-        var e = new Entity(name, Layers.Hero) { LocalPosition = local };
-        parent.AddChild(e);
-        return e;
-    }
-
-    private static void Shape(Entity bone, string name, Mesh mesh, Vector3 centre, Vector3 size, Color4 colour)
-    {
-        var e = new Entity(name, Layers.Hero) { LocalPosition = centre, LocalScale = size };
-        bone.AddChild(e);
-        var r = e.Add<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Color = colour;
-        // one soft shadow per figure, from the torso, not a blob under every limb
-        r.CastShadow = name == "Torso";
     }
 }
