@@ -299,7 +299,7 @@ public sealed partial class HeroController
                 break;
         }
         Modules.panelChallenge?.SetActive(false);
-        Modules.statusGame = StatusGame.over;
+        Modules.Flow.Crash();
         Schedule(ShowBoxSaveMe, delay);
     }
 
@@ -409,7 +409,7 @@ public sealed partial class HeroController
         SetRigibodyNormal();
         CallAniNew(aniIdleMenu, TypeAniRun.idleMenu, true, 1f, 0f, 1f);
         statusHero = StatusHero.fallB;
-        Modules.statusGame = StatusGame.stop;
+        Modules.Flow.Freeze();
         CancelAllScheduled();
     }
 
