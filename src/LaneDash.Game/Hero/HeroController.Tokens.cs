@@ -15,14 +15,7 @@ public sealed partial class HeroController
         Modules.runItemMissions += 1;
         if (Modules.runItemMissions == Modules.totalItemMissions)
         {
-            AddTag("MissionTag");
-            Modules.newMissions = false;
-            Modules.dataMissionsOld = Modules.dataMissionsUse;
-            Modules.SaveDataMissionsOld();
-            Modules.dataMissionsUse = "";
-            Modules.SaveDataMissions();
-            Modules.panelMissions?.SetActive(false);
-            Modules.BonusMissionsChallenge(Modules.indexBonusMissions, "", Modules.totalBonusMissions, Vector3.Zero);
+            Missions.MissionCompletion.CompleteMission(World);
             return;
         }
         if (Modules.dataMissionsUse.Length != 0)
@@ -42,14 +35,7 @@ public sealed partial class HeroController
         Modules.listTextColect.Add(valueChallenge);
         if (Modules.listTextColect.Count == Modules.listTextRequire.Count)
         {
-            AddTag("ChallengeTag");
-            Modules.newChallenge = false;
-            Modules.dataChallengeOld = Modules.dataChallengeUse;
-            Modules.SaveDataChallengeOld();
-            Modules.dataChallengeUse = "";
-            Modules.SaveDataChallenge();
-            Modules.panelChallenge?.SetActive(false);
-            Modules.BonusMissionsChallenge(Modules.indexBonusChallenge, "", Modules.totalBonusChallenge, Vector3.Zero);
+            Missions.MissionCompletion.CompleteChallenge(World);
             return;
         }
         if (Modules.dataChallengeUse.Length != 0)
@@ -69,11 +55,5 @@ public sealed partial class HeroController
         var r = World.Random.Range(1, 5);
         Modules.BonusMissionsChallenge(r, "", BoxAmounts[r], Vector3.Zero);
         SetDownBonusRoad(2);
-    }
-
-    private void AddTag(string key)
-    {
-        var prefs = World.Services.Prefs;
-        prefs.SetInt(key, prefs.GetInt(key, 0) + 1);
     }
 }
