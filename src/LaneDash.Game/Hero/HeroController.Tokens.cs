@@ -13,7 +13,8 @@ public sealed partial class HeroController
     public void TakeMissionToken()
     {
         Modules.runItemMissions += 1;
-        if (Modules.runItemMissions == Modules.totalItemMissions)
+        // a token laid before its mission was cancelled completes nothing
+        if (Modules.runItemMissions == Modules.totalItemMissions && Modules.dataMissionsUse.Length != 0)
         {
             Missions.MissionCompletion.CompleteMission(World);
             return;
@@ -28,7 +29,8 @@ public sealed partial class HeroController
     /// <summary>One challenge letter: taken only in order; the last one completes the challenge and pays its reward.</summary>
     public void TakeChallengeLetter()
     {
-        if (indexChallenge != Modules.listTextColect.Count || indexChallenge >= Modules.listTextRequire.Count)
+        // a letter laid before its challenge was cancelled (or after it was won) counts for nothing
+        if (Modules.dataChallengeUse.Length == 0 || indexChallenge != Modules.listTextColect.Count || indexChallenge >= Modules.listTextRequire.Count)
         {
             return;
         }

@@ -68,8 +68,8 @@ public static partial class MainUiBuilder
         page.mesNotEnoughKey = run.BuyKeys.Entity;
         page.getSkisBox = Placeholder(root, "GetSkisBox", "FREE HOVERBOARDS", "CLOSE").Entity;
         page.getKeysBox = Placeholder(root, "GetKeysBox", "FREE KEYS", "CLOSE").Entity;
-        page.missionsBox = Placeholder(root, "MissionsBox", "MISSIONS", "CLOSE").Entity;
-        page.challengeBox = Placeholder(root, "ChallengeBox", "CHALLENGE", "CLOSE").Entity;
+        page.missionsBox = MissionDialogBuilder.Missions(root, page.Entity);
+        page.challengeBox = MissionDialogBuilder.Challenge(root, page.Entity);
         page.listLanguageBox = Placeholder(root, "ListLanguageBox", "LANGUAGE", "CLOSE").Entity;
         page.rateBox = Placeholder(root, "RateBox", "RATE US", "LATER").Entity;
         page.shareFBBox = ShareDialog(root);
