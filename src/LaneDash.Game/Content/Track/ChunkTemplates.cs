@@ -36,8 +36,8 @@ public static class ChunkTemplates
         var b = New(t, code, 40, supportMenu: true);
         Row(b, b.CoinDisplays, 0, 26, 5);
         KeySlot(b, 1, 34);
-        LetterSlot(b, 1, 14);
-        TokenSlot(b, -1, 30);
+        LetterSlot(b, 0, 12);
+        TokenSlot(b, 0, 21);
         return b.Finish();
     }
 
@@ -54,7 +54,7 @@ public static class ChunkTemplates
         LowBarrier(b, b.Displays, 1, 28);
         Arc(b, b.CoinDisplays, 1, 28);
         PowerSlot(b, 1, 12, Common);
-        TokenSlot(b, -1, 6);
+        TokenSlot(b, 1, 18);
         LetterSlot(b, 1, 44);
         yield return b.Finish();
 
@@ -68,8 +68,8 @@ public static class ChunkTemplates
         Arc(b, b.CoinDisplays, 0, 10);
         Row(b, b.CoinDisplays, -1, 20, 7);
         KeySlot(b, -1, 16, 5);
-        TokenSlot(b, 1, 20);
-        LetterSlot(b, 0, 34);
+        TokenSlot(b, -1, 38);
+        LetterSlot(b, -1, 13);
         yield return b.Finish();
 
         // oncoming hauler on the right, a parked one with a ramp in the middle
@@ -82,8 +82,8 @@ public static class ChunkTemplates
         LowBarrier(b, b.Displays, -1, 44);
         Row(b, b.CoinDisplays, -1, 26, 5);
         PowerSlot(b, -1, 54, Bounce);
-        TokenSlot(b, 1, 8);
-        LetterSlot(b, 0, 46);
+        TokenSlot(b, 0, 6);
+        LetterSlot(b, -1, 39.5f);
         yield return b.Finish();
 
         // warehouse tunnel
@@ -96,8 +96,8 @@ public static class ChunkTemplates
         Arc(b, b.CoinDisplays, 1, 14);
         Row(b, b.CoinDisplays, 1, 22, 9);
         KeySlot(b, 0, 18, 8);
-        TokenSlot(b, -1, 26);
-        LetterSlot(b, 0, 8);
+        TokenSlot(b, 1, 45);
+        LetterSlot(b, 1, 5);
         yield return b.Finish();
 
         // pallets and nets: stumble hazards around a duck and a double jump
@@ -111,7 +111,7 @@ public static class ChunkTemplates
         Row(b, b.CoinDisplays, 0, 14, 6);
         Row(b, b.CoinDisplays, 1, 36, 4);
         PowerSlot(b, 0, 41, Specials);
-        TokenSlot(b, -1, 22);
+        TokenSlot(b, 0, 12.75f);
         LetterSlot(b, 1, 22);
         yield return b.Finish();
     }
@@ -146,7 +146,7 @@ public static class ChunkTemplates
         Row(b, b.CoinDisplays, 0, 12, 6);
         Arc(b, b.CoinDisplays, -1, 32);
         PowerSlot(b, 1, 18, Common);
-        TokenSlot(b, -1, 20);
+        TokenSlot(b, 0, 27);
         LetterSlot(b, 1, 25);
         yield return b.Finish();
 
@@ -173,8 +173,8 @@ public static class ChunkTemplates
         Arc(b, b.CoinDisplays, 0, 12);
         Arc(b, b.CoinDisplays, 0, 36);
         Row(b, b.CoinDisplays, 1, 1, 4);
-        TokenSlot(b, -1, 34);
-        LetterSlot(b, 0, 24);
+        TokenSlot(b, 0, 24);
+        LetterSlot(b, 0, 46);
         yield return b.Finish();
 
         // road works
@@ -220,7 +220,7 @@ public static class ChunkTemplates
         Arc(b, b.CoinDisplays, -1, 8);
         Row(b, b.CoinDisplays, 1, 24, 5);
         KeySlot(b, 0, 12, 6);
-        TokenSlot(b, 1, 16);
+        TokenSlot(b, 0, 15);
         LetterSlot(b, -1, 22);
         yield return b.Finish();
 
@@ -236,7 +236,7 @@ public static class ChunkTemplates
         Arc(b, b.CoinDisplays, -1, 10);
         PowerSlot(b, -1, 30, Specials);
         TokenSlot(b, -1, 20);
-        LetterSlot(b, 0, 47);
+        LetterSlot(b, -1, 40);
         yield return b.Finish();
 
         // canyon tunnel
@@ -263,7 +263,7 @@ public static class ChunkTemplates
         RampAndRoof(b, b.CoinDisplays, 0, 4, 14, 32);
         Row(b, b.CoinDisplays, -1, 26, 5);
         TokenSlot(b, -1, 10);
-        LetterSlot(b, 1, 24);
+        LetterSlot(b, -1, 38.5f);
         yield return b.Finish();
     }
 
