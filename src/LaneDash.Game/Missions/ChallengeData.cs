@@ -50,17 +50,18 @@ public sealed class ChallengeData : IStateText
 
     string IStateText.StateText => ChallengeToData();
 
-    /// <summary>The two bounds of a range text "low,high" with low ≤ high.</summary>
-    public static bool TryRange(string range, out int low, out int high)
+    /// <summary>The two numbers of a range text "low,high" as written; false when it is not two plain numbers.</summary>
+    public static bool TryBounds(string range, out int low, out int high)
     {
-        high = 0;
+        low = high = 0;
         var parts = range.Split(',');
-        return RecordFields.TryNumber(parts[0], out low) && parts.Length == 2 && RecordFields.TryNumber(parts[1], out high) && low <= high;
+        return parts.Length == 2 && RecordFields.TryNumber(parts[0], out low) && RecordFields.TryNumber(parts[1], out high);
     }
 
     /// <summary>
-    /// Reads a record as the save holds it. Refused with a reason: the wrong number of fields, an empty word, a reward
-    /// kind other than coins, a range that is not "low,high" with low ≤ high.
+    /// Reads a record as the save holds it: exactly five fields, plain digits in the number fields, a range of two
+    /// numbers. Anything else (a cut save, a ";" inside a field, an edited number) is refused with a reason. What the
+    /// numbers say is left as the save has it: a range whose bounds are swapped pays its first bound.
     /// </summary>
     public static bool TryRead(string record, [NotNullWhen(true)] out ChallengeData? challenge, out string problem)
     {
@@ -70,22 +71,16 @@ public sealed class ChallengeData : IStateText
         {
             return false;
         }
-        if (!RecordFields.TryNumber(f[0], out var id) || !RecordFields.TryNumber(f[3], out var result))
+        if (!RecordFields.TryNumber(f[0], out var id) || !RecordFields.TryNumber(f[3], out var result) || !TryBounds(f[4], out _, out _))
         {
             problem = "a number field holds something else";
             return false;
         }
-        var read = new ChallengeData { id = id, challengeDay = f[1], textValue = f[2], result = (ChallengeItemBonus)result, numResult = f[4] };
-        problem = read.Problem() ?? "";
-        if (problem.Length > 0)
-        {
-            return false;
-        }
-        challenge = read;
+        challenge = new ChallengeData { id = id, challengeDay = f[1], textValue = f[2], result = (ChallengeItemBonus)result, numResult = f[4] };
         return true;
     }
 
-    /// <summary>What makes this definition unusable, or null.</summary>
+    /// <summary>What makes this definition unfit to be offered (an empty word, a range low &gt; high), or null.</summary>
     public string? Problem()
     {
         if (textValue.Length == 0)
@@ -100,7 +95,7 @@ public sealed class ChallengeData : IStateText
         {
             return $"reward kind {(int)result} is not coins (0)";
         }
-        if (!TryRange(numResult, out _, out _))
+        if (!TryBounds(numResult, out var low, out var high) || low > high)
         {
             return $"reward range \"{numResult}\" is not \"low,high\" with low ≤ high";
         }

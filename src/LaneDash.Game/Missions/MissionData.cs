@@ -69,8 +69,9 @@ public sealed class MissionData : IStateText
     string IStateText.StateText => MissionToData();
 
     /// <summary>
-    /// Reads a record as the save holds it. Anything the run could not use is refused with a reason: the wrong number
-    /// of fields, a field that is not a plain number, an item or reward kind the game does not have, a count below 1.
+    /// Reads a record as the save holds it: exactly six fields, every number field plain digits. Anything else (a cut
+    /// save, a ";" inside a field, an edited number) is refused with a reason. What the numbers say is left as the
+    /// save has it.
     /// </summary>
     public static bool TryRead(string record, [NotNullWhen(true)] out MissionData? mission, out string problem)
     {
@@ -87,17 +88,11 @@ public sealed class MissionData : IStateText
             problem = "a number field holds something else";
             return false;
         }
-        var read = new MissionData(id, (ItemRequire)require, count, (ItemBonus)result, amount, f[1]);
-        problem = read.Problem() ?? "";
-        if (problem.Length > 0)
-        {
-            return false;
-        }
-        mission = read;
+        mission = new MissionData(id, (ItemRequire)require, count, (ItemBonus)result, amount, f[1]);
         return true;
     }
 
-    /// <summary>What makes this definition unusable, or null.</summary>
+    /// <summary>What makes this definition unfit to be offered (kinds the game lacks, a count never reached), or null.</summary>
     public string? Problem()
     {
         if (!Enum.IsDefined(require))

@@ -329,8 +329,8 @@ public static partial class Modules
             listTextRequire.Add(letter.ToString());
         }
         indexBonusChallenge = (int)challenge.result;
-        Missions.ChallengeData.TryRange(challenge.numResult, out var low, out var high);
-        // from low up to high - 1; exactly low when the two are equal
+        Missions.ChallengeData.TryBounds(challenge.numResult, out var low, out var high);
+        // from low up to high - 1; exactly low when the two are equal (or swapped)
         totalBonusChallenge = world?.Random.Range(low, high) ?? low;
     }
 }

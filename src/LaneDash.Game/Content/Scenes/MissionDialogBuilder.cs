@@ -78,7 +78,7 @@ public static class MissionDialogBuilder
         c.colorCancel = ButtonCancel;
         c.textApplyCancel = FillLabel(button.Entity, "Caption", "", T.CaptionSize + 4, T.Text);
         c.textApplyCancel.Outline = true;
-        var close = Button(box, "ButtonX", name + ".Close", c.ButtonCloseClick, TopRight, V(30, -30), V(96, 96), T.Red, 48);
+        var close = Button(box, "ButtonClose", name + ".Close", c.ButtonCloseClick, TopRight, V(30, -30), V(96, 96), T.Red, 48);
         FillLabel(close.Entity, "Caption", "X", T.CaptionSize, T.Text);
 
         var dialog = UiDialog.Attach(root, box.Require<UiNode>(), unscaledTime: true);
