@@ -39,6 +39,8 @@ public static class MissionItemModels
                 break;
             case Item.SportsGlasses:
                 Glasses(m);
+                // flat and thin: a size up to read as well as the others at speed
+                m.LocalScale = new Vector3(1.35f);
                 break;
             default:
                 Heart(m);
