@@ -16,7 +16,7 @@ public sealed class GoldenRunTests
     [InlineData(9, 0.4f, 3, 2106, 5291, 9)]
     public async Task A_seeded_bot_session_ends_with_the_same_score_coins_and_deaths(int seed, float skill, int minutes, long score, int coins, int deaths)
     {
-        using var game = new GameHarness(seed: seed);
+        using var game = new GameScene(seed: seed);
         // the sounds are built in the background; play starts with all of them in place, as it would after a while
         await SoundBank.Publish(GameState.Of(game.World).Scene).WaitAsync(TimeSpan.FromSeconds(60));
         game.World.MakeCurrent();

@@ -5,7 +5,7 @@ using LaneDash.Game.State;
 namespace LaneDash.Game.Tests.RunScreen;
 
 /// <summary>Stands in for the runner: records every command the main screen gives it.</summary>
-public sealed class FakeRunner : Component, IRunnerControl
+public sealed class StandInRunner : Component, IRunnerControl
 {
     public List<string> Calls = [];
 
