@@ -1,4 +1,5 @@
 using LaneDash.Engine.Animation;
+using LaneDash.Game.RunScreen;
 using LaneDash.Game.State;
 
 namespace LaneDash.Game.Hero;
@@ -207,8 +208,9 @@ public sealed partial class HeroController
 
     private string? Pick(List<string> clips) => clips.Count == 0 ? null : clips[World.Random.Range(0, clips.Count)];
 
-    private void RequestLateralClip(bool left)
+    private void RequestLateralClip(Swipe side)
     {
+        var left = side == Swipe.Left;
         const float speed = 0.75f;
         switch (typeAniRun)
         {

@@ -12,6 +12,8 @@ public sealed partial class HeroController : IRunnerControl
 {
     string IRunnerControl.IdHero => idHero;
 
+    void IRunnerControl.Move(Swipe swipe, bool checkMoreMove) => Move(swipe, checkMoreMove);
+
     IReadOnlyList<Entity> IRunnerControl.ListObjectHide => listObjectHide;
 
     Entity? IRunnerControl.MySkis

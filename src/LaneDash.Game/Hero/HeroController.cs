@@ -4,6 +4,7 @@ using LaneDash.Engine.Audio;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Physics;
 using LaneDash.Game.Hero.Links;
+using LaneDash.Game.RunScreen;
 using LaneDash.Game.State;
 
 namespace LaneDash.Game.Hero;
@@ -77,7 +78,7 @@ public sealed partial class HeroController : Component, IStateDump
     public float originScaleY = 1f;
     public float originScaleX = 1f;
     public float originPointY = 0.5f;
-    public int addMoreMove;
+    public Swipe addMoreMove;
     public int handleJumpSkisWall;
     public int checkEnterExitCol;
     public List<Collider> listCollCheck = [];
@@ -308,7 +309,7 @@ public sealed partial class HeroController : Component, IStateDump
         into["originPointY"] = originPointY;
         into["colliderScaleY"] = myCollider?.LocalScale.Y ?? 0f;
         into["colliderPointY"] = myCollider?.LocalPosition.Y ?? 0f;
-        into["addMoreMove"] = addMoreMove;
+        into["addMoreMove"] = (int)addMoreMove;
         into["handleJumpSkisWall"] = handleJumpSkisWall;
         into["checkEnterExitCol"] = checkEnterExitCol;
         into["supportObject"] = _support?.Name ?? "";
