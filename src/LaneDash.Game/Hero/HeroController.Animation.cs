@@ -1,11 +1,13 @@
 using LaneDash.Engine.Animation;
+using LaneDash.Engine.Core;
 using LaneDash.Game.RunScreen;
 using LaneDash.Game.State;
 
 namespace LaneDash.Game.Hero;
 
-// Clip choice: the one clip request, the gates, the return to the run clip and the per-motion clip tables.
-// A clip is the name of an animator state; a missing name or state makes the request do nothing.
+// Clip choice: the one clip request, the gates, the return to the run clip, and the table of what each motion
+// requests in each running state. Which clip plays a requested kind is the character's (its clip table); a clip
+// is the name of an animator state, and a missing name or state makes the request do nothing.
 public sealed partial class HeroController
 {
     public Animator? aniController;
@@ -13,68 +15,8 @@ public sealed partial class HeroController
     public TypeAniRun typeAniRun = TypeAniRun.runNormal;
     public TypeAniRun mesAniRunNow = TypeAniRun.runNormal;
 
-    public string? aniRunNormal;
-    public string? aniRunMagnet;
-    public string? aniRunSkis;
-    public string? aniRunSkisMagnet;
-    public string? aniRunRocket;
-    public string? aniRunRocketMagnet;
-    public string? aniRunJumper;
-    public string? aniRunCable;
-    public string? aniRunCableMagnet;
-    public string? aniRunBonus;
-    public string? aniLeftNormal;
-    public string? aniRightNormal;
-    public string? aniLeftMagnet;
-    public string? aniRightMagnet;
-    public string? aniLeftRocket;
-    public string? aniRightRocket;
-    public string? aniLeftRocketMagnet;
-    public string? aniRightRocketMagnet;
-    public string? aniLeftSkis;
-    public string? aniRightSkis;
-    public string? aniLeftSkisMagnet;
-    public string? aniRightSkisMagnet;
-    public string? aniLeftSkisWall;
-    public string? aniRightSkisWall;
-    public string? aniLeftSkisWallMagnet;
-    public string? aniRightSkisWallMagnet;
-    public string? aniFallNormal;
-    public string? aniFallMagnet;
-    public string? aniFallSkis;
-    public string? aniFallSkisMagnet;
-    public string? aniFallRocket;
-    public string? aniFallJumper;
-    public string? aniFallCable;
-    public string? aniDieFront;
-    public string? aniDieBack;
-    public string? aniDieBackScene;
-    public string? aniDieCatch;
-    public string? aniMoveUp;
-    public string? aniMoveDown;
-    public string? aniDriver;
-    public string? aniIdleMenu;
-    public string? aniActionMenu;
-    public string? aniOhNoMenu;
-    public string? aniSideLeft;
-    public string? aniSideRight;
-    public string? aniCallSkis;
-    public List<string> aniJumpNormal = [];
-    public List<string> aniJumpMagnet = [];
-    public List<string> aniJumpSkis = [];
-    public List<string> aniJumpSkisMagnet = [];
-    public List<string> aniJumpPower = [];
-    public List<string> aniJumpMagnetPower = [];
-    public List<string> aniJumpSkisPower = [];
-    public List<string> aniJumpSkisMagnetPower = [];
-    public List<string> aniDownNormal = [];
-    public List<string> aniDownMagnet = [];
-    public List<string> aniDownSkis = [];
-    public List<string> aniDownSkisMagnet = [];
-    public List<string> aniLeftCable = [];
-    public List<string> aniRightCable = [];
-    public List<string> aniLeftCableMagnet = [];
-    public List<string> aniRightCableMagnet = [];
+    /// <summary>The character's clips by requested type (built with the character).</summary>
+    public RunnerClips clips = RunnerClips.None;
 
     /// <summary>
     /// Plays a clip at speed <c>numSpeedAni × speedMore + speedAdd</c>, capped at <paramref name="maxSpeed"/>
@@ -121,7 +63,7 @@ public sealed partial class HeroController
 
     public bool CheckAniAllowSkis() => !Modules.useSkis && !Flying;
 
-    public bool CheckAniRunBasic() => mesAniRunNow >= TypeAniRun.runNormal && mesAniRunNow <= TypeAniRun.runJumper;
+    public bool CheckAniRunBasic() => IsRunningState(mesAniRunNow);
 
     public bool CheckAniAllowReturnRun() => !(mesAniRunNow >= TypeAniRun.jumpNormal && mesAniRunNow <= TypeAniRun.fallJumper);
 
@@ -163,13 +105,9 @@ public sealed partial class HeroController
         }
         if (mesAniRunNow == TypeAniRun.callSkis)
         {
-            if (typeAniRun == TypeAniRun.runSkisMagnet)
+            if (typeAniRun is TypeAniRun.runSkis or TypeAniRun.runSkisMagnet)
             {
-                RequestRun(aniRunSkisMagnet, TypeAniRun.runSkisMagnet);
-            }
-            else if (typeAniRun == TypeAniRun.runSkis)
-            {
-                RequestRun(aniRunSkis, TypeAniRun.runSkis);
+                RequestRun(typeAniRun);
             }
             RemoveSpeedSlow();
             statusHero = StatusHero.run;
@@ -186,114 +124,86 @@ public sealed partial class HeroController
 
     // ---------- clip tables ----------
 
-    private void RequestRun(string? clip, TypeAniRun type) =>
-        CallAniNew(clip, type, true, 1f, Modules.moreSpeedAni, Modules.maxSpeedAni);
+    /// <summary>The clip a motion requests in one running state (a jump also says how it plays).</summary>
+    private readonly record struct JumpClip(TypeAniRun Type, bool Loop, float Speed);
+
+    /// <summary>What each motion requests in one running state; <see cref="TypeAniRun.none"/> requests nothing.</summary>
+    private readonly record struct StateClips(
+        TypeAniRun Left,
+        TypeAniRun Right,
+        JumpClip Jump,
+        JumpClip PowerJump,
+        TypeAniRun Duck,
+        TypeAniRun Fall,
+        TypeAniRun FlightEnd);
+
+    private const float LateralClipSpeed = 0.75f;
+
+    private static readonly JumpClip NoJump = new(TypeAniRun.none, false, 1f);
+
+    private static JumpClip JumpOnce(TypeAniRun type) => new(type, false, 1.75f);
+
+    // indexed by the running state, runNormal … runJumper; sneakers on foot spin (a looping clip), on a board they don't
+    private static readonly StateClips[] ByState =
+    [
+        new(TypeAniRun.moveNormalLeft, TypeAniRun.moveNormalRight, JumpOnce(TypeAniRun.jumpNormal), new(TypeAniRun.jumpPower, true, 2f),
+            TypeAniRun.downNormal, TypeAniRun.fallNormal, TypeAniRun.none),
+        new(TypeAniRun.moveMagnetLeft, TypeAniRun.moveMagnetRight, JumpOnce(TypeAniRun.jumpMagnet), new(TypeAniRun.jumpMagnetPower, true, 2f),
+            TypeAniRun.downMagnet, TypeAniRun.fallMagnet, TypeAniRun.none),
+        new(TypeAniRun.moveSkisLeft, TypeAniRun.moveSkisRight, JumpOnce(TypeAniRun.jumpSkis), JumpOnce(TypeAniRun.jumpSkisPower),
+            TypeAniRun.downSkis, TypeAniRun.fallSkis, TypeAniRun.none),
+        new(TypeAniRun.moveSkisMagnetLeft, TypeAniRun.moveSkisMagnetRight, JumpOnce(TypeAniRun.jumpSkisMagnet), JumpOnce(TypeAniRun.jumpSkisMagnetPower),
+            TypeAniRun.downSkisMagnet, TypeAniRun.fallSkisMagnet, TypeAniRun.none),
+        new(TypeAniRun.moveRocketLeft, TypeAniRun.moveRocketRight, NoJump, NoJump, TypeAniRun.none, TypeAniRun.none, TypeAniRun.fallRocket),
+        new(TypeAniRun.moveRocketMagnetLeft, TypeAniRun.moveRocketMagnetRight, NoJump, NoJump, TypeAniRun.none, TypeAniRun.none, TypeAniRun.fallRocket),
+        new(TypeAniRun.moveCableLeft, TypeAniRun.moveCableRight, NoJump, NoJump, TypeAniRun.none, TypeAniRun.none, TypeAniRun.fallCable),
+        new(TypeAniRun.moveCableMagnetLeft, TypeAniRun.moveCableMagnetRight, NoJump, NoJump, TypeAniRun.none, TypeAniRun.none, TypeAniRun.fallCable),
+        new(TypeAniRun.none, TypeAniRun.none, NoJump, NoJump, TypeAniRun.none, TypeAniRun.none, TypeAniRun.fallJumper),
+    ];
+
+    private static readonly StateClips NoClips = new(TypeAniRun.none, TypeAniRun.none, NoJump, NoJump, TypeAniRun.none, TypeAniRun.none, TypeAniRun.none);
+
+    private static bool IsRunningState(TypeAniRun t) => t >= TypeAniRun.runNormal && t <= TypeAniRun.runJumper;
+
+    private StateClips ClipsOfState => IsRunningState(typeAniRun) ? ByState[typeAniRun - TypeAniRun.runNormal] : NoClips;
+
+    /// <summary>The clip of a type from the character's table (a list draws one).</summary>
+    private string? Clip(TypeAniRun type) => clips[type].Pick(Entity.World?.Random);
+
+    /// <summary>Requests the character's clip of <paramref name="type"/>; nothing for <see cref="TypeAniRun.none"/>.</summary>
+    private void RequestClip(TypeAniRun type, bool loop = false, float speedMore = 1f, float speedAdd = 0f, float maxSpeed = -1f)
+    {
+        if (type != TypeAniRun.none)
+        {
+            CallAniNew(Clip(type), type, loop, speedMore, speedAdd, maxSpeed);
+        }
+    }
+
+    /// <summary>A run request: looping, sped up with the track, capped.</summary>
+    private void RequestRun(TypeAniRun type) =>
+        RequestClip(type, true, 1f, Modules.moreSpeedAni, Modules.maxSpeedAni);
 
     /// <summary>The run clip of the running state.</summary>
     public void RequestRunClip()
     {
-        switch (typeAniRun)
+        if (IsRunningState(typeAniRun))
         {
-            case TypeAniRun.runNormal: RequestRun(aniRunNormal, TypeAniRun.runNormal); break;
-            case TypeAniRun.runMagnet: RequestRun(aniRunMagnet, TypeAniRun.runMagnet); break;
-            case TypeAniRun.runSkis: RequestRun(aniRunSkis, TypeAniRun.runSkis); break;
-            case TypeAniRun.runSkisMagnet: RequestRun(aniRunSkisMagnet, TypeAniRun.runSkisMagnet); break;
-            case TypeAniRun.runRocket: RequestRun(aniRunRocket, TypeAniRun.runRocket); break;
-            case TypeAniRun.runRocketMagnet: RequestRun(aniRunRocketMagnet, TypeAniRun.runRocketMagnet); break;
-            case TypeAniRun.runCable: RequestRun(aniRunCable, TypeAniRun.runCable); break;
-            case TypeAniRun.runCableMagnet: RequestRun(aniRunCableMagnet, TypeAniRun.runCableMagnet); break;
-            case TypeAniRun.runJumper: RequestRun(aniRunJumper, TypeAniRun.runJumper); break;
+            RequestRun(typeAniRun);
         }
     }
 
-    private string? Pick(List<string> clips) => clips.Count == 0 ? null : clips[World.Random.Range(0, clips.Count)];
-
-    private void RequestLateralClip(Swipe side)
-    {
-        var left = side == Swipe.Left;
-        const float speed = 0.75f;
-        switch (typeAniRun)
-        {
-            case TypeAniRun.runNormal:
-                CallAniNew(left ? aniLeftNormal : aniRightNormal, left ? TypeAniRun.moveNormalLeft : TypeAniRun.moveNormalRight, false, speed, 0f, -1f);
-                break;
-            case TypeAniRun.runMagnet:
-                CallAniNew(left ? aniLeftMagnet : aniRightMagnet, left ? TypeAniRun.moveMagnetLeft : TypeAniRun.moveMagnetRight, false, speed, 0f, -1f);
-                break;
-            case TypeAniRun.runSkis:
-                CallAniNew(left ? aniLeftSkis : aniRightSkis, left ? TypeAniRun.moveSkisLeft : TypeAniRun.moveSkisRight, false, speed, 0f, -1f);
-                break;
-            case TypeAniRun.runSkisMagnet:
-                CallAniNew(left ? aniLeftSkisMagnet : aniRightSkisMagnet, left ? TypeAniRun.moveSkisMagnetLeft : TypeAniRun.moveSkisMagnetRight, false, speed, 0f, -1f);
-                break;
-            case TypeAniRun.runRocket:
-                CallAniNew(left ? aniLeftRocket : aniRightRocket, left ? TypeAniRun.moveRocketLeft : TypeAniRun.moveRocketRight, false, speed, 0f, -1f);
-                break;
-            case TypeAniRun.runRocketMagnet:
-                CallAniNew(left ? aniLeftRocketMagnet : aniRightRocketMagnet, left ? TypeAniRun.moveRocketMagnetLeft : TypeAniRun.moveRocketMagnetRight, false, speed, 0f, -1f);
-                break;
-            case TypeAniRun.runCable:
-                CallAniNew(Pick(left ? aniLeftCable : aniRightCable), left ? TypeAniRun.moveCableLeft : TypeAniRun.moveCableRight, false, speed, 0f, -1f);
-                break;
-            case TypeAniRun.runCableMagnet:
-                CallAniNew(Pick(left ? aniLeftCableMagnet : aniRightCableMagnet), left ? TypeAniRun.moveCableMagnetLeft : TypeAniRun.moveCableMagnetRight, false, speed, 0f, -1f);
-                break;
-        }
-    }
+    private void RequestLateralClip(Swipe side) =>
+        RequestClip(side == Swipe.Left ? ClipsOfState.Left : ClipsOfState.Right, false, LateralClipSpeed);
 
     private void RequestJumpClip()
     {
-        var power = Modules.usePower;
-        switch (typeAniRun)
-        {
-            case TypeAniRun.runNormal:
-                if (power)
-                {
-                    CallAniNew(Pick(aniJumpPower), TypeAniRun.jumpPower, true, 2f, 0f, -1f);
-                }
-                else
-                {
-                    CallAniNew(Pick(aniJumpNormal), TypeAniRun.jumpNormal, false, 1.75f, 0f, -1f);
-                }
-                break;
-            case TypeAniRun.runMagnet:
-                if (power)
-                {
-                    CallAniNew(Pick(aniJumpMagnetPower), TypeAniRun.jumpMagnetPower, true, 2f, 0f, -1f);
-                }
-                else
-                {
-                    CallAniNew(Pick(aniJumpMagnet), TypeAniRun.jumpMagnet, false, 1.75f, 0f, -1f);
-                }
-                break;
-            case TypeAniRun.runSkis:
-                CallAniNew(Pick(power ? aniJumpSkisPower : aniJumpSkis), power ? TypeAniRun.jumpSkisPower : TypeAniRun.jumpSkis, false, 1.75f, 0f, -1f);
-                break;
-            case TypeAniRun.runSkisMagnet:
-                CallAniNew(Pick(power ? aniJumpSkisMagnetPower : aniJumpSkisMagnet), power ? TypeAniRun.jumpSkisMagnetPower : TypeAniRun.jumpSkisMagnet, false, 1.75f, 0f, -1f);
-                break;
-        }
+        var jump = Modules.usePower ? ClipsOfState.PowerJump : ClipsOfState.Jump;
+        RequestClip(jump.Type, jump.Loop, jump.Speed);
     }
 
-    private void RequestDuckClip()
-    {
-        switch (typeAniRun)
-        {
-            case TypeAniRun.runNormal: CallAniNew(Pick(aniDownNormal), TypeAniRun.downNormal, false, 1f, 0f, -1f); break;
-            case TypeAniRun.runMagnet: CallAniNew(Pick(aniDownMagnet), TypeAniRun.downMagnet, false, 1f, 0f, -1f); break;
-            case TypeAniRun.runSkis: CallAniNew(Pick(aniDownSkis), TypeAniRun.downSkis, false, 1f, 0f, -1f); break;
-            case TypeAniRun.runSkisMagnet: CallAniNew(Pick(aniDownSkisMagnet), TypeAniRun.downSkisMagnet, false, 1f, 0f, -1f); break;
-        }
-    }
+    private void RequestDuckClip() => RequestClip(ClipsOfState.Duck);
 
-    private void RequestFallClip()
-    {
-        switch (typeAniRun)
-        {
-            case TypeAniRun.runNormal: CallAniNew(aniFallNormal, TypeAniRun.fallNormal, false, 1f, 0f, -1f); break;
-            case TypeAniRun.runMagnet: CallAniNew(aniFallMagnet, TypeAniRun.fallMagnet, false, 1f, 0f, -1f); break;
-            case TypeAniRun.runSkis: CallAniNew(aniFallSkis, TypeAniRun.fallSkis, false, 1f, 0f, -1f); break;
-            case TypeAniRun.runSkisMagnet: CallAniNew(aniFallSkisMagnet, TypeAniRun.fallSkisMagnet, false, 1f, 0f, -1f); break;
-        }
-    }
+    private void RequestFallClip() => RequestClip(ClipsOfState.Fall);
+
+    private void RequestFlightEndClip() => RequestClip(ClipsOfState.FlightEnd);
 }

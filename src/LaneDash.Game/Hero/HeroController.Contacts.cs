@@ -159,20 +159,20 @@ public sealed partial class HeroController
             {
                 if (Modules.useMagnet)
                 {
-                    CallAniNew(aniLeftSkisWallMagnet, TypeAniRun.wallLeftSkisMagnet, false, 1f, 0f, -1f);
+                    RequestClip(TypeAniRun.wallLeftSkisMagnet);
                 }
                 else
                 {
-                    CallAniNew(aniLeftSkisWall, TypeAniRun.wallLeftSkis, false, 1f, 0f, -1f);
+                    RequestClip(TypeAniRun.wallLeftSkis);
                 }
             }
             else if (Modules.useMagnet)
             {
-                CallAniNew(aniRightSkisWallMagnet, TypeAniRun.wallRightSkisMagnet, false, 1f, 0f, -1f);
+                RequestClip(TypeAniRun.wallRightSkisMagnet);
             }
             else
             {
-                CallAniNew(aniRightSkisWall, TypeAniRun.wallRightSkis, false, 1f, 0f, -1f);
+                RequestClip(TypeAniRun.wallRightSkis);
             }
             skisNow?.Get<ISkisSparks>()?.PlayParticle(left);
             doneMoveLeftRight = stopMoveLeftRight = true;
@@ -274,25 +274,25 @@ public sealed partial class HeroController
             case TypeFalling.front:
                 PlayAudio(dieFrontAudio);
                 statusHero = StatusHero.fallA;
-                CallAniNew(aniDieFront, TypeAniRun.dieFront, false, 1f, 0f, -1f);
+                RequestClip(TypeAniRun.dieFront);
                 delay = 1f;
                 break;
             case TypeFalling.back:
                 PlayAudio(dieFrontAudio);
                 statusHero = StatusHero.fallA;
-                CallAniNew(aniDieBack, TypeAniRun.dieBack, false, 1f, 0f, -1f);
+                RequestClip(TypeAniRun.dieBack);
                 delay = 1f;
                 break;
             case TypeFalling.backScene:
                 PlayAudio(dieBackAudio);
                 statusHero = StatusHero.fallB;
-                CallAniNew(aniDieBackScene, TypeAniRun.dieBackScene, false, 1f, 0f, -1f);
+                RequestClip(TypeAniRun.dieBackScene);
                 SetCameraLag(0.01f);
                 delay = 2f;
                 break;
             default:
                 statusHero = StatusHero.fallC;
-                CallAniNew(aniDieCatch, TypeAniRun.dieCatch, false, 1f, 0f, -1f);
+                RequestClip(TypeAniRun.dieCatch);
                 Modules.distanceEnemy = 0;
                 World.FindComponent<IChaser>()?.SetNearFarPoint(false);
                 delay = 3f;
@@ -407,7 +407,7 @@ public sealed partial class HeroController
     public void SetStopGame()
     {
         SetRigibodyNormal();
-        CallAniNew(aniIdleMenu, TypeAniRun.idleMenu, true, 1f, 0f, 1f);
+        RequestClip(TypeAniRun.idleMenu, true, 1f, 0f, 1f);
         statusHero = StatusHero.fallB;
         Modules.statusGame = StatusGame.stop;
         CancelAllScheduled();

@@ -60,30 +60,19 @@ public sealed partial class HeroController
         if (typeAniRun == TypeAniRun.runSkisMagnet)
         {
             typeAniRun = TypeAniRun.runMagnet;
-            RequestRun(aniRunMagnet, TypeAniRun.runMagnet);
+            RequestRun(TypeAniRun.runMagnet);
         }
         else if (typeAniRun == TypeAniRun.runSkis)
         {
             typeAniRun = TypeAniRun.runNormal;
-            RequestRun(aniRunNormal, TypeAniRun.runNormal);
+            RequestRun(TypeAniRun.runNormal);
         }
         ResetDown(false, false);
     }
 
     public void SetAniRemoveJumperRocketCable()
     {
-        switch (typeAniRun)
-        {
-            case TypeAniRun.runRocket or TypeAniRun.runRocketMagnet:
-                CallAniNew(aniFallRocket, TypeAniRun.fallRocket, false, 1f, 0f, -1f);
-                break;
-            case TypeAniRun.runJumper:
-                CallAniNew(aniFallJumper, TypeAniRun.fallJumper, false, 1f, 0f, -1f);
-                break;
-            case TypeAniRun.runCable or TypeAniRun.runCableMagnet:
-                CallAniNew(aniFallCable, TypeAniRun.fallCable, false, 1f, 0f, -1f);
-                break;
-        }
+        RequestFlightEndClip();
         SetAniAfterFall();
     }
 

@@ -300,7 +300,7 @@ public sealed partial class HeroController
             RemoveRocketItem(false);
         }
         typeAniRun = TypeAniRun.runJumper;
-        CallAniNew(aniRunJumper, TypeAniRun.runJumper, false, 1f, 0f, -1f);
+        RequestClip(TypeAniRun.runJumper);
         ResetDown(false, false);
     }
 

@@ -87,7 +87,7 @@ public sealed partial class HeroController
         AddForceHero(7f);
         statusHero = StatusHero.run;
         typeAniRun = TypeAniRun.runNormal;
-        RequestRun(aniRunNormal, TypeAniRun.runNormal);
+        RequestRun(TypeAniRun.runNormal);
         CancelAllScheduled();
         Schedule(UpdateFarEnemy, Modules.timeFarEnemy);
         ScheduleRepeating(CheckCeintBlock, 0.5f, 0.5f);
