@@ -17,6 +17,9 @@ public sealed partial class HeroController
 
     private double _coverShownAt = -1;
 
+    /// <summary>The runner is hidden while the cover is closed over the launch.</summary>
+    public bool hideMeshBonus;
+
     /// <summary>Entry: the launch up to the bonus height, every power-up ended.</summary>
     public void EnterBonusRoad(float pointXItems)
     {
