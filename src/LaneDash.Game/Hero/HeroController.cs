@@ -12,8 +12,10 @@ namespace LaneDash.Game.Hero;
 #pragma warning disable IDE1006, CA1051 // the runner keeps the game's own field names; templates set them directly
 
 /// <summary>
-/// The runner: three lanes, jumps, ducks, falls and bounce backs (Move), its contacts and deaths (Contacts),
-/// its clip choice (Animation) and the item hooks it needs (Items).
+/// The runner. Its partial files go by concern: lanes, jumps, ducks, falls, bounce backs and the run's start
+/// (Motion.*), touches and crashes (Contacts.*), pickups, power-ups and tokens (Items.*), the flights, the balloon
+/// and the bonus road (Flights.*), the clip choice over the character's clip table (Clips), and what the main
+/// screen asks of it (RunScreen).
 ///
 /// The runner never moves forward: every position it writes has z = 0; the track comes to it. Its motion step
 /// runs on the fixed step, like the track, so a jump or a lane change meets the same obstacles in the same
