@@ -13,7 +13,7 @@ namespace LaneDash.Bench;
 /// </summary>
 public static class SoakBench
 {
-    public sealed record Result(int Runs, int Stops, int Revives, double GameHours, double WallSeconds, int Faults, int Exceptions,
+    public sealed record Result(int Runs, int Stops, int Revives, double GameHours, double WallSeconds, int Faults, int IllegalTransitions, int Exceptions,
         IReadOnlyList<(int Runs, long Bytes)> Heap, bool SaveReadable, string SaveNote, IReadOnlyList<string> FaultTexts);
 
     /// <summary>Keys handed to the runner before each run so the continue dialog can be paid for.</summary>
@@ -28,6 +28,7 @@ public static class SoakBench
         long frames = 0;
         float frameTime;
         int faults;
+        int illegal;
         List<string> faultTexts;
         int stops, revives, ended;
         using (var session = Launcher.CreateSession(new GameOptions
@@ -108,6 +109,7 @@ public static class SoakBench
                 }
             }
             faults = session.World.Faults.Count;
+            illegal = Game.State.GameState.Of(session.World).Flow.IllegalTransitions;
             faultTexts = session.World.Faults.Take(10).ToList();
             stops = bot.Deaths;
             revives = bot.Revives;
@@ -125,7 +127,7 @@ public static class SoakBench
             {
             }
         }
-        return new Result(ended, stops, revives, frames * frameTime / 3600.0, wall.Elapsed.TotalSeconds, faults, exceptions, heap, readable, note, faultTexts);
+        return new Result(ended, stops, revives, frames * frameTime / 3600.0, wall.Elapsed.TotalSeconds, faults, illegal, exceptions, heap, readable, note, faultTexts);
     }
 
     // A fresh store over the folder must load the file as it stands, without setting it aside as damaged.
@@ -177,6 +179,7 @@ public static class SoakBench
         table.Add("game hours", r.GameHours, "h");
         table.Add("wall time", r.WallSeconds, "s");
         table.Add("world faults", r.Faults, "", "0");
+        table.Add("illegal run transitions", r.IllegalTransitions, "", "0");
         table.Add("caught exceptions", r.Exceptions, "", "0");
         foreach (var (n, bytes) in r.Heap)
         {
@@ -188,6 +191,6 @@ public static class SoakBench
         {
             Console.WriteLine("fault: " + f);
         }
-        return r.Faults == 0 && r.Exceptions == 0 && r.SaveReadable ? 0 : 1;
+        return r.Faults == 0 && r.IllegalTransitions == 0 && r.Exceptions == 0 && r.SaveReadable ? 0 : 1;
     }
 }

@@ -10,7 +10,7 @@ public sealed class AutoPlay : Component
     {
         if (Modules.statusGame == StatusGame.menu)
         {
-            Modules.statusGame = StatusGame.play;
+            Modules.Flow.StartNow();
         }
     }
 }

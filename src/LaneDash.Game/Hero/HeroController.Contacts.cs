@@ -62,7 +62,7 @@ public sealed partial class HeroController
                 break;
         }
         Modules.panelChallenge?.SetActive(false);
-        Modules.statusGame = StatusGame.over;
+        Modules.Flow.Crash();
         Schedule(ShowBoxSaveMe, delay);
     }
 
@@ -172,7 +172,7 @@ public sealed partial class HeroController
         SetRigibodyNormal();
         RequestClip(TypeAniRun.idleMenu, true, 1f, 0f, 1f);
         statusHero = StatusHero.fallB;
-        Modules.statusGame = StatusGame.stop;
+        Modules.Flow.Freeze();
         CancelAllScheduled();
     }
 

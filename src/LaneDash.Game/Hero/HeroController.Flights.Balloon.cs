@@ -56,7 +56,7 @@ public sealed partial class HeroController
         RemoveEffectItemFly();
         ResetStatus();
         Modules.distanceEnemy = 2;
-        Modules.statusGame = StatusGame.flyScene;
+        Modules.Flow.Fly();
         SetAniAddBalloon();
         World.FindComponent<CameraController>()?.UpdateDeltaPoint(new Vector3(0f, BalloonCameraRise, 0f));
         HighItemsController.Find()?.ResetAllItems();
@@ -123,7 +123,7 @@ public sealed partial class HeroController
         else if (mesAniRunNow == TypeAniRun.balloonDown && clipDone)
         {
             SetReturnRunBasic(true);
-            Modules.statusGame = StatusGame.play;
+            Modules.Flow.Play();
             return;
         }
         if (mesFlyBalloon)

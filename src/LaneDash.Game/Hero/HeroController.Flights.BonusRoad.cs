@@ -27,7 +27,7 @@ public sealed partial class HeroController
         Modules.distanceEnemy = 2;
         Modules.useBonus = true;
         Modules.SetAllowHoverbike(false);
-        Modules.statusGame = StatusGame.bonusEffect;
+        Modules.Flow.EnterBonus();
         Modules.runAffterDownBonus = false;
         SetAniAddBonus();
         overBonusRoad = false;
@@ -61,7 +61,7 @@ public sealed partial class HeroController
         {
             // the road is under the runner: show it again and let it drop
             Modules.startBonusRoad = false;
-            Modules.statusGame = StatusGame.play;
+            Modules.Flow.Play();
             mesStartMove = false;
             doneMoveLeftRight = true;
             mesStartBack = false;
@@ -97,7 +97,7 @@ public sealed partial class HeroController
             return;
         }
         overBonusRoad = true;
-        Modules.statusGame = StatusGame.bonusEffect;
+        Modules.Flow.EnterBonus();
         switch (typeAni)
         {
             case 0:
@@ -152,7 +152,7 @@ public sealed partial class HeroController
             Modules.PlayAudioClipLoop(music[chip], null);
         }
         OpenCover();
-        Modules.statusGame = StatusGame.play;
+        Modules.Flow.Play();
         overBonusRoad = false;
     }
 

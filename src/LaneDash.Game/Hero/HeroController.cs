@@ -185,7 +185,7 @@ public sealed partial class HeroController : Component, IStateDump
         Modules.startViewOnline = false;
         // versus play is optional: a scene without its object simply has nothing to tear down
         Modules.networkManager?.Get<IVersusRoom>()?.ResetRoom();
-        Modules.statusGame = StatusGame.over;
+        Modules.Flow.End();
         Modules.HandleGameOver();
     }
 

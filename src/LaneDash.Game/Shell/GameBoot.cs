@@ -14,7 +14,7 @@ public static class GameBoot
     {
         Modules.world = world;
         Modules.LoadDataSave();
-        Content.Audio.SoundBank.Publish();
+        Content.Audio.SoundBank.Publish(GameState.Of(world).Scene);
         Localization.LanguageIcons.Register(world);
         world.BuildScene("Loading", static w => PersistentBuilder.Build(w));
         world.BuildScene(MainSceneName, static w => MainSceneBuilder.Build(w));

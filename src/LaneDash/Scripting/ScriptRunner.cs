@@ -80,7 +80,7 @@ public sealed class ScriptRunner(IGameHost host, TextWriter output)
                 return true;
             case ScriptVerb.Set:
                 {
-                    var error = StateDump.SetModulesField(cmd.Args[0]["modules.".Length..], cmd.Args[1]);
+                    var error = StateDump.SetModulesField(host.World, cmd.Args[0]["modules.".Length..], cmd.Args[1]);
                     if (error != null)
                     {
                         throw new ScriptException(cmd.Line, error);

@@ -15,11 +15,21 @@ namespace LaneDash.Scripting;
 /// </summary>
 public static class StateDump
 {
-    private static readonly FieldInfo[] ModuleFields = typeof(Modules)
-        .GetFields(BindingFlags.Public | BindingFlags.Static)
-        .Where(f => IsPlain(f.FieldType))
-        .OrderBy(f => f.Name, StringComparer.Ordinal)
-        .ToArray();
+    // the holder's names: every plain field of the parts of a world's game state, and the status
+    private static readonly (FieldInfo Field, Func<GameState, object> Part)[] ModuleFields =
+    [
+        .. Fields<RunState>(static g => g.Run),
+        .. Fields<ProgressState>(static g => g.Progress),
+        .. Fields<SettingsState>(static g => g.Settings),
+        .. Fields<OnlineState>(static g => g.Online),
+        .. Fields<SceneRefs>(static g => g.Scene),
+        .. Fields<TuningState>(static g => g.Tuning),
+    ];
+
+    private static IEnumerable<(FieldInfo, Func<GameState, object>)> Fields<T>(Func<GameState, object> part) =>
+        typeof(T).GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(f => IsPlain(f.FieldType))
+            .Select(f => (f, part));
 
     public static Dictionary<string, SortedDictionary<string, object?>> Capture(World world)
     {
@@ -27,10 +37,12 @@ public static class StateDump
         {
             ["modules"] = new(StringComparer.Ordinal),
         };
-        foreach (var f in ModuleFields)
+        var game = GameState.Of(world);
+        foreach (var (f, part) in ModuleFields)
         {
-            result["modules"][f.Name] = Normalize(f.GetValue(null));
+            result["modules"][f.Name] = Normalize(f.GetValue(part(game)));
         }
+        result["modules"][nameof(Modules.statusGame)] = Normalize(game.Flow.Status);
         var dumpers = new List<IStateDump>();
         foreach (var root in world.Roots)
         {
@@ -167,11 +179,20 @@ public static class StateDump
         return false;
     }
 
-    /// <summary>Assigns a holder field from script text (test setup only; nothing is saved).</summary>
-    public static string? SetModulesField(string name, string text)
+    /// <summary>
+    /// Assigns a holder field from script text (test setup only; nothing is saved). The status goes through the
+    /// run's flow, as every status change does.
+    /// </summary>
+    public static string? SetModulesField(World world, string name, string text)
     {
-        var f = typeof(Modules).GetField(name, BindingFlags.Public | BindingFlags.Static);
-        if (f == null)
+        var game = GameState.Of(world);
+        if (name == nameof(Modules.statusGame))
+        {
+            var status = ParseAs(typeof(StatusGame), text.Trim().Trim('"'));
+            return status == null ? $"\"{text}\" is not a StatusGame for modules.{name}" : game.Flow.SetByScript((StatusGame)status);
+        }
+        var found = ModuleFields.FirstOrDefault(m => m.Field.Name == name);
+        if (found.Field is not { } f)
         {
             return $"no field modules.{name}";
         }
@@ -180,7 +201,7 @@ public static class StateDump
         {
             return $"\"{text}\" is not a {f.FieldType.Name} for modules.{name}";
         }
-        f.SetValue(null, value);
+        f.SetValue(found.Part(game), value);
         return null;
     }
 

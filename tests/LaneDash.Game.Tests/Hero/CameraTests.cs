@@ -83,14 +83,14 @@ public class CameraTests
         Assert.Equal(cam.originPoint, cam.Entity.Position);
         AssertNear(cam.originAngle, cam.CurrentAngles, 0.01f, "rest angles");
         Assert.Equal(cam.originTimeFollow, cam.timeFollow);
-        Modules.statusGame = StatusGame.menu;
+        RunStatus.Set(StatusGame.menu);
         scene.Seconds(1f);
         Assert.True(cam.aniCamera.Enabled);
         Assert.Equal(CameraController.MenuStateName, cam.aniCamera.CurrentName);
         Assert.True(Vector3.Distance(scene.Hero.Entity.Position + cam.originPoint, cam.Entity.Position) > 3f, "the menu view is the animator's");
 
         // the next run hands over again after its own opening move
-        Modules.statusGame = StatusGame.play;
+        RunStatus.Set(StatusGame.play);
         scene.Seconds(FollowCameraBuilder.OpeningSeconds + 0.15f);
         Assert.False(cam.aniCamera.Enabled);
         scene.Seconds(1f);
@@ -215,7 +215,7 @@ public class CameraTests
         var cam = scene.Camera;
         var hero = scene.Hero;
         // a still runner at a height, and no ceiling check to undo the lock
-        Modules.statusGame = situation == "flyScene" ? StatusGame.flyScene : StatusGame.over;
+        RunStatus.Set(situation == "flyScene" ? StatusGame.flyScene : StatusGame.over);
         hero.Body!.IsKinematic = true;
         hero.Body.UseGravity = false;
         hero.Entity.Position = new Vector3(0f, height, 0f);
@@ -278,7 +278,7 @@ public class CameraTests
         hero.Body!.IsKinematic = true;
         hero.Body.UseGravity = false;
         hero.Entity.Position = new Vector3(0f, height, 0f);
-        Modules.statusGame = StatusGame.flyScene;
+        RunStatus.Set(StatusGame.flyScene);
         scene.Step(2);
         Assert.Equal(70f, look.FogStart);
 
@@ -326,10 +326,10 @@ public class CameraTests
         Assert.True(shadow.shadowShow.ActiveSelf);
         AssertNear(new Vector3(-2f, 0.1f, 2f), shadow.shadowShow.Position, 1e-4f, "on the ground again");
 
-        Modules.statusGame = StatusGame.bonusEffect;
+        RunStatus.Set(StatusGame.bonusEffect);
         world.Step(0.02f);
         Assert.False(shadow.shadowShow.ActiveSelf);
-        Modules.statusGame = StatusGame.play;
+        RunStatus.Set(StatusGame.play);
 
         // nothing at all while neither page that shows characters is up
         main.SetActive(false);

@@ -141,15 +141,16 @@ public class ChaserTests
         Assert.Empty(chaser.stepHero);
         scene.World.Clock.TimeScale = 1f;
 
-        foreach (var status in new[] { StatusGame.start, StatusGame.pause, StatusGame.menu })
+        // (a pause is time scale 0, above: the pause status itself is never stored)
+        foreach (var status in new[] { StatusGame.start, StatusGame.menu })
         {
-            Modules.statusGame = status;
+            RunStatus.Set(status);
             scene.Seconds(0.2f);
             Assert.Empty(chaser.stepHero);
         }
 
         // the bonus road hides the chaser and keeps it hidden whatever the counter says
-        Modules.statusGame = StatusGame.play;
+        RunStatus.Set(StatusGame.play);
         Modules.useBonus = true;
         chaser.HideMesh();
         chaser.SetNearFarPoint(false);
@@ -183,13 +184,13 @@ public class ChaserTests
         // nothing plays it again, in the end state nor after a versus stop
         chaser.aniEnemy.Play(ChaserPoses.Idle);
         scene.Seconds(2.5f);
-        Modules.statusGame = StatusGame.stop;
+        RunStatus.Set(StatusGame.stop);
         scene.Seconds(0.5f);
         Assert.Equal(ChaserPoses.Idle, chaser.aniEnemy.CurrentName);
         Assert.Equal(1, chaser.Reactions);
 
         // the next run may react again
-        Modules.statusGame = StatusGame.play;
+        RunStatus.Set(StatusGame.play);
         chaser.ReStart(false);
         Assert.False(chaser.overGame);
     }
@@ -203,7 +204,7 @@ public class ChaserTests
         var chaser = scene.Chaser;
         scene.Hero.statusHero = StatusHero.fall;
         scene.Hero.oldPointBefore = new System.Numerics.Vector3(-2.5f, 0f, 0f);
-        Modules.statusGame = StatusGame.over;
+        RunStatus.Set(StatusGame.over);
         scene.Seconds(1f);
         Assert.Equal(0, chaser.Reactions);
         Assert.Equal(ChaserPoses.Run, chaser.aniEnemy!.CurrentName);

@@ -42,10 +42,10 @@ public class PickupAllocationTests
     public void The_pull_and_the_airborne_pool_allocate_nothing_once_warm()
     {
         Modules.ResetAllForTests();
-        Modules.gameGuide = "NO";
-        Modules.statusGame = StatusGame.play;
         var world = new Engine.Core.World(Engine.Core.Services.CreateTest());
         Modules.world = world;
+        Modules.gameGuide = "NO";
+        RunStatus.Set(StatusGame.play);
         var host = new Engine.Hosting.HeadlessHost(world) { FrameTime = 0.02f };
         var runner = world.Create("Runner");
         Modules.mainCharacter = runner;

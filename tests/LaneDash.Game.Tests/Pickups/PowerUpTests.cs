@@ -165,7 +165,7 @@ public class PowerUpTests
         var coin = Coin(scene, 1, 7f);
         scene.Run("wait 0.3");
         Assert.True(MagnetController.IsPulled(coin.Entity));
-        Modules.statusGame = StatusGame.over;
+        RunStatus.Set(StatusGame.over);
         scene.Run("frames 2");
         Assert.Equal(0, Modules.coinPlayer);
         Assert.False(coin.Entity.ActiveSelf);

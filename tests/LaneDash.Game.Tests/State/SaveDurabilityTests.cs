@@ -115,6 +115,9 @@ public class SaveDurabilityTests(ITestOutputHelper output)
         var clock = Stopwatch.StartNew();
         var results = Enumerable.Range(0, lanes).AsParallel().WithDegreeOfParallelism(lanes).Select(lane =>
         {
+            // each lane reads the files on its own thread, under its own world's key
+            Modules.ResetAllForTests();
+            SaveLoadData.UseDeviceKey(device);
             var folder = SaveTestWorld.TempFolder();
             var random = new Random(1000 + lane);
             var lastCoins = 0;

@@ -68,7 +68,7 @@ public class RunnerOnTrackTests
         game.Run("wait 0.2", "set modules.gameGuide NO", "set modules.distanceEnemy 2");
         var terrain = MainSceneBuilder.MainCamera(game.World)!.Get<TerrainController>()!;
         terrain.SetSpecifyScene(TrackScenes.Harbour, 0);
-        Modules.statusGame = StatusGame.play;
+        RunStatus.Set(StatusGame.play);
         // the start chunk under the runner, then the sequence's first ramp chunk (or its alternative, also a ramp in
         // the middle lane), laid by the sequencer with obstacles armed for play
         terrain.HideTrack();

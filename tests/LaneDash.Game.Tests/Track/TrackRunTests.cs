@@ -25,7 +25,7 @@ public class TrackRunTests(ITestOutputHelper output)
         var terrain = Sequencer(game);
         Assert.Equal(4, terrain.listShowTerrain.Count);
         Assert.Equal(0, terrain.indexScenesNow);
-        Modules.statusGame = StatusGame.play;
+        RunStatus.Set(StatusGame.play);
         var sequences = TrackScenes.Sequences();
         var fogs = new HashSet<Engine.Rendering.Color4>();
         foreach (var scene in TrackScenes.Normal)
@@ -53,7 +53,7 @@ public class TrackRunTests(ITestOutputHelper output)
         using var game = new GameHarness();
         game.Run("set modules.gameGuide NO", "frames 1");
         var terrain = Sequencer(game);
-        Modules.statusGame = StatusGame.bonusEffect;
+        RunStatus.Set(StatusGame.bonusEffect);
         Modules.useBonus = true;
         terrain.SetBonusScene();
         Assert.Equal(TrackScenes.SkyBonus, terrain.indexScenesNow);
@@ -61,7 +61,7 @@ public class TrackRunTests(ITestOutputHelper output)
         Assert.True(Modules.startBonusRoad);
         Assert.Equal(1, terrain.runFront);
         Assert.Equal(0.78f, Modules.speedGame, 3);
-        Modules.statusGame = StatusGame.play;
+        RunStatus.Set(StatusGame.play);
         game.Host.Run(40f);
         // the sequence ran out with the bonus road on: the last chunks pass and nothing more is laid
         Assert.True(terrain.listShowTerrain.Count < 4);

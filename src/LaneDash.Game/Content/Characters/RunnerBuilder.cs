@@ -94,7 +94,6 @@ public static class RunnerBuilder
     public static Entity AddToScene(World world)
     {
         world.Physics.Gravity = RunnerTuning.Gravity;
-        world.Create("HeroInputBridge").Add<HeroInputBridge>();
         foreach (var t in Modules.listHeroUse)
         {
             if (t.Get<HeroController>()?.idHero == "001")
