@@ -1,3 +1,4 @@
+using LaneDash.Game.Shell;
 using System.Diagnostics;
 using System.Globalization;
 using LaneDash.Engine.Hosting;
@@ -43,7 +44,7 @@ public static class SoakBench
             {
                 bot.Stopped = b =>
                 {
-                    var d = LaneDash.Scripting.StateDump.Capture(session.World);
+                    var d = LaneDash.Game.Scripting.StateDump.Capture(session.World);
                     progress?.WriteLine($"  stop {b.LastRunSeconds:0.0}s score {b.LastScore:0} x={d["hero"]["x"]} y={d["hero"]["y"]} tc={d["hero"]["typeCollider"]} st={d["hero"]["statusHero"]} codes={string.Join(",", (System.Collections.IEnumerable)d["track"]["visibleCodes"]!)} z0={d["track"]["firstChunkZ"]}");
                 };
             }

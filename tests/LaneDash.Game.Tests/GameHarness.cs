@@ -1,5 +1,6 @@
 using LaneDash.Engine.Hosting;
-using LaneDash.Scripting;
+using LaneDash.Game.Scripting;
+using LaneDash.Game.Shell;
 
 namespace LaneDash.Game.Tests;
 
@@ -12,7 +13,8 @@ public sealed class GameHarness : IDisposable
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "lanedash-test-" + Guid.NewGuid().ToString("N"));
         OwnsDataDir = dataDir == null;
-        _session = Launcher.CreateSession(new GameOptions
+        var fixedNow = now ?? new DateTime(2026, 6, 1, 10, 0, 0);
+        _session = GameBoot.CreateSession(new GameOptions
         {
             Headless = true,
             DataDir = DataDir,
@@ -21,8 +23,8 @@ public sealed class GameHarness : IDisposable
             Seed = seed,
             AutoPlay = autoplay,
             Offline = true,
-            Now = now ?? new DateTime(2026, 6, 1, 10, 0, 0),
-        });
+            Now = fixedNow,
+        }, fixedNow);
         _session.World.RethrowFaults = true;
         Host = new HeadlessHost(_session.World, screenSize: screenSize);
     }

@@ -23,8 +23,8 @@ public class ScriptRunTests
     public void A_failing_expect_names_the_value_it_saw()
     {
         using var game = new GameHarness();
-        var failure = new LaneDash.Scripting.ScriptRunner(game.Host, TextWriter.Null)
-            .Run(LaneDash.Scripting.SessionScript.Parse("wait 0.1\nexpect modules.statusGame == play"));
+        var failure = new LaneDash.Game.Scripting.ScriptRunner(game.Host, TextWriter.Null)
+            .Run(LaneDash.Game.Scripting.SessionScript.Parse("wait 0.1\nexpect modules.statusGame == play"));
         Assert.NotNull(failure);
         Assert.Equal(2, failure.Line);
         Assert.Contains("\"menu\"", failure.Message);

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using LaneDash.Engine.Input;
 
-namespace LaneDash.Scripting;
+namespace LaneDash.Game.Scripting;
 
 /// <summary>
 /// A session script: one command per line, '#' comments, blank lines ignored. Parsing checks every line up front,

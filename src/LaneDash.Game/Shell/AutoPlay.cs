@@ -1,7 +1,7 @@
 using LaneDash.Engine.Core;
 using LaneDash.Game.State;
 
-namespace LaneDash;
+namespace LaneDash.Game.Shell;
 
 /// <summary>Development option: starts a run as soon as the scene is up, without the menu.</summary>
 public sealed class AutoPlay : Component

@@ -7,7 +7,7 @@ using System.Text.Json;
 using LaneDash.Engine.Core;
 using LaneDash.Game.State;
 
-namespace LaneDash.Scripting;
+namespace LaneDash.Game.Scripting;
 
 /// <summary>
 /// The state a script can see: every plain field of the game-state holder, every preference, and the sections

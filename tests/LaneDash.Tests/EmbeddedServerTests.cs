@@ -2,9 +2,10 @@ using LaneDash.Engine.Core;
 using LaneDash.Engine.Hosting;
 using LaneDash.Engine.UI;
 using LaneDash.Game.Online;
+using LaneDash.Game.Shell;
 using LaneDash.Game.State;
 
-namespace LaneDash.Game.Tests.Online;
+namespace LaneDash.Tests;
 
 public class EmbeddedServerTests
 {
@@ -14,7 +15,7 @@ public class EmbeddedServerTests
         var dir = Path.Combine(Path.GetTempPath(), "lanedash-embedded-" + Guid.NewGuid().ToString("N"));
         using (var session = Launcher.CreateSession(new GameOptions { Headless = true, DataDir = dir, DeviceId = "EMBED12345" }))
         {
-            Assert.True(session.ScoreServer!.WaitUntilReady(TimeSpan.FromSeconds(20)));
+            Assert.True(session.World.FindComponent<EmbeddedScoreServer>()!.WaitUntilReady(TimeSpan.FromSeconds(20)));
             Assert.StartsWith("http://127.0.0.1:", Modules.linkPost);
             var host = new HeadlessHost(session.World);
             var client = session.World.Create("Results").Add<ScoreServerClient>();

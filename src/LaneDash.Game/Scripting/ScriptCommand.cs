@@ -1,4 +1,4 @@
-namespace LaneDash.Scripting;
+namespace LaneDash.Game.Scripting;
 
 public enum ScriptVerb
 {

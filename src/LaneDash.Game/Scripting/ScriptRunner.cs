@@ -4,7 +4,7 @@ using LaneDash.Engine.Hosting;
 using LaneDash.Engine.Input;
 using LaneDash.Engine.UI;
 
-namespace LaneDash.Scripting;
+namespace LaneDash.Game.Scripting;
 
 /// <summary>Plays a session script on a host, frame by frame, through the same input path as a player.</summary>
 public sealed class ScriptRunner(IGameHost host, TextWriter output)

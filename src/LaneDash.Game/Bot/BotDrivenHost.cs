@@ -4,7 +4,7 @@ using LaneDash.Engine.Hosting;
 using LaneDash.Engine.Input;
 using LaneDash.Game.Bot;
 
-namespace LaneDash;
+namespace LaneDash.Game.Bot;
 
 /// <summary>A host whose frames are played by the bot, so a script can watch (dump, expect, screenshot) a bot run.</summary>
 public sealed class BotDrivenHost(IGameHost inner, RunBot bot) : IGameHost

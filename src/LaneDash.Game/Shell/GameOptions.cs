@@ -1,4 +1,4 @@
-namespace LaneDash;
+namespace LaneDash.Game.Shell;
 
 /// <summary>What the command line asked for, validated.</summary>
 public sealed record GameOptions
