@@ -6,6 +6,7 @@ using Xunit.Abstractions;
 
 namespace LaneDash.Game.Tests.State;
 
+[Collection(TimingCollection.Name)]
 public class SaveDurabilityTests(ITestOutputHelper output)
 {
     [Fact]
