@@ -3,7 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Raylib.Hosting;
-using LaneDash.Engine.Raylib.Showcase;
+using LaneDash.Bench.Showcase;
 using LaneDash.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;

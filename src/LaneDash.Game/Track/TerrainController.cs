@@ -197,7 +197,7 @@ public sealed partial class TerrainController : Component, IStateDump, ITrackCon
         {
             return;
         }
-        var rounded = ScoreText.RoundHalfEven(Modules.scorePlayer);
+        var rounded = Modules.RoundHalfEvenWide(Modules.scorePlayer);
         if (rounded != _shownScore || text.NumberChars.IsEmpty)
         {
             _shownScore = rounded;
