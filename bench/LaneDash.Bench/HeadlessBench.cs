@@ -115,6 +115,8 @@ public static class HeadlessBench
         table.Add("  game time / wall time", gameSeconds / sw.Elapsed.TotalSeconds, "x", ">= 2000");
         table.Add("  of which the bot's reading and deciding", 100.0 * botTicks / Stopwatch.Frequency / sw.Elapsed.TotalSeconds, "%");
         table.AddText("  live colliders / components in the world", $"{world.Physics.LiveColliders.Count} / {world.ComponentCount}");
+        var hooks = world.LiveHookCounts;
+        table.AddText("  live components a fixed step / frame / late frame visits", $"{hooks.FixedStep} / {hooks.Frame} / {hooks.LateFrame}");
         table.AddText("  runs / stops / revives in it", $"{bot.RunsStarted} / {bot.Deaths} / {bot.Revives}");
 
         // saves: the main thread's share (the file is written on the writer thread)
