@@ -52,6 +52,9 @@ public sealed class World
     /// <summary>Fog, sky, light and world-bend values the renderer reads each frame.</summary>
     public Rendering.SceneLook Look { get; }
 
+    /// <summary>Live mesh renderers and cameras: what the renderer draws, without walking the hierarchy.</summary>
+    public Rendering.LiveRenderers Renderers { get; } = new();
+
     /// <summary>Pictures given to the renderer by name at run time (downloaded images).</summary>
     public Rendering.PictureBank Pictures { get; } = new();
 
