@@ -1,3 +1,4 @@
+using LaneDash.Game.Shell;
 using System.Diagnostics;
 using LaneDash.Engine.Hosting;
 using LaneDash.Game.Bot;

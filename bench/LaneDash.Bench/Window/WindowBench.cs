@@ -1,3 +1,4 @@
+using LaneDash.Game.Shell;
 using System.Diagnostics;
 using System.Globalization;
 using LaneDash.Engine.Core;

@@ -7,7 +7,7 @@ namespace LaneDash.Engine.Core;
 /// One running scene: its root entities, clock, scheduler, routines, physics, input, randomness and services.
 /// <see cref="Step"/> advances one frame in the documented order (see <see cref="Component"/>).
 /// </summary>
-public sealed class World
+public sealed partial class World
 {
     private readonly List<Entity> _roots = [];
     private readonly List<Component> _components = [];
@@ -33,6 +33,7 @@ public sealed class World
         Input = new Input.InputState();
         Services = services ?? Services.CreateTest();
         Look = new Rendering.SceneLook();
+        current = this;
     }
 
     public WorldClock Clock { get; }
@@ -311,6 +312,7 @@ public sealed class World
     /// <summary>Runs one frame of <paramref name="frameSeconds"/> real seconds.</summary>
     public void Step(float frameSeconds)
     {
+        current = this;
         var clock = Clock;
         // a negative, NaN or huge frame time (a stalled window, a bad option) must not poison the clocks
         var real = frameSeconds > 0 ? MathF.Min(frameSeconds, clock.MaxFrameTime) : 0f;
