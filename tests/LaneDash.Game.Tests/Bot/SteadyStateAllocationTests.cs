@@ -12,7 +12,7 @@ public sealed class SteadyStateAllocationTests
     [InlineData("menu")]
     public void A_warm_steady_state_allocates_not_one_byte_over_ten_thousand_frames(string state)
     {
-        using var game = new GameHarness();
+        using var game = new GameScene();
         var pool = game.World.FindComponent<CreatePoolTerrains>();
         while (pool is { IsComplete: false })
         {

@@ -12,7 +12,7 @@ public class HeroClipTests
     [Fact]
     public void Every_motion_in_every_running_state_plays_the_clip_of_the_choice_tables()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         scene.Start();
         var hero = scene.Hero;
         var seen = new List<string>();
