@@ -155,8 +155,8 @@ public sealed unsafe partial class SceneRenderer
         var min = gm.Source.BoundsMin;
         var max = gm.Source.BoundsMax;
         var bottom = slot.Bottom;
-        // the track moves once per fixed step: the ground under a caster is looked for once per step, or at once
-        // when the caster has jumped sideways or along (a lane change between steps is not yet a new ground)
+        // the track moves once per fixed step: the ground under a caster is looked for once per step, and again
+        // within a step only when the caster itself has moved a quarter unit or more
         var step = _world!.Clock.FixedStepCount;
         var moved = new Vector2(bottom.X - slot.GroundAt.X, bottom.Z - slot.GroundAt.Y).LengthSquared();
         if (slot.GroundStep != step || moved > 0.25f * 0.25f)
