@@ -25,7 +25,11 @@ public static class HeadlessBench
         var startWatch = Stopwatch.StartNew();
         using var session = Launcher.CreateSession(new GameOptions
         {
-            Headless = true, DataDir = dir, DeviceId = "BENCH0001", Offline = true, Now = new DateTime(2026, 6, 1, 10, 0, 0),
+            Headless = true,
+            DataDir = dir,
+            DeviceId = "BENCH0001",
+            Offline = true,
+            Now = new DateTime(2026, 6, 1, 10, 0, 0),
         });
         var bootMs = startWatch.Elapsed.TotalMilliseconds;
         var world = session.World;
@@ -157,7 +161,9 @@ public static class HeadlessBench
         {
             var psi = new ProcessStartInfo("dotnet")
             {
-                RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
             };
             foreach (var a in new[] { dll, "--headless", "--offline", "--data-dir", dir, "--device-id", "BENCH0001", "--script", script })
             {
@@ -194,7 +200,11 @@ public static class HeadlessBench
             var dir = Path.Combine(Path.GetTempPath(), "lanedash-growth-" + Environment.ProcessId + "-" + factor);
             using (var session = Launcher.CreateSession(new GameOptions
             {
-                Headless = true, DataDir = dir, DeviceId = "BENCH0001", Offline = true, Now = new DateTime(2026, 6, 1, 10, 0, 0),
+                Headless = true,
+                DataDir = dir,
+                DeviceId = "BENCH0001",
+                Offline = true,
+                Now = new DateTime(2026, 6, 1, 10, 0, 0),
             }))
             {
                 var world = session.World;
