@@ -56,6 +56,7 @@ public sealed partial class SceneRefs
     public UiText? textXPointPlay;
     public UiText? textHighScore;
     public UiText? textDebug;
+    public RunScreen.RunHud? runHud;
     // resources published by the scene's resource registry
     public List<string> listIconItem = [];
     public List<string> listIconBonus = [];
@@ -139,6 +140,7 @@ public sealed partial class SceneRefs
         textXPointPlay = null;
         textHighScore = null;
         textDebug = null;
+        runHud = null;
         listIconItem = [];
         listIconBonus = [];
         iconHeadStart = null;

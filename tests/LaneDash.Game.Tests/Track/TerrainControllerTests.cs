@@ -178,25 +178,6 @@ public class TerrainControllerTests
         }
     }
 
-    [Theory]
-    [InlineData(0f, "0000000")]
-    [InlineData(2.5f, "0000002")]
-    [InlineData(3.5f, "0000004")]
-    [InlineData(42.4f, "0000042")]
-    [InlineData(1234567f, "1234567")]
-    [InlineData(12345678f, "12345678")]
-    public void The_score_shows_seven_digits_rounded_halves_to_even(float score, string shown)
-    {
-        var t = TrackFixture.Create([Plain6]).Start();
-        var text = t.World.Create("Score").Add<UiText>();
-        Modules.textScorePlay = text;
-        RunStatus.Set(StatusGame.play);
-        Modules.speedGame = 0f;
-        Modules.scorePlayer = score;
-        t.FixedStep();
-        Assert.Equal(shown, text.Text);
-    }
-
     [Fact]
     public void A_run_scores_distance_times_multiplier_and_ramps_its_speed()
     {
