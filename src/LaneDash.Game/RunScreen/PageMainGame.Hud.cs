@@ -18,9 +18,8 @@ public sealed partial class PageMainGame : IRunScreenHud
     /// <summary>The HUD's view of the run (score, tutorial, timer panels).</summary>
     public RunHud? runHud;
 
-    // the rival panel's picture and name (the versus panel shows neither)
-    public UiImage? imgRivalAvatar;
-    public UiText? textRivalName;
+    /// <summary>The rival panel's picture and name (the versus panel shows neither).</summary>
+    public RivalBadge? rivalBadge;
 
     /// <summary>The run's panels and banners go, with the item buttons and the timer panels (back to the menu).</summary>
     private void HideRunPanels()
@@ -206,8 +205,8 @@ public sealed partial class PageMainGame : IRunScreenHud
             panelHighScoreNow?.SetActive(true);
         }
         Modules.totalScoreNow = Modules.totalScore;
-        var avatar = panel == panelHighScoreNow ? imgRivalAvatar : null;
-        var name = panel == panelHighScoreNow ? textRivalName : null;
+        var avatar = panel == panelHighScoreNow ? rivalBadge?.avatar : null;
+        var name = panel == panelHighScoreNow ? rivalBadge?.name : null;
         var last = Modules.fbHighScore.Count - 1;
         if (last >= 0 && last < Modules.fbNameEnemy.Count && last < Modules.fbAvatarEnemy.Count)
         {

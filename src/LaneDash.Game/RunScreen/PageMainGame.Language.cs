@@ -44,7 +44,7 @@ public sealed partial class PageMainGame
         Caption(textButShare, caption, AllLanguages.menuShare);
         Caption(textButInvite, caption, AllLanguages.menuButtonInvite);
         // the rival's name or "high score": the run's start sets the text
-        Caption(textRivalName, caption, null);
+        Caption(rivalBadge?.name, caption, null);
         Caption(textHighScore, caption, null);
         Caption(textVersusName, caption, null);
         Caption(textButShareNative, caption, null);

@@ -63,7 +63,7 @@ public sealed partial class TerrainController : Component, IStateDump, ITrackCon
     /// <summary>How far past the runner a chunk must be before it is recycled.</summary>
     public float destanShowMore = 15f;
 
-    /// <summary>The overtaking effect: a UI template with children "Avatar" and "TextHighScore".</summary>
+    /// <summary>The overtaking effect: a UI template with a <see cref="RivalBadge"/> for the rival passed.</summary>
     public Entity? effectAvatar;
 
     public Entity? containEffectAvatar;
@@ -112,6 +112,9 @@ public sealed partial class TerrainController : Component, IStateDump, ITrackCon
         originMaxShowBack = maxShowTerrainBack;
         _updateSpeedMap = UpdateSpeedMap;
         _updateSpeedBack = UpdateSpeedBack;
+        // the rival display writes into these: a panel or template without its widgets stops the load
+        RivalBadge.Check(Modules.panelHighScoreNow, "the rival panel");
+        RivalBadge.Check(effectAvatar, "the overtaking effect");
         if (resetWhenStarted)
         {
             ResetTerrain();

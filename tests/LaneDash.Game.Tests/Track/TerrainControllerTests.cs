@@ -333,8 +333,11 @@ public class TerrainControllerTests
         var t = TrackFixture.Create([Plain6]).Start();
         var w = t.World;
         var panel = w.Create("PanelHighScore");
-        w.Create("Avatar", panel).Add<UiImage>().Sprite = "rival-c";
-        w.Create("TextHighScore", panel).Add<UiText>().Text = "CARA";
+        var badge = panel.Add<LaneDash.Game.RunScreen.RivalBadge>();
+        badge.avatar = w.Create("Avatar", panel).Add<UiImage>();
+        badge.avatar.Sprite = "rival-c";
+        badge.name = w.Create("TextHighScore", panel).Add<UiText>();
+        badge.name.Text = "CARA";
         Modules.panelHighScoreNow = panel;
         Modules.textHighScore = w.Create("Left").Add<UiText>();
         Modules.fbHighScore = [300f, 200f, 100f];
@@ -342,8 +345,9 @@ public class TerrainControllerTests
         Modules.fbAvatarEnemy = ["Null", "Null", "Null"];
         Modules.totalScoreNow = 100f;
         var effect = new Entity("Effect");
-        effect.AddChild(new Entity("Avatar")).Add<UiImage>();
-        effect.AddChild(new Entity("TextHighScore")).Add<UiText>();
+        var effectBadge = effect.Add<LaneDash.Game.RunScreen.RivalBadge>();
+        effectBadge.avatar = effect.AddChild(new Entity("Avatar")).Add<UiImage>();
+        effectBadge.name = effect.AddChild(new Entity("TextHighScore")).Add<UiText>();
         var container = w.Create("Effects");
         t.Terrain.effectAvatar = effect;
         t.Terrain.containEffectAvatar = container;

@@ -31,6 +31,14 @@ public static partial class MainUiBuilder
         page.containShopItem = pages[2];
         page.containHighScore = pages[3];
         page.containOpenBox = pages[4];
+        // a page opens by starting its screen: one without would open empty
+        foreach (var p in pages)
+        {
+            if (p.GetInChildren<IScreenPage>() == null)
+            {
+                throw new MissingWidgetException([$"the page \"{p.Name}\" has no screen ({nameof(IScreenPage)})"]);
+            }
+        }
         return pages;
     }
 

@@ -57,11 +57,13 @@ public static partial class MainUiBuilder
         Panel(rival, T.PanelDark, 30);
         var avatar = Icon(rival, "Avatar", "star", MiddleLeft, V(16, 0), 80, T.Yellow);
         avatar.CornerRadius = 40;
-        page.imgRivalAvatar = avatar;
-        page.textRivalName = Label(rival, "TextHighScore", "HIGH SCORE", T.SmallSize, T.TextSoft, TextAlign.Left, TopLeft, V(112, 12), V(290, 40));
+        var rivalBadge = rival.Add<RivalBadge>();
+        rivalBadge.avatar = avatar;
+        rivalBadge.name = Label(rival, "TextHighScore", "HIGH SCORE", T.SmallSize, T.TextSoft, TextAlign.Left, TopLeft, V(112, 12), V(290, 40));
         page.textHighScore = Label(rival, "TextDistance", "", T.CaptionSize, T.Text, TextAlign.Left, BottomLeft, V(112, -10), V(290, 54));
         rival.SetActive(false);
         page.panelHighScoreNow = rival;
+        page.rivalBadge = rivalBadge;
 
         var versus = Node(hud, "PanelViewEnemy", TopLeft, V(m, m + 120 + T.Gap), V(420, 110));
         Panel(versus, T.PanelDark, 30);
