@@ -6,6 +6,7 @@ using LaneDash.Engine.UI;
 using LaneDash.Game.Content.Track;
 using LaneDash.Game.Hero;
 using LaneDash.Game.Pickups;
+using LaneDash.Game.RunScreen;
 using LaneDash.Game.State;
 using LaneDash.Game.Track;
 
@@ -187,6 +188,8 @@ public sealed class RunBot
 
     private static string Show(float z) => z == float.MaxValue ? "-" : z.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
 
+    private void Queue(Swipe swipe) => Queue(SwipeKeys.KeyOf(swipe));
+
     private void Queue(Key key)
     {
         if (_queued < _queuedKey.Length)
@@ -235,7 +238,7 @@ public sealed class RunBot
         {
             // the track stands still (a stumble on top of a slow-down pile waits for a move): move, as a person would
             _stalled = 0;
-            Queue(_random.Chance(50) ? Key.Up : hero.Entity.Position.X > 0 ? Key.Left : Key.Right);
+            Queue(_random.Chance(50) ? Swipe.Up : hero.Entity.Position.X > 0 ? Swipe.Left : Swipe.Right);
             _nextAction = _time + 0.5f;
             return;
         }
@@ -254,18 +257,18 @@ public sealed class RunBot
             var target = PickLane(i);
             if (target != i)
             {
-                Act(target < i ? Key.Left : Key.Right, target < i ? Key.Right : Key.Down);
+                Act(target < i ? Swipe.Left : Swipe.Right, target < i ? Swipe.Right : Swipe.Down);
                 return;
             }
             // boxed in: a hoverboard takes one hit, otherwise try a jump at the last moment
             if (_wallZ[i] < _speed * 0.5f && !Modules.useSkis && Modules.totalSkis > 0 && Skill >= 0.5f)
             {
-                Act(Key.Enter, Key.Up);
+                Act(Key.Enter, SwipeKeys.KeyOf(Swipe.Up));
                 return;
             }
             if (_wallZ[i] < _speed * 0.3f && !airborne)
             {
-                Act(Key.Up, Key.Down);
+                Act(Swipe.Up, Swipe.Down);
                 return;
             }
         }
@@ -278,12 +281,12 @@ public sealed class RunBot
             {
                 if (!hero.isDown)
                 {
-                    Act(Key.Down, Key.Up);
+                    Act(Swipe.Down, Swipe.Up);
                 }
             }
             else
             {
-                Act(Key.Up, Key.Down);
+                Act(Swipe.Up, Swipe.Down);
             }
             return;
         }
@@ -296,7 +299,7 @@ public sealed class RunBot
                 var n = i + d;
                 if (n is >= 0 and < Lanes && _pickups[n] > 0 && _wallZ[n] >= look && _besideZ[n] > 3f && _lowZ[n] > _speed * 0.6f)
                 {
-                    Act(d < 0 ? Key.Left : Key.Right, Key.Up);
+                    Act(d < 0 ? Swipe.Left : Swipe.Right, Swipe.Up);
                     return;
                 }
             }
@@ -314,16 +317,16 @@ public sealed class RunBot
         switch (Modules.stepGuide)
         {
             case 0:
-                Queue(Key.Left);
+                Queue(Swipe.Left);
                 break;
             case 1:
-                Queue(Key.Right);
+                Queue(Swipe.Right);
                 break;
             case 2:
-                Queue(Key.Up);
+                Queue(Swipe.Up);
                 break;
             case 3:
-                Queue(Key.Down);
+                Queue(Swipe.Down);
                 break;
             case 4:
                 Queue(Key.Enter);
@@ -365,6 +368,9 @@ public sealed class RunBot
         }
         return best;
     }
+
+    // a swipe is pressed as its arrow key, through the same key handling a player's keys take
+    private void Act(Swipe wanted, Swipe wrong) => Act(SwipeKeys.KeyOf(wanted), SwipeKeys.KeyOf(wrong));
 
     private void Act(Key wanted, Key wrong)
     {

@@ -91,7 +91,7 @@ public sealed partial class PageMainGame
         if (clock.TimeScale == 0)
         {
             firstSwipe = false;
-            oldSwipe = "";
+            oldSwipe = Swipe.None;
             return;
         }
         var input = World.Input;

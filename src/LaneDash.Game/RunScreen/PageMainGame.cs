@@ -120,7 +120,7 @@ public sealed partial class PageMainGame : Component, IStateDump, ISwipeThreshol
     public float originSwipeDistY;
     public float originSwipeDistX;
     public bool firstSwipe;
-    public string oldSwipe = "";
+    public Swipe oldSwipe;
 
     // counters of the screen
     public int showRateNum;
@@ -276,7 +276,7 @@ public sealed partial class PageMainGame : Component, IStateDump, ISwipeThreshol
         }
         mesAniStart = false;
         firstSwipe = false;
-        oldSwipe = "";
+        oldSwipe = Swipe.None;
 
         containMainGame?.SetActive(true);
         containHeroConstruct?.SetActive(false);
@@ -433,7 +433,7 @@ public sealed partial class PageMainGame : Component, IStateDump, ISwipeThreshol
         into["timeAniStart"] = timeAniStart;
         into["runTimeAniStart"] = runTimeAniStart;
         into["firstSwipe"] = firstSwipe;
-        into["oldSwipe"] = oldSwipe;
+        into["oldSwipe"] = SwipeKeys.NameOf(oldSwipe);
         into["minSwipeDistX"] = minSwipeDistX;
         into["minSwipeDistY"] = minSwipeDistY;
         into["showRateNum"] = showRateNum;

@@ -3,7 +3,7 @@ using LaneDash.Game.Ads;
 namespace LaneDash.Game.Tests.Run;
 
 /// <summary>Both ad networks with everything loaded; the test says how each shown video ends.</summary>
-public sealed class ScriptedAdNetwork : IAdNetwork, IVideoAdNetwork
+public sealed class StandInAdNetwork : IAdNetwork, IVideoAdNetwork
 {
     private IAdNetworkEvents? _main;
     private IVideoAdNetworkEvents? _video;

@@ -105,11 +105,11 @@ public sealed partial class HeroController
         {
             if (World.Random.Range(0, 2) == 0)
             {
-                CallAniNew(aniSideLeft, TypeAniRun.seeSideLeft, false, 1f, 0f, -1f);
+                RequestClip(TypeAniRun.seeSideLeft);
             }
             else
             {
-                CallAniNew(aniSideRight, TypeAniRun.seeSideRight, false, 1f, 0f, -1f);
+                RequestClip(TypeAniRun.seeSideRight);
             }
         }
         AddForceHero(7f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneDash.Game.Hero.Links;
+using LaneDash.Game.RunScreen;
 using LaneDash.Game.State;
 
 namespace LaneDash.Game.Hero;
@@ -83,7 +84,7 @@ public sealed partial class HeroController
             _body.UseGravity = false;
         }
         interpolation = false;
-        addMoreMove = 0;
+        addMoreMove = Swipe.None;
         mesStartJump = true;
         timeBeginJump = 1f;
         SetCameraLag(Flying ? timeLerpJump * y : timeLerpJump);

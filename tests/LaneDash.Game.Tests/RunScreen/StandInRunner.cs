@@ -5,7 +5,7 @@ using LaneDash.Game.State;
 namespace LaneDash.Game.Tests.RunScreen;
 
 /// <summary>Stands in for the runner: records every command the main screen gives it.</summary>
-public sealed class FakeRunner : Component, IRunnerControl
+public sealed class StandInRunner : Component, IRunnerControl
 {
     public List<string> Calls = [];
 
@@ -17,13 +17,7 @@ public sealed class FakeRunner : Component, IRunnerControl
 
     public Entity? MySkis { get; set; }
 
-    public void MoveLeft(bool checkMoreMove) => Calls.Add("MoveLeft " + checkMoreMove);
-
-    public void MoveRight(bool checkMoreMove) => Calls.Add("MoveRight " + checkMoreMove);
-
-    public void MoveUp(bool checkMoreMove) => Calls.Add("MoveUp " + checkMoreMove);
-
-    public void MoveDown(bool checkMoreMove) => Calls.Add("MoveDown " + checkMoreMove);
+    public void Move(Swipe swipe, bool checkMoreMove) => Calls.Add($"Move{swipe} {checkMoreMove}");
 
     public void UseSkis() => Calls.Add("UseSkis");
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using LaneDash.Engine.Core;
 using LaneDash.Game.Hero.Links;
+using LaneDash.Game.RunScreen;
 using LaneDash.Game.State;
 
 namespace LaneDash.Game.Hero;
@@ -75,7 +76,7 @@ public sealed partial class HeroController
         ResetDown(false, false);
         handleJumpSkisWall = 0;
         numberLaneOld = numberLaneNew = 0;
-        addMoreMove = 0;
+        addMoreMove = Swipe.None;
         var y = Entity.Position.Y;
         SetPosition(0f, y);
         oldPointBefore = new Vector3(0f, y, 0f);
@@ -86,7 +87,7 @@ public sealed partial class HeroController
         AddForceHero(7f);
         statusHero = StatusHero.run;
         typeAniRun = TypeAniRun.runNormal;
-        RequestRun(aniRunNormal, TypeAniRun.runNormal);
+        RequestRun(TypeAniRun.runNormal);
         CancelAllScheduled();
         Schedule(UpdateFarEnemy, Modules.timeFarEnemy);
         ScheduleRepeating(CheckCeintBlock, 0.5f, 0.5f);

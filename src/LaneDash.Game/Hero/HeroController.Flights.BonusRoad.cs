@@ -17,6 +17,9 @@ public sealed partial class HeroController
 
     private double _coverShownAt = -1;
 
+    /// <summary>The runner is hidden while the cover is closed over the launch.</summary>
+    public bool hideMeshBonus;
+
     /// <summary>Entry: the launch up to the bonus height, every power-up ended.</summary>
     public void EnterBonusRoad(float pointXItems)
     {
@@ -47,7 +50,7 @@ public sealed partial class HeroController
         RemoveCableItem(false);
         RemoveRocketItem(false);
         typeAniRun = TypeAniRun.runNormal;
-        CallAniNew(aniRunBonus, TypeAniRun.runBonus, false, 1f, 0f, -1f);
+        RequestClip(TypeAniRun.runBonus);
     }
 
     /// <summary>At the top of the launch: whether the runner is held there this step.</summary>
@@ -101,10 +104,10 @@ public sealed partial class HeroController
                 SetAniFalling();
                 break;
             case 1:
-                CallAniNew(aniDieBack, TypeAniRun.dieBack, false, 1f, 0f, -1f);
+                RequestClip(TypeAniRun.dieBack);
                 break;
             default:
-                CallAniNew(aniIdleMenu, TypeAniRun.idleMenu, true, 1f, 0f, 1f);
+                RequestClip(TypeAniRun.idleMenu, true, 1f, 0f, 1f);
                 break;
         }
         CloseCover();

@@ -60,7 +60,7 @@ public sealed partial class HeroController
         SetAniAddBalloon();
         World.FindComponent<CameraController>()?.UpdateDeltaPoint(new Vector3(0f, BalloonCameraRise, 0f));
         HighItemsController.Find()?.ResetAllItems();
-        if (aniController == null || aniMoveUp == null)
+        if (aniController == null || !clips[TypeAniRun.balloonUp].HasClip)
         {
             BalloonClimb();
         }
@@ -77,13 +77,13 @@ public sealed partial class HeroController
         RemoveWorn(WornRocket);
         Modules.useJumper = false;
         SetAniAfterFall();
-        CallAniNew(aniMoveUp, TypeAniRun.balloonUp, false, 1f, 0f, -1f);
+        RequestClip(TypeAniRun.balloonUp);
     }
 
     /// <summary>The take-off clip is nearly over: the climb starts.</summary>
     private void BalloonClimb()
     {
-        CallAniNew(aniDriver, TypeAniRun.balloonDriver, true, 1f, 0f, Modules.maxSpeedAni);
+        RequestClip(TypeAniRun.balloonDriver, true, 1f, 0f, Modules.maxSpeedAni);
         FlyBalloon();
     }
 
@@ -174,7 +174,7 @@ public sealed partial class HeroController
     {
         checkFalling = false;
         HandleOnTerrain();
-        CallAniNew(aniMoveDown, TypeAniRun.balloonDown, false, 1f, 0f, -1f);
+        RequestClip(TypeAniRun.balloonDown);
         if (myHotAirBalloon != null && _support != null)
         {
             myHotAirBalloon.SetParent(_support, keepWorldPose: true);

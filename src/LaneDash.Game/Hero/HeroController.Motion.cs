@@ -2,6 +2,7 @@ using System.Numerics;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.UI;
 using LaneDash.Game.Localization;
+using LaneDash.Game.RunScreen;
 using LaneDash.Game.State;
 
 namespace LaneDash.Game.Hero;
@@ -9,21 +10,30 @@ namespace LaneDash.Game.Hero;
 // Lane changes, the command buffer and the tutorial steps the commands drive.
 public sealed partial class HeroController
 {
-    private enum Swipe
-    {
-        Left,
-        Right,
-        Up,
-        Down,
-    }
-
     // ---------- commands ----------
 
-    public void MoveLeft(bool checkMoreMove) => MoveSide(true, checkMoreMove);
+    /// <summary>The one entry of every swipe; a refused one is buffered when <paramref name="checkMoreMove"/> is set.</summary>
+    public void Move(Swipe swipe, bool checkMoreMove)
+    {
+        switch (swipe)
+        {
+            case Swipe.Left or Swipe.Right:
+                MoveSide(swipe, checkMoreMove);
+                break;
+            case Swipe.Up:
+                MoveUp(checkMoreMove);
+                break;
+            case Swipe.Down:
+                MoveDown(checkMoreMove);
+                break;
+        }
+    }
 
-    public void MoveRight(bool checkMoreMove) => MoveSide(false, checkMoreMove);
+    public void MoveLeft(bool checkMoreMove) => Move(Swipe.Left, checkMoreMove);
 
-    private void MoveSide(bool left, bool checkMoreMove)
+    public void MoveRight(bool checkMoreMove) => Move(Swipe.Right, checkMoreMove);
+
+    private void MoveSide(Swipe side, bool checkMoreMove)
     {
         if (Modules.statusGame != StatusGame.play)
         {
@@ -33,26 +43,28 @@ public sealed partial class HeroController
         {
             if (checkMoreMove)
             {
-                addMoreMove = left ? 1 : 2;
+                addMoreMove = side;
             }
             return;
         }
-        var outer = left ? numberLaneOld < 0 : numberLaneOld >= 1;
+        var outer = side == Swipe.Left ? numberLaneOld < 0 : numberLaneOld >= 1;
         if (outer && (Modules.gameGuide == "YES" || Modules.useBonus || Flying))
         {
             return;
         }
-        GuideStep(left ? Swipe.Left : Swipe.Right);
+        GuideStep(side);
         PlayAudio(Modules.audioSwipeMove);
-        MoveHero(left);
+        MoveHero(side);
         if (!checkFalling && (doneJumpHero || Flying))
         {
-            RequestLateralClip(left);
+            RequestLateralClip(side);
         }
     }
 
-    public void MoveHero(bool moveLeft)
+    /// <summary>Starts the lane change toward <paramref name="side"/> (a wall ride refuses the move into its wall).</summary>
+    public void MoveHero(Swipe side)
     {
+        var moveLeft = side == Swipe.Left;
         if (handleJumpSkisWall != 0)
         {
             numberLaneNew = numberLaneOld;
@@ -70,7 +82,7 @@ public sealed partial class HeroController
         sightCheckMove = numberLaneNew >= numberLaneOld ? 1 : -1;
         doneMoveLeftRight = false;
         stopMoveLeftRight = false;
-        addMoreMove = 0;
+        addMoreMove = Swipe.None;
     }
 
     public void MoveUp(bool checkMoreMove)
@@ -83,7 +95,7 @@ public sealed partial class HeroController
         {
             if (checkMoreMove)
             {
-                addMoreMove = 3;
+                addMoreMove = Swipe.Up;
             }
             return;
         }
@@ -104,7 +116,7 @@ public sealed partial class HeroController
         {
             if (checkMoreMove)
             {
-                addMoreMove = 4;
+                addMoreMove = Swipe.Down;
             }
             return;
         }
@@ -123,7 +135,7 @@ public sealed partial class HeroController
         isDown = true;
         mesStartJump = false;
         doneJumpHero = true;
-        addMoreMove = 0;
+        addMoreMove = Swipe.None;
         if (handleJumpSkisWall != 0)
         {
             GetCollWhenBack();
@@ -142,20 +154,11 @@ public sealed partial class HeroController
         {
             return;
         }
-        switch (addMoreMove)
+        // an outward move buffered at the outer lane stays in the buffer
+        var outward = (addMoreMove == Swipe.Left && numberLaneOld == -1) || (addMoreMove == Swipe.Right && numberLaneOld == 1);
+        if (!outward)
         {
-            case 1 when numberLaneOld != -1:
-                MoveLeft(true);
-                break;
-            case 2 when numberLaneOld != 1:
-                MoveRight(true);
-                break;
-            case 3:
-                MoveUp(true);
-                break;
-            case 4:
-                MoveDown(true);
-                break;
+            Move(addMoreMove, true);
         }
     }
 

@@ -3,7 +3,7 @@ using LaneDash.Game.Hero.Links;
 
 namespace LaneDash.Game.Tests.Hero;
 
-public sealed class VersusRoomProbe : Component, IVersusRoom
+public sealed class StandInVersusRoom : Component, IVersusRoom
 {
     public int Resets { get; private set; }
 

@@ -7,7 +7,7 @@ namespace LaneDash.Game.Tests.Hero;
 #pragma warning disable IDE1006, CA1051
 
 /// <summary>Test stand-in for the track's collider description, with the track's field names.</summary>
-public sealed class BarrierInformation : Component, IObstacleDescription
+public sealed class StandInObstacleDescription : Component, IObstacleDescription
 {
     public bool supportSkis;
     public TypeBarrier typeBarrier = TypeBarrier.normal;

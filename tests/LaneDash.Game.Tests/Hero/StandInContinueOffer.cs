@@ -3,7 +3,7 @@ using LaneDash.Game.Hero.Links;
 
 namespace LaneDash.Game.Tests.Hero;
 
-public sealed class ContinueOfferProbe : Component, IContinueOffer
+public sealed class StandInContinueOffer : Component, IContinueOffer
 {
     public int Shown { get; private set; }
 

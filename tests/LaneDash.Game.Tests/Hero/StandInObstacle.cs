@@ -6,7 +6,7 @@ namespace LaneDash.Game.Tests.Hero;
 #pragma warning disable IDE1006, CA1051
 
 /// <summary>Test stand-in for the obstacle controller: only the reset a clearing calls.</summary>
-public sealed class BarrierController : Component, IObstacleReset
+public sealed class StandInObstacle : Component, IObstacleReset
 {
     public bool startNow = true;
 
