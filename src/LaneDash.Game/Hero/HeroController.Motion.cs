@@ -1,7 +1,5 @@
 using System.Numerics;
 using LaneDash.Engine.Core;
-using LaneDash.Engine.UI;
-using LaneDash.Game.Localization;
 using LaneDash.Game.RunScreen;
 using LaneDash.Game.State;
 

@@ -1,4 +1,3 @@
-using LaneDash.Game.Localization;
 using System.Numerics;
 using LaneDash.Engine.Animation;
 using LaneDash.Engine.Input;

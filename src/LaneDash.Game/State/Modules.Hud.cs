@@ -5,12 +5,11 @@ using LaneDash.Engine.Rendering;
 using LaneDash.Engine.UI;
 using LaneDash.Game.Localization;
 using LaneDash.Game.RunScreen;
-using LaneDash.Game.RunScreen.Dialogs;
 
 namespace LaneDash.Game.State;
 
-// Shared HUD services: power-up timer panels, floating "+N" texts, the head-start lock, the mission and
-// challenge panels, sharing.
+// What the rules ask of the HUD: a power-up's timer panel, a floating "+N", the head-start lock, the mission and
+// challenge panels (the HUD's own components draw them), and sharing.
 public static partial class Modules
 {
     public const string HeadStartCode = "headStart";

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Platform;
-using LaneDash.Engine.UI;
 using LaneDash.Game.Online;
 using LaneDash.Game.RunScreen;
 using LaneDash.Game.State;
