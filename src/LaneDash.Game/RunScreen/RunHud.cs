@@ -11,10 +11,11 @@ namespace LaneDash.Game.RunScreen;
 
 /// <summary>
 /// The in-run HUD's view of the run. Rules publish the run's state (its score, the tutorial step, the power-ups
-/// whose timers are up); this component alone writes the widgets that show it: each late frame it brings the
-/// score text and the tutorial's caption, arrow and item icon up to date, touching a widget only when what it shows
-/// has changed, and it lays out the power-up timer panels. The HUD builder hands it its widgets; a HUD built
-/// without one fails at load, naming it.
+/// taken); this component alone writes the widgets that show it: each late frame it brings the score text and
+/// the tutorial's caption, arrow and item icon up to date, touching a widget only when what it shows has changed.
+/// It lays out the power-up timer panels (each panel counts its own power-up down) and fills the mission and
+/// challenge panels when the rules ask. Split by concern: timers, missions. The HUD builder hands it its widgets;
+/// a HUD built without one fails at load, naming it.
 /// </summary>
 public sealed partial class RunHud : Component, IStateDump
 {
