@@ -7,8 +7,6 @@ using LaneDash.Engine.UI;
 using LaneDash.Game.Content.Scenes;
 using LaneDash.Game.State;
 
-#pragma warning disable IDE1006 // the screen's fields keep the game's own names
-
 namespace LaneDash.Game.RunScreen;
 
 /// <summary>

@@ -64,7 +64,7 @@ public sealed partial class RunHud : Component, IStateDump
     /// <summary>Seven digits at least, rounded halves to even; formatted into the caption's own buffer, only when it changes.</summary>
     private void ShowScore(float score)
     {
-        var rounded = ScoreText.RoundHalfEven(score);
+        var rounded = Modules.RoundHalfEvenWide(score);
         if (rounded == _shownScore && !textScore!.NumberChars.IsEmpty)
         {
             return;

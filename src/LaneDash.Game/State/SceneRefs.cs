@@ -4,8 +4,6 @@ using LaneDash.Engine.UI;
 
 namespace LaneDash.Game.State;
 
-#pragma warning disable IDE1006 // the game's own field names
-
 /// <summary>Objects, widgets, clips and icons the main scene registers; valid while that scene lives. One per world.</summary>
 public sealed partial class SceneRefs
 {

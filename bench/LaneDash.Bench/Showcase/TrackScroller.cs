@@ -1,7 +1,7 @@
 using System.Numerics;
 using LaneDash.Engine.Core;
 
-namespace LaneDash.Engine.Raylib.Showcase;
+namespace LaneDash.Bench.Showcase;
 
 /// <summary>Moves the showcase track's segments toward the camera and lays each one again far ahead once it has passed; spins the coins.</summary>
 public sealed class TrackScroller : Component

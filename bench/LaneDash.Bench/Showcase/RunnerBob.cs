@@ -1,7 +1,7 @@
 using System.Numerics;
 using LaneDash.Engine.Core;
 
-namespace LaneDash.Engine.Raylib.Showcase;
+namespace LaneDash.Bench.Showcase;
 
 /// <summary>A running bob and arm swing for the showcase runner, and a slow lane change back and forth.</summary>
 public sealed class RunnerBob : Component

@@ -3,7 +3,7 @@ using LaneDash.Engine.Core;
 using LaneDash.Engine.Rendering;
 using LaneDash.Engine.UI;
 
-namespace LaneDash.Engine.Raylib.Showcase;
+namespace LaneDash.Bench.Showcase;
 
 /// <summary>
 /// A running three-lane road made only of engine objects, for the window's self-test and the frame-time
