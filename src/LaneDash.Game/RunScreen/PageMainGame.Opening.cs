@@ -1,4 +1,3 @@
-using LaneDash.Game.Localization;
 using System.Numerics;
 using LaneDash.Engine.Animation;
 using LaneDash.Engine.Input;
@@ -175,15 +174,8 @@ public sealed partial class PageMainGame
                 return;
             }
             Modules.SetAllowHoverbike(false);
-            if (panelGameGuide != null)
-            {
-                panelGameGuide.SetActive(true);
-                var text = panelGameGuide.FindChild("TextGuide")?.Get<Engine.UI.UiText>();
-                if (text != null)
-                {
-                    text.Text = ScreenLanguage.Text(AllLanguages.playSwipeLeft);
-                }
-            }
+            // the HUD shows the tutorial's step
+            panelGameGuide?.SetActive(true);
             Modules.distanceEnemy = 2;
         }
         else
