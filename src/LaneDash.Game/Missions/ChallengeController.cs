@@ -5,8 +5,6 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.Missions;
 
-#pragma warning disable IDE1006, CA1051 // the dialog's own field names, set by its builder
-
 /// <summary>The challenge dialog: a word whose letters are collected in order in one run, for coins.</summary>
 public sealed class ChallengeController : OfferController
 {

@@ -3,8 +3,6 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.Missions;
 
-#pragma warning disable IDE1006, CA1034, CA1051 // the record's own field names; its enumeration belongs to it
-
 /// <summary>
 /// One challenge: pick up the letters of <see cref="textValue"/> in order in a single run for a number of coins drawn
 /// from <see cref="numResult"/> ("low,high"). Saved as its record text, five fields joined by ";".

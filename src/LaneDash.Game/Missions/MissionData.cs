@@ -3,8 +3,6 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.Missions;
 
-#pragma warning disable IDE1006, CA1034, CA1051 // the record's own field names; its enumerations belong to it
-
 /// <summary>
 /// One mission: pick up <see cref="numReqire"/> items of kind <see cref="require"/> in a single run for
 /// <see cref="numResult"/> of <see cref="result"/>. Saved as its record text, six fields joined by ";".

@@ -5,8 +5,6 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.Missions;
 
-#pragma warning disable IDE1006, CA1051 // the dialog's own field names, set by its builder
-
 /// <summary>The missions dialog: collect a number of one kind of item in one run; the reward is shown beside it.</summary>
 public sealed class MissionsController : OfferController
 {

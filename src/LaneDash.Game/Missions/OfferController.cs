@@ -8,8 +8,6 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.Missions;
 
-#pragma warning disable IDE1006, CA1051 // the dialog's own field names, set by its builder
-
 /// <summary>
 /// What the missions and the challenge dialogs share. Each lives on the main screen's object and drives its dialog:
 /// the active one with Cancel, or the definition at the saved position on offer with Apply, or the empty view when

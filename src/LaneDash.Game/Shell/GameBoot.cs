@@ -35,7 +35,8 @@ public static class GameBoot
             Prefs = prefs,
             Web = web,
             Device = device,
-            Urls = new RecordingUrlOpener(),
+            // a player in a window gets the system browser; headless and scripted runs only record the links
+            Urls = options.Headless || options.ScriptPath != null ? new RecordingUrlOpener() : new SystemBrowserUrlOpener(log),
             App = new AppControl(),
             Log = log,
         };

@@ -2,7 +2,6 @@ using LaneDash.Engine.Core;
 
 namespace LaneDash.Game.State;
 
-#pragma warning disable IDE1006
 /// <summary>Icon and model of one mission item kind.</summary>
 public sealed class ListMissionsClass
 {

@@ -2,8 +2,6 @@ using LaneDash.Game.Missions;
 
 namespace LaneDash.Game.State;
 
-#pragma warning disable IDE1006 // the game's own field names
-
 /// <summary>Player settings and the accepted mission and challenge. One per world.</summary>
 public sealed partial class SettingsState
 {

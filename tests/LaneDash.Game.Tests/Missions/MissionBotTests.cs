@@ -13,7 +13,7 @@ public class MissionBotTests(ITestOutputHelper output)
     [InlineData(3)]
     public void Three_minutes_of_bot_play_from_a_fresh_start_finish_the_first_mission_and_challenge(int seed)
     {
-        using var game = new GameHarness(seed: seed);
+        using var game = new GameScene(seed: seed);
         var prefs = game.World.Services.Prefs;
         var bot = new RunBot(game.Host, 1f, seed);
         var mostTokens = 0;

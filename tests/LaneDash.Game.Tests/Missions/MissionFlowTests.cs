@@ -27,7 +27,7 @@ public sealed class MissionFlowTests : IDisposable
     [Fact]
     public void A_fresh_start_takes_the_first_of_each_and_a_cancel_leaves_the_empty_view_until_the_next_start()
     {
-        using (var g = new GameHarness(dataDir: _dir))
+        using (var g = new GameScene(dataDir: _dir))
         {
             g.Run(
                 "wait 0.3",
@@ -59,7 +59,7 @@ public sealed class MissionFlowTests : IDisposable
                 "expect screen.openDialog == \"\"",
                 "expect missions.tag == 0");
         }
-        using (var g = new GameHarness(dataDir: _dir))
+        using (var g = new GameScene(dataDir: _dir))
         {
             g.Run("wait 0.3", $"expect modules.dataMissionsUse == {Mission0}", "expect missions.view == active", $"expect modules.dataChallengeUse == {Challenge0}");
         }
@@ -68,7 +68,7 @@ public sealed class MissionFlowTests : IDisposable
     [Fact]
     public void Completing_pays_and_saves_the_reward_moves_the_tag_and_the_next_mission_waits_for_Apply()
     {
-        using (var g = new GameHarness(dataDir: _dir))
+        using (var g = new GameScene(dataDir: _dir))
         {
             var prefs = g.World.Services.Prefs;
             g.Run("wait 0.3", "set modules.gameGuide NO", "tap", "wait 2", "expect modules.statusGame == play", "expect modules.coinPlayer == 0");
@@ -112,7 +112,7 @@ public sealed class MissionFlowTests : IDisposable
                 "expect screen.openDialog == \"\"");
             Assert.Equal(1, prefs.GetInt("MissionTag"));
         }
-        using (var g = new GameHarness(dataDir: _dir))
+        using (var g = new GameScene(dataDir: _dir))
         {
             g.Run("wait 0.3", $"expect modules.dataMissionsUse == {Mission1}", "expect missions.tag == 1", "expect missions.view == active");
         }
@@ -121,7 +121,7 @@ public sealed class MissionFlowTests : IDisposable
     [Fact]
     public void A_token_or_letter_laid_before_a_cancel_completes_nothing()
     {
-        using var g = new GameHarness(dataDir: _dir);
+        using var g = new GameScene(dataDir: _dir);
         g.Run("wait 0.3", "press ButtonMissionsClick", "wait 0.4", "press MissionsBox.ApplyCancel", "press MissionsBox.Close",
             "press ButtonChallengeClick", "wait 0.4", "press ChallengeBox.ApplyCancel", "press ChallengeBox.Close", "wait 0.4",
             "set modules.gameGuide NO", "tap", "wait 2", "expect modules.statusGame == play");
@@ -157,7 +157,7 @@ public sealed class MissionFlowTests : IDisposable
         {
             store.SetStrings((key, record), (key + SaveLoadData.CipherSuffix, SaveLoadData.MaHoaVigenere(record, "TESTD")));
         }
-        using var g = new GameHarness(dataDir: _dir);
+        using var g = new GameScene(dataDir: _dir);
         g.Run(
             "wait 0.3",
             $"expect modules.dataMissionsUse == {Mission0}",
@@ -181,7 +181,7 @@ public sealed class MissionFlowTests : IDisposable
         {
             store.SetInt("MissionTag", tag);
         }
-        using var g = new GameHarness(dataDir: _dir);
+        using var g = new GameScene(dataDir: _dir);
         g.Run(
             "wait 0.3",
             "expect modules.dataMissionsUse == \"\"",
@@ -203,7 +203,7 @@ public sealed class MissionFlowTests : IDisposable
     {
         var day1 = new DateTime(2026, 6, 1, 9, 0, 0);
         string[] cancel = ["press ButtonChallengeClick", "wait 0.4", "press ChallengeBox.ApplyCancel"];
-        using (var g = new GameHarness(dataDir: _dir, now: day1))
+        using (var g = new GameScene(dataDir: _dir, now: day1))
         {
             g.Run([
                 "wait 0.3", "expect modules.newChallenge == true", "expect challenge.view == active", .. cancel,
@@ -211,13 +211,13 @@ public sealed class MissionFlowTests : IDisposable
                 "press ChallengeBox.ApplyCancel", "expect challenge.view == active", $"expect prefs.SaveDataChallenge == {Challenge0}",
                 "press ChallengeBox.ApplyCancel", "expect challenge.view == offer", "expect modules.dataChallengeUse == \"\""]);
         }
-        using (var g = new GameHarness(dataDir: _dir, now: day1.AddHours(5)))
+        using (var g = new GameScene(dataDir: _dir, now: day1.AddHours(5)))
         {
             // the first offer of a start is taken at once; cancelled on the same day, it does not come back
             g.Run(["wait 0.3", "expect modules.newChallenge == false", "expect challenge.view == active", .. cancel,
                 "expect challenge.view == empty", "expect modules.dataChallengeUse == \"\""]);
         }
-        using (var g = new GameHarness(dataDir: _dir, now: day1.AddDays(1)))
+        using (var g = new GameScene(dataDir: _dir, now: day1.AddDays(1)))
         {
             g.Run(["wait 0.3", "expect modules.newChallenge == true", "expect challenge.view == active", .. cancel,
                 "expect challenge.view == offer", "expect challenge.word == RUN", "expect challenge.tag == 0"]);
@@ -230,7 +230,7 @@ public sealed class MissionFlowTests : IDisposable
     [InlineData("100,50", 100, 100)]
     public void A_challenge_reward_is_drawn_from_its_range(string range, int low, int high)
     {
-        using var g = new GameHarness(dataDir: _dir);
+        using var g = new GameScene(dataDir: _dir);
         for (var i = 0; i < 40; i++)
         {
             Modules.dataChallengeUse = "4;;JUMP;0;" + range;
