@@ -20,6 +20,7 @@ public static class MainSceneBuilder
     public static void Build(World world)
     {
         world.Create(UiSystemName).Add<UiSystem>();
+        ResourcesBuilder.AddToScene(world);
 
         // the rig carries the camera to the runner's ground height; the camera keeps its own offset inside it
         var rig = world.Create(CameraRigName);
