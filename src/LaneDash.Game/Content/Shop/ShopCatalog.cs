@@ -3,9 +3,10 @@ using LaneDash.Game.Localization;
 namespace LaneDash.Game.Content.Shop;
 
 /// <summary>
-/// What the shop sells and what a mystery box holds. Prices are set against what a player earns: the bot, playing
-/// well, earns about 180 coins a minute, and the first run ends with a 5,000-coin welcome bonus, so the cheapest
-/// item and the first level of any upgrade are in reach after the first run, and again within a few runs of play.
+/// What the shop sells and what a mystery box holds. Prices are set against what play earns: the bot at middling
+/// skill earns some 150 to 250 coins a minute in runs of half a minute to a few minutes. The first run ends with a
+/// 5,000-coin welcome bonus, which buys the first level of an upgrade and an item at once; without it the cheapest
+/// item takes about three such runs and the first upgrade level about eight.
 /// </summary>
 public static class ShopCatalog
 {
@@ -16,7 +17,7 @@ public static class ShopCatalog
 
     public static IReadOnlyList<ConsumableOffer> Consumables { get; } =
     [
-        new(CodeHoverboard, "board", 300, AllLanguages.shopHoverboard, AllLanguages.shopDetailHoverboard),
+        new(CodeHoverboard, "board", 250, AllLanguages.shopHoverboard, AllLanguages.shopDetailHoverboard),
         new(CodeMysteryBox, ShopIcons.MysteryBox, 750, AllLanguages.shopChestBox, AllLanguages.shopDetailChestbox),
         new(CodeHeadStart, "headstart", 600, AllLanguages.shopHeadStart, AllLanguages.shopDetailHeadstart),
         new(CodeScoreBooster, "booster", 800, AllLanguages.shopScoreBooster, AllLanguages.shopDetailScoreBooster),

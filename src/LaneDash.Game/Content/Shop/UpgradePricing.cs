@@ -3,8 +3,8 @@ namespace LaneDash.Game.Content.Shop;
 /// <summary>
 /// The coins the next level of an upgrade costs: <see cref="FirstPrice"/> × <see cref="Growth"/>^level, rounded to
 /// <see cref="RoundTo"/> (halves to even) and held at <see cref="MaxCost"/>. Doubling from 500 would put the tenth
-/// level of one power-up at 256,000 coins, about a day of play at the ~180 coins a minute a good player earns; at
-/// 1.5 a whole upgrade costs 56,600 coins (some five hours) and its first level is bought after the first run.
+/// level of one power-up at 256,000 coins and the six upgrades at 3 million, some 280 hours of play at the ~180 coins
+/// a minute a player earns; at 1.5 one upgrade costs 56,600 coins (about five hours) and all six about thirty.
 /// </summary>
 public sealed record UpgradePricing(int FirstPrice, double Growth, int RoundTo, int MaxCost)
 {
