@@ -153,7 +153,8 @@ public sealed class ShopPurchaseTests
     public void Home_and_the_back_key_return_to_the_menu_with_its_totals_and_Play_starts_a_run()
     {
         using var game = new GameHarness();
-        game.Run([.. OpenShop, "set modules.totalCoin 900", "press BuyItem2", "expect modules.totalCoin == 600", "key Escape",
+        var price = ShopCatalog.Consumable(ShopCatalog.CodeHoverboard).Price;
+        game.Run([.. OpenShop, $"set modules.totalCoin {price + 600}", "press BuyItem2", "expect modules.totalCoin == 600", "key Escape",
             "expect shop.active == false", "expect screen.page == ContainMainGame", "expect modules.statusGame == menu"]);
         var menu = game.World.FindComponent<LaneDash.Game.RunScreen.PageMainGame>()!;
         Assert.Equal("600", menu.textTotalCoins!.Text);
