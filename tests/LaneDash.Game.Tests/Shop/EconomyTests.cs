@@ -41,7 +41,7 @@ public sealed class EconomyTests(ITestOutputHelper output)
 
     private static (List<int> Coins, float Seconds) Play(int seed, int runs, bool welcomeBonus)
     {
-        using var game = new GameHarness(seed: seed);
+        using var game = new GameScene(seed: seed);
         if (!welcomeBonus)
         {
             Modules.bonusFirst = 1;

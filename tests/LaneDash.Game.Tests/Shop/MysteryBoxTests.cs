@@ -2,7 +2,6 @@ using LaneDash.Engine.Core;
 using LaneDash.Game.Content.Shop;
 using LaneDash.Game.Shop;
 using LaneDash.Game.State;
-using LaneDash.Game.Tests.Run;
 
 namespace LaneDash.Game.Tests.Shop;
 
@@ -62,7 +61,7 @@ public sealed class MysteryBoxTests
     [InlineData(4, 7, "SCOREBOOSTER")]
     public void A_box_whose_stock_is_full_shows_what_it_really_gave(int kind, int cap, string name)
     {
-        using var game = new GameHarness();
+        using var game = new GameScene();
         var page = game.World.FindComponent<PageOpenMysteryBox>()!;
         game.Run("wait 0.2", "set modules.totalSkis 9999", "set modules.totalHeadStart 10", "set modules.totalScoreBooster 7");
         // open boxes until the draw lands on the full stock; the seeded draw makes this quick and repeatable
@@ -85,7 +84,7 @@ public sealed class MysteryBoxTests
     [Fact]
     public void Three_boxes_from_a_run_open_one_after_another_and_then_the_results_page_shows()
     {
-        using var scene = new RunLifeScene();
+        using var scene = GameScene.Life();
         scene.Start("set modules.scorePlayer 50", "set modules.totalMysteryBox 3", "set modules.statusGame over");
         Modules.HandleGameOver();
         var page = scene.World.FindComponent<PageOpenMysteryBox>()!;
@@ -113,7 +112,7 @@ public sealed class MysteryBoxTests
     [Fact]
     public void Escape_acts_as_a_tap_in_every_state()
     {
-        using var game = new GameHarness();
+        using var game = new GameScene();
         game.Run("wait 0.2", "set modules.totalMysteryBox 2", "frames 2", "expect run.openBoxPage.active == true",
             "key Escape", "expect run.openBoxPage.allowTap == false", "key Escape", "wait 0.6", "expect run.openBoxPage.openDone == true",
             "key Escape", "expect run.openBoxPage.opened == 1", "wait 0.5", "key Escape", "expect run.openBoxPage.opened == 2",
@@ -127,7 +126,7 @@ public sealed class MysteryBoxTests
         var dir = Path.Combine(Path.GetTempPath(), "lanedash-box-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using (var scene = new RunLifeScene(dir))
+            using (var scene = GameScene.Life(dir))
             {
                 scene.Start();
                 // a box picked up on the track is saved at once
@@ -135,7 +134,7 @@ public sealed class MysteryBoxTests
                 Modules.mainCharacter!.Require<Game.Hero.HeroController>().RunFunctionItem(TypeItems.mysteryBox, 0, false);
                 scene.Run("expect modules.totalMysteryBox == 2", "expect prefs.SaveMysteryBox == 2");
             }
-            using var again = new GameHarness(dir);
+            using var again = new GameScene(dir);
             again.Run("frames 3", "expect run.openBoxPage.active == true", "expect run.openBoxPage.textBox == 2", "expect modules.nextPageOpenBox == MainGame",
                 "press TapScene", "wait 1.1", "press TapScene", "press TapScene", "wait 1.1", "expect prefs.SaveMysteryBox == 0", "press TapScene", "frames 2",
                 "expect run.openBoxPage.active == false", "expect screen.page == ContainMainGame", "expect screen.menuShown == true", "expect modules.statusGame == menu");
@@ -151,7 +150,7 @@ public sealed class MysteryBoxTests
     [Fact]
     public void A_thousand_boxes_leave_the_world_no_bigger()
     {
-        using var game = new GameHarness();
+        using var game = new GameScene();
         var page = game.World.FindComponent<PageOpenMysteryBox>()!;
         game.Run("wait 0.2", "set modules.totalMysteryBox 1000", "frames 2", "expect run.openBoxPage.active == true");
         int Entities()
@@ -188,7 +187,7 @@ public sealed class MysteryBoxTests
     public void The_catalogue_is_sound_and_its_reward_ranges_are_the_page_templates()
     {
         Assert.Empty(ShopCatalog.Problems());
-        using var game = new GameHarness();
+        using var game = new GameScene();
         var page = game.World.FindComponent<PageOpenMysteryBox>()!;
         Assert.Equal(5, page.listItemBonus.Count);
         for (var kind = 0; kind < 5; kind++)

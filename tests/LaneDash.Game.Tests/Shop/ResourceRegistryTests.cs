@@ -9,7 +9,7 @@ public sealed class ResourceRegistryTests
     [Fact]
     public void The_registry_publishes_its_lists_before_the_scene_starts_and_the_timer_panels_get_their_icons()
     {
-        using var game = new GameHarness();
+        using var game = new GameScene();
         var registry = game.World.FindComponent<ListResourcesGame>()!;
         var state = GameState.Of(game.World);
         Assert.Same(registry.Entity, state.Scene.listResources);

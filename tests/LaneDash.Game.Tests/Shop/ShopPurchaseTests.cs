@@ -21,7 +21,7 @@ public sealed class ShopPurchaseTests
         var dir = TempDir();
         try
         {
-            using (var game = new GameHarness(dir))
+            using (var game = new GameScene(dir))
             {
                 game.Run([.. OpenShop, "press ButtonUpgradesClick", "expect shop.tab == upgrades"]);
                 var prices = ShopCatalog.UpgradePrices;
@@ -46,7 +46,7 @@ public sealed class ShopPurchaseTests
                     // a maxed row says so whatever the coins
                     "wait 1.05", "set modules.totalCoin 0", $"press Upgrade{code}", $"expect shop.upgrade{code}.note == \"Maximum level\"");
             }
-            using var again = new GameHarness(dir);
+            using var again = new GameScene(dir);
             again.Run($"expect modules.{field} == 10", "expect modules.totalCoin == 0");
         }
         finally
@@ -65,7 +65,7 @@ public sealed class ShopPurchaseTests
         var price = ShopCatalog.Consumable(code).Price;
         try
         {
-            using (var game = new GameHarness(dir))
+            using (var game = new GameScene(dir))
             {
                 game.Run([.. OpenShop, $"set modules.{field} {start}", $"expect shop.item{code}.price == {price}"]);
                 for (var n = start; n < cap; n++)
@@ -80,7 +80,7 @@ public sealed class ShopPurchaseTests
                     "set modules.totalCoin 0", $"press BuyItem{code}", $"expect shop.item{code}.note == \"Maximum number\"",
                     "wait 1.05", $"expect shop.item{code}.note == \"Total: {cap}\"");
             }
-            using var again = new GameHarness(dir);
+            using var again = new GameScene(dir);
             again.Run($"expect modules.{field} == {cap}", "expect modules.totalCoin == 0");
         }
         finally
@@ -92,7 +92,7 @@ public sealed class ShopPurchaseTests
     [Fact]
     public void Too_few_coins_for_a_consumable_spend_nothing_and_say_so_for_a_second()
     {
-        using var game = new GameHarness();
+        using var game = new GameScene();
         var price = ShopCatalog.Consumable(4).Price;
         game.Run([.. OpenShop, "set modules.totalHeadStart 3", $"set modules.totalCoin {price - 1}", "press BuyItem4",
             "expect modules.totalHeadStart == 3", $"expect modules.totalCoin == {price - 1}", "expect shop.item4.note == \"Not enough coin\"",
@@ -107,7 +107,7 @@ public sealed class ShopPurchaseTests
         var price = ShopCatalog.Consumable(ShopCatalog.CodeMysteryBox).Price;
         try
         {
-            using (var game = new GameHarness(dir))
+            using (var game = new GameScene(dir))
             {
                 game.Run([.. OpenShop, $"set modules.totalCoin {price + 40}", "press BuyItem3",
                     "expect modules.totalCoin == 40", "expect prefs.SaveCoin == 40", "expect prefs.SaveMysteryBox == 1",
@@ -127,7 +127,7 @@ public sealed class ShopPurchaseTests
                     game.Run($"expect modules.totalCoin == {40 + grant.Granted}", $"expect shop.textCoin == {40 + grant.Granted}");
                 }
             }
-            using var again = new GameHarness(dir);
+            using var again = new GameScene(dir);
             again.Run("expect modules.totalMysteryBox == 0", "frames 5", "expect run.openBoxPage.active == false");
         }
         finally
@@ -139,7 +139,7 @@ public sealed class ShopPurchaseTests
     [Fact]
     public void Rows_open_over_ten_fixed_steps_one_at_a_time_and_ignore_taps_while_they_move()
     {
-        using var game = new GameHarness();
+        using var game = new GameScene();
         game.Run([.. OpenShop, "expect shop.Item3.height == 200", "press ExpandItem3", "expect shop.Item3.moving == true",
             // a tap while it moves does nothing
             "press ExpandItem3", "frames 2", "expect shop.Item3.moving == true",
@@ -152,7 +152,7 @@ public sealed class ShopPurchaseTests
     [Fact]
     public void Home_and_the_back_key_return_to_the_menu_with_its_totals_and_Play_starts_a_run()
     {
-        using var game = new GameHarness();
+        using var game = new GameScene();
         var price = ShopCatalog.Consumable(ShopCatalog.CodeHoverboard).Price;
         game.Run([.. OpenShop, $"set modules.totalCoin {price + 600}", "press BuyItem2", "expect modules.totalCoin == 600", "key Escape",
             "expect shop.active == false", "expect screen.page == ContainMainGame", "expect modules.statusGame == menu"]);
@@ -161,14 +161,14 @@ public sealed class ShopPurchaseTests
         Assert.Equal("6", menu.textTotalSkis!.Text);
         game.Run("press ButtonShopClick", "press ButtonGoHomeClick", "expect screen.page == ContainMainGame",
             "press ButtonShopClick", "press ButtonRankClick", "expect run.resultsPage.active == true", "expect shop.active == false");
-        using var other = new GameHarness();
+        using var other = new GameScene();
         other.Run([.. OpenShop, "press ButtonPlayClick", "expect shop.active == false", "expect screen.menuShown == false", "expect modules.autoTapPlay == false", "wait 2", "expect modules.statusGame == play"]);
     }
 
     [Fact]
     public void The_page_shows_the_totals_and_counts_up_to_the_best_score()
     {
-        using var game = new GameHarness();
+        using var game = new GameScene();
         Modules.totalScore = 4321;
         Modules.totalKey = 17;
         Modules.totalCoin = 1234567;
