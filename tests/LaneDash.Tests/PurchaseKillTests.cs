@@ -5,7 +5,7 @@ using LaneDash.Game.Content.Shop;
 using LaneDash.Game.State;
 using Xunit.Abstractions;
 
-namespace LaneDash.Game.Tests.Shop;
+namespace LaneDash.Tests;
 
 /// <summary>
 /// The real program buying in its shop as fast as a script can press, killed at random moments 200 times. Coins move
@@ -21,7 +21,7 @@ public sealed class PurchaseKillTests(ITestOutputHelper output)
     public void Killed_200_times_while_buying_no_purchase_is_ever_half_saved()
     {
         var exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "LaneDash.exe" : "LaneDash");
-        Assert.True(File.Exists(exe), "the game is built beside the tests");
+        Assert.True(File.Exists(exe), "the game is built beside its tests");
         const int lanes = 4;
         const int killsPerLane = 50;
         var clock = Stopwatch.StartNew();
