@@ -32,6 +32,7 @@ public sealed class PageOpenMysteryBox : Component, IScreenPage, IStateDump
 
     /// <summary>Where the box, the glow and the burst are placed (the page's stage in front of its panel).</summary>
     public Entity? stage;
+    public UiText? textTitle;
     public UiText? textKey;
     public UiText? textCoin;
     public UiText? textBox;
@@ -70,6 +71,7 @@ public sealed class PageOpenMysteryBox : Component, IScreenPage, IStateDump
         openDone = false;
         allowTap = true;
         var p = Game.Progress;
+        ShopText.Title(textTitle, AllLanguages.shopChestBox);
         textKey?.SetNumber(p.totalKey);
         textCoin?.SetNumber(p.totalCoin);
         textBox?.SetNumber(Math.Max(p.totalMysteryBox, 0));

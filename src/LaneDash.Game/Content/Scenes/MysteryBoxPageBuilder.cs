@@ -47,6 +47,7 @@ public static class MysteryBoxPageBuilder
         page.textKey = Counter(root, "PanelKeys", "key", m + 300 + T.Gap, 230);
         page.textBox = Counter(root, "PanelBoxes", ShopIcons.MysteryBox, 1080 - m - 230, 230);
 
+        page.textTitle = Label(root, "Title", "", T.HeadingSize + 8, T.Yellow, TextAlign.Center, TopCenter, V(0, 170), V(1000, 110), outline: true);
         page.stage = Node(root, "Stage", Center, StageOffset, V(700, 700));
         page.containItemBonus = RewardHolder(root);
         page.mysteryBox = BoxTemplate();

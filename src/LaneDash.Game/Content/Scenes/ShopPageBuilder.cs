@@ -26,6 +26,9 @@ public static class ShopPageBuilder
     public const float ListTop = 430f;
     public const float ListHeight = 1240f;
 
+    // title and note of a row, clear of the chevron at the header's end (right-to-left texts end there)
+    private const float TextWidth = 430f;
+
     // the height, in the 800-unit reference, below which opening a row also scrolls the list up
     private const float PullUpBelow = 300f;
 
@@ -50,7 +53,7 @@ public static class ShopPageBuilder
         var (buyView, buyList) = ScrollList(root, "PanelBuyItem");
         page.panelBuyItem = buyView;
         page.textSingleUse = Label(Node(buyList, "Heading", TopCenter, Vector2.Zero, V(0, 64)), "TextSingleUse", "", T.CaptionSize, T.Yellow,
-            TextAlign.Left, MiddleLeft, V(12, 0), V(900, 60), outline: true);
+            TextAlign.Left, MiddleLeft, V(12, 0), V(ListWidth - 24, 60), outline: true);
         foreach (var offer in ShopCatalog.Consumables)
         {
             ConsumableRow(buyList, buyView, page, offer);
@@ -164,7 +167,7 @@ public static class ShopPageBuilder
         var back = Node(elements, "IconBack", TopLeft, V(24, 25), V(150, 150));
         Panel(back, IconBack, 75);
         Icon(back, "Icon", icon, Center, Vector2.Zero, 118);
-        var title = Label(elements, "Title", "", T.CaptionSize, T.Text, TextAlign.Left, TopLeft, V(196, 30), V(470, 66), outline: true);
+        var title = Label(elements, "Title", "", T.CaptionSize, T.Text, TextAlign.Left, TopLeft, V(196, 30), V(TextWidth, 66), outline: true);
 
         var buy = Button(elements, "ButtonBuy", buyOperation, null, TopRight, V(-24, 40), V(270, 120), T.Green, 34);
         var group = Fill(buy.Entity, "Cost");
@@ -179,7 +182,7 @@ public static class ShopPageBuilder
     private static void ConsumableRow(Entity list, Entity view, PageShopItems page, ConsumableOffer offer)
     {
         var parts = Row(list, view, "Item" + offer.Code, offer.Icon, "BuyItem" + offer.Code);
-        var note = Label(parts.Elements, "TextNote", "", T.BodySize - 6, T.TextSoft, TextAlign.Left, TopLeft, V(196, 106), V(470, 56), bold: false);
+        var note = Label(parts.Elements, "TextNote", "", T.BodySize - 6, T.TextSoft, TextAlign.Left, TopLeft, V(196, 106), V(TextWidth, 56), bold: false);
 
         var total = parts.Row.Add<BuyItemController>();
         total.codeItem = offer.Code;
@@ -232,7 +235,7 @@ public static class ShopPageBuilder
         {
             Panel(Node(bar, "Divider" + i, MiddleLeft, V(440f * i / 10 - 3, 0), V(6, 36)), RowColour, 0);
         }
-        var note = Label(parts.Elements, "TextNote", "", T.BodySize - 6, T.Red, TextAlign.Left, TopLeft, V(196, 106), V(470, 56), bold: false);
+        var note = Label(parts.Elements, "TextNote", "", T.BodySize - 6, T.Red, TextAlign.Left, TopLeft, V(196, 106), V(TextWidth, 56), bold: false);
         var maxed = Label(parts.Buy.Entity, "TextMaxed", "", 34, T.Text, TextAlign.Center, Center, Vector2.Zero, V(250, 100));
 
         var row = parts.Row.Add<UpgradesController>();
