@@ -2,10 +2,11 @@ using LaneDash.Engine.Core;
 using LaneDash.Game.Content.Shop;
 using LaneDash.Game.Shop;
 using LaneDash.Game.State;
+using Xunit.Abstractions;
 
 namespace LaneDash.Game.Tests.Shop;
 
-public sealed class MysteryBoxTests
+public sealed class MysteryBoxTests(ITestOutputHelper output)
 {
     [Fact]
     public void Ten_thousand_seeded_draws_give_each_reward_its_share_within_two_points()
@@ -18,6 +19,7 @@ public sealed class MysteryBoxTests
             counts[MysteryBoxDraw.DrawKind(random)]++;
         }
         int[] expected = [40, 20, 15, 15, 10];
+        output.WriteLine("shares in " + draws + " draws: " + string.Join(", ", counts.Select(c => (100.0 * c / draws).ToString("F2", System.Globalization.CultureInfo.InvariantCulture) + " %")));
         for (var kind = 0; kind < 5; kind++)
         {
             var share = 100.0 * counts[kind] / draws;
