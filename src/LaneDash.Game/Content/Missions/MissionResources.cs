@@ -5,30 +5,30 @@ using LaneDash.Game.State;
 namespace LaneDash.Game.Content.Missions;
 
 /// <summary>
-/// The main scene's mission resources: the definitions in offering order, the presentation of each item kind (icon
-/// and pickup model) and of each letter the words use, and the reward icons. Published into the world's state when
-/// the scene is built, before the dialogs make their first offer and before the track arms its pickups.
+/// The main scene's mission content as the scene's registry publishes it: the definitions in offering order,
+/// checked (every entry at fault named), and the presentation of each item kind (icon and pickup model) and of each
+/// letter the words use.
 /// </summary>
 public static class MissionResources
 {
-    /// <summary>Reward icons by reward kind: coins, keys, boards, head starts, score boosters.</summary>
-    public static readonly string[] RewardIcons = ["coin", "key", "board", "headstart", "booster"];
+    /// <summary>Icon and pickup model of each mission item kind.</summary>
+    public static List<ListMissionsClass> MissionItems() =>
+        [.. Enum.GetValues<MissionData.ItemRequire>().Select(static k => new ListMissionsClass(MissionIcons.SpriteName(k), MissionItemModels.Build(k)))];
 
-    /// <summary>Checks the content and publishes it; refuses (with every entry at fault named) content it cannot offer.</summary>
-    public static void Publish(World world)
+    /// <summary>Letter and pickup model of each letter the challenge words use.</summary>
+    public static List<ListChallengeClass> ChallengeLetters(IEnumerable<ChallengeData> challenges) =>
+        [.. Letters(challenges).Select(static c => new ListChallengeClass(c.ToString(), MissionItemModels.Letter(c)))];
+
+    /// <summary>The item kinds' pictures, handed to the renderer once per world.</summary>
+    public static void RegisterPictures(World world) => MissionIcons.Register(world);
+
+    /// <summary>The missions and challenges offered in turn, checked.</summary>
+    public static (List<MissionData> Missions, List<ChallengeData> Challenges) Checked()
     {
         var missions = MissionContent.Missions();
         var challenges = ChallengeContent.Challenges();
         MissionContentValidator.ThrowIfInvalid(missions, challenges, LetterGlyphs.Has);
-
-        var game = GameState.Of(world);
-        var s = game.Settings;
-        s.missionList = missions;
-        s.challengeList = challenges;
-        s.listMissions = [.. Enum.GetValues<MissionData.ItemRequire>().Select(static k => new ListMissionsClass(MissionIcons.SpriteName(k), MissionItemModels.Build(k)))];
-        s.listChallenge = [.. Letters(challenges).Select(static c => new ListChallengeClass(c.ToString(), MissionItemModels.Letter(c)))];
-        game.Scene.listIconBonus = [.. RewardIcons];
-        MissionIcons.Register(world);
+        return (missions, challenges);
     }
 
     /// <summary>Every letter some word uses, once each, in alphabetical order.</summary>
