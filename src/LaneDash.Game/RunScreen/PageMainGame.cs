@@ -120,8 +120,13 @@ public sealed partial class PageMainGame : Component, IStateDump, ISwipeThreshol
     public bool firstSwipe;
     public Swipe oldSwipe;
 
-    // counters of the screen
-    public int showRateNum;
+    // counters of the screen; the rate count outlives the scene (see MenuReturns)
+    public int showRateNum
+    {
+        get => MenuReturns.Of(World).Count;
+        set => MenuReturns.Of(World).Count = value;
+    }
+
     public int oldValueSkis;
     public int oldValueKeys;
     public int maxTime = 5;
