@@ -185,11 +185,16 @@ public sealed partial class HeroController
         {
             cam.ObjectFollow = Modules.mainCharacter;
         }
-        if (itemCamera != null)
+    }
+
+    // the gate's view point lives as long as its runner
+    protected override void OnDestroyed()
+    {
+        if (itemCamera is { IsDestroyed: false })
         {
             World.Destroy(itemCamera);
-            itemCamera = null;
         }
+        itemCamera = null;
     }
 
     private static void PlayEffect(Entity? effect)

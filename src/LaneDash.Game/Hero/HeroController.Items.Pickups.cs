@@ -52,7 +52,9 @@ public sealed partial class HeroController
             case TypeItems.nextGate:
                 if (item.pointFllow != null)
                 {
-                    WatchGate(o, item.pointFllow);
+                    WatchGate(item.pointFllow);
+                    item.ResetItem();
+                    o.SetActive(false);
                     return;
                 }
                 RunFunctionItem(TypeItems.nextGate, o.Position.X, false);
@@ -76,21 +78,25 @@ public sealed partial class HeroController
         RunFunctionItem(item.typeItem, x, false);
     }
 
-    /// <summary>The camera watches a gate's point for a moment; the marker stays where it is in the world meanwhile.</summary>
-    private void WatchGate(Entity marker, Entity point)
+    /// <summary>
+    /// The camera watches a gate's point for a moment: a point of the runner's own is put where the gate's point is
+    /// and stays there in the world while the track runs on. The marker itself stays with its chunk, taken like any
+    /// pickup, so the chunk shows it again the next time it is laid.
+    /// </summary>
+    private void WatchGate(Entity point)
     {
-        if (itemCamera != null && itemCamera != marker && !itemCamera.IsDestroyed)
+        if (itemCamera == null || itemCamera.IsDestroyed)
         {
-            World.Destroy(itemCamera);
+            itemCamera = World.Create("GateView");
         }
-        itemCamera = marker;
-        marker.SetParent(null, keepWorldPose: true);
+        itemCamera.Position = point.Position;
         var cam = Camera;
         if (cam != null)
         {
-            cam.ObjectFollow = point;
+            cam.ObjectFollow = itemCamera;
             cam.TimeFollow = GateCameraLag;
         }
+        CancelScheduled(nameof(SetBackObjectFollow));
         Schedule(nameof(SetBackObjectFollow), SetBackObjectFollow, GateCameraSeconds);
     }
 }
