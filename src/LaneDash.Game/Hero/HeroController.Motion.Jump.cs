@@ -179,6 +179,10 @@ public sealed partial class HeroController
         SetRigibodyNormal();
         oldPointBefore = new Vector3(LaneX, Entity.Position.Y, 0f);
         AddForceHero(7f);
+        if (Modules.useJumper || Modules.useRocket || Modules.useCable)
+        {
+            ClearLandingZone();
+        }
         if (Modules.useJumper)
         {
             RemoveJumperItem(true);

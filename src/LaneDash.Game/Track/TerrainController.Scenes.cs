@@ -123,11 +123,33 @@ public sealed partial class TerrainController
         {
             indexScenesNow = RandomOtherNormalScene(current);
         }
+        // the runner comes down into this scene from the sky: it lands on the next calm chunk, never on a roof
+        runCodeTerrain = NextCalmPosition(indexScenesNow, runCodeTerrain);
         pointCodeTerrain = 0;
         listCodeTerrain = "";
         ClearShown();
         ApplyLook();
         LayFront(maxShowTerrainFront, firstAtOnce: false);
+    }
+
+    /// <summary>The first position from <paramref name="from"/> on (wrapping) whose chunk may stand behind the menu; <paramref name="from"/> when none may.</summary>
+    private int NextCalmPosition(int scene, int from)
+    {
+        var pool = ScenePool(scene);
+        if (pool == null || pool.Count == 0)
+        {
+            return from;
+        }
+        var start = from >= 0 && from < pool.Count ? from : 0;
+        for (var k = 0; k < pool.Count; k++)
+        {
+            var p = (start + k) % pool.Count;
+            if (pool[p] is { supportMenu: true })
+            {
+                return p;
+            }
+        }
+        return from;
     }
 
     // Uniform over the entries that differ from the current scene; with none (fewer than two distinct normal
