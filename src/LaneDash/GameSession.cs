@@ -31,6 +31,7 @@ public sealed class GameSession(World world, GameOptions options) : IDisposable
 
     public void Dispose()
     {
+        World.LogFaultSummary();
         ScoreServer?.Stop();
         World.Services.Prefs.FlushAndWait();
         (World.Services.Prefs as IDisposable)?.Dispose();

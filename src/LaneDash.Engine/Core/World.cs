@@ -60,8 +60,17 @@ public sealed class World
     /// <summary>Name of the scene built last.</summary>
     public string SceneName { get; private set; } = "";
 
-    /// <summary>Errors caught from game code during a frame, with the frame number. The frame goes on.</summary>
+    /// <summary>Errors caught from game code during a frame, with the frame number (the first 1,000). The frame goes on.</summary>
     public List<string> Faults { get; } = [];
+
+    /// <summary>Every fault caught so far, also those past the first 1,000.</summary>
+    public long FaultCount { get; private set; }
+
+    /// <summary>How often each kind of fault (where, exception type and message) was caught.</summary>
+    public IReadOnlyDictionary<string, long> FaultKinds => _faultKinds;
+
+    private readonly Dictionary<string, long> _faultKinds = new(StringComparer.Ordinal);
+    private const int MaxFaultKinds = 200;
 
     /// <summary>When set, an exception thrown by a hook stops the frame (tests want to see it).</summary>
     public bool RethrowFaults { get; set; } = true;
@@ -445,14 +454,63 @@ public sealed class World
         }
     }
 
-    /// <summary>Records an exception from game code; the frame goes on.</summary>
+    /// <summary>
+    /// Records an exception from game code; the frame goes on. The log gets each kind once, with its stack, and again
+    /// as its count reaches 10, 100, 1,000, ...: a fault repeated every frame shows without flooding the log.
+    /// </summary>
     internal void ReportFault(Component? c, Exception ex)
     {
+        FaultCount++;
+        var where = c == null ? "world" : $"{c.GetType().Name} on \"{c.Entity?.Name}\"";
+        var kind = $"{where}: {ex.GetType().Name}: {ex.Message}";
         if (Faults.Count < 1000)
         {
-            var where = c == null ? "world" : $"{c.GetType().Name} on \"{c.Entity?.Name}\"";
-            Faults.Add($"frame {Clock.FrameCount}: {where}: {ex.GetType().Name}: {ex.Message}");
+            Faults.Add($"frame {Clock.FrameCount}: {kind}");
         }
+        if (_faultKinds.TryGetValue(kind, out var seen))
+        {
+            _faultKinds[kind] = ++seen;
+            if (IsPowerOfTen(seen))
+            {
+                Services.Log.Warn($"fault at frame {Clock.FrameCount}, {seen} times so far: {kind}");
+            }
+            return;
+        }
+        if (_faultKinds.Count >= MaxFaultKinds)
+        {
+            return;
+        }
+        _faultKinds[kind] = 1;
+        Services.Log.Warn($"fault at frame {Clock.FrameCount}: {kind}{Environment.NewLine}{TopOfStack(ex)}");
+    }
+
+    /// <summary>One log line per kind of fault seen with its count (end of a session).</summary>
+    public void LogFaultSummary()
+    {
+        if (FaultCount == 0)
+        {
+            return;
+        }
+        Services.Log.Warn($"{FaultCount} faults in {_faultKinds.Count} kinds");
+        foreach (var (kind, n) in _faultKinds)
+        {
+            Services.Log.Warn($"  {n} x {kind}");
+        }
+    }
+
+    private static bool IsPowerOfTen(long n)
+    {
+        while (n >= 10 && n % 10 == 0)
+        {
+            n /= 10;
+        }
+        return n == 1;
+    }
+
+    private static string TopOfStack(Exception ex)
+    {
+        var lines = (ex.StackTrace ?? "").Split('\n');
+        return string.Join('\n', lines.Take(6)).TrimEnd();
     }
 
     private void EndOfFrame()
