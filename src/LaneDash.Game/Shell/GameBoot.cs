@@ -13,6 +13,7 @@ public static class GameBoot
     public static void Start(World world)
     {
         Modules.world = world;
+        SaveGuard.BeforeLoad(world);
         Modules.LoadDataSave();
         Content.Audio.SoundBank.Publish();
         Localization.LanguageIcons.Register(world);

@@ -24,5 +24,6 @@ public static class PersistentBuilder
         AirbornePool.Build(others);
 
         Ads.MobileAdsManager.Ensure(world);
+        SaveNoticeBuilder.AddToScene(world);
     }
 }
