@@ -11,8 +11,9 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "instance.lock";
 
-    // what .NET reports when the lock is held elsewhere (a sharing violation)
-    private const int SharingViolation = unchecked((int)0x80070020);
+    // what .NET reports when the lock is held elsewhere: a sharing violation on Windows, EWOULDBLOCK from flock on
+    // Linux (11) and macOS (35)
+    private static bool HeldElsewhere(IOException ex) => ex.HResult is unchecked((int)0x80070020) or 11 or 35;
 
     private readonly FileStream _stream;
 
@@ -40,7 +41,7 @@ public sealed class DataFolderLock : IDisposable
             stream.Flush();
             return new DataFolderLock(stream);
         }
-        catch (IOException ex) when (ex.HResult == SharingViolation)
+        catch (IOException ex) when (HeldElsewhere(ex))
         {
             var read = DataFile.ReadBounded(path, 32);
             var pid = read.IsRead ? Encoding.ASCII.GetString(read.Bytes).Trim() : "";

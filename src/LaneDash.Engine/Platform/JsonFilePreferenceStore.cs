@@ -100,10 +100,13 @@ public sealed partial class JsonFilePreferenceStore : MemoryPreferenceStore, IDi
                 break;
             default:
                 // never write over what could not be read: the player may still have progress in it
-                _log.Warn($"prefs: {_path} cannot be read: {read.Problem}; it is left as it is");
-                if (!_readOnly)
+                if (_readOnly)
                 {
-                    StopSaving(SaveTrouble.CannotRead, $"{_path} cannot be read: {read.Problem}");
+                    _log.Warn($"prefs: {_path} cannot be read: {read.Problem}");
+                }
+                else
+                {
+                    StopSaving(SaveTrouble.CannotRead, $"{_path} cannot be read: {read.Problem}; it is left as it is");
                 }
                 return;
         }

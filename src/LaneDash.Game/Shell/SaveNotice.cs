@@ -137,6 +137,6 @@ public sealed class SaveNotice : Component, IStateDump
                 text.Add(p.Text);
             }
         }
-        into["text"] = string.Join("\n", text);
+        into["text"] = Showing ? string.Join("\n", text) : "";
     }
 }

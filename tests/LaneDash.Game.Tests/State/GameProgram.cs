@@ -54,5 +54,9 @@ internal static class GameProgram
 
     /// <summary>A headless offline game on <paramref name="dataDir"/> playing the script lines.</summary>
     public static Result Play(string dataDir, string deviceId, params string[] lines) =>
-        Run(["--headless", "--offline", "--data-dir", dataDir, "--device-id", deviceId, "--now", "2026-06-01T10:00:00", "--script", "/dev/stdin"], string.Join('\n', lines) + "\n");
+        PlayWith(dataDir, ["--device-id", deviceId], lines);
+
+    /// <summary>As <see cref="Play"/>, with other options (no --device-id: the id in the folder is used).</summary>
+    public static Result PlayWith(string dataDir, string[] options, params string[] lines) =>
+        Run(["--headless", "--offline", "--data-dir", dataDir, .. options.Contains("--now") ? options : [.. options, "--now", "2026-06-01T10:00:00"], "--script", "/dev/stdin"], string.Join('\n', lines) + "\n");
 }
