@@ -120,6 +120,21 @@ public sealed class SaveDamageTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_hand_edited_value_only_falls_back_to_its_default_the_file_is_not_kept_aside()
+    {
+        SaveFixture.Write(Folder);
+        File.WriteAllText(PrefsPath, File.ReadAllText(PrefsPath).Replace("\"SaveCoin\": \"8450\"", "\"SaveCoin\": \"99999\"", StringComparison.Ordinal));
+
+        var r = GameProgram.Play(Folder, SaveFixture.Device, LookAtTheMenu);
+        Assert.True(r.ExitCode == 0, r.ToString());
+        var dump = SaveFixture.LastDump(r);
+        Assert.Equal(0, SaveFixture.TotalCoin(dump));
+        Assert.Equal(17, dump.GetProperty("modules").GetProperty("totalKey").GetInt32());
+        Assert.False(SaveFixture.Notice(dump).GetProperty("showing").GetBoolean());
+        Assert.DoesNotContain(Directory.GetFileSystemEntries(Folder), p => Path.GetFileName(p).StartsWith("prefs.json.", StringComparison.Ordinal));
+    }
+
     public static TheoryData<string> SpecialFiles() => ["a folder", "a pipe", "a link to /dev/zero", "a link to itself", "2 MB"];
 
     [Theory]
