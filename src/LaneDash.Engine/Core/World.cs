@@ -7,14 +7,14 @@ namespace LaneDash.Engine.Core;
 /// One running scene: its root entities, clock, scheduler, routines, physics, input, randomness and services.
 /// <see cref="Step"/> advances one frame in the documented order (see <see cref="Component"/>).
 /// </summary>
-public sealed class World
+public sealed partial class World
 {
     private readonly List<Entity> _roots = [];
     private readonly List<Component> _components = [];
-    // per-hook lists in wake order, so a frame visits only components that have the hook
-    private readonly List<Component> _fixedHooks = [];
-    private readonly List<Component> _frameHooks = [];
-    private readonly List<Component> _lateHooks = [];
+    // per-hook lists of live components in wake order, so a frame visits only what is live and has the hook
+    private readonly LiveHookList _fixedHooks = new(HookMask.FixedStep);
+    private readonly LiveHookList _frameHooks = new(HookMask.Frame);
+    private readonly LiveHookList _lateHooks = new(HookMask.LateFrame);
     private bool _anyRemoved;
     private readonly List<Component> _pendingStart = [];
     private readonly List<Entity> _destroyQueue = [];
@@ -33,6 +33,7 @@ public sealed class World
         Input = new Input.InputState();
         Services = services ?? Services.CreateTest();
         Look = new Rendering.SceneLook();
+        current = this;
     }
 
     public WorldClock Clock { get; }
@@ -52,6 +53,9 @@ public sealed class World
     /// <summary>Fog, sky, light and world-bend values the renderer reads each frame.</summary>
     public Rendering.SceneLook Look { get; }
 
+    /// <summary>Live mesh renderers and cameras: what the renderer draws, without walking the hierarchy.</summary>
+    public Rendering.LiveRenderers Renderers { get; } = new();
+
     /// <summary>Pictures given to the renderer by name at run time (downloaded images).</summary>
     public Rendering.PictureBank Pictures { get; } = new();
 
@@ -63,14 +67,6 @@ public sealed class World
     /// <summary>Errors caught from game code during a frame, with the frame number (the first 1,000). The frame goes on.</summary>
     public List<string> Faults { get; } = [];
 
-    /// <summary>Every fault caught so far, also those past the first 1,000.</summary>
-    public long FaultCount { get; private set; }
-
-    /// <summary>How often each kind of fault (where, exception type and message) was caught.</summary>
-    public IReadOnlyDictionary<string, long> FaultKinds => _faultKinds;
-
-    private readonly Dictionary<string, long> _faultKinds = new(StringComparer.Ordinal);
-    private const int MaxFaultKinds = 200;
 
     /// <summary>When set, an exception thrown by a hook stops the frame (tests want to see it).</summary>
     public bool RethrowFaults { get; set; } = true;
@@ -258,17 +254,39 @@ public sealed class World
     {
         c.WakeSerial = ++_wakeSerial;
         _components.Add(c);
-        if ((c.Hooks & HookMask.FixedStep) != 0)
+    }
+
+    internal void JoinHooks(Component c)
+    {
+        var hooks = c.Hooks;
+        if ((hooks & HookMask.FixedStep) != 0)
         {
-            _fixedHooks.Add(c);
+            _fixedHooks.Join(c);
         }
-        if ((c.Hooks & HookMask.Frame) != 0)
+        if ((hooks & HookMask.Frame) != 0)
         {
-            _frameHooks.Add(c);
+            _frameHooks.Join(c);
         }
-        if ((c.Hooks & HookMask.LateFrame) != 0)
+        if ((hooks & HookMask.LateFrame) != 0)
         {
-            _lateHooks.Add(c);
+            _lateHooks.Join(c);
+        }
+    }
+
+    internal void LeaveHooks(Component c)
+    {
+        var hooks = c.WantedHooks;
+        if ((hooks & HookMask.FixedStep) != 0)
+        {
+            _fixedHooks.Leave(c);
+        }
+        if ((hooks & HookMask.Frame) != 0)
+        {
+            _frameHooks.Leave(c);
+        }
+        if ((hooks & HookMask.LateFrame) != 0)
+        {
+            _lateHooks.Leave(c);
         }
     }
 
@@ -286,11 +304,16 @@ public sealed class World
     /// <summary>Components that woke in this world and were not removed yet.</summary>
     public int ComponentCount => _components.Count;
 
+    /// <summary>Live components a fixed step, a frame and a late frame visit.</summary>
+    public (int FixedStep, int Frame, int LateFrame) LiveHookCounts =>
+        (_fixedHooks.LiveCount, _frameHooks.LiveCount, _lateHooks.LiveCount);
+
     // ---------- the frame ----------
 
     /// <summary>Runs one frame of <paramref name="frameSeconds"/> real seconds.</summary>
     public void Step(float frameSeconds)
     {
+        current = this;
         var clock = Clock;
         // a negative, NaN or huge frame time (a stalled window, a bad option) must not poison the clocks
         var real = frameSeconds > 0 ? MathF.Min(frameSeconds, clock.MaxFrameTime) : 0f;
@@ -383,26 +406,22 @@ public sealed class World
             _ => _lateHooks,
         };
         // components that wake during the pass join in the next one
-        var n = list.Count;
-        for (var i = 0; i < n; i++)
+        list.Run(this, _wakeSerial);
+    }
+
+    internal void RunHookOn(Component c, HookMask hook)
+    {
+        switch (hook)
         {
-            var c = list[i];
-            if (!c.Started || !c.IsLive)
-            {
-                continue;
-            }
-            switch (hook)
-            {
-                case HookMask.FixedStep:
-                    Guard(c, static x => x.OnFixedStep());
-                    break;
-                case HookMask.Frame:
-                    Guard(c, static x => x.OnFrame());
-                    break;
-                case HookMask.LateFrame:
-                    Guard(c, static x => x.OnLateFrame());
-                    break;
-            }
+            case HookMask.FixedStep:
+                Guard(c, static x => x.OnFixedStep());
+                break;
+            case HookMask.Frame:
+                Guard(c, static x => x.OnFrame());
+                break;
+            case HookMask.LateFrame:
+                Guard(c, static x => x.OnLateFrame());
+                break;
         }
     }
 
@@ -454,64 +473,6 @@ public sealed class World
         }
     }
 
-    /// <summary>
-    /// Records an exception from game code; the frame goes on. The log gets each kind once, with its stack, and again
-    /// as its count reaches 10, 100, 1,000, ...: a fault repeated every frame shows without flooding the log.
-    /// </summary>
-    internal void ReportFault(Component? c, Exception ex)
-    {
-        FaultCount++;
-        var where = c == null ? "world" : $"{c.GetType().Name} on \"{c.Entity?.Name}\"";
-        var kind = $"{where}: {ex.GetType().Name}: {ex.Message}";
-        if (Faults.Count < 1000)
-        {
-            Faults.Add($"frame {Clock.FrameCount}: {kind}");
-        }
-        if (_faultKinds.TryGetValue(kind, out var seen))
-        {
-            _faultKinds[kind] = ++seen;
-            if (IsPowerOfTen(seen))
-            {
-                Services.Log.Warn($"fault at frame {Clock.FrameCount}, {seen} times so far: {kind}");
-            }
-            return;
-        }
-        if (_faultKinds.Count >= MaxFaultKinds)
-        {
-            return;
-        }
-        _faultKinds[kind] = 1;
-        Services.Log.Warn($"fault at frame {Clock.FrameCount}: {kind}{Environment.NewLine}{TopOfStack(ex)}");
-    }
-
-    /// <summary>One log line per kind of fault seen with its count (end of a session).</summary>
-    public void LogFaultSummary()
-    {
-        if (FaultCount == 0)
-        {
-            return;
-        }
-        Services.Log.Warn($"{FaultCount} faults in {_faultKinds.Count} kinds");
-        foreach (var (kind, n) in _faultKinds)
-        {
-            Services.Log.Warn($"  {n} x {kind}");
-        }
-    }
-
-    private static bool IsPowerOfTen(long n)
-    {
-        while (n >= 10 && n % 10 == 0)
-        {
-            n /= 10;
-        }
-        return n == 1;
-    }
-
-    private static string TopOfStack(Exception ex)
-    {
-        var lines = (ex.StackTrace ?? "").Split('\n');
-        return string.Join('\n', lines.Take(6)).TrimEnd();
-    }
 
     private void EndOfFrame()
     {
@@ -532,14 +493,14 @@ public sealed class World
             }
             _destroyQueue.Clear();
         }
+        _fixedHooks.Tidy();
+        _frameHooks.Tidy();
+        _lateHooks.Tidy();
         // drop removed components from the loop lists
         if (_anyRemoved)
         {
             _anyRemoved = false;
             Compact(_components);
-            Compact(_fixedHooks);
-            Compact(_frameHooks);
-            Compact(_lateHooks);
             Physics.Prune();
         }
 

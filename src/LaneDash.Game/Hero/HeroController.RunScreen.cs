@@ -12,6 +12,8 @@ public sealed partial class HeroController : IRunnerControl
 {
     string IRunnerControl.IdHero => idHero;
 
+    void IRunnerControl.Move(Swipe swipe, bool checkMoreMove) => Move(swipe, checkMoreMove);
+
     IReadOnlyList<Entity> IRunnerControl.ListObjectHide => listObjectHide;
 
     Entity? IRunnerControl.MySkis
@@ -22,9 +24,9 @@ public sealed partial class HeroController : IRunnerControl
 
     float IRunnerControl.CallAniMenu(string clip, float speedAni, bool loopAni) => CallAniMenu(clip switch
     {
-        nameof(aniIdleMenu) => aniIdleMenu,
-        nameof(aniActionMenu) => aniActionMenu,
-        nameof(aniOhNoMenu) => aniOhNoMenu,
+        "aniIdleMenu" => Clip(TypeAniRun.idleMenu),
+        "aniActionMenu" => clips.ActionMenu,
+        "aniOhNoMenu" => clips.OhNoMenu,
         _ => null,
     }, speedAni, loopAni);
 

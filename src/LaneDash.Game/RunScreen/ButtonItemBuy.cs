@@ -5,8 +5,6 @@ using LaneDash.Engine.Core;
 using LaneDash.Engine.UI;
 using LaneDash.Game.State;
 
-#pragma warning disable IDE1006
-
 namespace LaneDash.Game.RunScreen;
 
 /// <summary>

@@ -41,7 +41,7 @@ public sealed partial class PageMainGame
     /// <summary>Status <c>start</c>: the runner and the chaser play their openings.</summary>
     public void StartMainGame()
     {
-        Modules.statusGame = StatusGame.start;
+        Modules.Flow.Start();
         SetupCharacterStart();
     }
 
@@ -91,7 +91,7 @@ public sealed partial class PageMainGame
         if (clock.TimeScale == 0)
         {
             firstSwipe = false;
-            oldSwipe = "";
+            oldSwipe = Swipe.None;
             return;
         }
         var input = World.Input;
@@ -151,7 +151,7 @@ public sealed partial class PageMainGame
         {
             Modules.mainCharacter.Position = pointHeroTarget;
         }
-        Modules.statusGame = StatusGame.play;
+        Modules.Flow.Play();
         containUIPlay?.SetActive(true);
         var pause = buttonPause?.Get<ButtonStatus>();
         if (Modules.startViewOnline)

@@ -17,8 +17,16 @@ public static partial class Modules
 
     public static readonly Color4 LetterCollected = new(1f, 0.921569f, 0.015686f, 1f);
 
-    private static readonly List<PanelShowUseItem> PanelScratch = [];
-    private static readonly List<int> SlotScratch = [];
+    // per thread: worlds on other threads (parallel tests) keep their own
+    [ThreadStatic]
+    private static List<PanelShowUseItem>? panelScratch;
+
+    private static List<PanelShowUseItem> PanelScratch => panelScratch ??= [];
+    // per thread: worlds on other threads (parallel tests) keep their own
+    [ThreadStatic]
+    private static List<int>? slotScratch;
+
+    private static List<int> SlotScratch => slotScratch ??= [];
 
     /// <summary>The duration pair of a power-up: its base pair plus <see cref="timeAddPerLevel"/> per upgrade level.</summary>
     public static Vector2 GetTimeItemUse(TypeItems codeItem)

@@ -2,32 +2,14 @@ using LaneDash.Engine.UI;
 
 namespace LaneDash.Game.State;
 
-#pragma warning disable IDE1006, CA2211
+#pragma warning disable CA2211
 
 public static partial class Modules
 {
     /// <summary>Back to the menu with no run: counters, flags and the HUD cleared. Saved totals stay.</summary>
     public static void ResetGame()
     {
-        speedGame = 0.78f;
-        speedAddMoreUse = 1.0f;
-        allowUseHoverbike = true;
-        distanceEnemy = 1;
-        statusGame = StatusGame.menu;
-        startBonusRoad = false;
-        timePlayer = 0;
-        coinPlayer = 0;
-        scorePlayer = 0;
-        xPointPlayer = 1;
-        numberXpoint = 1;
-        ClearPowerUps();
-        timeSaveMe = 0;
-        totalMysteryBox = 0;
-        pitchCoin = 0.95f;
-        oldTime = 0;
-        showScorePlay = false;
-        runGameOverEffect = false;
-        getPointFirst = false;
+        S.Flow.Reset();
 
         ResetMissions();
         ResetChallenge();
@@ -86,25 +68,14 @@ public static partial class Modules
     /// <summary>Puts a crashed run back into play; the next revive costs twice the keys.</summary>
     public static void RebornGame()
     {
-        statusGame = StatusGame.play;
-        distanceEnemy = 2;
-        speedAddMoreUse = 1.0f;
-        ClearPowerUps();
-        timeSaveMe += 1;
-        panelCrackGlass?.SetActive(false);
-        runGameOverEffect = false;
-        getPointFirst = false;
+        if (S.Flow.Revive())
+        {
+            panelCrackGlass?.SetActive(false);
+        }
     }
 
     /// <summary>The tutorial caption of a step; localized once the text tables are in.</summary>
-    public static Func<int, string> GuideText = static step => step switch
-    {
-        0 => "Swipe left",
-        1 => "Swipe right",
-        2 => "Swipe up",
-        3 => "Swipe down",
-        _ => "",
-    };
+    public static Func<int, string> GuideText { get => S.GuideText; set => S.GuideText = value; }
 
     private static void DestroyChildren(Engine.Core.Entity? parent)
     {

@@ -61,7 +61,7 @@ public sealed partial class TerrainController
         var text = Modules.textHighScore;
         if (text != null)
         {
-            var left = ScoreText.RoundHalfEven(Modules.totalScoreNow - Modules.scorePlayer);
+            var left = Modules.RoundHalfEvenWide(Modules.totalScoreNow - Modules.scorePlayer);
             if (left != _shownRival)
             {
                 _shownRival = left;

@@ -5,9 +5,6 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.Track;
 
-#pragma warning disable IDE1006
-
-/// <summary>
 /// The track sequencer on the main camera: keeps a short queue of pooled chunks laid end to end along z and moves
 /// them past the runner, who stays at z = 0. Each fixed step it moves the visible chunks (kinematic moves, applied at
 /// the end of the step), recycles at most one chunk that has passed behind and lays the next from the scene's code
@@ -197,7 +194,7 @@ public sealed partial class TerrainController : Component, IStateDump, ITrackCon
         {
             return;
         }
-        var rounded = ScoreText.RoundHalfEven(Modules.scorePlayer);
+        var rounded = Modules.RoundHalfEvenWide(Modules.scorePlayer);
         if (rounded != _shownScore || text.NumberChars.IsEmpty)
         {
             _shownScore = rounded;

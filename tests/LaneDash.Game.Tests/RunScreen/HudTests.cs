@@ -82,7 +82,7 @@ public class HudTests
         g.Run("press ButtonItemBuy.headStart");
         Assert.Empty(g.Runner.Calls);
         Assert.Equal(1, Modules.totalHeadStart);
-        Modules.statusGame = StatusGame.over;
+        RunStatus.Set(StatusGame.over);
         Modules.SetAllowHoverbike(true);
         g.Run("press ButtonItemBuy.headStart");
         Assert.Equal(1, Modules.totalHeadStart);

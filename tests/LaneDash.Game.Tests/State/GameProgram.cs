@@ -10,7 +10,10 @@ internal static class GameProgram
         public override string ToString() => $"exit {ExitCode}\nstdout:\n{Output}\nstderr:\n{Errors}";
     }
 
-    private static string Exe => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "LaneDash.exe" : "LaneDash");
+    /// <summary>The program in its own output folder (same configuration and framework as the tests).</summary>
+    private static string Exe => Path.Combine(
+        AppContext.BaseDirectory.Replace(Path.Combine("tests", "LaneDash.Game.Tests"), Path.Combine("src", "LaneDash"), StringComparison.Ordinal),
+        OperatingSystem.IsWindows() ? "LaneDash.exe" : "LaneDash");
 
     /// <summary>Starts the program; <paramref name="input"/> goes to its standard input.</summary>
     public static Process Start(IEnumerable<string> args, bool redirectInput = false)

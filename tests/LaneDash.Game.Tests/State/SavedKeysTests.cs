@@ -8,7 +8,7 @@ public class SavedKeysTests
     [Fact]
     public void Every_key_the_game_writes_is_one_of_its_own_so_trimming_foreign_entries_never_drops_progress()
     {
-        using var game = new GameHarness(autoplay: true);
+        using var game = new GameScene(autoplay: true);
         game.Run("wait 60");
         foreach (var save in typeof(Modules).GetMethods(BindingFlags.Public | BindingFlags.Static)
                      .Where(m => m.Name.StartsWith("Save", StringComparison.Ordinal) && m.GetParameters().Length == 0))

@@ -12,10 +12,10 @@ public class PickupArmingTests
     private static (World World, HeadlessHost Host) NewWorld(StatusGame status = StatusGame.play)
     {
         Modules.ResetAllForTests();
-        Modules.gameGuide = "NO";
-        Modules.statusGame = status;
         var world = new World(Engine.Core.Services.CreateTest());
         Modules.world = world;
+        Modules.gameGuide = "NO";
+        RunStatus.Set(status);
         return (world, new HeadlessHost(world) { FrameTime = 0.02f });
     }
 
@@ -114,7 +114,7 @@ public class PulledCoinSceneChangeTests
     [Fact]
     public void A_coin_still_pulled_when_the_main_scene_reloads_goes_back_to_its_chunk_and_rearms()
     {
-        using var game = new GameHarness();
+        using var game = new GameScene();
         game.Run("frames 5");
         var chunk = Chunks(game.World).First(c => c.listDisplays.Any(d => d.Get<ItemInformation>() is { typeItem: TypeItems.coin }));
         var coin = chunk.listDisplays.First(d => d.Get<ItemInformation>() is { typeItem: TypeItems.coin });

@@ -5,7 +5,7 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.RunScreen.Dialogs;
 
-#pragma warning disable IDE1006, CA1051
+#pragma warning disable CA1051
 
 /// <summary>
 /// Not enough keys for the revive: the main screen's key texts show the keys needed and owned; Apply tries again

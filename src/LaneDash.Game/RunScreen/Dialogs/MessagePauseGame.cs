@@ -7,7 +7,7 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.RunScreen.Dialogs;
 
-#pragma warning disable IDE1006, CA1051
+#pragma warning disable CA1051
 
 /// <summary>
 /// The pause dialog. Showing it freezes game time (no fixed step, no scaled timer); Resume runs the 3-2-1 countdown,

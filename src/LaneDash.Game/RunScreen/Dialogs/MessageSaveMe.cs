@@ -7,7 +7,7 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.RunScreen.Dialogs;
 
-#pragma warning disable IDE1006, CA1051 // the dialog keeps the game's own field names
+#pragma warning disable CA1051 // the dialog keeps the game's own field names
 
 /// <summary>
 /// The continue dialog after a fatal crash: for <see cref="timeCooldown"/> seconds, counted in fixed steps, the run

@@ -7,7 +7,7 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.RunScreen.Dialogs;
 
-#pragma warning disable IDE1006, CA1051
+#pragma warning disable CA1051
 
 /// <summary>
 /// One power-up timer panel of the HUD (made by <see cref="Modules.SetPanelShowItem"/>). Even slots form the left
