@@ -30,7 +30,7 @@ public static partial class DataFile
         var fd = LinuxFiles.OpenForReading(path, out var errno);
         if (fd < 0)
         {
-            return errno == LinuxFiles.ENOENT
+            return errno is LinuxFiles.ENOENT or LinuxFiles.ENOTDIR
                 ? new FileRead(FileReadOutcome.Missing, [], "")
                 : new FileRead(FileReadOutcome.Unreadable, [], Marshal.GetPInvokeErrorMessage(errno));
         }

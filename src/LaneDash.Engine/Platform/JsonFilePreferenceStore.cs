@@ -47,15 +47,17 @@ public sealed partial class JsonFilePreferenceStore : MemoryPreferenceStore, IDi
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            StopSaving(SaveTrouble.CannotWrite, $"the data folder {_folder} cannot be used ({ex.Message})");
-            return;
+            // nothing to read; each change tries again, so the game saves once the folder can be made
+            LastWriteError = ex.Message;
+            UpdateStatus(s => s with { Trouble = SaveTrouble.CannotWrite, Detail = $"the data folder {_folder} cannot be made ({ex.Message})" });
+            _log.Warn($"prefs: the data folder {_folder} cannot be made ({ex.Message}); progress is kept in memory until it can");
         }
         _lock = DataFolderLock.TryTake(_folder, out var heldBy, out var lockProblem);
         if (_lock == null && heldBy.Length > 0)
         {
             StopSaving(SaveTrouble.InUse, $"another LaneDash ({heldBy}) is using {_folder}");
         }
-        else if (_lock == null)
+        else if (_lock == null && LastWriteError == null)
         {
             // no lock can be made here (a read-only folder): writing will tell whether the folder works at all
             _log.Warn($"prefs: cannot lock {_folder} ({lockProblem}); a second game on this folder would not be noticed");
@@ -329,6 +331,7 @@ public sealed partial class JsonFilePreferenceStore : MemoryPreferenceStore, IDi
             }
             json = ms.ToArray();
         }
+        Directory.CreateDirectory(_folder);
         DataFile.WriteAtomic(_path, json);
     }
 

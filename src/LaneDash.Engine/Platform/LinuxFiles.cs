@@ -9,6 +9,7 @@ namespace LaneDash.Engine.Platform;
 internal static partial class LinuxFiles
 {
     public const int ENOENT = 2;
+    public const int ENOTDIR = 20;
     private const int ENOSYS = 38;
 
     private const int O_RDONLY = 0;
@@ -64,7 +65,7 @@ internal static partial class LinuxFiles
         if (statx(AT_FDCWD, path, AT_SYMLINK_NOFOLLOW, STATX_TYPE, buffer) != 0)
         {
             var errno = Marshal.GetLastPInvokeError();
-            return errno == ENOENT || errno == 20 /* ENOTDIR */ ? FileKind.Missing : throw new IOException(Marshal.GetPInvokeErrorMessage(errno));
+            return errno is ENOENT or ENOTDIR ? FileKind.Missing : throw new IOException(Marshal.GetPInvokeErrorMessage(errno));
         }
         return Kind(buffer);
     }

@@ -188,6 +188,22 @@ public sealed class SaveDamageTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_be_made_keeps_progress_in_memory_and_the_player_is_told()
+    {
+        Directory.CreateDirectory(_root);
+        File.WriteAllText(Path.Combine(_root, "a-file"), "not a folder");
+        var folder = Path.Combine(_root, "a-file", "data");
+
+        var r = GameProgram.PlayWith(folder, ["--device-id", SaveFixture.Device], LookAtTheMenu);
+        Assert.True(r.ExitCode == 0, r.ToString());
+        var notice = SaveFixture.Notice(SaveFixture.LastDump(r));
+        Assert.Equal("CannotWrite", notice.GetProperty("trouble").GetString());
+        Assert.True(notice.GetProperty("showing").GetBoolean());
+        Assert.Single(r.Errors.Split('\n'), l => l.Contains("cannot be made", StringComparison.Ordinal));
+        Assert.Equal("not a folder", File.ReadAllText(Path.Combine(_root, "a-file")));
+    }
+
+    [Fact]
     public void Links_planted_as_the_temporary_files_are_replaced_not_written_through()
     {
         SaveFixture.Write(Folder);
