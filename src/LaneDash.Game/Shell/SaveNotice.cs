@@ -37,7 +37,7 @@ public sealed class SaveNotice : Component, IStateDump
 
     public bool Showing => banner is { ActiveSelf: true };
 
-    public string DumpSection => "saveNotice";
+    public string DumpSection => "saves";
 
     public void Close() => _closedFor = World.Services.Prefs.Status;
 

@@ -169,7 +169,8 @@ public sealed class SaveDamageTests : IDisposable
         var kindBefore = DataFile.KindOf(PrefsPath);
 
         var clock = Stopwatch.StartNew();
-        var r = GameProgram.Play(Folder, SaveFixture.Device, [.. LookAtTheMenu, "wait 40"]);
+        // a tap hides the banner; the run after it saves nothing over the file
+        var r = GameProgram.Play(Folder, SaveFixture.Device, [.. LookAtTheMenu, "press CloseSaveNotice", "frames 2", "expect saves.showing == false", "wait 40"]);
         Assert.True(r.ExitCode == 0, $"{what}: {r}");
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), $"{what}: took {clock.Elapsed}");
         var notice = SaveFixture.Notice(SaveFixture.LastDump(r));

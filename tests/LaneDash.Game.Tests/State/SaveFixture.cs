@@ -91,5 +91,5 @@ internal static class SaveFixture
 
     public static int TotalCoin(JsonElement dump) => dump.GetProperty("modules").GetProperty("totalCoin").GetInt32();
 
-    public static JsonElement Notice(JsonElement dump) => dump.GetProperty("saveNotice");
+    public static JsonElement Notice(JsonElement dump) => dump.GetProperty("saves");
 }
