@@ -31,7 +31,7 @@ public sealed class DatabaseFileTests : IDisposable
 
         await using var connection = new SqliteConnection($"Data Source={DbPath};Pooling=False");
         await connection.OpenAsync();
-        Assert.Equal(1L, await ScalarAsync(connection, "SELECT MAX(version) FROM schema_version"));
+        Assert.Equal(2L, await ScalarAsync(connection, "SELECT MAX(version) FROM schema_version"));
         Assert.Equal(Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(deviceId))),
             await ScalarAsync(connection, "SELECT player_hash FROM players"));
         foreach (var file in Directory.GetFiles(_folder))

@@ -19,6 +19,8 @@ internal sealed class PostgresScoreDatabase : ScoreDatabase
     public override string ListTablesSql =>
         "SELECT table_name FROM information_schema.tables WHERE table_schema = current_schema()";
 
+    public override PostWriter CreateWriter(DbConnection connection) => new PostgresPostWriter((NpgsqlConnection)connection);
+
     public override async Task<DbConnection> OpenAsync(CancellationToken ct) =>
         await _source.OpenConnectionAsync(ct);
 }

@@ -1,13 +1,12 @@
-using System.Collections.Concurrent;
-using System.Data;
 using System.Data.Common;
 
 namespace LaneDash.ScoreServer.Storage;
 
 /// <summary>
 /// Posts go through one writer that commits whatever has queued up in one transaction (group
-/// commit): SQLite allows one writer at a time anyway, and batching keeps posts fast without
-/// ever dropping one. Board reads run on a small pool of their own connections beside it.
+/// commit), several posts of one player merged into one change: SQLite allows one writer at a time
+/// anyway, and batching keeps posts fast without ever dropping one. Board reads run on a small pool
+/// of their own connections beside it.
 /// </summary>
 internal sealed class ScoreStore : IAsyncDisposable
 {
@@ -17,20 +16,19 @@ internal sealed class ScoreStore : IAsyncDisposable
     private readonly Action<string> _log;
     private readonly StampClock _stamps;
     private readonly PostQueue _queue = new(16_384);
-    private readonly ConcurrentBag<ReadSession> _idleReaders = [];
-    private readonly int _maxIdleReaders = Math.Max(4, Environment.ProcessorCount * 2);
+    private readonly ReaderPool _readers;
     private readonly Thread _writerThread;
     private readonly TaskCompletionSource _writerDone = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly IDisposable? _upkeep;
-    private DbConnection? _writer;
-    private DbCommand? _upsert;
+    private PostWriter? _writer;
     private int _disposed;
     private long _changes;
 
     private ScoreStore(ScoreDatabase database, DbConnection writer, Action<string> log, TimeProvider clock)
     {
         _database = database;
-        _writer = writer;
+        _writer = database.CreateWriter(writer);
+        _readers = new ReaderPool(database, database.MaxReaders);
         _log = log;
         _stamps = new StampClock(clock);
         _upkeep = database.StartUpkeep(log);
@@ -51,7 +49,7 @@ internal sealed class ScoreStore : IAsyncDisposable
         try
         {
             // One reader ready before the first request, so a broken setup shows at start, not later.
-            store.ReturnReader(await ReadSession.OpenAsync(database, ct));
+            await store._readers.WarmAsync(ct);
             return store;
         }
         catch
@@ -74,53 +72,19 @@ internal sealed class ScoreStore : IAsyncDisposable
         return await _queue.AddAsync(pending, ct) && await pending.Stored.Task;
     }
 
-    public async Task<List<BoardRow>> ReadAsync(BoardQuery query, CancellationToken ct)
-    {
-        var session = _idleReaders.TryTake(out var idle) ? idle : await ReadSession.OpenAsync(_database, ct);
-        List<BoardRow> rows;
-        try
-        {
-            rows = await session.ReadAsync(query, ct);
-        }
-        catch
-        {
-            await session.DisposeAsync();
-            throw;
-        }
-        ReturnReader(session);
-        return rows;
-    }
+    public Task<List<BoardRow>> ReadAsync(BoardQuery query, CancellationToken ct) =>
+        _readers.UseAsync((session, token) => session.ReadAsync(query, token), ct);
 
     private async Task<bool> AlreadyStoredAsync(ScorePost post, CancellationToken ct)
     {
-        ReadSession? session = null;
         try
         {
-            session = _idleReaders.TryTake(out var idle) ? idle : await ReadSession.OpenAsync(_database, ct);
-            var held = await session.AlreadyHoldsAsync(post, ct);
-            ReturnReader(session);
-            return held;
+            return await _readers.UseAsync((session, token) => session.AlreadyHoldsAsync(post, token), ct);
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
             // The writer will store it the ordinary way.
-            if (session is not null)
-            {
-                await session.DisposeAsync();
-            }
             return false;
-        }
-    }
-
-    private void ReturnReader(ReadSession session)
-    {
-        if (Volatile.Read(ref _disposed) == 0 && _idleReaders.Count < _maxIdleReaders)
-        {
-            _idleReaders.Add(session);
-        }
-        else
-        {
-            _ = session.DisposeAsync().AsTask();
         }
     }
 
@@ -129,20 +93,16 @@ internal sealed class ScoreStore : IAsyncDisposable
         try
         {
             var batch = new List<PendingPost>(MaxBatch);
+            var changes = new List<PlayerChange>(MaxBatch);
             while (_queue.TakeBatch(batch, MaxBatch))
             {
                 if (batch.Count == 0)
                 {
                     continue;
                 }
-                // A fixed lock order keeps two servers sharing one PostgreSQL database from deadlocking.
-                batch.Sort(static (a, b) =>
-                {
-                    var byPlayer = string.CompareOrdinal(a.Post.PlayerHash, b.Post.PlayerHash);
-                    return byPlayer != 0 ? byPlayer : a.Post.Stamp.CompareTo(b.Post.Stamp);
-                });
-
-                var failure = TryWrite(batch);
+                batch.Sort(PlayerChange.Compare);
+                PlayerChange.Merge(batch, changes);
+                var failure = TryWrite(changes);
                 if (failure is null)
                 {
                     foreach (var pending in batch)
@@ -156,7 +116,7 @@ internal sealed class ScoreStore : IAsyncDisposable
                 var lost = 0;
                 foreach (var pending in batch)
                 {
-                    var stored = batch.Count > 1 && TryWrite([pending]) is null;
+                    var stored = batch.Count > 1 && TryWrite([PlayerChange.Of(pending.Post)]) is null;
                     lost += stored ? 0 : 1;
                     pending.Stored.TrySetResult(stored);
                 }
@@ -181,35 +141,12 @@ internal sealed class ScoreStore : IAsyncDisposable
     }
 
     /// <summary>Null when the whole batch is committed, otherwise what went wrong (nothing of the batch is kept).</summary>
-    private Exception? TryWrite(IReadOnlyList<PendingPost> batch)
+    private Exception? TryWrite(IReadOnlyList<PlayerChange> changes)
     {
         try
         {
-            _writer ??= _database.OpenAsync(CancellationToken.None).GetAwaiter().GetResult();
-            _upsert ??= CreateUpsert(_writer);
-
-            using var tx = _writer.BeginTransaction();
-            _upsert.Transaction = tx;
-            var p = _upsert.Parameters;
-            var changed = 0;
-            foreach (var pending in batch)
-            {
-                var post = pending.Post;
-                p[0].Value = post.Board;
-                p[1].Value = post.PlayerHash;
-                p[2].Value = post.Name;
-                p[3].Value = post.Avatar;
-                p[4].Value = post.Country;
-                p[5].Value = post.Score;
-                p[6].Value = post.Stamp;
-                p[7].Value = post.Wins;
-                p[8].Value = post.Losses;
-                p[9].Value = post.Fails;
-                changed += _upsert.ExecuteNonQuery();
-            }
-            tx.Commit();
-            _upsert.Transaction = null;
-            if (changed > 0)
+            _writer ??= _database.CreateWriter(_database.OpenAsync(CancellationToken.None).GetAwaiter().GetResult());
+            if (_writer.Write(changes) > 0)
             {
                 // Before any poster hears "Done": a board read after that must not come from the cache.
                 Interlocked.Increment(ref _changes);
@@ -223,29 +160,8 @@ internal sealed class ScoreStore : IAsyncDisposable
         }
     }
 
-    // Parameter order is the order TryWrite fills them in.
-    private static DbCommand CreateUpsert(DbConnection connection)
-    {
-        var command = connection.CreateCommand();
-        command.CommandText = SqlText.UpsertPost;
-        SchemaSetup.AddParameter(command, "@board", DbType.Int32, 0);
-        SchemaSetup.AddParameter(command, "@player", DbType.String, "");
-        SchemaSetup.AddParameter(command, "@name", DbType.String, "");
-        SchemaSetup.AddParameter(command, "@avatar", DbType.String, "");
-        SchemaSetup.AddParameter(command, "@country", DbType.String, "");
-        SchemaSetup.AddParameter(command, "@score", DbType.Int64, 0L);
-        SchemaSetup.AddParameter(command, "@at", DbType.Int64, 0L);
-        SchemaSetup.AddParameter(command, "@wins", DbType.Int64, 0L);
-        SchemaSetup.AddParameter(command, "@losses", DbType.Int64, 0L);
-        SchemaSetup.AddParameter(command, "@fails", DbType.Int64, 0L);
-        command.Prepare();
-        return command;
-    }
-
     private void CloseWriter()
     {
-        _upsert?.Dispose();
-        _upsert = null;
         _writer?.Dispose();
         _writer = null;
     }
@@ -260,9 +176,6 @@ internal sealed class ScoreStore : IAsyncDisposable
         _queue.Close();
         await _writerDone.Task;
         _upkeep?.Dispose();
-        while (_idleReaders.TryTake(out var session))
-        {
-            await session.DisposeAsync();
-        }
+        await _readers.DisposeAsync();
     }
 }
