@@ -17,6 +17,9 @@ internal abstract class ScoreDatabase
     /// <summary>The writer's way of storing a batch on a connection it then owns.</summary>
     public abstract PostWriter CreateWriter(DbConnection connection);
 
+    /// <summary>How many writers store posts side by side, each on a connection of its own.</summary>
+    public virtual int Writers => 1;
+
     /// <summary>How many board reads may run at once, each on a connection of its own.</summary>
     public virtual int MaxReaders => Math.Max(4, Environment.ProcessorCount * 2);
 
