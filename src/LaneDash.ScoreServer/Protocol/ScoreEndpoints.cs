@@ -221,7 +221,8 @@ internal sealed class ScoreEndpoints
 
     /// <summary>
     /// The form, or the refusal for a body that is not one: too large, not a form, in a charset other than
-    /// UTF-8, cut short, malformed, or too slow to arrive. Every way a body can be wrong ends here in a 4xx.
+    /// UTF-8, cut short or malformed. Every way a body can be wrong ends here in a 4xx, or, for a body that
+    /// does not arrive in time, in a closed connection.
     /// </summary>
     private static async Task<(IFormCollection? Form, Answer? Refusal)> ReadFormAsync(HttpContext context, TimeSpan timeout)
     {
@@ -238,6 +239,8 @@ internal sealed class ScoreEndpoints
         {
             return (null, new Answer(StatusCodes.Status415UnsupportedMediaType, "Refused: form fields in UTF-8 expected"));
         }
+        // A body still arriving when the time is up ends its connection (the server cancels the read, which
+        // aborts the request): the whole body, not only its pace, has a time limit.
         using var slow = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
         slow.CancelAfter(timeout);
         try
@@ -246,13 +249,12 @@ internal sealed class ScoreEndpoints
         }
         catch (BadHttpRequestException e)
         {
-            return (null, new Answer(e.StatusCode, e.StatusCode == StatusCodes.Status413PayloadTooLarge
-                ? "Refused: request too large"
-                : "Refused: unreadable request"));
-        }
-        catch (OperationCanceledException) when (!context.RequestAborted.IsCancellationRequested)
-        {
-            return (null, new Answer(StatusCodes.Status408RequestTimeout, "Refused: request body too slow"));
+            return (null, new Answer(e.StatusCode, e.StatusCode switch
+            {
+                StatusCodes.Status413PayloadTooLarge => "Refused: request too large",
+                StatusCodes.Status408RequestTimeout => "Refused: request too slow",
+                _ => "Refused: unreadable request",
+            }));
         }
         catch (Exception e) when (e is InvalidDataException or IOException or FormatException or ArgumentException or NotSupportedException)
         {
