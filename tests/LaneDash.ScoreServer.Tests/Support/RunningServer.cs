@@ -55,8 +55,10 @@ internal sealed class RunningServer : IAsyncDisposable
     public string? SqlitePath { get; }
 
     /// <summary>Starts on a fresh database (a SQLite file in a temporary folder, or a new PostgreSQL schema).</summary>
-    public static async Task<RunningServer> StartAsync(StorageEngine engine, PostgresCluster? cluster = null, int requestsPerWindow = 0)
+    public static async Task<RunningServer> StartAsync(StorageEngine engine, PostgresCluster? cluster = null, int requestsPerWindow = 0,
+        TimeSpan? rateWindow = null)
     {
+        var window = rateWindow ?? TimeSpan.FromMinutes(1);
         if (engine == StorageEngine.Postgres)
         {
             var connectionString = await (cluster ?? throw new ArgumentNullException(nameof(cluster))).CreateSchemaAsync();
@@ -65,23 +67,26 @@ internal sealed class RunningServer : IAsyncDisposable
             {
                 PostgresConnectionString = connectionString,
                 RequestsPerWindow = requestsPerWindow,
+                RateWindow = window,
                 Log = log.Enqueue,
                 ResolveHost = Resolve,
             });
             return new RunningServer(host, log, null, null);
         }
         var folder = Directory.CreateTempSubdirectory("ldscores-").FullName;
-        return await StartOnFileAsync(Path.Combine(folder, "scores.db"), requestsPerWindow, folder);
+        return await StartOnFileAsync(Path.Combine(folder, "scores.db"), requestsPerWindow, folder, window);
     }
 
     /// <summary>Starts on a given SQLite file, which the caller owns.</summary>
-    public static async Task<RunningServer> StartOnFileAsync(string path, int requestsPerWindow = 0, string? ownedFolder = null)
+    public static async Task<RunningServer> StartOnFileAsync(string path, int requestsPerWindow = 0, string? ownedFolder = null,
+        TimeSpan? rateWindow = null)
     {
         var log = new ConcurrentQueue<string>();
         var host = await ScoreServerHost.StartAsync(new ScoreServerOptions
         {
             SqlitePath = path,
             RequestsPerWindow = requestsPerWindow,
+            RateWindow = rateWindow ?? TimeSpan.FromMinutes(1),
             Log = log.Enqueue,
             ResolveHost = Resolve,
         });
