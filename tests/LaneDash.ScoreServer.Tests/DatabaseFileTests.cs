@@ -62,6 +62,20 @@ public sealed class DatabaseFileTests : IDisposable
         Assert.Equal(2L, await ScalarAsync(connection, "SELECT MAX(version) FROM schema_version"));
     }
 
+    [Theory]
+    [InlineData(false, 1L)]
+    [InlineData(true, 2L)]
+    public async Task Durable_mode_syncs_at_every_commit(bool durable, long synchronous)
+    {
+        var database = new SqliteScoreDatabase(DbPath, durable);
+        await (await database.OpenForStartAsync(_ => { }, default)).DisposeAsync();
+        await using var connection = await database.OpenAsync(default);
+        await using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA synchronous";
+        // 1 is NORMAL (a power cut may lose the last commits), 2 is FULL.
+        Assert.Equal(synchronous, await command.ExecuteScalarAsync());
+    }
+
     public static TheoryData<string> DamagedFiles() => ["garbage", "truncated", "foreign", "newer"];
 
     [Theory, MemberData(nameof(DamagedFiles))]
