@@ -37,6 +37,7 @@ internal static class DisplayName
         var marks = 0;
         var afterCharacter = false;
         Rune? joiner = null;
+        Span<char> units = stackalloc char[2];
         foreach (var rune in raw.EnumerateRunes())
         {
             if (text.Length > MaxLength + 8)
@@ -54,7 +55,7 @@ internal static class DisplayName
                 case Kind.Mark:
                     if (afterCharacter && marks < MaxMarksPerCharacter)
                     {
-                        text.Append(rune.ToString());
+                        text.Append(units[..rune.EncodeToUtf16(units)]);
                         marks++;
                     }
                     break;
@@ -68,9 +69,16 @@ internal static class DisplayName
                 case var kind:
                     if (joiner is { } j && kind != Kind.Blank)
                     {
-                        text.Append(j.ToString());
+                        text.Append((char)j.Value);
                     }
-                    text.Append(kind == Kind.Separator ? "," : rune.ToString());
+                    if (kind == Kind.Separator)
+                    {
+                        text.Append(',');
+                    }
+                    else
+                    {
+                        text.Append(units[..rune.EncodeToUtf16(units)]);
+                    }
                     visible |= kind == Kind.Visible;
                     (joiner, afterCharacter, marks) = (null, true, 0);
                     break;
