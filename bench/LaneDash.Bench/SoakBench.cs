@@ -1,3 +1,4 @@
+using LaneDash.Game.Shell;
 using System.Diagnostics;
 using System.Globalization;
 using LaneDash.Engine.Hosting;
@@ -13,7 +14,7 @@ namespace LaneDash.Bench;
 /// </summary>
 public static class SoakBench
 {
-    public sealed record Result(int Runs, int Stops, int Revives, double GameHours, double WallSeconds, int Faults, int Exceptions,
+    public sealed record Result(int Runs, int Stops, int Revives, double GameHours, double WallSeconds, int Faults, int IllegalTransitions, int Exceptions,
         IReadOnlyList<(int Runs, long Bytes)> Heap, bool SaveReadable, string SaveNote, IReadOnlyList<string> FaultTexts);
 
     /// <summary>Keys handed to the runner before each run so the continue dialog can be paid for.</summary>
@@ -28,11 +29,17 @@ public static class SoakBench
         long frames = 0;
         float frameTime;
         int faults;
+        int illegal;
         List<string> faultTexts;
         int stops, revives, ended;
         using (var session = Launcher.CreateSession(new GameOptions
         {
-            Headless = true, DataDir = dir, DeviceId = "SOAK00001", Offline = true, Seed = seed, Now = new DateTime(2026, 6, 1, 10, 0, 0),
+            Headless = true,
+            DataDir = dir,
+            DeviceId = "SOAK00001",
+            Offline = true,
+            Seed = seed,
+            Now = new DateTime(2026, 6, 1, 10, 0, 0),
         }))
         {
             var host = new HeadlessHost(session.World);
@@ -42,7 +49,7 @@ public static class SoakBench
             {
                 bot.Stopped = b =>
                 {
-                    var d = LaneDash.Scripting.StateDump.Capture(session.World);
+                    var d = LaneDash.Game.Scripting.StateDump.Capture(session.World);
                     progress?.WriteLine($"  stop {b.LastRunSeconds:0.0}s score {b.LastScore:0} x={d["hero"]["x"]} y={d["hero"]["y"]} tc={d["hero"]["typeCollider"]} st={d["hero"]["statusHero"]} codes={string.Join(",", (System.Collections.IEnumerable)d["track"]["visibleCodes"]!)} z0={d["track"]["firstChunkZ"]}");
                 };
             }
@@ -108,6 +115,7 @@ public static class SoakBench
                 }
             }
             faults = session.World.Faults.Count;
+            illegal = Game.State.GameState.Of(session.World).Flow.IllegalTransitions;
             faultTexts = session.World.Faults.Take(10).ToList();
             stops = bot.Deaths;
             revives = bot.Revives;
@@ -125,7 +133,7 @@ public static class SoakBench
             {
             }
         }
-        return new Result(ended, stops, revives, frames * frameTime / 3600.0, wall.Elapsed.TotalSeconds, faults, exceptions, heap, readable, note, faultTexts);
+        return new Result(ended, stops, revives, frames * frameTime / 3600.0, wall.Elapsed.TotalSeconds, faults, illegal, exceptions, heap, readable, note, faultTexts);
     }
 
     // A fresh store over the folder must load the file as it stands, without setting it aside as damaged.
@@ -177,6 +185,7 @@ public static class SoakBench
         table.Add("game hours", r.GameHours, "h");
         table.Add("wall time", r.WallSeconds, "s");
         table.Add("world faults", r.Faults, "", "0");
+        table.Add("illegal run transitions", r.IllegalTransitions, "", "0");
         table.Add("caught exceptions", r.Exceptions, "", "0");
         foreach (var (n, bytes) in r.Heap)
         {
@@ -188,6 +197,6 @@ public static class SoakBench
         {
             Console.WriteLine("fault: " + f);
         }
-        return r.Faults == 0 && r.Exceptions == 0 && r.SaveReadable ? 0 : 1;
+        return r.Faults == 0 && r.IllegalTransitions == 0 && r.Exceptions == 0 && r.SaveReadable ? 0 : 1;
     }
 }

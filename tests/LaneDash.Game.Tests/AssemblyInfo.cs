@@ -1,2 +1,2 @@
-// The game-state holder is process-wide: game tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test's world owns its game state: test classes run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

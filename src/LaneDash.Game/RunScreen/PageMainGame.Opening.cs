@@ -1,4 +1,3 @@
-using LaneDash.Game.Localization;
 using System.Numerics;
 using LaneDash.Engine.Animation;
 using LaneDash.Engine.Input;
@@ -41,7 +40,7 @@ public sealed partial class PageMainGame
     /// <summary>Status <c>start</c>: the runner and the chaser play their openings.</summary>
     public void StartMainGame()
     {
-        Modules.statusGame = StatusGame.start;
+        Modules.Flow.Start();
         SetupCharacterStart();
     }
 
@@ -91,7 +90,7 @@ public sealed partial class PageMainGame
         if (clock.TimeScale == 0)
         {
             firstSwipe = false;
-            oldSwipe = "";
+            oldSwipe = Swipe.None;
             return;
         }
         var input = World.Input;
@@ -151,7 +150,7 @@ public sealed partial class PageMainGame
         {
             Modules.mainCharacter.Position = pointHeroTarget;
         }
-        Modules.statusGame = StatusGame.play;
+        Modules.Flow.Play();
         containUIPlay?.SetActive(true);
         var pause = buttonPause?.Get<ButtonStatus>();
         if (Modules.startViewOnline)
@@ -175,15 +174,8 @@ public sealed partial class PageMainGame
                 return;
             }
             Modules.SetAllowHoverbike(false);
-            if (panelGameGuide != null)
-            {
-                panelGameGuide.SetActive(true);
-                var text = panelGameGuide.FindChild("TextGuide")?.Get<Engine.UI.UiText>();
-                if (text != null)
-                {
-                    text.Text = ScreenLanguage.Text(AllLanguages.playSwipeLeft);
-                }
-            }
+            // the HUD shows the tutorial's step
+            panelGameGuide?.SetActive(true);
             Modules.distanceEnemy = 2;
         }
         else

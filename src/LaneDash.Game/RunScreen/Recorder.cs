@@ -1,6 +1,6 @@
 using LaneDash.Engine.Core;
 
-#pragma warning disable IDE1006, CA2211
+#pragma warning disable CA2211
 
 namespace LaneDash.Game.RunScreen;
 
@@ -8,7 +8,7 @@ namespace LaneDash.Game.RunScreen;
 public sealed class Recorder : Component
 {
     /// <summary>The recorder of the running scene.</summary>
-    public static Recorder? Instance;
+    public static Recorder? Instance => Engine.Core.World.Current?.FindSlot<Recorder>();
 
     public bool isEnable;
 
@@ -29,13 +29,13 @@ public sealed class Recorder : Component
 
     public bool ShareRecord() => isEnable;
 
-    protected override void OnWake() => Instance = this;
+    protected override void OnWake() => World.SetSlot(this);
 
     protected override void OnDestroyed()
     {
         if (Instance == this)
         {
-            Instance = null;
+            World.SetSlot<Recorder>(null);
         }
     }
 }

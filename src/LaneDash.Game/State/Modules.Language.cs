@@ -7,7 +7,7 @@ namespace LaneDash.Game.State;
 public static partial class Modules
 {
     /// <summary>The "no name" text of a language (tests may replace it).</summary>
-    public static Func<int, string> NoNameText = static language => Localization.AllLanguages.topNoName[language];
+    public static Func<int, string> NoNameText { get => S.NoNameText; set => S.NoNameText = value; }
 
     /// <summary>
     /// Until the device language has once been adopted, tries it at every start; otherwise, or when it is not one

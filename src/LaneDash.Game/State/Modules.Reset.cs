@@ -1,82 +1,23 @@
-using LaneDash.Engine.UI;
-
 namespace LaneDash.Game.State;
 
-#pragma warning disable IDE1006, CA2211
+#pragma warning disable CA2211
 
 public static partial class Modules
 {
-    /// <summary>Back to the menu with no run: counters, flags and the HUD cleared. Saved totals stay.</summary>
+    /// <summary>Back to the menu with no run: counters and flags cleared (the main screen clears its HUD). Saved totals stay.</summary>
     public static void ResetGame()
     {
-        speedGame = 0.78f;
-        speedAddMoreUse = 1.0f;
-        allowUseHoverbike = true;
-        distanceEnemy = 1;
-        statusGame = StatusGame.menu;
-        startBonusRoad = false;
-        timePlayer = 0;
-        coinPlayer = 0;
-        scorePlayer = 0;
-        xPointPlayer = 1;
-        numberXpoint = 1;
-        ClearPowerUps();
-        timeSaveMe = 0;
-        totalMysteryBox = 0;
-        pitchCoin = 0.95f;
-        oldTime = 0;
-        showScorePlay = false;
-        runGameOverEffect = false;
-        getPointFirst = false;
+        S.Flow.Reset();
 
         ResetMissions();
         ResetChallenge();
 
-        panelCrackGlass?.SetActive(false);
         listResources?.GetInChildren<IRivalSource>()?.ReloadRivals();
 
-        panelHighScoreNow?.SetActive(false);
-        panelViewEnemy?.SetActive(false);
-        panelBonus?.SetActive(false);
-        panelBGEffectBonus?.SetActive(false);
-        panelTextEffectBonus?.SetActive(false);
-        panelTextEffectWinLose?.SetActive(false);
-        parentResultOnline?.SetActive(false);
-
-        if (gameGuide == "YES" && panelGameGuide != null)
+        // the tutorial starts over; the HUD shows its first step
+        if (gameGuide == "YES")
         {
             stepGuide = 0;
-            foreach (var child in panelGameGuide.Children)
-            {
-                child.SetActive(true);
-            }
-            var guideText = panelGameGuide.FindChild("TextGuide")?.Get<UiText>();
-            if (guideText != null)
-            {
-                guideText.Text = GuideText(0);
-            }
-            var arrow = panelGameGuide.FindChild("ArrowGuide");
-            if (arrow != null)
-            {
-                arrow.LocalRotation = System.Numerics.Quaternion.Identity;
-            }
-            var icon = panelGameGuide.FindChild("IconItemBuy")?.Get<UiImage>();
-            if (icon != null)
-            {
-                icon.Visible = false;
-            }
-        }
-        else if (gameGuide == "YES")
-        {
-            stepGuide = 0;
-        }
-
-        DestroyChildren(containButtonBuy);
-        DestroyChildren(containMesItems);
-
-        if (textXPointPlay != null)
-        {
-            textXPointPlay.Text = "x" + xPointPlayer;
         }
 
         poolOthers?.GetInChildren<IAirborneItems>()?.ResetAllItems();
@@ -86,35 +27,9 @@ public static partial class Modules
     /// <summary>Puts a crashed run back into play; the next revive costs twice the keys.</summary>
     public static void RebornGame()
     {
-        statusGame = StatusGame.play;
-        distanceEnemy = 2;
-        speedAddMoreUse = 1.0f;
-        ClearPowerUps();
-        timeSaveMe += 1;
-        panelCrackGlass?.SetActive(false);
-        runGameOverEffect = false;
-        getPointFirst = false;
-    }
-
-    /// <summary>The tutorial caption of a step; localized once the text tables are in.</summary>
-    public static Func<int, string> GuideText = static step => step switch
-    {
-        0 => "Swipe left",
-        1 => "Swipe right",
-        2 => "Swipe up",
-        3 => "Swipe down",
-        _ => "",
-    };
-
-    private static void DestroyChildren(Engine.Core.Entity? parent)
-    {
-        if (parent == null || parent.World == null)
+        if (S.Flow.Revive())
         {
-            return;
-        }
-        for (var i = parent.ChildCount - 1; i >= 0; i--)
-        {
-            parent.World.Destroy(parent.GetChild(i));
+            panelCrackGlass?.SetActive(false);
         }
     }
 }

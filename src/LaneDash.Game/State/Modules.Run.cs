@@ -17,7 +17,11 @@ public static partial class Modules
     /// <summary>The child of a page root that carries the page's own component.</summary>
     public const string PageCameraName = "MainCamera";
 
-    private static readonly List<Collider> RebornScratch = [];
+    // per thread: worlds on other threads (parallel tests) keep their own
+    [ThreadStatic]
+    private static List<Collider>? rebornScratch;
+
+    private static List<Collider> RebornScratch => rebornScratch ??= [];
 
     /// <summary>Keys the next revive of this run costs: 1, 2, 4, … (held within the int range).</summary>
     public static int RevivePrice => timeSaveMe <= 0 ? 1 : timeSaveMe >= 31 ? int.MaxValue : 1 << timeSaveMe;

@@ -2,35 +2,34 @@ using LaneDash.Engine.Core;
 
 namespace LaneDash.Game.State;
 
-#pragma warning disable IDE1006, CA2211 // the holder's fields keep the game's own names and are shared on purpose
-
 /// <summary>
-/// The process-wide game state: status, run counters, saved totals, settings, tuning constants, links and the
-/// scene references that components register. Split by concern into partial files. Tests call
-/// <see cref="ResetAllForTests"/> and run the game tests one at a time.
+/// The game's shared names, kept because save keys, scripts and dumps use them: every field forwards to the
+/// <see cref="GameState"/> of the world running on this thread. Code on a world reaches its state directly
+/// (<see cref="GameState.Of"/>); the status changes only through <see cref="RunFlow"/>.
 /// </summary>
 public static partial class Modules
 {
-    /// <summary>The world of the running scene; set by the scene builder.</summary>
-    public static World? world;
+    private static GameState S => GameState.Current;
 
-    static Modules() => InitDefaults();
-
-    /// <summary>Back to a fresh process: every field at its default, every scene reference cleared.</summary>
-    public static void ResetAllForTests() => InitDefaults();
-
-    private static void InitDefaults()
+    /// <summary>The world running on this thread; setting it makes a world current.</summary>
+    public static World? world
     {
-        world = null;
-        InitFlow();
-        InitTotals();
-        InitSettings();
-        InitOnline();
-        InitTuning();
-        InitScene();
-        SaveLoadData.ResetKey();
+        get => World.Current;
+        set => value?.MakeCurrent();
     }
 
     /// <summary>The running world, or a clear failure when no scene is running.</summary>
-    public static World World => world ?? throw new InvalidOperationException("no scene is running");
+    public static World World => World.Current ?? throw new InvalidOperationException("no scene is running");
+
+    public static RunFlow Flow => S.Flow;
+
+    /// <summary>
+    /// A fresh bare world made current on this thread (its state at the defaults) and the save key back to its
+    /// initial value, for tests of the holder's operations; a world created afterwards starts fresh too.
+    /// </summary>
+    public static void ResetAllForTests()
+    {
+        new World().MakeCurrent();
+        SaveLoadData.ResetKey();
+    }
 }

@@ -2,7 +2,7 @@ using LaneDash.Engine.Platform;
 
 namespace LaneDash.Game.State;
 
-#pragma warning disable IDE1006, CA2211 // the store keeps the game's own names
+#pragma warning disable CA2211 // the store keeps the game's own names
 
 /// <summary>
 /// Every saved value is stored twice: readable under its key and enciphered (a Vigenère shift over a 67-character
@@ -19,7 +19,24 @@ public static class SaveLoadData
     private static readonly sbyte[] positions = new sbyte[128];
 
     /// <summary>The cipher key; the first 5 characters of the device id once loading has begun.</summary>
-    public static string khoaBiMat = "";
+    public static string khoaBiMat
+    {
+        get => Engine.Core.World.Current is { } w ? GameState.Of(w).CipherKey ??= settings.InitialKey : looseKey ??= settings.InitialKey;
+        set
+        {
+            if (Engine.Core.World.Current is { } w)
+            {
+                GameState.Of(w).CipherKey = value;
+            }
+            else
+            {
+                looseKey = value;
+            }
+        }
+    }
+
+    // the key of whatever runs with no world on its thread (tools reading a save file)
+    private static string? looseKey;
 
     static SaveLoadData() => Configure(SaveCipherSettings.Default);
 

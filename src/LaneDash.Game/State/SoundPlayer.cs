@@ -3,7 +3,7 @@ using LaneDash.Engine.Core;
 
 namespace LaneDash.Game.State;
 
-#pragma warning disable IDE1006, CA1051
+#pragma warning disable CA1051
 
 /// <summary>
 /// One sound source. A one-shot is busy until its clip has played out at its pitch (real time: sounds go on
@@ -21,7 +21,11 @@ public sealed class SoundPlayer : Component
     private bool _looping;
 
     // the loops playing, innermost last; one list per world
-    private static readonly List<SoundPlayer> Loops = [];
+    // per thread: worlds on other threads (parallel tests) keep their own
+    [ThreadStatic]
+    private static List<SoundPlayer>? loops;
+
+    private static List<SoundPlayer> Loops => loops ??= [];
 
     public bool IsPlaying => _looping || (Entity.World is { } w && w.Clock.UnscaledTime < _endTime);
 

@@ -16,20 +16,22 @@ public class AudioTests
     public async Task Publishing_fills_every_sound_field_of_the_holder_and_the_music_list()
     {
         Modules.ResetAllForTests();
-        await SoundBank.Publish().WaitAsync(BuildTimeout);
+        // the awaits may go on on another thread: hold this world's scene references
+        var scene = GameState.Current.Scene;
+        await SoundBank.Publish(scene).WaitAsync(BuildTimeout);
         var bank = await BankAsync();
 
-        var fields = typeof(Modules).GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.FieldType == typeof(AudioClip)).ToList();
+        var fields = typeof(SceneRefs).GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => f.FieldType == typeof(AudioClip)).ToList();
         Assert.Equal(25, fields.Count);
         foreach (var field in fields)
         {
-            var clip = field.GetValue(null) as AudioClip;
+            var clip = field.GetValue(scene) as AudioClip;
             Assert.True(clip != null, $"{field.Name} is not set");
             Assert.Equal(field.Name, clip.Name);
         }
-        Assert.Equal(bank.Music, Modules.audioBackgrond);
-        Assert.True(Modules.audioBackgrond.Count >= 4, "the menu loop and at least three run loops");
-        Assert.Equal("MusicMenu", Modules.audioBackgrond[0].Name);
+        Assert.Equal(bank.Music, scene.audioBackgrond);
+        Assert.True(scene.audioBackgrond.Count >= 4, "the menu loop and at least three run loops");
+        Assert.Equal("MusicMenu", scene.audioBackgrond[0].Name);
         Assert.Same(bank[SoundBank.CoinName], SoundBank.Sound(SoundBank.CoinName));
 
         // once built, a later boot publishes at once
@@ -42,7 +44,7 @@ public class AudioTests
     [Fact]
     public async Task A_booted_game_gets_the_sounds()
     {
-        using var game = new GameHarness();
+        using var game = new GameScene();
         await BankAsync();
         Assert.True(SpinWait.SpinUntil(() => Modules.audioBackgrond.Count > 0 && Modules.audioRoadBonus != null, BuildTimeout));
         Assert.NotNull(Modules.audioButton);

@@ -14,10 +14,10 @@ public class AirborneLineTests
         public Fixture(int coins, params TypeItems[] items)
         {
             Modules.ResetAllForTests();
-            Modules.gameGuide = "NO";
-            Modules.statusGame = StatusGame.play;
             World = new World(Engine.Core.Services.CreateTest());
             Modules.world = World;
+            Modules.gameGuide = "NO";
+            RunStatus.Set(StatusGame.play);
             Host = new HeadlessHost(World) { FrameTime = 0.02f };
             var others = World.Create("PoolOthers");
             Modules.poolOthers = others;

@@ -12,7 +12,7 @@ public class ReviveTests
     [Fact]
     public void A_revive_ends_the_power_ups_and_clears_the_pickups_near_the_runner()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         scene.Start();
         Modules.xPointPlayer = 2;
         scene.Hero.RunFunctionItem(TypeItems.sneaker, 0f, false);
@@ -25,11 +25,11 @@ public class ReviveTests
         Assert.Equal(StatusGame.over, Modules.statusGame);
         var near = PickupKit.Coin(scene.Track.Carrier, new Vector3(0, 1f, 4f - scene.Track.Carrier.Position.Z)).Require<ItemInformation>();
         // armed as a ground coin would have been before the flight
-        Modules.statusGame = StatusGame.play;
+        RunStatus.Set(StatusGame.play);
         Modules.useRocket = false;
         Assert.True(near.CallStart());
         Modules.useRocket = true;
-        Modules.statusGame = StatusGame.over;
+        RunStatus.Set(StatusGame.over);
 
         Modules.Relive();
         Assert.False(Modules.usePower || Modules.useXPoint || Modules.useRocket || Modules.useMagnet);

@@ -47,10 +47,10 @@ public class ChunkTests
     private static TerrainInformation ChunkWith(int insteads, int displays, out World world)
     {
         Modules.ResetAllForTests();
-        Modules.gameGuide = "NO";
-        Modules.statusGame = StatusGame.play;
         world = new World(Engine.Core.Services.CreateTest());
         Modules.world = world;
+        Modules.gameGuide = "NO";
+        RunStatus.Set(StatusGame.play);
         var template = TrackFixture.Chunk("C");
         var info = template.Get<TerrainInformation>()!;
         info.containInsteads = TrackFixture.Child(template, "Insteads");

@@ -14,9 +14,9 @@ public class ObstacleTests
     private static (World World, HeadlessHost Host) NewWorld()
     {
         Modules.ResetAllForTests();
-        Modules.gameGuide = "NO";
         var world = new World(Engine.Core.Services.CreateTest());
         Modules.world = world;
+        Modules.gameGuide = "NO";
         var host = new HeadlessHost(world) { FrameTime = 0.02f };
         return (world, host);
     }
@@ -47,7 +47,7 @@ public class ObstacleTests
     public void Arming_an_obstacle_depends_on_the_status(StatusGame status, bool useBonus, bool flying, float z, float length, bool stands)
     {
         var (world, _) = NewWorld();
-        Modules.statusGame = status;
+        RunStatus.Set(status);
         Modules.useBonus = useBonus;
         Modules.useRocket = flying;
         var c = Obstacle(world, z, length);
@@ -61,7 +61,7 @@ public class ObstacleTests
     {
         var (world, _) = NewWorld();
         Modules.gameGuide = "YES";
-        Modules.statusGame = StatusGame.play;
+        RunStatus.Set(StatusGame.play);
         Assert.False(Obstacle(world, 50).CallStart());
         var coin = world.Create("Coin").Add<ItemInformation>();
         coin.Entity.LocalPosition = new Vector3(0, 1, 50);
@@ -73,7 +73,7 @@ public class ObstacleTests
     public void An_obstacle_that_gives_way_shows_and_arms_its_alternative()
     {
         var (world, _) = NewWorld();
-        Modules.statusGame = StatusGame.play;
+        RunStatus.Set(StatusGame.play);
         var c = Obstacle(world, 50, percentShow: 0);
         var other = Obstacle(world, 50);
         other.Entity.SetActive(false);
@@ -101,7 +101,7 @@ public class ObstacleTests
     public void An_oncoming_obstacle_moves_only_within_range_and_hides_far_behind()
     {
         var (world, host) = NewWorld();
-        Modules.statusGame = StatusGame.play;
+        RunStatus.Set(StatusGame.play);
         var c = Obstacle(world, 101.1f, length: 2f);
         c.speedMove = -0.2f;
         c.farMoreHide = 2f;
@@ -112,12 +112,12 @@ public class ObstacleTests
         host.Step(1);
         Assert.Equal(101f - 0.2f * 0.78f, c.Entity.Position.Z, 4);
 
-        Modules.statusGame = StatusGame.menu;
+        RunStatus.Set(StatusGame.menu);
         host.Step(5);
         Assert.Equal(101f - 0.2f * 0.78f, c.Entity.Position.Z, 4);
 
         // near end ≤ −length − 10 − farMoreHide: z − 1 ≤ −14
-        Modules.statusGame = StatusGame.play;
+        RunStatus.Set(StatusGame.play);
         c.speedMove = 0;
         c.Entity.LocalPosition = new Vector3(0, 0, -12.9f);
         host.Step(1);
@@ -139,7 +139,7 @@ public class ObstacleTests
     public void The_horn_is_decided_once_per_laying_when_the_obstacle_comes_within_70()
     {
         var (world, host) = NewWorld();
-        Modules.statusGame = StatusGame.play;
+        RunStatus.Set(StatusGame.play);
         var runner = world.Create("Hero");
         Modules.mainCharacter = runner;
         var c = Obstacle(world, 75f, length: 10f);
@@ -269,7 +269,7 @@ public class ObstacleTests
     public void The_curved_world_drifts_within_its_bounds_and_is_off_with_the_setting()
     {
         var (world, host) = NewWorld();
-        Modules.statusGame = StatusGame.play;
+        RunStatus.Set(StatusGame.play);
         Modules.speedGame = 1.5f;
         var c = world.Create("CurvedWorld").Add<CurvedController>();
         LaneDash.Game.Content.Track.TrackContent.ConfigureCurvedWorld(c, world.Look);
@@ -289,7 +289,7 @@ public class ObstacleTests
         Assert.True(world.Look.CurveEnabled);
 
         (world, host) = NewWorld();
-        Modules.statusGame = StatusGame.play;
+        RunStatus.Set(StatusGame.play);
         Modules.curvedWorld = 0;
         c = world.Create("CurvedWorld").Add<CurvedController>();
         LaneDash.Game.Content.Track.TrackContent.ConfigureCurvedWorld(c, world.Look);

@@ -11,10 +11,10 @@ public class PickupArmingTests
     private static (World World, HeadlessHost Host) NewWorld(StatusGame status = StatusGame.play)
     {
         Modules.ResetAllForTests();
-        Modules.gameGuide = "NO";
-        Modules.statusGame = status;
         var world = new World(Engine.Core.Services.CreateTest());
         Modules.world = world;
+        Modules.gameGuide = "NO";
+        RunStatus.Set(status);
         return (world, new HeadlessHost(world) { FrameTime = 0.02f });
     }
 

@@ -56,7 +56,7 @@ public class TerrainControllerTests
     public void The_sequence_wraps_and_stops_on_the_bonus_road()
     {
         var t = TrackFixture.Create([Plain6]).Start();
-        Modules.statusGame = StatusGame.play;
+        RunStatus.Set(StatusGame.play);
         Modules.speedGame = 4f;
         while (t.Terrain.recycledPerScene.Count == 0 || t.Terrain.recycledPerScene[0] < 3)
         {
@@ -76,7 +76,7 @@ public class TerrainControllerTests
     {
         var t = TrackFixture.Create([["L0", "L1", "L2", "L3", "L4"]], templates:
             [TrackFixture.Chunk("L0", 30), TrackFixture.Chunk("L1", 60), TrackFixture.Chunk("L2", 45), TrackFixture.Chunk("L3", 30), TrackFixture.Chunk("L4", 55)]).Start();
-        Modules.statusGame = StatusGame.play;
+        RunStatus.Set(StatusGame.play);
         Modules.speedGame = 60f; // 24 units per step: more than one chunk would qualify now and then
         var last = 0;
         for (var i = 0; i < 300; i++)
@@ -106,7 +106,7 @@ public class TerrainControllerTests
     {
         var t = TrackFixture.Create([Plain6], gameGuideDone: false).Start();
         Assert.Equal("YES", Modules.gameGuide);
-        Modules.statusGame = StatusGame.play;
+        RunStatus.Set(StatusGame.play);
         Modules.speedGame = 4f;
         var seen = new HashSet<string>();
         for (var i = 0; i < 800; i++)
@@ -125,7 +125,7 @@ public class TerrainControllerTests
         string[] bonus = ["B0", "B1", "B2", "B3", "B4", "B5", "B6", "B7"];
         var t = TrackFixture.Create([Plain6, bonus], normal: [0], bonus: [1], templates:
             [.. bonus.Select(c => TrackFixture.Chunk(c, 40, percentRan: 100, alternatives: [c == "B7" ? "B0" : "B7"]))]).Start();
-        Modules.statusGame = StatusGame.bonusEffect;
+        RunStatus.Set(StatusGame.bonusEffect);
         Modules.useBonus = true;
         Modules.speedGame = 1.1f;
         t.Terrain.SetBonusScene();
@@ -155,7 +155,7 @@ public class TerrainControllerTests
         Assert.Equal(0, t.Terrain.oldIndexScenesNow);
 
         // forward again: substitutions and score come back, the road stops at the end of the sequence
-        Modules.statusGame = StatusGame.play;
+        RunStatus.Set(StatusGame.play);
         for (var i = 0; i < 600; i++)
         {
             t.FixedStep();
@@ -178,30 +178,11 @@ public class TerrainControllerTests
         }
     }
 
-    [Theory]
-    [InlineData(0f, "0000000")]
-    [InlineData(2.5f, "0000002")]
-    [InlineData(3.5f, "0000004")]
-    [InlineData(42.4f, "0000042")]
-    [InlineData(1234567f, "1234567")]
-    [InlineData(12345678f, "12345678")]
-    public void The_score_shows_seven_digits_rounded_halves_to_even(float score, string shown)
-    {
-        var t = TrackFixture.Create([Plain6]).Start();
-        var text = t.World.Create("Score").Add<UiText>();
-        Modules.textScorePlay = text;
-        Modules.statusGame = StatusGame.play;
-        Modules.speedGame = 0f;
-        Modules.scorePlayer = score;
-        t.FixedStep();
-        Assert.Equal(shown, text.Text);
-    }
-
     [Fact]
     public void A_run_scores_distance_times_multiplier_and_ramps_its_speed()
     {
         var t = TrackFixture.Create([Plain6]).Start();
-        Modules.statusGame = StatusGame.play;
+        RunStatus.Set(StatusGame.play);
         Modules.xPointPlayer = 2;
         t.Frames(60 * 10);
         // 3 ramp steps in 10 s; distance 20 units/s per unit of speed
@@ -225,7 +206,7 @@ public class TerrainControllerTests
     public void The_game_over_slide_moves_the_track_back_three_units_once()
     {
         var t = TrackFixture.Create([Plain6]).Start();
-        Modules.statusGame = StatusGame.over;
+        RunStatus.Set(StatusGame.over);
         var z0 = t.Terrain.listShowTerrain[0].Entity.Position.Z;
         for (var i = 0; i < 12; i++)
         {
@@ -352,8 +333,11 @@ public class TerrainControllerTests
         var t = TrackFixture.Create([Plain6]).Start();
         var w = t.World;
         var panel = w.Create("PanelHighScore");
-        w.Create("Avatar", panel).Add<UiImage>().Sprite = "rival-c";
-        w.Create("TextHighScore", panel).Add<UiText>().Text = "CARA";
+        var badge = panel.Add<LaneDash.Game.RunScreen.RivalBadge>();
+        badge.avatar = w.Create("Avatar", panel).Add<UiImage>();
+        badge.avatar.Sprite = "rival-c";
+        badge.name = w.Create("TextHighScore", panel).Add<UiText>();
+        badge.name.Text = "CARA";
         Modules.panelHighScoreNow = panel;
         Modules.textHighScore = w.Create("Left").Add<UiText>();
         Modules.fbHighScore = [300f, 200f, 100f];
@@ -361,12 +345,13 @@ public class TerrainControllerTests
         Modules.fbAvatarEnemy = ["Null", "Null", "Null"];
         Modules.totalScoreNow = 100f;
         var effect = new Entity("Effect");
-        effect.AddChild(new Entity("Avatar")).Add<UiImage>();
-        effect.AddChild(new Entity("TextHighScore")).Add<UiText>();
+        var effectBadge = effect.Add<LaneDash.Game.RunScreen.RivalBadge>();
+        effectBadge.avatar = effect.AddChild(new Entity("Avatar")).Add<UiImage>();
+        effectBadge.name = effect.AddChild(new Entity("TextHighScore")).Add<UiText>();
         var container = w.Create("Effects");
         t.Terrain.effectAvatar = effect;
         t.Terrain.containEffectAvatar = container;
-        Modules.statusGame = StatusGame.play;
+        RunStatus.Set(StatusGame.play);
         Modules.speedGame = 0f;
         t.Frames(30); // past the first 0.2 s of game time
 

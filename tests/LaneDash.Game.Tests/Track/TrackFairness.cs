@@ -18,6 +18,9 @@ namespace LaneDash.Game.Tests.Track;
 /// </summary>
 internal static class TrackFairness
 {
+    // the game's default tuning, with no world needed
+    private static readonly TuningState Tuning = new();
+
     private const float Cell = 0.5f;
     private const float HalfWidth = 0.4f;
     private const float HalfDepth = 0.4f;
@@ -216,7 +219,7 @@ internal static class TrackFairness
                 // where the runner meets it: it starts within rangeRunObj and closes at (1 + r) times the track speed
                 var r = -oncoming.speedMove / speedRatio;
                 var near = root!.Position.Z - 0.5f * oncoming.lengthBarrier + 0.5f * len;
-                var meet = near - Modules.rangeRunObj * r / (1 + r);
+                var meet = near - Tuning.rangeRunObj * r / (1 + r);
                 if (meet < 0)
                 {
                     problems.Add($"chunk \"{info.codeTerrain}\": the oncoming obstacle at s={near:0.#} meets the runner before the chunk starts");

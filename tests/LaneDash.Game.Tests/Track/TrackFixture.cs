@@ -37,12 +37,12 @@ internal sealed class TrackFixture
     public static TrackFixture Create(IReadOnlyList<string[]> scenes, int[]? normal = null, int[]? bonus = null, IEnumerable<Entity>? templates = null, int seed = 7, bool gameGuideDone = true)
     {
         Modules.ResetAllForTests();
+        var world = new World(Services.CreateTest(), seed);
+        Modules.world = world;
         if (gameGuideDone)
         {
             Modules.gameGuide = "NO";
         }
-        var world = new World(Services.CreateTest(), seed);
-        Modules.world = world;
         var list = templates?.ToList() ?? [];
         foreach (var code in scenes.SelectMany(static s => s).Distinct())
         {

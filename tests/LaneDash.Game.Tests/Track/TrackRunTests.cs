@@ -10,7 +10,7 @@ namespace LaneDash.Game.Tests.Track;
 public class TrackRunTests(ITestOutputHelper output)
 {
     // the track on its own: the runner would crash into the first obstacle without a player
-    private static TerrainController Sequencer(GameHarness game)
+    private static TerrainController Sequencer(GameScene game)
     {
         Modules.mainCharacter?.SetActive(false);
         return MainSceneBuilder.MainCamera(game.World)!.Get<TerrainController>()!;
@@ -19,13 +19,13 @@ public class TrackRunTests(ITestOutputHelper output)
     [Fact]
     public void Every_scene_runs_recycles_its_chunks_and_changes_look()
     {
-        using var game = new GameHarness();
+        using var game = new GameScene();
         var w0 = System.Diagnostics.Stopwatch.StartNew();
         game.Run("set modules.gameGuide NO", "frames 1");
         var terrain = Sequencer(game);
         Assert.Equal(4, terrain.listShowTerrain.Count);
         Assert.Equal(0, terrain.indexScenesNow);
-        Modules.statusGame = StatusGame.play;
+        RunStatus.Set(StatusGame.play);
         var sequences = TrackScenes.Sequences();
         var fogs = new HashSet<Engine.Rendering.Color4>();
         foreach (var scene in TrackScenes.Normal)
@@ -50,10 +50,10 @@ public class TrackRunTests(ITestOutputHelper output)
     [Fact]
     public void The_bonus_road_runs_backward_turns_forward_and_ends_in_a_drop()
     {
-        using var game = new GameHarness();
+        using var game = new GameScene();
         game.Run("set modules.gameGuide NO", "frames 1");
         var terrain = Sequencer(game);
-        Modules.statusGame = StatusGame.bonusEffect;
+        RunStatus.Set(StatusGame.bonusEffect);
         Modules.useBonus = true;
         terrain.SetBonusScene();
         Assert.Equal(TrackScenes.SkyBonus, terrain.indexScenesNow);
@@ -61,7 +61,7 @@ public class TrackRunTests(ITestOutputHelper output)
         Assert.True(Modules.startBonusRoad);
         Assert.Equal(1, terrain.runFront);
         Assert.Equal(0.78f, Modules.speedGame, 3);
-        Modules.statusGame = StatusGame.play;
+        RunStatus.Set(StatusGame.play);
         game.Host.Run(40f);
         // the sequence ran out with the bonus road on: the last chunks pass and nothing more is laid
         Assert.True(terrain.listShowTerrain.Count < 4);

@@ -111,33 +111,36 @@ public sealed class SoundBank
     /// sound fields are null and <see cref="Modules.audioBackgrond"/> keeps what it holds (empty after a
     /// reset); the music list is only ever replaced whole. The task completes when everything is published.
     /// </summary>
-    public static Task Publish()
+    public static Task Publish() => Publish(GameState.Current.Scene);
+
+    /// <summary>The same, into the scene references of one world (the builds run on other threads).</summary>
+    public static Task Publish(SceneRefs target)
     {
         if (SharedStartup.IsValueCreated && SharedStartup.Value.Complete.IsCompletedSuccessfully)
         {
-            SharedStartup.Value.Complete.Result.PublishInto();
+            SharedStartup.Value.Complete.Result.PublishInto(target);
             return Task.CompletedTask;
         }
         // even queuing the builds costs a little start-up code; keep it off the calling thread
-        return Task.Run(PublishWhenReady);
+        return Task.Run(() => PublishWhenReady(target));
     }
 
-    private static Task PublishWhenReady()
+    private static Task PublishWhenReady(SceneRefs target)
     {
         var startup = SharedStartup.Value;
         var effects = startup.Effects.ContinueWith(
-            static done =>
+            done =>
             {
                 foreach (var clip in done.Result.Values)
                 {
-                    PublishClip(clip);
+                    PublishClip(target, clip);
                 }
             },
             CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);
         var all = startup.Complete.ContinueWith(
-            static done => done.Result.PublishInto(),
+            done => done.Result.PublishInto(target),
             CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);
@@ -149,13 +152,13 @@ public sealed class SoundBank
     /// whole, so a reader on the main thread sees a field either unset or complete; nothing published
     /// is changed afterwards.
     /// </summary>
-    public void PublishInto()
+    public void PublishInto(SceneRefs target)
     {
         foreach (var clip in _effects.Values)
         {
-            PublishClip(clip);
+            PublishClip(target, clip);
         }
-        Volatile.Write(ref Modules.audioBackgrond, [.. Music]);
+        Volatile.Write(ref target.audioBackgrond, [.. Music]);
     }
 
     private SoundBank(IEnumerable<AudioClip> effects, IReadOnlyList<AudioClip> music)
@@ -163,9 +166,9 @@ public sealed class SoundBank
     {
     }
 
-    private static void PublishClip(AudioClip clip)
+    private static void PublishClip(SceneRefs target, AudioClip clip)
     {
-        ref var field = ref FieldOf(clip.Name);
+        ref var field = ref FieldOf(target, clip.Name);
         if (!Unsafe.IsNullRef(ref field))
         {
             Volatile.Write(ref field, clip);
@@ -173,35 +176,35 @@ public sealed class SoundBank
     }
 
     // The holder's field of a clip name; a null reference for the sounds content plays by name.
-    private static ref AudioClip? FieldOf(string name)
+    private static ref AudioClip? FieldOf(SceneRefs s, string name)
     {
         switch (name)
         {
-            case nameof(Modules.audioRoadBonus): return ref Modules.audioRoadBonus;
-            case nameof(Modules.audioButton): return ref Modules.audioButton;
-            case nameof(Modules.audioTapPlay): return ref Modules.audioTapPlay;
-            case nameof(Modules.audioOpenBox): return ref Modules.audioOpenBox;
-            case nameof(Modules.audioSwipeMove): return ref Modules.audioSwipeMove;
-            case nameof(Modules.audioSwipeUp): return ref Modules.audioSwipeUp;
-            case nameof(Modules.audioSwipeDown): return ref Modules.audioSwipeDown;
-            case nameof(Modules.audioUpSkis): return ref Modules.audioUpSkis;
-            case nameof(Modules.audioCollider): return ref Modules.audioCollider;
-            case nameof(Modules.audioColliderDie): return ref Modules.audioColliderDie;
-            case nameof(Modules.audioSurprise): return ref Modules.audioSurprise;
-            case nameof(Modules.audioShowMessage): return ref Modules.audioShowMessage;
-            case nameof(Modules.audioRocket): return ref Modules.audioRocket;
-            case nameof(Modules.audioCable): return ref Modules.audioCable;
-            case nameof(Modules.audioTrapoline): return ref Modules.audioTrapoline;
-            case nameof(Modules.audioBrokenGlass): return ref Modules.audioBrokenGlass;
-            case nameof(Modules.audioParReborn): return ref Modules.audioParReborn;
-            case nameof(Modules.audioParColSkis): return ref Modules.audioParColSkis;
-            case nameof(Modules.audioBonusText): return ref Modules.audioBonusText;
-            case nameof(Modules.audioEatBonusBox): return ref Modules.audioEatBonusBox;
-            case nameof(Modules.audioPoStart): return ref Modules.audioPoStart;
-            case nameof(Modules.audioPoNear): return ref Modules.audioPoNear;
-            case nameof(Modules.audioPoFar): return ref Modules.audioPoFar;
-            case nameof(Modules.audioSaveMe): return ref Modules.audioSaveMe;
-            case nameof(Modules.audioBestScore): return ref Modules.audioBestScore;
+            case nameof(Modules.audioRoadBonus): return ref s.audioRoadBonus;
+            case nameof(Modules.audioButton): return ref s.audioButton;
+            case nameof(Modules.audioTapPlay): return ref s.audioTapPlay;
+            case nameof(Modules.audioOpenBox): return ref s.audioOpenBox;
+            case nameof(Modules.audioSwipeMove): return ref s.audioSwipeMove;
+            case nameof(Modules.audioSwipeUp): return ref s.audioSwipeUp;
+            case nameof(Modules.audioSwipeDown): return ref s.audioSwipeDown;
+            case nameof(Modules.audioUpSkis): return ref s.audioUpSkis;
+            case nameof(Modules.audioCollider): return ref s.audioCollider;
+            case nameof(Modules.audioColliderDie): return ref s.audioColliderDie;
+            case nameof(Modules.audioSurprise): return ref s.audioSurprise;
+            case nameof(Modules.audioShowMessage): return ref s.audioShowMessage;
+            case nameof(Modules.audioRocket): return ref s.audioRocket;
+            case nameof(Modules.audioCable): return ref s.audioCable;
+            case nameof(Modules.audioTrapoline): return ref s.audioTrapoline;
+            case nameof(Modules.audioBrokenGlass): return ref s.audioBrokenGlass;
+            case nameof(Modules.audioParReborn): return ref s.audioParReborn;
+            case nameof(Modules.audioParColSkis): return ref s.audioParColSkis;
+            case nameof(Modules.audioBonusText): return ref s.audioBonusText;
+            case nameof(Modules.audioEatBonusBox): return ref s.audioEatBonusBox;
+            case nameof(Modules.audioPoStart): return ref s.audioPoStart;
+            case nameof(Modules.audioPoNear): return ref s.audioPoNear;
+            case nameof(Modules.audioPoFar): return ref s.audioPoFar;
+            case nameof(Modules.audioSaveMe): return ref s.audioSaveMe;
+            case nameof(Modules.audioBestScore): return ref s.audioBestScore;
             case CoinName: return ref Pickups.PickupSounds.EatCoin;
             case "EatItem": return ref Pickups.PickupSounds.EatItem;
             case "EatKey": return ref Pickups.PickupSounds.EatKey;

@@ -30,9 +30,9 @@ public static class LanguageListBuilder
         var list = BuildDialog(page);
         dialogs.AddChild(list.Entity);
         page.listLanguageBox = list.Entity;
-        if (page.mesSetting?.FindChild("Panel") is { } settingsPanel)
+        if (page.mesSetting is { } settings)
         {
-            AddSettingRow(settingsPanel, list);
+            AddSettingRow(Widgets.Child(settings, "Panel"), list);
         }
         return list;
     }
