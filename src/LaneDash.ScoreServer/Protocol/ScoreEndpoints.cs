@@ -1,4 +1,3 @@
-using System.Text;
 using LaneDash.ScoreServer.Storage;
 using Microsoft.Extensions.Primitives;
 using Microsoft.Net.Http.Headers;
