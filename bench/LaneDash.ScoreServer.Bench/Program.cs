@@ -7,9 +7,10 @@ namespace LaneDash.ScoreServer.Bench;
 /// "Done" endpoint (the yardstick), posts as the game makes them, a worst case for the writer, board reads and a
 /// mix, with p50/p90/p99 latency, and prints each figure against the yardstick.
 /// Usage: LaneDash.ScoreServer.Bench [--engine sqlite|postgres|both] [--connections 16,64] [--seconds 5]
-///        [--players 20000] [--db CONNECTION-STRING] [--url BASE-URL] [--no-starts]
-/// The server runs in this process; PostgreSQL is a throwaway cluster the bench starts unless --db names one.
-/// With --url an already running server is measured instead.
+///        [--players 20000] [--db CONNECTION-STRING] [--pg-options "-c NAME=VALUE ..."] [--url BASE-URL] [--no-starts]
+/// The server runs in this process; PostgreSQL is a throwaway cluster the bench starts (with PostgreSQL's default
+/// settings) unless --db names one; --pg-options sets PostgreSQL settings for the server's sessions, to measure
+/// what one changes. With --url an already running server is measured instead.
 /// </summary>
 internal static class Program
 {
@@ -22,6 +23,7 @@ internal static class Program
         var engine = Text(args, "--engine") ?? "both";
         var url = Text(args, "--url");
         var db = Text(args, "--db");
+        var pgOptions = Text(args, "--pg-options");
         var phase = TimeSpan.FromSeconds(seconds);
         Console.WriteLine($"{Environment.ProcessorCount} logical CPUs, {string.Join(" and ", counts)} connections, "
             + $"{players} players, {seconds} s per phase");
@@ -48,7 +50,13 @@ internal static class Program
             if (url is null && engine is "postgres" or "both")
             {
                 await using var cluster = db is null ? await BenchPostgres.StartAsync() : null;
-                await using var server = await StartAsync(new ScoreServerOptions { PostgresConnectionString = db ?? cluster!.ConnectionString });
+                var connectionString = db ?? cluster!.ConnectionString;
+                if (pgOptions is not null)
+                {
+                    connectionString = new Npgsql.NpgsqlConnectionStringBuilder(connectionString) { Options = pgOptions }.ConnectionString;
+                    Console.WriteLine($"PostgreSQL sessions with {pgOptions}");
+                }
+                await using var server = await StartAsync(new ScoreServerOptions { PostgresConnectionString = connectionString });
                 await RunEngineAsync("PostgreSQL", server.BaseUri, done, counts, players, phase, summary);
             }
 
