@@ -5,7 +5,7 @@ namespace LaneDash.ScoreServer.Bench;
 /// <summary>
 /// Load benchmark of the score server on loopback. For each engine and connection count it measures a trivial
 /// "Done" endpoint (the yardstick), posts as the game makes them, a worst case for the writer, board reads and a
-/// mix, with p50/p90/p99 latency, and prints each figure against the yardstick.
+/// mix, with p50/p90/p99 latency, and prints each figure against the yardstick, measured in alternating slices.
 /// Usage: LaneDash.ScoreServer.Bench [--engine sqlite|postgres|both] [--connections 16,64] [--seconds 5]
 ///        [--players 20000] [--db CONNECTION-STRING] [--pg-options "-c NAME=VALUE ..."] [--url BASE-URL] [--no-starts]
 /// The server runs in this process; PostgreSQL is a throwaway cluster the bench starts (with PostgreSQL's default
@@ -107,23 +107,24 @@ internal static class Program
                 seeded = true;
             }
 
-            // Each phase alternates one-second slices with the yardstick, so both see the same machine: other work
-            // on it slows both alike and the ratio stays fair.
+            // Each phase alternates quarter-second slices with the yardstick, so both see the same machine: other
+            // work on it slows both alike. The ratio is the median of the slice pairs' ratios, which a burst of
+            // other work in one slice cannot move.
             async Task MeasureAsync(string phaseName, Func<int, Random, (string, byte[], string?)> next)
             {
-                var slices = Math.Max(1, (int)Math.Round(phase.TotalSeconds));
+                var slice = TimeSpan.FromSeconds(0.25);
+                var slices = Math.Max(1, (int)Math.Round(phase / slice));
                 var ours = new List<LoadResult>();
                 var theirs = new List<LoadResult>();
                 for (var i = 0; i < slices; i++)
                 {
-                    theirs.Add(await yardstick.RunAsync("Done", TimeSpan.FromSeconds(1), Trivial));
-                    ours.Add(await runner.RunAsync(phaseName, TimeSpan.FromSeconds(1), next));
+                    theirs.Add(await yardstick.RunAsync("Done", slice, Trivial));
+                    ours.Add(await runner.RunAsync(phaseName, slice, next));
                 }
-                var result = LoadResult.Merge(phaseName, ours);
-                var yard = LoadResult.Merge("Done", theirs);
-                var row = new Row(name, connections, result, yard);
-                Console.WriteLine($"{result}  {row.OfDone:F2} of Done");
-                Console.WriteLine($"  beside it: {yard}");
+                var ratios = ours.Zip(theirs, (o, t) => o.PerSecond / t.PerSecond).Order().ToArray();
+                var row = new Row(name, connections, LoadResult.Merge(phaseName, ours), LoadResult.Merge("Done", theirs), ratios[ratios.Length / 2]);
+                Console.WriteLine($"{row.Result}  {row.OfDone:F2} of Done (slices {ratios[0]:F2} to {ratios[^1]:F2})");
+                Console.WriteLine($"  beside it: {row.Done}");
                 summary.Add(row);
             }
 
@@ -135,10 +136,8 @@ internal static class Program
         }
     }
 
-    private sealed record Row(string Engine, int Connections, LoadResult Result, LoadResult Done)
-    {
-        public double OfDone => Result.PerSecond / Done.PerSecond;
-    }
+    /// <param name="OfDone">The median over the slice pairs of this phase's rate divided by the yardstick's.</param>
+    private sealed record Row(string Engine, int Connections, LoadResult Result, LoadResult Done, double OfDone);
 
     private static string? Text(string[] args, string name)
     {

@@ -20,8 +20,11 @@ internal abstract class ScoreDatabase
     /// <summary>How many writers store posts side by side, each on a connection of its own.</summary>
     public virtual int Writers => 1;
 
-    /// <summary>How many board reads may run at once, each on a connection of its own.</summary>
-    public virtual int MaxReaders => Math.Max(4, Environment.ProcessorCount * 2);
+    /// <summary>
+    /// How many board reads may run at once, each on a connection of its own: twice the processors, but never so
+    /// many that a few servers sharing one PostgreSQL database use up its connections (100 by default).
+    /// </summary>
+    public virtual int MaxReaders => Math.Clamp(Environment.ProcessorCount * 2, 4, 24);
 
     /// <summary>Starts whatever upkeep the database needs while the server runs; disposed at stop.</summary>
     public virtual IDisposable? StartUpkeep(Action<string> log) => null;
