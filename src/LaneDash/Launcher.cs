@@ -43,6 +43,7 @@ public static class Launcher
 
     public static int Run(GameOptions options)
     {
+        using var signals = QuitSignals.Listen(Console.Error);
         GameSession session;
         try
         {
@@ -54,6 +55,7 @@ public static class Launcher
             return 1;
         }
         using var _ = session;
+        signals.Attach(session.World.Services.App);
         IGameHost host;
         if (options.Headless)
         {
