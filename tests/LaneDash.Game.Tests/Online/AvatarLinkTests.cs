@@ -30,7 +30,12 @@ public class AvatarLinkTests
         var services = Services.CreateTest();
         var world = new World(new Services
         {
-            Prefs = services.Prefs, Web = web, Device = services.Device, Urls = services.Urls, App = services.App, Log = services.Log,
+            Prefs = services.Prefs,
+            Web = web,
+            Device = services.Device,
+            Urls = services.Urls,
+            App = services.App,
+            Log = services.Log,
         });
         var client = world.Create("Results").Add<ScoreServerClient>();
         client.AvatarsWanted = static () => true;
