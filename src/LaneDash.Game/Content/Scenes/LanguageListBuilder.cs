@@ -25,8 +25,6 @@ public static class LanguageListBuilder
         {
             return null;
         }
-        world.Destroy(page.listLanguageBox);
-
         var list = BuildDialog(page);
         dialogs.AddChild(list.Entity);
         page.listLanguageBox = list.Entity;

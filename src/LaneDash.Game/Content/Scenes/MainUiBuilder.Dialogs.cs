@@ -79,7 +79,7 @@ public static partial class MainUiBuilder
         page.getKeysBox = Placeholder(root, "GetKeysBox", "FREE KEYS", "CLOSE").Entity;
         page.missionsBox = MissionDialogBuilder.Missions(root, page.Entity);
         page.challengeBox = MissionDialogBuilder.Challenge(root, page.Entity);
-        page.listLanguageBox = Placeholder(root, "ListLanguageBox", "LANGUAGE", "CLOSE").Entity;
+        // the language list is built with its rows by LanguageListBuilder
         page.rateBox = Placeholder(root, "RateBox", "RATE US", "LATER").Entity;
         page.shareFBBox = ShareDialog(root);
         page.inviteFBBox = InviteDialog(root);
