@@ -14,7 +14,8 @@ public sealed class GameSession(World world, GameOptions options) : IDisposable
 
     internal void Boot()
     {
-        GameBoot.Start(World);
+        // nobody presses Play in a headless run, a script or a bot's run: the loading screen passes on its own
+        GameBoot.Start(World, passLoadingOnItsOwn: Options.Headless || Options.ScriptPath != null || Options.Bot || Options.AutoPlay);
         if (Options.ScoreServer is { } url)
         {
             Game.State.Modules.SetScoreServer(url);

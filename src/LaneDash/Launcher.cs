@@ -33,14 +33,17 @@ public static class Launcher
         var id = options.DeviceId ?? DeviceInfo.LoadOrCreateId(options.DataDir, static () => Guid.NewGuid().ToString("N")[..16].ToUpperInvariant(), log);
         var device = new DeviceInfo(id, options.Language, options.Now ?? LocalClock());
         IWebClient web = options.Offline ? new OfflineWebClient() : new HttpWebClient();
+        // only a person at a window gets links in the browser; tests and scripts record them
+        IUrlOpener urls = options.Headless || options.ScriptPath != null ? new RecordingUrlOpener() : new SystemUrlOpener(log);
         var services = new Services
         {
             Prefs = prefs,
             Web = web,
             Device = device,
-            Urls = new RecordingUrlOpener(),
+            Urls = urls,
             App = new AppControl(),
             Log = log,
+            DataFolder = prefs is JsonFilePreferenceStore ? options.DataDir : null,
         };
         Modules.ResetAllForTests();
         var world = new World(services, options.Seed) { RethrowFaults = false };
@@ -105,6 +108,12 @@ public static class Launcher
             catch (ScriptException ex)
             {
                 Console.Error.WriteLine($"{options.ScriptPath}:{ex.Line}: {ex.Message}");
+                return 1;
+            }
+            // a script starts on the menu: the loading screen passes on its own first
+            if (!GameBoot.StepUntilMainScene(host))
+            {
+                Console.Error.WriteLine($"{options.ScriptPath}: the loading screen did not finish");
                 return 1;
             }
             // with --bot or --autoplay the bot plays the run and the script watches it

@@ -8,7 +8,8 @@ public sealed class GameHarness : IDisposable
 {
     private readonly GameSession _session;
 
-    public GameHarness(string? dataDir = null, bool autoplay = false, string deviceId = "TESTDEV01", string language = "English", int seed = 1, DateTime? now = null, System.Numerics.Vector2? screenSize = null)
+    /// <param name="throughLoading">Step through the loading screen, so the test starts with the main scene built (its first frame still to come).</param>
+    public GameHarness(string? dataDir = null, bool autoplay = false, string deviceId = "TESTDEV01", string language = "English", int seed = 1, DateTime? now = null, System.Numerics.Vector2? screenSize = null, bool throughLoading = true)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "lanedash-test-" + Guid.NewGuid().ToString("N"));
         OwnsDataDir = dataDir == null;
@@ -25,6 +26,10 @@ public sealed class GameHarness : IDisposable
         });
         _session.World.RethrowFaults = true;
         Host = new HeadlessHost(_session.World, screenSize: screenSize);
+        if (throughLoading)
+        {
+            Assert.True(Game.Shell.GameBoot.StepUntilMainScene(Host), "the loading screen did not finish");
+        }
     }
 
     public string DataDir { get; }

@@ -57,7 +57,7 @@ public static partial class MainUiBuilder
 
         BuildTemplates(page);
         var pages = BuildPages(page);
-        var dialogs = BuildDialogs(page);
+        var dialogs = BuildDialogs(world, page);
 
         world.Add(main);
         foreach (var p in pages)
