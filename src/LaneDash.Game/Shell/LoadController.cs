@@ -35,6 +35,10 @@ public sealed class LoadController : Component, IStateDump
     public Vector2 pandaPos;
     public Animator? anim;
 
+    /// <summary>The figure's picture, shown once <see cref="registerPictures"/> has handed its poses to the renderer.</summary>
+    public UiImage? markerImage;
+    public Func<World, bool>? registerPictures;
+
     /// <summary>Where the marker stands at 0 % relative to its reference point, and how far it runs to 100 %.</summary>
     public float markerFrom = -155f;
     public float markerSpan = 290f;
@@ -42,6 +46,9 @@ public sealed class LoadController : Component, IStateDump
     public UiText? textPercent;
     public UiText? textPlay;
     public TextLoading? textLoading;
+
+    /// <summary>Shown in place of the loading caption once everything is built.</summary>
+    public UiText? textReady;
 
     /// <summary>Headless runs, scripts and the bot: no Play press, no waits, straight on when the pool is built.</summary>
     public bool passOnItsOwn;
@@ -55,6 +62,7 @@ public sealed class LoadController : Component, IStateDump
     private bool _playing;
     private bool _leaving;
     private bool _musicStarted;
+    private bool _picturesIn;
     private string _playCaption = "";
 
     public string DumpSection => "loading";
@@ -97,6 +105,7 @@ public sealed class LoadController : Component, IStateDump
         _complete = true;
         anim?.SetTrigger(IdleTrigger);
         textLoading?.Entity.SetActive(false);
+        textReady?.Entity.SetActive(true);
         if (passOnItsOwn)
         {
             NextScene();
@@ -216,6 +225,15 @@ public sealed class LoadController : Component, IStateDump
 
     protected override void OnFrame()
     {
+        // the renderer takes new pictures before it steps the world: show the figure a frame after handing them over
+        if (_picturesIn && markerImage is { Visible: false })
+        {
+            markerImage.Visible = true;
+        }
+        if (!_picturesIn && (registerPictures == null || registerPictures(World)))
+        {
+            _picturesIn = true;
+        }
         var input = World.Input;
         if (input.WasPressed(Key.Enter) || input.WasPressed(Key.Space) || input.WasPressed(Key.GamepadA))
         {

@@ -52,8 +52,12 @@ public sealed partial class MessageSetting : Component, IStartShowMessage, IStat
     public UiText? textButtonPrivacyPolicy;
     public UiText? textButtonQuitGame;
 
+    /// <summary>Captions and values that swap sides for a language written right to left.</summary>
+    public List<UiNode> mirrorRightToLeft = [];
+
     private GameState? _game;
     private Routine? _privacy;
+    private bool _mirrored;
 
     public string DumpSection => "setting";
 
@@ -96,6 +100,7 @@ public sealed partial class MessageSetting : Component, IStartShowMessage, IStat
             valueLanguage.Text = AllLanguages.listLangShort[language];
         }
         ShowValues();
+        Mirror(Engine.Text.ArabicShaper.ContainsRightToLeft(AllLanguages.menuSetting[language]));
         languageRow?.Refresh();
         sliderSensitivity?.SetValueWithoutNotify(Settings.valueSensitivity / 100f);
         ShowSensitivity();
@@ -119,6 +124,23 @@ public sealed partial class MessageSetting : Component, IStartShowMessage, IStat
         1 => AllLanguages.menuMedium[language],
         _ => AllLanguages.menuHigh[language],
     };
+
+    // each line reads from its caption to its value: from the right in Arabic
+    private void Mirror(bool rightToLeft)
+    {
+        if (rightToLeft == _mirrored)
+        {
+            return;
+        }
+        _mirrored = rightToLeft;
+        foreach (var n in mirrorRightToLeft)
+        {
+            n.AnchorMin = n.AnchorMin with { X = 1f - n.AnchorMin.X };
+            n.AnchorMax = n.AnchorMax with { X = 1f - n.AnchorMax.X };
+            n.Pivot = n.Pivot with { X = 1f - n.Pivot.X };
+            n.Offset = n.Offset with { X = -n.Offset.X };
+        }
+    }
 
     private static string OnOff(bool on, int language) => on ? AllLanguages.menuOn[language] : AllLanguages.menuOff[language];
 
@@ -310,6 +332,7 @@ public sealed partial class MessageSetting : Component, IStartShowMessage, IStat
         into["valueSensitivity"] = valueSensitivity?.Text ?? "";
         into["slider"] = sliderSensitivity?.Value ?? 0f;
         into["iconFlag"] = iconFlag?.Sprite ?? "";
+        into["rightToLeft"] = _mirrored;
         into["privacyOpening"] = _privacy is { IsDone: false };
     }
 }

@@ -25,15 +25,25 @@ public static class MarkerFigure
     private static readonly Color4 PantsBack = Color4.Hex("#1F2750");
     private static readonly Color4 Shoe = Color4.Hex("#F5F7FF");
 
-    private static readonly Lazy<(string Name, byte[] Rgba)[]> s_painted = new(Paint);
+    // painting takes some tens of milliseconds: off the main thread, once per process
+    private static readonly Lazy<Task<(string Name, byte[] Rgba)[]>> s_painted = new(() => Task.Run(Paint));
 
-    /// <summary>Hands the three poses to the world's renderer.</summary>
-    public static void Register(World world)
+    /// <summary>Starts painting the poses if nobody has yet.</summary>
+    public static void StartPainting() => _ = s_painted.Value;
+
+    /// <summary>Hands the three poses to the world's renderer once they are painted; false while they are not.</summary>
+    public static bool TryRegister(World world)
     {
-        foreach (var (name, rgba) in s_painted.Value)
+        var painting = s_painted.Value;
+        if (!painting.IsCompletedSuccessfully)
+        {
+            return false;
+        }
+        foreach (var (name, rgba) in painting.Result)
         {
             world.Pictures.AddPixels(name, Pixels, Pixels, rgba);
         }
+        return true;
     }
 
     private static (string, byte[])[] Paint() =>

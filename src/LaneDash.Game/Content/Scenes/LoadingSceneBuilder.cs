@@ -29,6 +29,7 @@ public static class LoadingSceneBuilder
     public const float BarHeight = 44f;
     public const float BarTop = 1170f;
     public const float CurtainSeconds = 0.6f;
+    public const float MarkerSize = 200f;
 
     public static void Build(World world, string nextScene, bool passOnItsOwn)
     {
@@ -36,11 +37,7 @@ public static class LoadingSceneBuilder
         PersistentBuilder.Build(world);
         world.Create(MainSceneBuilder.UiSystemName).Add<UiSystem>();
         world.Create(SkyName).Add<RotateSkyBox>();
-        if (!passOnItsOwn)
-        {
-            // only a person sees the runner; automated runs skip painting it
-            MarkerFigure.Register(world);
-        }
+        MarkerFigure.StartPainting();
         var screen = BuildScreen(world, nextScene, passOnItsOwn);
         var closing = Curtain("CurtainClose", startOpen: false);
         closing.SetActive(false);
@@ -88,6 +85,9 @@ public static class LoadingSceneBuilder
         var text = loading.Entity.Add<TextLoading>();
         text.textLoading = loading;
         load.textLoading = text;
+        load.textReady = Label(root, "TextReady", AllLanguages.menuTapToPlay[language], T.CaptionSize, T.Yellow, TextAlign.Center, TopCenter, V(0, BarTop - 270), V(800, 70), outline: true);
+        load.textReady.Font = caption;
+        load.textReady.Entity.SetActive(false);
 
         var bar = Node(root, "ProgressBar", TopCenter, V(0, BarTop), V(BarWidth, BarHeight));
         Panel(bar, new Color4(1, 1, 1, 0.16f), BarHeight / 2);
@@ -97,12 +97,15 @@ public static class LoadingSceneBuilder
         load.imgProgress = fill;
 
         var (marker, animator) = Marker(bar);
+        load.markerImage = marker.Entity.FindChild("Figure")!.Require<UiImage>();
+        load.markerImage.Visible = false;
+        load.registerPictures = MarkerFigure.TryRegister;
         load.pandaTran = marker;
         load.pandaPos = marker.Offset;
         load.anim = animator;
         // the runner keeps on the bar from its start to its end
-        load.markerFrom = -BarWidth / 2 + 40f;
-        load.markerSpan = BarWidth - 80f;
+        load.markerFrom = -BarWidth / 2 + 50f;
+        load.markerSpan = BarWidth - 100f;
 
         load.textPercent = Label(root, "TextPercent", "0%", T.CaptionSize, T.Yellow, TextAlign.Center, TopCenter, V(0, BarTop + BarHeight + 16), V(300, 70), outline: true);
 
@@ -135,8 +138,8 @@ public static class LoadingSceneBuilder
     /// <summary>The runner on the bar: a node standing on the bar's top edge, its picture bobbing inside it.</summary>
     private static (UiNode Marker, Animator Animator) Marker(Entity bar)
     {
-        var marker = Node(bar, "Marker", TopCenter, V(0, 8), V(150, 150), BottomCenter);
-        var figure = Node(marker, "Figure", BottomCenter, Vector2.Zero, V(150, 150));
+        var marker = Node(bar, "Marker", TopCenter, V(0, 14), V(MarkerSize, MarkerSize), BottomCenter);
+        var figure = Node(marker, "Figure", BottomCenter, Vector2.Zero, V(MarkerSize, MarkerSize));
         var image = figure.Add<UiImage>();
         image.Sprite = MarkerFigure.RunA;
         var animator = marker.Add<Animator>();
@@ -178,7 +181,6 @@ public static class LoadingSceneBuilder
         root.Require<UiCanvas>().SortOrder = CurtainSortOrder;
         var cover = Fill(root, "Cover");
         Panel(cover, T.PageBackground, 0);
-        Label(cover, "Title", "LANE DASH", T.TitleSize, T.Yellow.WithAlpha(0.9f), TextAlign.Center, Center, V(0, -60), V(1000, 190), outline: true);
         var panel = root.Add<RunEffectPanel>();
         panel.startOpen = startOpen;
         var animator = root.Add<Animator>();

@@ -40,10 +40,10 @@ public static class SettingsDialogBuilder
         setting.valueLanguage = row.value;
         setting.iconFlag = row.flag;
 
-        (setting.textBGMusic, setting.valueVolumeBG) = Row(panel, 1, "ButtonVolumeBG", nameof(MessageSetting.ButtonVolumeBGClick), setting.ButtonVolumeBGClick, "MUSIC");
-        (setting.textAGMusic, setting.valueVolumeAT) = Row(panel, 2, "ButtonVolumeAT", nameof(MessageSetting.ButtonVolumeATClick), setting.ButtonVolumeATClick, "SOUND EFFECTS");
-        (setting.textLevelEffect, setting.valueReducedEffect) = Row(panel, 3, "ButtonReducedEffects", nameof(MessageSetting.ButtonReducedEffects), setting.ButtonReducedEffects, "EFFECT LEVEL");
-        (setting.textCurvedWorld, setting.valueCurvedWorld) = Row(panel, 4, "ButtonCurvedWorld", nameof(MessageSetting.ButtonCurvedWorld), setting.ButtonCurvedWorld, "CURVED WORLD");
+        (setting.textBGMusic, setting.valueVolumeBG) = Row(panel, setting, 1, "ButtonVolumeBG", nameof(MessageSetting.ButtonVolumeBGClick), setting.ButtonVolumeBGClick, "MUSIC");
+        (setting.textAGMusic, setting.valueVolumeAT) = Row(panel, setting, 2, "ButtonVolumeAT", nameof(MessageSetting.ButtonVolumeATClick), setting.ButtonVolumeATClick, "SOUND EFFECTS");
+        (setting.textLevelEffect, setting.valueReducedEffect) = Row(panel, setting, 3, "ButtonReducedEffects", nameof(MessageSetting.ButtonReducedEffects), setting.ButtonReducedEffects, "EFFECT LEVEL");
+        (setting.textCurvedWorld, setting.valueCurvedWorld) = Row(panel, setting, 4, "ButtonCurvedWorld", nameof(MessageSetting.ButtonCurvedWorld), setting.ButtonCurvedWorld, "CURVED WORLD");
         SensitivityRow(panel, setting, FirstRow + 5 * RowStep);
 
         var bottom = -50f;
@@ -101,13 +101,15 @@ public static class SettingsDialogBuilder
     }
 
     /// <summary>A line that is one button: caption at the left, the value in a pill at the right.</summary>
-    private static (UiText Caption, UiText Value) Row(Entity panel, int index, string name, string operation, Action click, string caption)
+    private static (UiText Caption, UiText Value) Row(Entity panel, MessageSetting setting, int index, string name, string operation, Action click, string caption)
     {
         var b = Button(panel, name, operation, click, TopCenter, V(0, FirstRow + index * RowStep), V(RowWidth, RowHeight), T.PanelSolid, 30);
         var text = Label(b.Entity, "Caption", caption, T.CaptionSize, T.Text, TextAlign.Left, MiddleLeft, V(36, 0), V(500, 100));
         var pill = Node(b.Entity, "Value", MiddleRight, V(-24, 0), V(220, 86));
         Panel(pill, T.PanelDark, 43);
         var value = FillLabel(pill, "Text", "", T.CaptionSize - 4, T.Yellow, inset: 10);
+        setting.mirrorRightToLeft.Add(text.Entity.Require<UiNode>());
+        setting.mirrorRightToLeft.Add(pill.Require<UiNode>());
         return (text, value);
     }
 
@@ -122,6 +124,8 @@ public static class SettingsDialogBuilder
         row.value = Label(pill, "ValueLanguage", "EN", T.CaptionSize - 4, T.Yellow, TextAlign.Right, MiddleRight, V(-22, 0), V(90, 76));
         var flag = Node(pill, "IconFlag", MiddleLeft, V(16, 0), V(96, 64));
         row.flag = flag.Add<UiImage>();
+        setting.mirrorRightToLeft.Add(row.caption.Entity.Require<UiNode>());
+        setting.mirrorRightToLeft.Add(pill.Require<UiNode>());
         return row;
     }
 
@@ -131,7 +135,9 @@ public static class SettingsDialogBuilder
         var line = Node(panel, "RowSensitivity", TopCenter, V(0, y), V(RowWidth, 190));
         Panel(line, T.PanelSolid, 30);
         setting.textSensitivity = Label(line, "Caption", "SENSITIVITY", T.CaptionSize, T.Text, TextAlign.Left, TopLeft, V(36, 14), V(560, 80));
-        setting.valueSensitivity = Label(line, "Value", "60", T.CaptionSize, T.Yellow, TextAlign.Right, TopRight, V(-36, 14), V(140, 80));
+        setting.valueSensitivity = Label(line, "Value", "60", T.CaptionSize, T.Yellow, TextAlign.Center, TopRight, V(-36, 14), V(140, 80));
+        setting.mirrorRightToLeft.Add(setting.textSensitivity.Entity.Require<UiNode>());
+        setting.mirrorRightToLeft.Add(setting.valueSensitivity.Entity.Require<UiNode>());
 
         // the slider's rectangle is the track's length and tall enough to grab
         var slider = Node(line, "SliderSensitivity", BottomCenter, V(0, -16), V(SliderWidth, 80));
