@@ -106,6 +106,7 @@ public static class LoadingSceneBuilder
         // the runner keeps on the bar from its start to its end
         load.markerFrom = -BarWidth / 2 + 50f;
         load.markerSpan = BarWidth - 100f;
+        marker.Offset = load.pandaPos + new Vector2(load.markerFrom, 0f);
 
         load.textPercent = Label(root, "TextPercent", "0%", T.CaptionSize, T.Yellow, TextAlign.Center, TopCenter, V(0, BarTop + BarHeight + 16), V(300, 70), outline: true);
 
