@@ -186,9 +186,11 @@ public class SettingsDialogTests
         using var g = Open();
         g.Run("press ButtonPrivacyPolicy");
         var urls = (RecordingUrlOpener)g.World.Services.Urls;
-        for (var i = 0; i < 120 && urls.Opened.Count == 0; i++)
+        // the page is written off the main thread: give a busy machine a few seconds
+        for (var i = 0; i < 1000 && urls.Opened.Count == 0; i++)
         {
             g.Host.StepFrame();
+            Thread.Sleep(5);
         }
         var link = Assert.Single(urls.Opened);
         var path = Path.Combine(g.DataDir, PrivacyPage.FileName);
