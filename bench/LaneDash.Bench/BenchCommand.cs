@@ -19,7 +19,7 @@ public static class BenchCommand
         {
             case "headless":
                 HeadlessBench.Run(table, minutes);
-                HeadlessBench.ProcessStart(table, HeadlessBench.MenuFrames);
+                HeadlessBench.ProcessStart(table);
                 break;
             case "soak":
                 return SoakBench.Run(args.Skip(1).ToArray());
@@ -29,7 +29,7 @@ public static class BenchCommand
                 return FuzzCommand.Run(args.Skip(1).ToArray());
             case "all":
                 HeadlessBench.Run(table, minutes);
-                HeadlessBench.ProcessStart(table, HeadlessBench.MenuFrames);
+                HeadlessBench.ProcessStart(table);
                 LaneDash.Bench.Window.WindowBench.Run(table, []);
                 break;
             default:
