@@ -1,4 +1,5 @@
 using LaneDash.Engine.Platform;
+using LaneDash.Game.Localization;
 using LaneDash.Game.RunScreen;
 using LaneDash.Game.Shell;
 using LaneDash.Game.State;
@@ -19,6 +20,18 @@ public class RatePromptTests
         }
         g.Run("wait 1.2");
         return page.rateBox!.ActiveSelf ? "open" : "closed";
+    }
+
+    [Fact]
+    public void The_menus_rate_button_opens_the_dialog_in_the_current_language_at_any_start()
+    {
+        using var g = new GameHarness(language: "Japanese");
+        Assert.Equal(1, Modules.totalUseGame);
+        g.Run("frames 2", "press ButtonRateClick", "wait 0.4", "expect screen.openDialog == RateBox");
+        var rate = g.World.FindComponent<MessageRate>()!;
+        Assert.Equal((AllLanguages.menuRate[7], AllLanguages.listFontLangA[7]), (rate.textTitle!.Text, rate.textTitle.Font));
+        Assert.Equal(AllLanguages.listFontLangB[7], rate.textNote!.Font);
+        g.Run("press RateBox.Close", "wait 0.4", "expect screen.openDialog == \"\"", "expect modules.clickRate == 0");
     }
 
     [Fact]

@@ -70,6 +70,8 @@ public static partial class MainUiBuilder
         page.butShareVideo = shareVideo.Entity;
         ly += 96;
         SmallButton(menu, "ButtonMore", nameof(PageMainGame.MoreButton), page.MoreButton, "MORE", T.Blue, ly);
+        ly += 96;
+        SmallButton(menu, "ButtonRate", nameof(PageMainGame.ButtonRateClick), page.ButtonRateClick, "RATE", T.Orange, ly);
 
         // missions and challenge
         var row1 = 1450f;

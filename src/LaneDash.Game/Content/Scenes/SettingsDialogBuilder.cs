@@ -67,6 +67,7 @@ public static class SettingsDialogBuilder
         rate.textNote = Label(panel, "TextNote", "", T.BodySize, T.TextDark, TextAlign.Center, TopCenter, V(0, 320), V(780, 220), bold: false);
         var button = Button(panel, "ButtonRate", nameof(MessageRate.ButtonRateClick), rate.ButtonRateClick, BottomCenter, V(0, -50), V(480, 140), T.Green, 70);
         rate.textButton = Caption(button.Entity, "Rate now");
+        rate.textButton.FontSize = T.CaptionSize + 4;
         CloseCorner(panel, rate.ButtonCloseClick, RateName + ".Close", "ButtonClose");
         return rate;
     }
