@@ -1,6 +1,6 @@
 namespace LaneDash.Bench;
 
-/// <summary>Entry point: `dotnet run --project bench/LaneDash.Bench -c Release -- [headless|soak|window|all] [--minutes M] [--runs N --skill S]`.</summary>
+/// <summary>Entry point: `dotnet run --project bench/LaneDash.Bench -c Release -- [headless|growth|soak|window|fuzz|all] [--minutes M] [--runs N --skill S]`.</summary>
 public static class BenchCommand
 {
     public static int Run(string[] args)
@@ -27,13 +27,17 @@ public static class BenchCommand
                 return LaneDash.Bench.Window.WindowBench.Run(args.Skip(1).ToArray());
             case "fuzz":
                 return FuzzCommand.Run(args.Skip(1).ToArray());
+            case "growth":
+                HeadlessBench.Growth(table, minutes);
+                break;
             case "all":
                 HeadlessBench.Run(table, minutes);
                 HeadlessBench.ProcessStart(table);
+                HeadlessBench.Growth(table, Math.Min(minutes, 5));
                 LaneDash.Bench.Window.WindowBench.Run(table, []);
                 break;
             default:
-                Console.Error.WriteLine($"unknown benchmark \"{what}\" (headless, soak, window, fuzz, all)");
+                Console.Error.WriteLine($"unknown benchmark \"{what}\" (headless, growth, soak, window, fuzz, all)");
                 return 2;
         }
         table.Print(Console.Out);

@@ -1,3 +1,4 @@
+using LaneDash.Game.Shell;
 using System.Diagnostics;
 using System.Globalization;
 using LaneDash.Engine.Hosting;
@@ -33,7 +34,12 @@ public static class SoakBench
         int stops, revives, ended;
         using (var session = Launcher.CreateSession(new GameOptions
         {
-            Headless = true, DataDir = dir, DeviceId = "SOAK00001", Offline = true, Seed = seed, Now = new DateTime(2026, 6, 1, 10, 0, 0),
+            Headless = true,
+            DataDir = dir,
+            DeviceId = "SOAK00001",
+            Offline = true,
+            Seed = seed,
+            Now = new DateTime(2026, 6, 1, 10, 0, 0),
         }))
         {
             var host = new HeadlessHost(session.World);
@@ -43,7 +49,7 @@ public static class SoakBench
             {
                 bot.Stopped = b =>
                 {
-                    var d = LaneDash.Scripting.StateDump.Capture(session.World);
+                    var d = LaneDash.Game.Scripting.StateDump.Capture(session.World);
                     progress?.WriteLine($"  stop {b.LastRunSeconds:0.0}s score {b.LastScore:0} x={d["hero"]["x"]} y={d["hero"]["y"]} tc={d["hero"]["typeCollider"]} st={d["hero"]["statusHero"]} codes={string.Join(",", (System.Collections.IEnumerable)d["track"]["visibleCodes"]!)} z0={d["track"]["firstChunkZ"]}");
                 };
             }

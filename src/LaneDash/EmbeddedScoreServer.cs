@@ -9,7 +9,7 @@ namespace LaneDash;
 /// The score server started inside the game on 127.0.0.1, with its scores in the data folder. It starts in the
 /// background; the links point at it once it answers, and until then requests fail as a lost connection does.
 /// </summary>
-public sealed class EmbeddedScoreServer : Component
+public sealed class EmbeddedScoreServer : Component, IDisposable
 {
     private Task<ScoreServerHost>? _starting;
     private ScoreServerHost? _host;
@@ -60,7 +60,7 @@ public sealed class EmbeddedScoreServer : Component
         if (t.IsCompletedSuccessfully)
         {
             _host = t.Result;
-            Modules.SetScoreServer(_host.BaseUrl);
+            GameState.Of(World).Online.SetScoreServer(_host.BaseUrl);
             World.Services.Log.Info("score server on " + _host.BaseUrl);
         }
         else
@@ -78,4 +78,6 @@ public sealed class EmbeddedScoreServer : Component
         _host?.Dispose();
         _host = null;
     }
+
+    public void Dispose() => Stop();
 }

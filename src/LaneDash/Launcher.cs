@@ -3,9 +3,8 @@ using LaneDash.Engine.Hosting;
 using LaneDash.Engine.Platform;
 using LaneDash.Engine.Raylib.Hosting;
 using LaneDash.Game.Bot;
+using LaneDash.Game.Scripting;
 using LaneDash.Game.Shell;
-using LaneDash.Game.State;
-using LaneDash.Scripting;
 
 namespace LaneDash;
 
@@ -16,39 +15,15 @@ public static class Launcher
     public static bool IsKnownLanguage(string name) =>
         Game.Online.GetCountryPlayer.ToCountryCode(name) != Game.Online.GetCountryPlayer.UnknownCode || name is "Unknown" or "Hindi";
 
-    /// <summary>A ready world for the options: services, the booted game, autoplay.</summary>
+    /// <summary>A ready game for the options, with the embedded score server unless a server is given or the game is offline.</summary>
     public static GameSession CreateSession(GameOptions options)
     {
-        var log = new ConsoleLog(echo: true);
-        IPreferenceStore prefs;
-        try
+        var session = GameBoot.CreateSession(options, LocalClock());
+        if (options.ScoreServer == null && !options.Offline)
         {
-            prefs = new JsonFilePreferenceStore(options.DataDir, log);
+            var world = session.World;
+            session.Own(EmbeddedScoreServer.Start(world, options.DataDir, world.Services.Log));
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            log.Warn($"cannot use the data folder {options.DataDir} ({ex.Message}); progress is kept in memory only");
-            prefs = new MemoryPreferenceStore();
-        }
-        var id = options.DeviceId ?? DeviceInfo.LoadOrCreateId(options.DataDir, static () => Guid.NewGuid().ToString("N")[..16].ToUpperInvariant(), log);
-        var device = new DeviceInfo(id, options.Language, options.Now ?? LocalClock());
-        IWebClient web = options.Offline ? new OfflineWebClient() : new HttpWebClient();
-        // only a person at a window gets links in the browser; tests and scripts record them
-        IUrlOpener urls = options.Headless || options.ScriptPath != null ? new RecordingUrlOpener() : new SystemUrlOpener(log);
-        var services = new Services
-        {
-            Prefs = prefs,
-            Web = web,
-            Device = device,
-            Urls = urls,
-            App = new AppControl(),
-            Log = log,
-            DataFolder = prefs is JsonFilePreferenceStore ? options.DataDir : null,
-        };
-        Modules.ResetAllForTests();
-        var world = new World(services, options.Seed) { RethrowFaults = false };
-        var session = new GameSession(world, options);
-        session.Boot();
         return session;
     }
 
@@ -68,6 +43,7 @@ public static class Launcher
 
     public static int Run(GameOptions options)
     {
+        using var signals = QuitSignals.Listen(Console.Error);
         GameSession session;
         try
         {
@@ -79,6 +55,7 @@ public static class Launcher
             return 1;
         }
         using var _ = session;
+        signals.Attach(session.World.Services.App);
         IGameHost host;
         if (options.Headless)
         {

@@ -1,3 +1,4 @@
+using LaneDash.Game.Shell;
 using System.CommandLine;
 using System.Globalization;
 

@@ -5,6 +5,7 @@ using CsCheck;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Hosting;
 using LaneDash.Engine.Platform;
+using LaneDash.Game.Shell;
 using LaneDash.Game.State;
 
 namespace LaneDash.Fuzz;
@@ -59,7 +60,7 @@ public sealed class PrefsFuzz : IDisposable
     /// <summary>The file a real game writes: progress and settings changed and saved through the game's operations.</summary>
     public static byte[] WriteByRealGame(string folder)
     {
-        using (var session = Launcher.CreateSession(Options(folder)))
+        using (var session = GameBoot.CreateSession(Options(folder), Today))
         {
             var host = new HeadlessHost(session.World);
             host.Step(3);
@@ -315,7 +316,7 @@ public sealed class PrefsFuzz : IDisposable
         File.WriteAllBytes(Path.Combine(folder, "prefs.json"), damaged);
         try
         {
-            using var session = Launcher.CreateSession(Options(folder));
+            using var session = GameBoot.CreateSession(Options(folder), Today);
             session.World.RethrowFaults = true;
             new HeadlessHost(session.World).Step(5);
             _started++;

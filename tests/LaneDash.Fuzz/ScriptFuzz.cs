@@ -1,5 +1,5 @@
 using CsCheck;
-using LaneDash.Scripting;
+using LaneDash.Game.Scripting;
 
 namespace LaneDash.Fuzz;
 

@@ -5,7 +5,7 @@ using LaneDash.Engine.Hosting;
 using LaneDash.Engine.Platform;
 using LaneDash.Engine.Raylib.Audio;
 using LaneDash.Engine.Raylib.Hosting;
-using LaneDash.Engine.Raylib.Showcase;
+using LaneDash.Bench.Showcase;
 
 namespace LaneDash.Window.Demo;
 

@@ -1,6 +1,6 @@
 namespace LaneDash.Engine.Platform;
 
-/// <summary>Records what would be opened; the window host opens links in the system browser instead.</summary>
+/// <summary>Records what would be opened, for headless and scripted runs; a window without a script uses <see cref="SystemBrowserUrlOpener"/>.</summary>
 public sealed class RecordingUrlOpener : IUrlOpener
 {
     public List<string> Opened { get; } = [];

@@ -6,6 +6,7 @@ using LaneDash.Engine.UI;
 using LaneDash.Game.Content.Track;
 using LaneDash.Game.Hero;
 using LaneDash.Game.Pickups;
+using LaneDash.Game.RunScreen;
 using LaneDash.Game.State;
 using LaneDash.Game.Track;
 
@@ -43,6 +44,18 @@ public sealed class RunBot
     private readonly bool[] _lowIsDuck = new bool[Lanes];
     private readonly float[] _besideZ = new float[Lanes];
     private readonly int[] _pickups = new int[Lanes];
+
+    // what each collider met so far is (by id); the pool is fixed, so this stays small
+    private const int MaxKnownColliders = 50_000;
+    private readonly Dictionary<int, (SeenKind Kind, ItemInformation? Item)> _kinds = [];
+
+    private enum SeenKind : byte
+    {
+        Other,
+        Barrier,
+        Step,
+        Pickup,
+    }
 
     private float _time;
     private float _nextAction;
@@ -187,6 +200,8 @@ public sealed class RunBot
 
     private static string Show(float z) => z == float.MaxValue ? "-" : z.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
 
+    private void Queue(Swipe swipe) => Queue(SwipeKeys.KeyOf(swipe));
+
     private void Queue(Key key)
     {
         if (_queued < _queuedKey.Length)
@@ -235,7 +250,7 @@ public sealed class RunBot
         {
             // the track stands still (a stumble on top of a slow-down pile waits for a move): move, as a person would
             _stalled = 0;
-            Queue(_random.Chance(50) ? Key.Up : hero.Entity.Position.X > 0 ? Key.Left : Key.Right);
+            Queue(_random.Chance(50) ? Swipe.Up : hero.Entity.Position.X > 0 ? Swipe.Left : Swipe.Right);
             _nextAction = _time + 0.5f;
             return;
         }
@@ -254,18 +269,18 @@ public sealed class RunBot
             var target = PickLane(i);
             if (target != i)
             {
-                Act(target < i ? Key.Left : Key.Right, target < i ? Key.Right : Key.Down);
+                Act(target < i ? Swipe.Left : Swipe.Right, target < i ? Swipe.Right : Swipe.Down);
                 return;
             }
             // boxed in: a hoverboard takes one hit, otherwise try a jump at the last moment
             if (_wallZ[i] < _speed * 0.5f && !Modules.useSkis && Modules.totalSkis > 0 && Skill >= 0.5f)
             {
-                Act(Key.Enter, Key.Up);
+                Act(Key.Enter, SwipeKeys.KeyOf(Swipe.Up));
                 return;
             }
             if (_wallZ[i] < _speed * 0.3f && !airborne)
             {
-                Act(Key.Up, Key.Down);
+                Act(Swipe.Up, Swipe.Down);
                 return;
             }
         }
@@ -278,12 +293,12 @@ public sealed class RunBot
             {
                 if (!hero.isDown)
                 {
-                    Act(Key.Down, Key.Up);
+                    Act(Swipe.Down, Swipe.Up);
                 }
             }
             else
             {
-                Act(Key.Up, Key.Down);
+                Act(Swipe.Up, Swipe.Down);
             }
             return;
         }
@@ -296,7 +311,7 @@ public sealed class RunBot
                 var n = i + d;
                 if (n is >= 0 and < Lanes && _pickups[n] > 0 && _wallZ[n] >= look && _besideZ[n] > 3f && _lowZ[n] > _speed * 0.6f)
                 {
-                    Act(d < 0 ? Key.Left : Key.Right, Key.Up);
+                    Act(d < 0 ? Swipe.Left : Swipe.Right, Swipe.Up);
                     return;
                 }
             }
@@ -314,16 +329,16 @@ public sealed class RunBot
         switch (Modules.stepGuide)
         {
             case 0:
-                Queue(Key.Left);
+                Queue(Swipe.Left);
                 break;
             case 1:
-                Queue(Key.Right);
+                Queue(Swipe.Right);
                 break;
             case 2:
-                Queue(Key.Up);
+                Queue(Swipe.Up);
                 break;
             case 3:
-                Queue(Key.Down);
+                Queue(Swipe.Down);
                 break;
             case 4:
                 Queue(Key.Enter);
@@ -366,6 +381,9 @@ public sealed class RunBot
         return best;
     }
 
+    // a swipe is pressed as its arrow key, through the same key handling a player's keys take
+    private void Act(Swipe wanted, Swipe wrong) => Act(SwipeKeys.KeyOf(wanted), SwipeKeys.KeyOf(wrong));
+
     private void Act(Key wanted, Key wrong)
     {
         _nextAction = _time + ReactionSeconds + 0.12f;
@@ -391,58 +409,121 @@ public sealed class RunBot
             _lowIsDuck[l] = false;
             _pickups[l] = 0;
         }
-        var colliders = world.Physics.LiveColliders;
-        for (var k = 0; k < colliders.Count; k++)
+        // only the chunks on the track hold what the runner can meet (airborne pickups are laid into them too)
+        var track = _track;
+        if (track == null)
         {
-            var c = colliders[k];
-            var bounds = c.Bounds;
-            if (bounds.Max.Z < -2f || bounds.Min.Z > look || !c.IsQueryable)
+            return;
+        }
+        var physics = world.Physics;
+        var chunks = track.listShowTerrain;
+        for (var n = 0; n < chunks.Count; n++)
+        {
+            var chunk = chunks[n];
+            if (chunk.Body is not { } body)
             {
                 continue;
             }
-            var e = c.Entity;
-            if (e.Layer == Layers.Hero)
-            {
-                continue;
-            }
-            var info = e.Get<BarrierInformation>();
-            if (info != null)
-            {
-                AddBarrier(bounds, feet);
-                continue;
-            }
-            if (!c.IsTrigger && e.Layer == Layers.Terrain && bounds.Max.X - bounds.Min.X < 3f && bounds.Max.Y - feet > 0.45f
-                && bounds.Min.Z < 2f && bounds.Max.Z > -1.5f)
-            {
-                // a ramp's steps beside the runner: stepping sideways onto them is a hit
-                for (var l = 0; l < Lanes; l++)
-                {
-                    if (InLane(bounds, l - 1))
-                    {
-                        _besideZ[l] = 0;
-                    }
-                }
-                continue;
-            }
-            if (c.IsTrigger && (e.Get<ItemInformation>() ?? e.Parent?.Get<ItemInformation>()) is { startNow: true })
-            {
-                for (var l = 0; l < Lanes; l++)
-                {
-                    if (InLane(bounds, l - 1) && bounds.Min.Z > 0)
-                    {
-                        _pickups[l]++;
-                    }
-                }
-            }
+            // no cut by the chunk's own span: coin lines laid into the farthest chunk reach far outside it
+            ScanColliders(physics.LiveCollidersOf(body), feet, look);
         }
         // a wall that a ramp climbs onto is a road, not a wall
         for (var l = 0; l < Lanes; l++)
         {
-            if (UseRamps && _wallZ[l] < look && RampLeadsTo(world, l, _wallZ[l], feet))
+            if (UseRamps && _wallZ[l] < look && RampLeadsTo(physics, chunks, l, _wallZ[l], feet))
             {
                 _wallZ[l] = float.MaxValue;
             }
         }
+    }
+
+    private void ScanColliders(IReadOnlyList<Collider> colliders, float feet, float look)
+    {
+        for (var k = 0; k < colliders.Count; k++)
+        {
+            var c = colliders[k];
+            var kind = KindOf(c, out var item);
+            if (kind == SeenKind.Other)
+            {
+                continue;
+            }
+            var bounds = c.Bounds;
+            if (bounds.Max.Z < -2f || bounds.Min.Z > look)
+            {
+                continue;
+            }
+            switch (kind)
+            {
+                case SeenKind.Barrier:
+                    AddBarrier(bounds, feet);
+                    break;
+                case SeenKind.Step:
+                    if (bounds.Max.X - bounds.Min.X < 3f && bounds.Max.Y - feet > 0.45f && bounds.Min.Z < 2f && bounds.Max.Z > -1.5f)
+                    {
+                        // a ramp's steps beside the runner: stepping sideways onto them is a hit
+                        for (var l = 0; l < Lanes; l++)
+                        {
+                            if (InLane(bounds, l - 1))
+                            {
+                                _besideZ[l] = 0;
+                            }
+                        }
+                    }
+                    break;
+                case SeenKind.Pickup:
+                    if (item!.startNow)
+                    {
+                        for (var l = 0; l < Lanes; l++)
+                        {
+                            if (InLane(bounds, l - 1) && bounds.Min.Z > 0)
+                            {
+                                _pickups[l]++;
+                            }
+                        }
+                    }
+                    break;
+            }
+        }
+    }
+
+    // What a collider is to the bot never changes while it lives: looked up once, not every frame.
+    private SeenKind KindOf(Collider c, out ItemInformation? item)
+    {
+        if (_kinds.TryGetValue(c.Id, out var known))
+        {
+            item = known.Item;
+            return known.Kind;
+        }
+        if (_kinds.Count >= MaxKnownColliders)
+        {
+            _kinds.Clear();
+        }
+        var e = c.Entity;
+        item = null;
+        SeenKind kind;
+        if (e.Layer == Layers.Hero)
+        {
+            kind = SeenKind.Other;
+        }
+        else if (e.Get<BarrierInformation>() != null)
+        {
+            kind = SeenKind.Barrier;
+        }
+        else if (!c.IsTrigger && e.Layer == Layers.Terrain)
+        {
+            kind = SeenKind.Step;
+        }
+        else if (c.IsTrigger && (e.Get<ItemInformation>() ?? e.Parent?.Get<ItemInformation>()) is { } found)
+        {
+            item = found;
+            kind = SeenKind.Pickup;
+        }
+        else
+        {
+            kind = SeenKind.Other;
+        }
+        _kinds.Add(c.Id, (kind, item));
+        return kind;
     }
 
     private static bool InLane(in Aabb b, int lane)
@@ -506,21 +587,28 @@ public sealed class RunBot
     }
 
     // A staircase (terrain-layer steps) that ends where the wall starts, in the same lane, reaching near its top.
-    private static bool RampLeadsTo(World world, int laneIndex, float wallZ, float feet)
+    private static bool RampLeadsTo(PhysicsWorld physics, List<TerrainInformation> chunks, int laneIndex, float wallZ, float feet)
     {
-        var colliders = world.Physics.LiveColliders;
-        for (var k = 0; k < colliders.Count; k++)
+        for (var n = 0; n < chunks.Count; n++)
         {
-            var c = colliders[k];
-            if (c.IsTrigger || c.Entity.Layer != Layers.Terrain)
+            if (chunks[n].Body is not { } body)
             {
                 continue;
             }
-            var b = c.Bounds;
-            if (b.Max.Z >= wallZ - 0.5f && b.Max.Z <= wallZ + 1.5f && b.Min.Z < wallZ && b.Max.Y - feet > 1.5f && InLane(b, laneIndex - 1)
-                && b.Max.X - b.Min.X < 3f)
+            var colliders = physics.LiveCollidersOf(body);
+            for (var k = 0; k < colliders.Count; k++)
             {
-                return true;
+                var c = colliders[k];
+                if (c.IsTrigger || c.Entity.Layer != Layers.Terrain)
+                {
+                    continue;
+                }
+                var b = c.Bounds;
+                if (b.Max.Z >= wallZ - 0.5f && b.Max.Z <= wallZ + 1.5f && b.Min.Z < wallZ && b.Max.Y - feet > 1.5f && InLane(b, laneIndex - 1)
+                    && b.Max.X - b.Min.X < 3f)
+                {
+                    return true;
+                }
             }
         }
         return false;

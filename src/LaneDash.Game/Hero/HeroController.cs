@@ -4,15 +4,18 @@ using LaneDash.Engine.Audio;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Physics;
 using LaneDash.Game.Hero.Links;
+using LaneDash.Game.RunScreen;
 using LaneDash.Game.State;
 
 namespace LaneDash.Game.Hero;
 
-#pragma warning disable IDE1006, CA1051 // the runner keeps the game's own field names; templates set them directly
+#pragma warning disable CA1051 // the runner keeps the game's own field names; templates set them directly
 
 /// <summary>
-/// The runner: three lanes, jumps, ducks, falls and bounce backs (Move), its contacts and deaths (Contacts),
-/// its clip choice (Animation) and the item hooks it needs (Items).
+/// The runner. Its partial files go by concern: lanes, jumps, ducks, falls, bounce backs and the run's start
+/// (Motion.*), touches and crashes (Contacts.*), pickups, power-ups and tokens (Items.*), the flights, the balloon
+/// and the bonus road (Flights.*), the clip choice over the character's clip table (Clips), and what the main
+/// screen asks of it (RunScreen).
 ///
 /// The runner never moves forward: every position it writes has z = 0; the track comes to it. Its motion step
 /// runs on the fixed step, like the track, so a jump or a lane change meets the same obstacles in the same
@@ -77,7 +80,7 @@ public sealed partial class HeroController : Component, IStateDump
     public float originScaleY = 1f;
     public float originScaleX = 1f;
     public float originPointY = 0.5f;
-    public int addMoreMove;
+    public Swipe addMoreMove;
     public int handleJumpSkisWall;
     public int checkEnterExitCol;
     public List<Collider> listCollCheck = [];
@@ -308,7 +311,7 @@ public sealed partial class HeroController : Component, IStateDump
         into["originPointY"] = originPointY;
         into["colliderScaleY"] = myCollider?.LocalScale.Y ?? 0f;
         into["colliderPointY"] = myCollider?.LocalPosition.Y ?? 0f;
-        into["addMoreMove"] = addMoreMove;
+        into["addMoreMove"] = (int)addMoreMove;
         into["handleJumpSkisWall"] = handleJumpSkisWall;
         into["checkEnterExitCol"] = checkEnterExitCol;
         into["supportObject"] = _support?.Name ?? "";

@@ -6,8 +6,6 @@ using LaneDash.Game.RunScreen;
 using LaneDash.Game.RunScreen.Dialogs;
 using LaneDash.Game.State;
 
-#pragma warning disable IDE1006 // the dialog's fields keep the game's own names
-
 namespace LaneDash.Game.Localization;
 
 /// <summary>

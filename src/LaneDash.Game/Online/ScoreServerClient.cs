@@ -8,8 +8,6 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.Online;
 
-#pragma warning disable IDE1006 // the game's own field names
-
 /// <summary>
 /// A screen's own copy of the score-server routines: the score post with its completion flag, the ranking reads
 /// that build boards, and the avatar downloads. Requests are polled, never block a frame, and are never abandoned

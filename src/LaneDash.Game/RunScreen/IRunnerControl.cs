@@ -11,13 +11,8 @@ public interface IRunnerControl
 {
     string IdHero { get; }
 
-    void MoveLeft(bool checkMoreMove);
-
-    void MoveRight(bool checkMoreMove);
-
-    void MoveUp(bool checkMoreMove);
-
-    void MoveDown(bool checkMoreMove);
+    /// <summary>A lane change, jump or duck; <paramref name="checkMoreMove"/>: a busy runner keeps it for later.</summary>
+    void Move(Swipe swipe, bool checkMoreMove);
 
     void UseSkis();
 

@@ -88,7 +88,7 @@ public sealed partial class PageMainGame : IVideoAdListener
         }
     }
 
-    /// <summary>Hides the main screen and shows a page, which fills itself from its "MainCamera" child.</summary>
+    /// <summary>Hides the main screen and shows a page, which fills itself from its screen component.</summary>
     private void OpenPage(Entity? page)
     {
         if (page == null)
@@ -97,7 +97,7 @@ public sealed partial class PageMainGame : IVideoAdListener
         }
         containMainGame?.SetActive(false);
         page.SetActive(true);
-        (page.FindChild("MainCamera") ?? page).GetInChildren<IScreenPage>()?.CallStart();
+        page.GetInChildren<IScreenPage>()?.CallStart();
     }
 
     private static void ButtonSound() => Modules.PlayAudioClipFree(Modules.audioButton, false);

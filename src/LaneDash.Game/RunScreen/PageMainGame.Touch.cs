@@ -78,49 +78,36 @@ public sealed partial class PageMainGame
         {
             return;
         }
-        var runner = Modules.mainCharacter?.Get<IRunnerControl>();
         var dx = MathF.Abs(position.X - startPos.X);
         var dy = MathF.Abs(position.Y - startPos.Y);
         var threshold = SwipeThresholdPixels;
+        var swipe = Swipe.None;
         if (dx > dy)
         {
             if (dx > threshold.X)
             {
-                var fresh = oldSwipe.Length == 0;
-                if (position.X > startPos.X)
-                {
-                    oldSwipe = "right";
-                    runner?.MoveRight(fresh);
-                }
-                else
-                {
-                    oldSwipe = "left";
-                    runner?.MoveLeft(fresh);
-                }
-                firstSwipe = false;
+                swipe = position.X > startPos.X ? Swipe.Right : Swipe.Left;
             }
         }
         else if (dy > threshold.Y)
         {
-            var fresh = oldSwipe.Length == 0;
-            if (position.Y > startPos.Y)
-            {
-                oldSwipe = "up";
-                runner?.MoveUp(fresh);
-            }
-            else
-            {
-                oldSwipe = "down";
-                runner?.MoveDown(fresh);
-            }
-            firstSwipe = false;
+            swipe = position.Y > startPos.Y ? Swipe.Up : Swipe.Down;
         }
+        if (swipe == Swipe.None)
+        {
+            return;
+        }
+        // a busy runner buffers a swipe only when no swipe was made since the finger was last lifted
+        var fresh = oldSwipe == Swipe.None;
+        oldSwipe = swipe;
+        Modules.mainCharacter?.Get<IRunnerControl>()?.Move(swipe, fresh);
+        firstSwipe = false;
     }
 
     public void InputButtonUp()
     {
         firstSwipe = false;
-        oldSwipe = "";
+        oldSwipe = Swipe.None;
     }
 
     /// <summary>
@@ -147,21 +134,12 @@ public sealed partial class PageMainGame
         {
             return;
         }
-        if (input.WasPressed(Key.Left) || input.WasPressed(Key.A))
+        foreach (var swipe in SwipeKeys.All)
         {
-            runner.MoveLeft(true);
-        }
-        if (input.WasPressed(Key.Right) || input.WasPressed(Key.D))
-        {
-            runner.MoveRight(true);
-        }
-        if (input.WasPressed(Key.Up) || input.WasPressed(Key.W) || input.WasPressed(Key.Space) || input.WasPressed(Key.GamepadA))
-        {
-            runner.MoveUp(true);
-        }
-        if (input.WasPressed(Key.Down) || input.WasPressed(Key.S))
-        {
-            runner.MoveDown(true);
+            if (SwipeKeys.WasPressed(input, swipe))
+            {
+                runner.Move(swipe, true);
+            }
         }
         if (input.WasPressed(Key.Enter))
         {

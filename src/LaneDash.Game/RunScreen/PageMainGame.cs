@@ -7,8 +7,6 @@ using LaneDash.Engine.UI;
 using LaneDash.Game.Content.Scenes;
 using LaneDash.Game.State;
 
-#pragma warning disable IDE1006 // the screen's fields keep the game's own names
-
 namespace LaneDash.Game.RunScreen;
 
 /// <summary>
@@ -120,7 +118,7 @@ public sealed partial class PageMainGame : Component, IStateDump, ISwipeThreshol
     public float originSwipeDistY;
     public float originSwipeDistX;
     public bool firstSwipe;
-    public string oldSwipe = "";
+    public Swipe oldSwipe;
 
     // counters of the screen
     public int showRateNum;
@@ -245,6 +243,7 @@ public sealed partial class PageMainGame : Component, IStateDump, ISwipeThreshol
         Modules.resultOnlineBox = resultOnlineBox;
         Modules.parentResultOnline = parentResultOnline;
         Modules.panelFakeCity = panelFakeCity;
+        GameState.Of(World).Scene.runHud = runHud;
     }
 
     /// <summary>Rebuilds the menu for a new run.</summary>
@@ -275,7 +274,7 @@ public sealed partial class PageMainGame : Component, IStateDump, ISwipeThreshol
         }
         mesAniStart = false;
         firstSwipe = false;
-        oldSwipe = "";
+        oldSwipe = Swipe.None;
 
         containMainGame?.SetActive(true);
         containHeroConstruct?.SetActive(false);
@@ -294,6 +293,7 @@ public sealed partial class PageMainGame : Component, IStateDump, ISwipeThreshol
         SetNumber(textTotalCoins, Modules.totalCoin);
 
         Modules.ResetGame();
+        HideRunPanels();
 
         var cam = MainSceneBuilder.MainCamera(World);
         if (cam != null)
@@ -431,7 +431,7 @@ public sealed partial class PageMainGame : Component, IStateDump, ISwipeThreshol
         into["timeAniStart"] = timeAniStart;
         into["runTimeAniStart"] = runTimeAniStart;
         into["firstSwipe"] = firstSwipe;
-        into["oldSwipe"] = oldSwipe;
+        into["oldSwipe"] = SwipeKeys.NameOf(oldSwipe);
         into["minSwipeDistX"] = minSwipeDistX;
         into["minSwipeDistY"] = minSwipeDistY;
         into["showRateNum"] = showRateNum;

@@ -1,5 +1,6 @@
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Hosting;
+using LaneDash.Engine.Platform;
 using LaneDash.Game.Content.Scenes;
 using LaneDash.Game.State;
 
@@ -18,13 +19,65 @@ public static class GameBoot
     public const int MaxLoadingFrames = 60 * 60;
 
     /// <summary>
+    /// A ready game for the options: services, a world, the booted scenes and the score-server links. The program
+    /// reads the wall clock and passes it in as <paramref name="localNow"/>, used when the options fix no time.
+    /// </summary>
+    public static GameSession CreateSession(GameOptions options, DateTime localNow)
+    {
+        var log = new ConsoleLog(echo: true);
+        IPreferenceStore prefs;
+        string? dataFolder = options.DataDir;
+        try
+        {
+            prefs = new JsonFilePreferenceStore(options.DataDir, log);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"cannot use the data folder {options.DataDir} ({ex.Message}); progress is kept in memory only");
+            prefs = new MemoryPreferenceStore();
+            dataFolder = null;
+        }
+        var id = options.DeviceId ?? DeviceInfo.LoadOrCreateId(options.DataDir, static () => Guid.NewGuid().ToString("N")[..16].ToUpperInvariant(), log);
+        var device = new DeviceInfo(id, options.Language, options.Now ?? localNow);
+        IWebClient web = options.Offline ? new OfflineWebClient() : new HttpWebClient();
+        var services = new Services
+        {
+            Prefs = prefs,
+            Web = web,
+            Device = device,
+            // a player in a window gets the system browser (and the game's own pages in the data folder);
+            // headless and scripted runs only record the links
+            Urls = options.Headless || options.ScriptPath != null ? new RecordingUrlOpener() : new SystemBrowserUrlOpener(log, dataFolder),
+            App = new AppControl(),
+            Log = log,
+            DataFolder = dataFolder,
+        };
+        var world = new World(services, options.Seed) { RethrowFaults = false };
+        var session = new GameSession(world, options);
+        Start(world, PassesLoadingOnItsOwn(options));
+        if (options.ScoreServer is { } url)
+        {
+            GameState.Of(world).Online.SetScoreServer(url);
+        }
+        if (options.AutoPlay)
+        {
+            world.Create("AutoPlay").Add<AutoPlay>();
+        }
+        return session;
+    }
+
+    /// <summary>Nobody presses Play in a headless run, a script or a bot's run: the loading screen passes on its own.</summary>
+    public static bool PassesLoadingOnItsOwn(GameOptions options) =>
+        options.Headless || options.ScriptPath != null || options.Bot || options.AutoPlay;
+
+    /// <summary>
     /// Builds the loading scene; the main scene follows once the pool is built. The world's services must already
-    /// be in place. With <paramref name="passLoadingOnItsOwn"/> (headless runs, scripts, the bot) nobody has to
-    /// press Play: the main scene comes up as soon as the last chunk is built.
+    /// be in place. With <paramref name="passLoadingOnItsOwn"/> nobody has to press Play: the main scene comes up
+    /// as soon as the last chunk is built.
     /// </summary>
     public static void Start(World world, bool passLoadingOnItsOwn = false)
     {
-        Modules.world = world;
+        world.MakeCurrent();
         Content.Audio.SoundBank.Publish(GameState.Of(world).Scene);
         Localization.LanguageIcons.Register(world);
         StartInLoadingScene(world, passLoadingOnItsOwn);

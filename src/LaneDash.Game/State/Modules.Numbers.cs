@@ -65,14 +65,11 @@ public static partial class Modules
     }
 
     /// <summary>Nearest integer, halves to even, held within the int range (NaN gives 0).</summary>
-    public static int RoundHalfEven(float value)
-    {
-        if (float.IsNaN(value))
-        {
-            return 0;
-        }
-        return (int)Math.Clamp(Math.Round((double)value, MidpointRounding.ToEven), int.MinValue, int.MaxValue);
-    }
+    public static int RoundHalfEven(float value) => (int)Math.Clamp(RoundHalfEvenWide(value), int.MinValue, int.MaxValue);
+
+    /// <summary>Nearest integer, halves to even (2.5 → 2, 3.5 → 4), held within the long range (NaN gives 0).</summary>
+    public static long RoundHalfEvenWide(double value) =>
+        double.IsNaN(value) ? 0 : (long)Math.Clamp(Math.Round(value, MidpointRounding.ToEven), long.MinValue, long.MaxValue);
 
     private static string DecimalText(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -3,8 +3,6 @@ using LaneDash.Engine.Core;
 
 namespace LaneDash.Game.State;
 
-#pragma warning disable IDE1006 // the game's own field names
-
 /// <summary>Saved totals, upgrades, the chosen character and board, and the track's resume point. One per world.</summary>
 public sealed partial class ProgressState
 {

@@ -1,8 +1,6 @@
 
 namespace LaneDash.Game.State;
 
-#pragma warning disable IDE1006 // the game's own field names
-
 /// <summary>The run in progress: counters and power-up flags. The status itself belongs to <see cref="RunFlow"/>. One per world.</summary>
 public sealed partial class RunState
 {

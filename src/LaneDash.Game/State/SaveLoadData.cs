@@ -2,7 +2,7 @@ using LaneDash.Engine.Platform;
 
 namespace LaneDash.Game.State;
 
-#pragma warning disable IDE1006, CA2211 // the store keeps the game's own names
+#pragma warning disable CA2211 // the store keeps the game's own names
 
 /// <summary>
 /// Every saved value is stored twice: readable under its key and enciphered (a Vigenère shift over a 67-character

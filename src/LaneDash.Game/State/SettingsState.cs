@@ -1,8 +1,6 @@
 
 namespace LaneDash.Game.State;
 
-#pragma warning disable IDE1006 // the game's own field names
-
 /// <summary>Player settings and the accepted mission and challenge. One per world.</summary>
 public sealed partial class SettingsState
 {

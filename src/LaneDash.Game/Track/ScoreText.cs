@@ -1,12 +1,8 @@
 namespace LaneDash.Game.Track;
 
-/// <summary>Rounding and the HUD's number texts.</summary>
+/// <summary>The HUD's number texts.</summary>
 public static class ScoreText
 {
-    /// <summary>Nearest integer, halves to even (2.5 → 2, 3.5 → 4).</summary>
-    public static long RoundHalfEven(float value) =>
-        float.IsFinite(value) ? (long)MathF.Round(value, MidpointRounding.ToEven) : 0;
-
     /// <summary>Digits the run score is padded to.</summary>
     public const int ScoreDigits = 7;
 

@@ -16,7 +16,7 @@ public sealed class BotSoakTests
         {
             int revives, stops;
             var shortTracks = new List<string>();
-            using (var game = new GameHarness(dataDir: dir, seed: 3))
+            using (var game = new GameScene(dataDir: dir, seed: 3))
             {
                 var bot = new RunBot(game.Host, 0.3f, 3);
                 var track = game.World.FindComponent<TerrainController>()!;
@@ -74,7 +74,7 @@ public sealed class BotSoakTests
     // Seconds the first run lasts (capped at five minutes).
     private static float FirstRunSeconds(float skill)
     {
-        using var game = new GameHarness(seed: 5);
+        using var game = new GameScene(seed: 5);
         Modules.gameGuide = "NO";
         var bot = new RunBot(game.Host, skill, 5);
         var frames = 0;

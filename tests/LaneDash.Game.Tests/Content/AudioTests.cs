@@ -44,7 +44,7 @@ public class AudioTests
     [Fact]
     public async Task A_booted_game_gets_the_sounds()
     {
-        using var game = new GameHarness();
+        using var game = new GameScene();
         await BankAsync();
         Assert.True(SpinWait.SpinUntil(() => Modules.audioBackgrond.Count > 0 && Modules.audioRoadBonus != null, BuildTimeout));
         Assert.NotNull(Modules.audioButton);

@@ -38,7 +38,7 @@ public class CameraTests
     }
 
     /// <summary>Hands the camera a plain object at rest where the runner is, the camera at rest behind it.</summary>
-    private static Entity FollowProbe(ChaseScene scene)
+    private static Entity FollowProbe(GameScene scene)
     {
         var cam = scene.Camera;
         var probe = scene.World.Create("Probe");
@@ -53,7 +53,7 @@ public class CameraTests
     [Fact]
     public void The_camera_waits_for_the_opening_move_then_follows_the_runner_and_a_return_to_the_menu_rearms_it()
     {
-        using var scene = new ChaseScene();
+        using var scene = GameScene.Runner();
         var cam = scene.Camera;
         scene.Seconds(1f);
         Assert.False(cam.mesStartFollow);
@@ -106,7 +106,7 @@ public class CameraTests
     [InlineData(1f, 3f)]
     public void The_lag_is_the_smoothing_time_of_a_critically_damped_follow(float lag, float seconds)
     {
-        using var scene = new ChaseScene();
+        using var scene = GameScene.Runner();
         scene.StartFollowing();
         var cam = scene.Camera;
         var probe = FollowProbe(scene);
@@ -131,7 +131,7 @@ public class CameraTests
     {
         static (Vector3 Position, Vector3 Angles, Vector3 Early) Follow(float frameTime)
         {
-            using var scene = new ChaseScene(frameTime);
+            using var scene = GameScene.Runner(frameTime);
             scene.StartFollowing();
             var cam = scene.Camera;
             var probe = FollowProbe(scene);
@@ -183,7 +183,7 @@ public class CameraTests
     [Fact]
     public void Angles_near_zero_turn_the_short_way_and_never_spin_a_full_turn()
     {
-        using var scene = new ChaseScene();
+        using var scene = GameScene.Runner();
         scene.StartFollowing();
         var cam = scene.Camera;
         var probe = FollowProbe(scene);
@@ -210,7 +210,7 @@ public class CameraTests
     [InlineData(0f, false, "bonusCover", 0f)]
     public void Under_a_roof_the_camera_rises_only_part_of_the_way(float height, bool hoverbikeAllowed, string situation, float drop)
     {
-        using var scene = new ChaseScene();
+        using var scene = GameScene.Runner();
         scene.StartFollowing();
         var cam = scene.Camera;
         var hero = scene.Hero;
@@ -229,7 +229,7 @@ public class CameraTests
     [Fact]
     public void A_fixed_view_holds_for_its_time_then_glides_back_and_disabling_the_camera_drops_the_return()
     {
-        using var scene = new ChaseScene();
+        using var scene = GameScene.Runner();
         scene.StartFollowing();
         var cam = scene.Camera;
         var view = new Vector3(0f, 19.5f, -5.5f);
@@ -265,7 +265,7 @@ public class CameraTests
     [InlineData(100f, 0f, 30f, 0f)]
     public void The_height_fog_closes_in_and_the_city_fades_as_the_balloon_climbs(float height, float start, float end, float alpha)
     {
-        using var scene = new ChaseScene();
+        using var scene = GameScene.Runner();
         var fog = MainSceneBuilder.MainCamera(scene.World)!.Require<ChangeHeightFog>();
         var city = scene.World.Create("FakeCity").Add<MeshRenderer>();
         fog.matBGFakeCity.Add(city);

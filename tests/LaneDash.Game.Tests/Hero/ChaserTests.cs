@@ -11,8 +11,8 @@ public class ChaserTests
     public void The_chaser_replays_the_runners_lane_change_ten_records_late_and_glides_after_it()
     {
         // one fixed step per frame, so every frame is one record
-        using var scene = new ChaseScene(frameTime: 0.02f);
-        scene.Start(distance: 1);
+        using var scene = GameScene.Runner(frameTime: 0.02f);
+        scene.StartWithChaser(distance: 1);
         var chaser = scene.Chaser;
         var runnerX = new List<float>();
         var targetX = new List<float>();
@@ -46,8 +46,8 @@ public class ChaserTests
     {
         static float[] Glide(float frameTime)
         {
-            using var scene = new ChaseScene(frameTime);
-            scene.Start(distance: 1);
+            using var scene = GameScene.Runner(frameTime);
+            scene.StartWithChaser(distance: 1);
             var chaser = scene.Chaser;
             // targets change only on fixed steps; sample on times every frame rate lands on
             scene.Seconds(0.5f);
@@ -79,11 +79,11 @@ public class ChaserTests
     [Fact]
     public void Near_shows_the_chaser_close_behind_then_it_falls_back_and_hides_after_the_far_timer()
     {
-        using var scene = new ChaseScene();
+        using var scene = GameScene.Runner();
         var audio = (SilentAudio)scene.World.Services.Audio;
         Modules.audioPoNear = new AudioClip("poNear", new float[8]);
         Modules.audioPoFar = new AudioClip("poFar", new float[8]);
-        scene.Start(distance: 1);
+        scene.StartWithChaser(distance: 1);
         var chaser = scene.Chaser;
         Assert.Equal(ChaserBuilder.PointZNear, chaser.Entity.Position.Z, 3);
         Assert.True(chaser.MeshShown);
@@ -123,14 +123,14 @@ public class ChaserTests
     [Fact]
     public void The_chaser_stays_put_and_records_nothing_in_the_menu_the_opening_a_pause_or_the_bonus_road()
     {
-        using var scene = new ChaseScene();
+        using var scene = GameScene.Runner();
         var chaser = scene.Chaser;
         var menuPoint = chaser.Entity.Position;
         scene.Seconds(0.5f);
         Assert.Equal(menuPoint, chaser.Entity.Position);
         Assert.Equal(ChaserPoses.Idle, chaser.aniEnemy!.CurrentName);
 
-        scene.Start(distance: 1);
+        scene.StartWithChaser(distance: 1);
         scene.Seconds(0.5f);
         Assert.Equal(9, chaser.stepHero.Count);
         Assert.Equal(ChaserPoses.Run, chaser.aniEnemy.CurrentName);
@@ -166,8 +166,8 @@ public class ChaserTests
     [InlineData(TypeFalling.backScene, ChaserPoses.Stun)]
     public void The_end_of_a_run_plays_its_reaction_once(TypeFalling crash, string clip)
     {
-        using var scene = new ChaseScene();
-        scene.Start(distance: 2);
+        using var scene = GameScene.Runner();
+        scene.StartWithChaser(distance: 2);
         scene.Seconds(0.5f);
         var chaser = scene.Chaser;
         scene.Hero.ColliderWithBarrier(crash);
@@ -198,8 +198,8 @@ public class ChaserTests
     [Fact]
     public void Leaving_the_track_ends_the_run_without_a_reaction_and_the_chaser_heads_for_the_last_lane()
     {
-        using var scene = new ChaseScene(frameTime: 0.02f);
-        scene.Start(distance: 1);
+        using var scene = GameScene.Runner(frameTime: 0.02f);
+        scene.StartWithChaser(distance: 1);
         scene.Seconds(0.4f);
         var chaser = scene.Chaser;
         scene.Hero.statusHero = StatusHero.fall;
@@ -216,7 +216,7 @@ public class ChaserTests
     [Fact]
     public void A_run_from_the_menu_brings_the_guard_in_behind_the_runner_and_hands_the_camera_over()
     {
-        using var game = new GameHarness();
+        using var game = new GameScene();
         game.Run("set modules.gameGuide NO", "wait 1");
         var chaser = game.World.FindComponent<EnemyController>()!;
         var camera = LaneDash.Game.Content.Scenes.MainSceneBuilder.MainCamera(game.World)!.Require<CameraController>();

@@ -13,7 +13,7 @@ public class HeroContactTests
     [InlineData(false, "over", "fallA")]
     public void A_jump_clears_a_low_barrier_and_running_into_it_is_a_crash(bool jump, string status, string hero)
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         var barrier = scene.Track.LowBarrier(30f);
         scene.Start();
         scene.WaitUntilNear(barrier, 9f);
@@ -33,7 +33,7 @@ public class HeroContactTests
     [InlineData(false, "over")]
     public void A_duck_passes_under_a_high_barrier(bool duck, string status)
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         var barrier = scene.Track.HighBarrier(30f);
         scene.Start();
         scene.WaitUntilNear(barrier, 6f);
@@ -47,7 +47,7 @@ public class HeroContactTests
     [Fact]
     public void Standing_up_under_a_long_overhang_is_a_crash_the_regrown_volume_reports()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         var overhang = scene.Track.HighBarrier(30f, 0, depth: 40f);
         scene.Start();
         scene.WaitUntilNear(overhang, 3f);
@@ -58,7 +58,7 @@ public class HeroContactTests
     [Fact]
     public void A_ramp_carries_the_runner_onto_a_hauler_roof_until_its_end_then_it_drops_to_the_floor()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         var ramp = scene.Track.Ramp(20f);
         var hauler = scene.Track.Hauler(28f, 0, length: 14f);
         scene.Start();
@@ -75,7 +75,7 @@ public class HeroContactTests
     [Fact]
     public void A_side_hit_bounces_back_stops_the_track_for_a_moment_and_brings_the_chaser_near()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         var hauler = scene.Track.Hauler(20f, -1, length: 40f);
         scene.Start();
         scene.WaitUntilNear(hauler, SideSwipeNear);
@@ -99,7 +99,7 @@ public class HeroContactTests
     [Fact]
     public void A_stumble_with_the_chaser_already_near_is_a_crash()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         var hauler = scene.Track.Hauler(20f, -1, length: 40f);
         scene.Start(false, "set modules.distanceEnemy 1");
         scene.WaitUntilNear(hauler, SideSwipeNear);
@@ -109,7 +109,7 @@ public class HeroContactTests
     [Fact]
     public void During_the_tutorial_a_side_hit_bounces_back_but_neither_slows_nor_brings_the_chaser()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         var hauler = scene.Track.Hauler(20f, -1, length: 40f);
         scene.Start(tutorial: true, "set modules.distanceEnemy 1");
         scene.WaitUntilNear(hauler, SideSwipeNear);
@@ -120,11 +120,11 @@ public class HeroContactTests
     [Fact]
     public void A_crash_on_the_hoverboard_takes_the_board_clears_the_obstacles_around_and_the_run_goes_on()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         var hit = scene.Track.LowBarrier(30f);
         var near = scene.Track.LowBarrier(70f, 1);
         var wall = scene.Track.Obstacle("SideWall", -1, 0f, 3f, 20f, 40f, TypeBarrier.alwaysFall, TypeFalling.front);
-        wall.Require<BarrierInformation>().neverDestroy = true;
+        wall.Require<StandInObstacleDescription>().neverDestroy = true;
         var far = scene.Track.LowBarrier(200f);
         scene.Start(false, "set modules.useSkis true");
         scene.WaitUntilNear(hit, 2f);
@@ -136,7 +136,7 @@ public class HeroContactTests
             "expect hero.statusHero == run");
         Assert.False(hit.ActiveSelf);
         Assert.False(near.ActiveSelf);
-        Assert.Equal(1, hit.Require<BarrierController>().resets);
+        Assert.Equal(1, hit.Require<StandInObstacle>().resets);
         Assert.True(wall.ActiveSelf);
         Assert.True(far.ActiveSelf);
         Assert.Equal(0f, scene.Hero.Entity.Position.X);
@@ -145,7 +145,7 @@ public class HeroContactTests
     [Fact]
     public void Landing_on_a_barrier_top_ends_the_jump_there()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         var crate = scene.Track.Obstacle("Crate", 0, 0f, 1.5f, 30f, 16f, TypeBarrier.normal, TypeFalling.front);
         scene.Start();
         scene.WaitUntilNear(crate, 7f);
@@ -157,7 +157,7 @@ public class HeroContactTests
     [Fact]
     public void An_obstacle_shown_inside_the_runner_is_touched_at_once()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         var barrier = scene.Track.LowBarrier(-0.2f);
         barrier.SetActive(false);
         scene.Start(false, "wait 0.1");
@@ -172,9 +172,9 @@ public class HeroContactTests
     {
         // decided: hiding a touching object ends the contact (the engine reports the exit), so a runner whose
         // platform disappears falls as if it had run off its end
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         var platform = scene.Track.Obstacle("Platform", 0, 8f, 9f, -4f, 200f, TypeBarrier.normal, TypeFalling.front);
-        scene.Game.Run("wait 0.1");
+        scene.Run("wait 0.1");
         scene.Hero.Entity.Position = new System.Numerics.Vector3(0, 9.3f, 0);
         scene.Start(false, "expect hero.supportObject == Platform", "expect hero.y >= 8.99");
         platform.SetActive(false);

@@ -13,15 +13,15 @@ public class HeroCrashTests
     [InlineData(TypeFalling.policeCatch, "fallC", 3f)]
     public void A_crash_ends_play_and_offers_the_continue_after_its_delay(TypeFalling kind, string heroStatus, float delay)
     {
-        using var scene = new RunnerTestScene();
-        var offer = new ContinueOfferProbe();
-        Modules.mesSaveMeBox = scene.Game.World.Create("MesSaveMeBox");
+        using var scene = GameScene.Runner();
+        var offer = new StandInContinueOffer();
+        Modules.mesSaveMeBox = scene.World.Create("MesSaveMeBox");
         Modules.mesSaveMeBox.Add(offer);
         Modules.mesSaveMeBox.SetActive(false);
-        Modules.panelCrackGlass = scene.Game.World.Create("PanelCrackGlass");
+        Modules.panelCrackGlass = scene.World.Create("PanelCrackGlass");
         Modules.panelCrackGlass.SetActive(false);
         scene.Start();
-        var chaser = scene.Game.World.FindComponent<EnemyController>()!;
+        var chaser = scene.World.FindComponent<EnemyController>()!;
 
         scene.Hero.ColliderWithBarrier(kind);
         scene.Run("expect modules.statusGame == over", $"expect hero.statusHero == {heroStatus}", $"wait {delay - 0.1f}");
@@ -47,9 +47,9 @@ public class HeroCrashTests
     [Fact]
     public void A_versus_stop_freezes_the_run_and_drops_a_pending_offer()
     {
-        using var scene = new RunnerTestScene();
-        var offer = new ContinueOfferProbe();
-        Modules.mesSaveMeBox = scene.Game.World.Create("MesSaveMeBox");
+        using var scene = GameScene.Runner();
+        var offer = new StandInContinueOffer();
+        Modules.mesSaveMeBox = scene.World.Create("MesSaveMeBox");
         Modules.mesSaveMeBox.Add(offer);
         scene.Start();
         scene.Hero.ColliderWithBarrier(TypeFalling.front);
@@ -63,7 +63,7 @@ public class HeroCrashTests
     [Fact]
     public void A_revive_after_a_crash_in_the_air_runs_again_on_the_floor()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         scene.Start(false, "key Up", "wait 0.15");
         scene.Hero.ColliderWithBarrier(TypeFalling.backScene);
         Modules.RebornGame();
@@ -77,7 +77,7 @@ public class HeroCrashTests
     [InlineData(true, 2.2f)]
     public void Power_sneakers_jump_high_unless_a_ceiling_is_too_low(bool ceiling, float height)
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         if (ceiling)
         {
             scene.Track.Obstacle("Bridge", 0, 6f, 7f, -10f, 100f, TypeBarrier.normal, TypeFalling.front);
@@ -89,7 +89,7 @@ public class HeroCrashTests
     [Fact]
     public void A_trampoline_launch_hangs_two_seconds_high_passes_through_obstacles_and_ends_the_item()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         var barrier = scene.Track.LowBarrier(20f);
         scene.Start(false, "set modules.useJumper true");
         scene.WaitUntilNear(barrier, 1f);

@@ -6,11 +6,11 @@ public class HeroFrameRateTests
 
     private static Jump Measure(float frameTime)
     {
-        using var scene = new RunnerTestScene(frameTime);
+        using var scene = GameScene.Runner(frameTime);
         scene.Start();
         var samples = new List<float>();
         var watching = false;
-        scene.Game.World.Create("Watch").Add(new FrameWatch(() =>
+        scene.World.Create("Watch").Add(new FrameWatch(() =>
         {
             if (watching)
             {
@@ -19,7 +19,7 @@ public class HeroFrameRateTests
         }));
         watching = true;
         scene.Run("swipe up", "wait 1.5", "expect hero.statusHero == run", "expect modules.statusGame == play");
-        var step = scene.Game.World.Clock.FixedDeltaTime;
+        var step = scene.World.Clock.FixedDeltaTime;
         var top = samples.Max();
         var first = samples.FindIndex(y => y > 0.01f);
         var last = samples.FindLastIndex(y => y > 0.01f);

@@ -8,20 +8,20 @@ public class HeroMovementTests
     [Fact]
     public void A_left_swipe_from_the_middle_lane_ends_in_lane_minus_one_in_a_sixth_of_a_second()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         scene.Start();
         var startFrame = -1L;
         var endFrame = -1L;
-        scene.Game.World.Create("Watch").Add(new FrameWatch(() =>
+        scene.World.Create("Watch").Add(new FrameWatch(() =>
         {
             var moving = scene.Hero.mesStartMove;
             if (moving && startFrame < 0)
             {
-                startFrame = scene.Game.World.Clock.FixedStepCount;
+                startFrame = scene.World.Clock.FixedStepCount;
             }
             if (!moving && startFrame >= 0 && endFrame < 0)
             {
-                endFrame = scene.Game.World.Clock.FixedStepCount;
+                endFrame = scene.World.Clock.FixedStepCount;
             }
         }));
         scene.Run(
@@ -32,14 +32,14 @@ public class HeroMovementTests
             "expect hero.z == 0",
             "expect hero.doneMoveLeftRight == true",
             "expect hero.statusHero == run");
-        var seconds = (endFrame - startFrame) * scene.Game.World.Clock.FixedDeltaTime;
+        var seconds = (endFrame - startFrame) * scene.World.Clock.FixedDeltaTime;
         Assert.InRange(seconds, 0.14f, 0.2f);
     }
 
     [Fact]
     public void The_outer_lane_holds_during_the_tutorial_and_is_left_in_ordinary_running()
     {
-        using (var scene = new RunnerTestScene())
+        using (var scene = GameScene.Runner())
         {
             scene.Start(tutorial: true,
                 "set modules.stepGuide 0",
@@ -57,7 +57,7 @@ public class HeroMovementTests
                 "expect hero.x == 0",
                 "expect modules.stepGuide == 2");
         }
-        using (var scene = new RunnerTestScene())
+        using (var scene = GameScene.Runner())
         {
             // with no side wall the runner goes on past the outer lane
             scene.Start(false, "swipe left", "wait 0.4", "swipe left", "wait 0.4", "expect hero.x == -5", "expect modules.statusGame == play");
@@ -67,11 +67,11 @@ public class HeroMovementTests
     [Fact]
     public void Tutorial_steps_advance_on_the_expected_swipe_and_show_the_next_instruction()
     {
-        using var scene = new RunnerTestScene();
-        var panel = scene.Game.World.Create("PanelGameGuide");
-        var text = scene.Game.World.Create("TextGuide", panel).Add<LaneDash.Engine.UI.UiText>();
-        var arrow = scene.Game.World.Create("ArrowGuide", panel);
-        Modules.panelGameGuide = panel;
+        using var scene = GameScene.Runner();
+        // the runner publishes the step; the HUD shows it
+        var hud = scene.World.FindComponent<LaneDash.Game.RunScreen.RunHud>()!;
+        var text = hud.textGuide!;
+        var arrow = hud.arrowGuide!.Entity;
         scene.Start(tutorial: true, "set modules.stepGuide 0", "key Right", "wait 0.3", "expect modules.stepGuide == 0", "key Left", "wait 0.3",
             "expect modules.stepGuide == 1");
         Assert.Equal(LaneDash.Game.Localization.AllLanguages.playSwipeRight[0], text.Text);
@@ -93,7 +93,7 @@ public class HeroMovementTests
     [Fact]
     public void A_swipe_during_a_lane_change_is_buffered_and_replayed_when_it_ends()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         scene.Start(false,
             "key Left",
             "swipe right",
@@ -108,7 +108,7 @@ public class HeroMovementTests
     [Fact]
     public void A_buffered_move_out_of_the_outer_lane_stays_in_the_buffer()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         scene.Start(false,
             "key Left",
             "key Left",
@@ -124,7 +124,7 @@ public class HeroMovementTests
     [Fact]
     public void Commands_outside_play_are_ignored_and_not_buffered()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         scene.Run("wait 0.2", "key Left", "key Up", "frames 3", "expect hero.x == 0", "expect hero.addMoreMove == 0", "expect hero.statusHero == run");
         scene.Hero.MoveLeft(true);
         scene.Hero.MoveDown(true);
@@ -134,7 +134,7 @@ public class HeroMovementTests
     [Fact]
     public void A_duck_halves_the_trigger_volume_and_a_drop_from_the_air_pushes_down_hard()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         scene.Start(false,
             "key Up",
             "wait 0.15",
@@ -152,7 +152,7 @@ public class HeroMovementTests
     [Fact]
     public void Leaving_the_track_ends_the_run_without_a_versus_object()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         Assert.Null(Modules.networkManager);
         scene.Start(false);
         for (var i = 0; i < 5; i++)
@@ -166,9 +166,9 @@ public class HeroMovementTests
     [Fact]
     public void Leaving_the_track_in_versus_play_tears_the_room_down()
     {
-        using var scene = new RunnerTestScene();
-        var room = new VersusRoomProbe();
-        Modules.networkManager = scene.Game.World.Create("NetworkManager");
+        using var scene = GameScene.Runner();
+        var room = new StandInVersusRoom();
+        Modules.networkManager = scene.World.Create("NetworkManager");
         Modules.networkManager.Add(room);
         Modules.startViewOnline = true;
         scene.Start(false);
@@ -180,7 +180,7 @@ public class HeroMovementTests
     [Fact]
     public void The_ceiling_check_locks_the_head_start_under_an_obstacle_and_frees_it_in_the_open()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         // a bridge the runner passes under
         var bridge = scene.Track.Obstacle("Bridge", 0, 2.3f, 3f, 20f, 60f, TypeBarrier.normal, TypeFalling.front);
         scene.Start(false, "set modules.allowUseHoverbike false", "wait 0.6", "expect modules.allowUseHoverbike == true");
@@ -202,7 +202,7 @@ public class HeroMovementTests
     [Fact]
     public void The_chaser_falls_back_one_step_at_a_time_to_far()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         scene.Start(false, "set modules.distanceEnemy 1", "wait 5.1", "expect modules.distanceEnemy == 2");
         scene.Hero.UpdateFarEnemy();
         Assert.Equal(2, Modules.distanceEnemy);

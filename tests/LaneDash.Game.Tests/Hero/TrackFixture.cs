@@ -51,13 +51,13 @@ public sealed class TrackFixture
     {
         var root = World.Create("Ramp", Carrier, Layers.Barrier);
         root.LocalPosition = new Vector3(lane * Lane, 0, z);
-        root.Add<BarrierController>();
+        root.Add<StandInObstacle>();
         var depth = length / steps;
         for (var i = 0; i < steps; i++)
         {
             var top = RoofHeight * (i + 1) / steps;
             var step = Box(root, "Step" + i, Layers.Barrier, new Vector3(0, top / 2, (i + 0.5f) * depth), new Vector3(Width, top, depth));
-            var info = step.Add<BarrierInformation>();
+            var info = step.Add<StandInObstacleDescription>();
             info.typeBarrier = TypeBarrier.neverFall;
             info.typeFalling = TypeFalling.front;
             info.parentBarrier = root;
@@ -68,10 +68,10 @@ public sealed class TrackFixture
     public Entity Obstacle(string name, int lane, float bottom, float top, float z, float depth, TypeBarrier type, TypeFalling falling)
     {
         var e = Box(Carrier, name, Layers.Barrier, new Vector3(lane * Lane, (bottom + top) / 2, z + depth / 2), new Vector3(Width, top - bottom, depth));
-        var info = e.Add<BarrierInformation>();
+        var info = e.Add<StandInObstacleDescription>();
         info.typeBarrier = type;
         info.typeFalling = falling;
-        e.Add<BarrierController>();
+        e.Add<StandInObstacle>();
         return e;
     }
 

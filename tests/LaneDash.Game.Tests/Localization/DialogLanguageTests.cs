@@ -21,7 +21,7 @@ public class DialogLanguageTests
     [Fact]
     public void The_continue_and_pause_dialogs_open_in_the_language_chosen_after_the_scene_was_built()
     {
-        using var scene = new RunLifeScene();
+        using var scene = GameScene.Life();
         scene.Start("set modules.totalKey 3");
         Modules.indexLanguage = Korean;
 

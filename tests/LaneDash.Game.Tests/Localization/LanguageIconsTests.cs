@@ -7,7 +7,7 @@ public class LanguageIconsTests
     [Fact]
     public void Boot_hands_every_flag_to_the_renderer_and_names_them_in_language_order()
     {
-        using var game = new GameHarness();
+        using var game = new GameScene();
         Assert.Equal(AllLanguages.listLangShort.Select(code => "flag:" + code), AllLanguages.listIconLang);
 
         var pictures = new List<KeyValuePair<string, (int Width, int Height, byte[] Rgba)>>();

@@ -7,6 +7,7 @@ using LaneDash.Game.Online;
 namespace LaneDash.Game.Tests.Online;
 
 /// <summary>Pictures made to hurt the decoder: each is refused (or decoded) at once, never hangs or balloons.</summary>
+[Collection(TimingCollection.Name)]
 public class AvatarDecoderTests
 {
     private static byte[] Chunk(string type, byte[] data)

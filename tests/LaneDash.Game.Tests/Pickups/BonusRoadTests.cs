@@ -5,19 +5,10 @@ namespace LaneDash.Game.Tests.Pickups;
 
 public class BonusRoadTests
 {
-    private static bool StepUntil(GameHarness game, Func<bool> done, float seconds)
-    {
-        for (var t = 0f; t < seconds && !done(); t += 1f / 60f)
-        {
-            game.Host.StepFrame();
-        }
-        return done();
-    }
-
     [Fact]
     public void The_bonus_road_ends_the_power_ups_lays_its_road_and_a_reward_box_drops_the_runner_back()
     {
-        using var game = new GameHarness();
+        using var game = new GameScene();
         game.Run("wait 0.2", "set modules.gameGuide NO", "set modules.distanceEnemy 2", "set modules.statusGame play", "frames 1");
         var hero = Modules.mainCharacter!.Require<HeroController>();
         Modules.xPointPlayer = 2;
@@ -31,12 +22,12 @@ public class BonusRoadTests
         Assert.False(Modules.useMagnet || Modules.usePower || Modules.useXPoint);
         Assert.Equal(2, Modules.xPointPlayer);
 
-        Assert.True(StepUntil(game, () => hero.hideMeshBonus, 5f), "the runner hides behind the cover");
+        Assert.True(game.TryUntil(() => hero.hideMeshBonus, 5f), "the runner hides behind the cover");
         Assert.Equal(0, hero.numberLaneNew);
-        Assert.True(StepUntil(game, () => Modules.statusGame == StatusGame.play, 15f), "the bonus road is reached");
+        Assert.True(game.TryUntil(() => Modules.statusGame == StatusGame.play, 15f), "the bonus road is reached");
         Assert.False(hero.hideMeshBonus);
         Assert.True(Modules.useBonus);
-        Assert.True(StepUntil(game, () => hero.Entity.Position.Y < 1.5f, 5f), "the runner drops onto the road");
+        Assert.True(game.TryUntil(() => hero.Entity.Position.Y < 1.5f, 5f), "the runner drops onto the road");
         // on the road's tiles, which give way under a runner that lingers
         game.Host.Step(10);
         Assert.Equal(StatusGame.play, Modules.statusGame);
@@ -47,9 +38,9 @@ public class BonusRoadTests
         hero.RunFunctionItem(TypeItems.boxBonus, 0f, false);
         Assert.Equal(StatusGame.bonusEffect, Modules.statusGame);
         Assert.True(Modules.totalKey + Modules.totalSkis + Modules.totalHeadStart + Modules.totalScoreBooster > stock, "a reward is paid");
-        Assert.True(StepUntil(game, () => !Modules.useBonus, 3f), "the drop ends the road");
+        Assert.True(game.TryUntil(() => !Modules.useBonus, 3f), "the drop ends the road");
         Assert.Equal(StatusGame.play, Modules.statusGame);
-        Assert.True(StepUntil(game, () => hero.Entity.Position.Y < 1.5f, 5f), "the runner lands on the normal track");
+        Assert.True(game.TryUntil(() => hero.Entity.Position.Y < 1.5f, 5f), "the runner lands on the normal track");
         Assert.True(keys <= Modules.totalKey);
     }
 }

@@ -14,7 +14,7 @@ public class FlightTests
     [Fact]
     public void A_jet_pack_raises_the_runner_lays_coins_ahead_and_lands_when_its_timer_ends()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         scene.Start();
         scene.Hero.RunFunctionItem(TypeItems.jetpack, 2.4f, false);
         Assert.True(Modules.useRocket);
@@ -44,7 +44,7 @@ public class FlightTests
     [Fact]
     public void On_the_real_track_a_jet_pack_flight_takes_its_airborne_coins()
     {
-        using var game = new GameHarness();
+        using var game = new GameScene();
         game.Run("wait 0.2", "set modules.gameGuide NO", "set modules.distanceEnemy 2", "set modules.statusGame play", "frames 1");
         var hero = Modules.mainCharacter!.Require<HeroController>();
         hero.RunFunctionItem(TypeItems.jetpack, 0f, false);
@@ -57,7 +57,7 @@ public class FlightTests
     [Fact]
     public void A_trampoline_launch_ends_at_its_fall_and_cancels_a_jet_pack()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         scene.Start();
         scene.Hero.RunFunctionItem(TypeItems.jetpack, 0f, false);
         scene.Run("wait 0.5");
@@ -77,7 +77,7 @@ public class FlightTests
     [Fact]
     public void A_jet_pack_during_a_cable_ride_ends_the_ride_its_panel_and_its_model()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         scene.Start();
         scene.Hero.RunFunctionItem(TypeItems.hoverbike, 0f, false);
         Assert.True(Modules.useCable);
@@ -94,7 +94,7 @@ public class FlightTests
     [Fact]
     public void A_board_from_stock_is_used_and_ends_with_its_timer()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         scene.Start();
         Modules.totalSkis = 1;
         scene.Hero.UseSkis();
@@ -110,7 +110,7 @@ public class FlightTests
     [Fact]
     public void Stock_items_count_up_to_their_caps()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         scene.Start();
         Modules.totalScoreBooster = Modules.maxScorebooster - 1;
         Modules.totalHeadStart = Modules.maxHeadstart;

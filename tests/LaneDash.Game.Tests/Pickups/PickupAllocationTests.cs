@@ -11,7 +11,7 @@ public class PickupAllocationTests
     [Fact]
     public void Taking_and_pulling_coins_in_a_flight_allocates_nothing_once_warm()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         scene.Start();
         scene.Hero.RunFunctionItem(TypeItems.magnet, 0f, false);
         scene.Hero.RunFunctionItem(TypeItems.xpoint, 0f, false);
@@ -112,11 +112,11 @@ public class PickupAllocationTests
     // the carrier has moved on: place the coins relative to where it is now
     private static float CarrierZ(ItemInformation coin) => coin.Entity.Parent!.Position.Z;
 
-    private static (long Bytes, int Taken) Measure(RunnerTestScene scene, int frames)
+    private static (long Bytes, int Taken) Measure(GameScene scene, int frames)
     {
         var coins = Modules.coinPlayer;
         var before = GC.GetAllocatedBytesForCurrentThread();
-        scene.Game.Host.Step(frames);
+        scene.Host.Step(frames);
         return (GC.GetAllocatedBytesForCurrentThread() - before, Modules.coinPlayer - coins);
     }
 }

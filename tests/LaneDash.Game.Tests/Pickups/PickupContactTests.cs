@@ -10,12 +10,12 @@ public class PickupContactTests
     [Fact]
     public void A_trampoline_launches_the_runner_and_stays_where_it_is()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         scene.Start();
         var pad = PowerUpTests.Pickup(scene, TypeItems.trampoline, 0, 12f, y: 0.6f);
         for (var i = 0; i < 120 && !Modules.useJumper; i++)
         {
-            scene.Game.Host.StepFrame();
+            scene.Host.StepFrame();
         }
         Assert.True(Modules.useJumper);
         Assert.True(pad.ActiveSelf);
@@ -25,15 +25,15 @@ public class PickupContactTests
     [Fact]
     public void A_gate_marker_hands_the_camera_to_its_point_and_is_gone_two_seconds_later()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         scene.Start();
         var gate = PowerUpTests.Pickup(scene, TypeItems.nextGate, 0, 12f);
-        var point = scene.Game.World.Create("GatePoint", gate);
+        var point = scene.World.Create("GatePoint", gate);
         gate.Require<ItemInformation>().pointFllow = point;
-        var cam = scene.Game.World.FindComponent<IFollowCamera>()!;
+        var cam = scene.World.FindComponent<IFollowCamera>()!;
         for (var i = 0; i < 120 && cam.ObjectFollow != point; i++)
         {
-            scene.Game.Host.StepFrame();
+            scene.Host.StepFrame();
         }
         Assert.Same(point, cam.ObjectFollow);
         Assert.Null(gate.Parent); // left behind in the world

@@ -11,23 +11,23 @@ namespace LaneDash.Game.Tests.Pickups;
 
 public class PowerUpTests
 {
-    private static ItemInformation Coin(RunnerTestScene scene, int lane, float z, float y = 1f)
+    private static ItemInformation Coin(GameScene scene, int lane, float z, float y = 1f)
     {
         var coin = PickupKit.Coin(scene.Track.Carrier, new Vector3(lane * TrackFixture.Lane, y, z)).Require<ItemInformation>();
         Assert.True(coin.CallStart());
         return coin;
     }
 
-    internal static Entity Pickup(RunnerTestScene scene, TypeItems kind, int lane, float z, float y = 1.2f)
+    internal static Entity Pickup(GameScene scene, TypeItems kind, int lane, float z, float y = 1.2f)
     {
-        var e = scene.Game.World.Create(kind.ToString(), scene.Track.Carrier);
+        var e = scene.World.Create(kind.ToString(), scene.Track.Carrier);
         e.LocalPosition = new Vector3(lane * TrackFixture.Lane, y, z);
         var item = e.Add<ItemInformation>();
         item.typeItem = kind;
         var trigger = e.Add<Engine.Physics.BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(1.3f, 1.5f, 1.3f);
-        item.meshShow = scene.Game.World.Create("Model", e);
+        item.meshShow = scene.World.Create("Model", e);
         Assert.True(item.CallStart());
         return e;
     }
@@ -48,7 +48,7 @@ public class PowerUpTests
     [Fact]
     public void Coins_in_the_runners_lane_are_counted_and_hidden_the_others_pass_by()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         scene.Start();
         var taken = new[] { Coin(scene, 0, 20f), Coin(scene, 0, 22f), Coin(scene, 0, 24f) };
         var passed = Coin(scene, 1, 20f);
@@ -68,7 +68,7 @@ public class PowerUpTests
     [Fact]
     public void A_coin_not_yet_revealed_cannot_be_taken()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         scene.Start();
         var coin = Coin(scene, 0, 20f);
         Modules.useRocket = true; // ground coins stay unrevealed under a jet-pack
@@ -84,7 +84,7 @@ public class PowerUpTests
     [InlineData(TypeItems.xpoint, null)]
     public void A_timed_power_up_lasts_its_drawn_time_and_ends_with_flag_and_model(TypeItems kind, string? worn)
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         scene.Start();
         Modules.xPointPlayer = 3;
         scene.Hero.RunFunctionItem(kind, 0f, false);
@@ -140,7 +140,7 @@ public class PowerUpTests
     [Fact]
     public void The_magnet_pulls_coins_of_every_lane_within_its_field_and_counts_them()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         scene.Start();
         scene.Hero.RunFunctionItem(TypeItems.magnet, 0f, false);
         Assert.Equal(TypeAniRun.runMagnet, scene.Hero.typeAniRun);
@@ -159,7 +159,7 @@ public class PowerUpTests
     [Fact]
     public void Ending_the_run_while_coins_are_pulled_returns_them_uncounted()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         scene.Start();
         scene.Hero.RunFunctionItem(TypeItems.magnet, 0f, false);
         var coin = Coin(scene, 1, 7f);

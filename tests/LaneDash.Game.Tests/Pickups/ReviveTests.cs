@@ -12,7 +12,7 @@ public class ReviveTests
     [Fact]
     public void A_revive_ends_the_power_ups_and_clears_the_pickups_near_the_runner()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         scene.Start();
         Modules.xPointPlayer = 2;
         scene.Hero.RunFunctionItem(TypeItems.sneaker, 0f, false);

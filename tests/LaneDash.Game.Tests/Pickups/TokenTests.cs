@@ -8,7 +8,7 @@ public class TokenTests
     [Fact]
     public void Mission_tokens_count_and_the_last_completes_the_mission_with_its_reward()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         scene.Start();
         Modules.dataMissionsUse = "M1";
         Modules.totalItemMissions = 3;
@@ -16,7 +16,7 @@ public class TokenTests
         Modules.indexBonusMissions = 1; // keys
         Modules.totalBonusMissions = 4;
         var keys = Modules.totalKey;
-        var prefs = scene.Game.World.Services.Prefs;
+        var prefs = scene.World.Services.Prefs;
         var tags = prefs.GetInt("MissionTag", 0);
 
         scene.Hero.RunFunctionItem(TypeItems.missions, 0f, false);
@@ -35,7 +35,7 @@ public class TokenTests
     [Fact]
     public void Challenge_letters_are_taken_in_order_only_and_the_last_completes_the_word()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         scene.Start();
         Modules.dataChallengeUse = "C1";
         Modules.listTextRequire = ["R", "U", "N"];
@@ -69,7 +69,7 @@ public class TokenTests
     [Fact]
     public void A_reward_box_off_the_bonus_road_and_unknown_kinds_do_nothing()
     {
-        using var scene = new RunnerTestScene();
+        using var scene = GameScene.Runner();
         scene.Start();
         var (keys, skis, heads, boosts) = (Modules.totalKey, Modules.totalSkis, Modules.totalHeadStart, Modules.totalScoreBooster);
         scene.Hero.RunFunctionItem(TypeItems.boxBonus, 0f, false);

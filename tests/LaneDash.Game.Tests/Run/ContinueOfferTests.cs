@@ -12,7 +12,7 @@ public class ContinueOfferTests
     [InlineData(TypeFalling.policeCatch, 3f)]
     public void A_crash_opens_the_continue_dialog_after_the_delay_of_its_kind(TypeFalling kind, float delay)
     {
-        using var scene = new RunLifeScene();
+        using var scene = GameScene.Life();
         scene.Start("set modules.totalKey 3");
         scene.Crash(kind);
         scene.Run($"wait {delay - 0.1f}", "expect run.saveMe.active == false", "wait 0.2", "expect run.saveMe.active == true",
@@ -25,14 +25,14 @@ public class ContinueOfferTests
     [Fact]
     public void Key_revives_cost_1_2_4_keys_resume_play_with_the_chaser_far_and_the_track_cleared_around()
     {
-        using var scene = new RunLifeScene();
+        using var scene = GameScene.Life();
         var near = scene.Track.Obstacle("Near", 1, 0f, 1f, 20f, 0.4f, TypeBarrier.normal, TypeFalling.front);
         var far = scene.Track.Obstacle("Far", 1, 0f, 1f, 200f, 0.4f, TypeBarrier.normal, TypeFalling.front);
         var wall = scene.Track.Obstacle("Wall", -1, 0f, 1f, 15f, 0.4f, TypeBarrier.normal, TypeFalling.front);
-        wall.Require<BarrierInformation>().neverDestroy = true;
+        wall.Require<StandInObstacleDescription>().neverDestroy = true;
         // an obstacle whose root has no controller is left alone instead of failing the revive
         var bare = scene.Track.Obstacle("Bare", -1, 0f, 1f, 30f, 0.4f, TypeBarrier.normal, TypeFalling.front);
-        bare.Remove(bare.Require<BarrierController>());
+        bare.Remove(bare.Require<StandInObstacle>());
 
         scene.Start("set modules.totalKey 10");
         scene.Crash();
@@ -41,7 +41,7 @@ public class ContinueOfferTests
             "expect prefs.SaveKey == 9", "expect hero.statusHero == run", "expect modules.timeSaveMe == 1",
             "wait 0.5", "expect run.saveMe.active == false");
         Assert.False(near.ActiveSelf);
-        Assert.Equal(1, near.Require<BarrierController>().resets);
+        Assert.Equal(1, near.Require<StandInObstacle>().resets);
         Assert.True(far.ActiveSelf);
         Assert.True(wall.ActiveSelf);
         Assert.True(bare.ActiveSelf);
@@ -63,7 +63,7 @@ public class ContinueOfferTests
         var dir = Path.Combine(Path.GetTempPath(), "lanedash-life-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using (var scene = new RunLifeScene(dir))
+            using (var scene = GameScene.Life(dir))
             {
                 scene.Start("set modules.totalKey 1", "set modules.timeSaveMe 1");
                 scene.Crash();
@@ -80,7 +80,7 @@ public class ContinueOfferTests
                     "expect run.resultsPage.active == true", "expect run.resultsPage.textCoins == COINS 12",
                     "expect modules.totalCoin == 5012", "expect prefs.SaveCoin == 5012");
             }
-            using (var again = new RunLifeScene(dir))
+            using (var again = GameScene.Life(dir))
             {
                 // later declines go straight to the results, and a time-out is a decline
                 again.Start();
@@ -99,7 +99,7 @@ public class ContinueOfferTests
     [Fact]
     public void A_press_after_the_offer_ran_out_is_ignored_and_a_tap_outside_declines()
     {
-        using var scene = new RunLifeScene();
+        using var scene = GameScene.Life();
         scene.Start("set modules.totalKey 5", "set modules.bonusFirst 1");
         scene.Crash();
         scene.Run("wait 1.1");
@@ -109,7 +109,7 @@ public class ContinueOfferTests
         offer.ButtonSaveMeClick();
         scene.Run("expect modules.totalKey == 5", "expect modules.statusGame == over", "frames 2", "expect run.resultsPage.active == true");
 
-        using var other = new RunLifeScene();
+        using var other = GameScene.Life();
         other.Start("set modules.bonusFirst 1");
         other.Crash();
         other.Run("wait 1.1", "press ClickOutside", "expect run.saveMe.active == false", "expect run.resultsPage.active == true",
@@ -124,8 +124,8 @@ public class ContinueOfferTests
     [InlineData("failure", false, "over")]
     public void A_video_revives_only_when_it_was_watched(string network, bool watched, string status)
     {
-        var ads = new ScriptedAdNetwork { MainRewardedReady = network == "main", VideoRewardedReady = network != "main" };
-        using var scene = new RunLifeScene(ads: ads);
+        var ads = new StandInAdNetwork { MainRewardedReady = network == "main", VideoRewardedReady = network != "main" };
+        using var scene = GameScene.Life(ads: ads);
         scene.Start("set modules.bonusFirst 1", "set modules.totalKey 0");
         scene.Crash();
         scene.Run("wait 1.1", "expect run.saveMe.freeVideoShown == true", "press ClickFreeVideo", "expect run.saveMe.mesShow == false",
@@ -156,32 +156,23 @@ public class ContinueOfferTests
     [Fact]
     public void On_the_real_track_crashes_cost_1_2_4_keys_until_the_keys_run_out_and_the_first_end_pays_the_bonus()
     {
-        using var g = new GameHarness();
+        using var g = new GameScene();
         g.Run("set modules.gameGuide NO", "set modules.totalKey 7", "wait 0.5", "tap", "wait 1.5", "expect modules.statusGame == play");
         var paid = new List<int>();
         foreach (var price in new[] { 1, 2, 4 })
         {
-            StepUntil(g, () => Modules.statusGame == StatusGame.over, 60f);
-            StepUntil(g, () => Modules.mesSaveMeBox!.ActiveSelf, 3.2f);
+            g.Until(() => Modules.statusGame == StatusGame.over, 60f, "the run is over");
+            g.Until(() => Modules.mesSaveMeBox!.ActiveSelf, 3.2f, "the continue offer opens");
             g.Run($"expect run.saveMe.textKey == {price}", "press ClickSaveMe", "expect modules.statusGame == play", "expect modules.distanceEnemy == 2");
             paid.Add(Modules.totalKey);
             // the track around the runner is clear: it runs on for a while
             g.Run("wait 0.5", "expect modules.statusGame == play");
         }
         Assert.Equal([6, 4, 0], paid);
-        StepUntil(g, () => Modules.statusGame == StatusGame.over, 60f);
-        StepUntil(g, () => Modules.mesSaveMeBox!.ActiveSelf, 3.2f);
+        g.Until(() => Modules.statusGame == StatusGame.over, 60f, "the run is over");
+        g.Until(() => Modules.mesSaveMeBox!.ActiveSelf, 3.2f, "the continue offer opens");
         g.Run("expect run.saveMe.textKey == 8", "press ClickSaveMe", "expect run.buyKeys.active == true", "press ClickCancel",
             "expect run.bonusFirst.active == true", "expect modules.totalCoin >= 5000", "wait 0.5", "press ClickCloseBonus",
             "expect modules.showScorePlay == true", "expect screen.page != ContainMainGame");
-    }
-
-    private static void StepUntil(GameHarness g, Func<bool> done, float seconds)
-    {
-        for (var i = 0; i < seconds * 60 && !done(); i++)
-        {
-            g.Host.StepFrame();
-        }
-        Assert.True(done(), $"not within {seconds} s (status {Modules.statusGame}, score {Modules.scorePlayer})");
     }
 }

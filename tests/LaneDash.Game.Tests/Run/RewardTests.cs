@@ -22,7 +22,7 @@ public class RewardTests
     [InlineData(4, 20, "totalScoreBooster", 7)]
     public void A_mission_reward_is_granted_capped_saved_and_shown(int kind, int value, string field, int total)
     {
-        using var g = new RunLifeScene();
+        using var g = GameScene.Life();
         g.Start("set modules.totalSkis 9990", "set modules.totalHeadStart 3");
         Modules.listIconBonus = ["coin", "key", "board", "headstart", "booster"];
         Modules.BonusMissionsChallenge(kind, "Mission done", value, Vector3.Zero);
@@ -51,7 +51,7 @@ public class RewardTests
     [InlineData(99)]
     public void A_reward_kind_outside_0_to_4_grants_and_shows_nothing(int kind)
     {
-        using var g = new RunLifeScene();
+        using var g = GameScene.Life();
         g.Start();
         Modules.listIconBonus = [];
         var before = (Modules.totalCoin, Modules.totalKey, Modules.totalSkis, Modules.totalHeadStart, Modules.totalScoreBooster);
@@ -63,7 +63,7 @@ public class RewardTests
     [Fact]
     public void A_reward_without_a_title_hides_the_title_and_a_negative_amount_takes_nothing()
     {
-        using var g = new RunLifeScene();
+        using var g = GameScene.Life();
         g.Start("set modules.totalKey 4");
         Modules.BonusMissionsChallenge(1, "", -3, Vector3.Zero);
         Assert.Equal(4, Modules.totalKey);
@@ -73,7 +73,7 @@ public class RewardTests
     [Fact]
     public void Video_rewards_grant_one_or_two_boards_or_exactly_one_key()
     {
-        using var g = new GameHarness();
+        using var g = new GameScene();
         var boards = new HashSet<int>();
         Modules.itemBonusViewAds = "Skis";
         for (var i = 0; i < 40; i++)
@@ -98,7 +98,7 @@ public class RewardTests
     public void A_bonus_road_announcement_does_not_replace_a_win_banner_still_up()
     {
         // the banners are part of the run's HUD
-        using var g = new RunLifeScene();
+        using var g = GameScene.Life();
         g.Start();
         var panel = Modules.panelTextEffectBonus!;
         Modules.ShowMessageBonusRoad(0);
@@ -120,7 +120,7 @@ public class RewardTests
     [Fact]
     public void The_versus_banner_pays_its_bonus_only_with_a_title()
     {
-        using var g = new GameHarness();
+        using var g = new GameScene();
         var panel = Modules.panelTextEffectWinLose!;
         Modules.ShowMessageWinLose(0, "3 wins in a row", 300);
         Assert.Equal(("YOU WIN!", "3 wins in a row", "+300 COINS"), (Text(panel, 0).Text, Text(panel, 1).Text, Text(panel, 2).Text));
@@ -135,7 +135,7 @@ public class RewardTests
     [Fact]
     public void Mission_and_challenge_records_are_read_and_a_damaged_one_leaves_the_old_values()
     {
-        using var g = new GameHarness();
+        using var g = new GameScene();
         Modules.dataMissionsUse = "M7;Coins;0;25;1;200";
         Modules.runItemMissions = 9;
         Modules.ResetMissions();
@@ -159,7 +159,7 @@ public class RewardTests
     [Fact]
     public void The_mission_and_challenge_panels_show_progress_and_one_letter_each()
     {
-        using var g = new RunLifeScene();
+        using var g = GameScene.Life();
         g.Start();
         Modules.listMissions = [new ListMissionsClass { icon = "coin" }, new ListMissionsClass { icon = "key" }];
         Modules.indexItemMissions = 1;

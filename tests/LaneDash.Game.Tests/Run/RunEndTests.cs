@@ -14,7 +14,7 @@ public class RunEndTests
     [InlineData(100f, 100)]
     public void Pause_then_Home_pays_the_run_out_counts_a_run_end_and_shows_the_menu(float score, int best)
     {
-        using var scene = new RunLifeScene();
+        using var scene = GameScene.Life();
         var results = Modules.containAchievement!.FindChild(Modules.PageCameraName)!.Require<RunEndPage>();
         scene.Start();
         // set while the game is frozen: the track adds nothing more
@@ -36,7 +36,7 @@ public class RunEndTests
     [Fact]
     public void Resume_counts_3_2_1_on_real_time_and_the_track_stays_frozen_until_the_third_tick()
     {
-        using var scene = new RunLifeScene();
+        using var scene = GameScene.Life();
         var marker = scene.Track.Obstacle("Marker", 1, 0f, 1f, 300f, 0.4f, TypeBarrier.normal, TypeFalling.front);
         scene.Start("wait 0.5", "press ButtonPauseGameClick");
         var z = TrackFixture.NearZ(marker);
@@ -53,7 +53,7 @@ public class RunEndTests
     [Fact]
     public void The_back_key_resumes_but_not_in_the_frame_that_paused()
     {
-        using var scene = new RunLifeScene();
+        using var scene = GameScene.Life();
         // the back key that pauses does not also resume
         scene.Start("key Escape", "expect run.pause.active == true", "expect run.pause.timeScale == 0", "frames 2",
             "expect run.pause.countdown == false", "key Escape", "expect run.pause.countdown == true");
@@ -71,7 +71,7 @@ public class RunEndTests
         string codes;
         try
         {
-            using (var scene = new RunLifeScene(dir))
+            using (var scene = GameScene.Life(dir))
             {
                 scene.Start("set modules.bonusFirst 1", "set modules.coinPlayer 21", "set modules.scorePlayer 345.6");
                 switch (ending)
@@ -96,7 +96,7 @@ public class RunEndTests
                 codes = Modules.listCodeTerrain;
                 Assert.True(coins >= 21 && best >= 345.6f, $"coins {coins}, best {best}");
             }
-            using var again = new GameHarness(dir);
+            using var again = new GameScene(dir);
             again.Run($"expect modules.totalCoin == {coins}", $"expect modules.totalScore == {Modules.RoundHalfEven(best)}",
                 $"expect modules.listCodeTerrain == {codes}");
         }
@@ -113,7 +113,7 @@ public class RunEndTests
     [InlineData(100f, 1, "openBoxPage")]
     public void The_run_ends_on_the_best_score_the_mystery_box_or_the_results_page(float score, int boxes, string page)
     {
-        using var scene = new RunLifeScene();
+        using var scene = GameScene.Life();
         scene.Start($"set modules.scorePlayer {score}", $"set modules.totalMysteryBox {boxes}", "set modules.coinPlayer 4",
             "set modules.nextPageOpenBox Shop", "set modules.statusGame over");
         Modules.HandleGameOver();
@@ -131,7 +131,7 @@ public class RunEndTests
     [Fact]
     public void Every_second_run_end_requests_an_interstitial_and_every_run_end_hides_the_banners()
     {
-        using var scene = new RunLifeScene();
+        using var scene = GameScene.Life();
         var ads = MobileAdsManager.Of(scene.World)!;
         var requests = new List<int>();
         for (var i = 0; i < 4; i++)
@@ -149,7 +149,7 @@ public class RunEndTests
         Modules.ResetAllForTests();
         var world = new World();
         Modules.world = world;
-        var track = world.Create("Sequencer").Add<ResumePointProbe>();
+        var track = world.Create("Sequencer").Add<StandInResumePoint>();
         track.Point = new Vector4(2, -0.6f, 5, 1);
         Modules.UpdateIndexRunTerrain();
         Assert.Equal((0, 0), (Modules.indexTypeTerrain, Modules.indexRunTerrain));

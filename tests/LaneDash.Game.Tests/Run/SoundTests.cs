@@ -10,7 +10,7 @@ public class SoundTests
     [Fact]
     public void Quick_coins_rise_in_pitch_to_its_top_and_a_half_second_pause_starts_again()
     {
-        using var g = new GameHarness();
+        using var g = new GameScene();
         var audio = (SilentAudio)g.World.Services.Audio;
         var coin = Clip("coin", 0.08f);
         var pitches = new List<float>();
@@ -40,7 +40,7 @@ public class SoundTests
     [Fact]
     public void A_busy_pool_drops_the_sound_instead_of_making_a_player()
     {
-        using var g = new GameHarness();
+        using var g = new GameScene();
         var audio = (SilentAudio)g.World.Services.Audio;
         var crash = Clip("crash", 2f);
         for (var i = 0; i < Modules.SoundPoolSize + 3; i++)

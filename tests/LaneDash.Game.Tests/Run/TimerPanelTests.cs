@@ -25,7 +25,7 @@ public class TimerPanelTests
     [Fact]
     public void Ending_the_lowest_left_panel_drops_the_one_above_it_and_leaves_the_right_column()
     {
-        using var scene = new RunLifeScene();
+        using var scene = GameScene.Life();
         scene.Start("set modules.totalHeadStart 0", "set modules.totalScoreBooster 0");
         Modules.SetPanelShowItem(TypeItems.magnet, "magnet");
         Modules.SetPanelShowItem(TypeItems.sneaker, "sneaker");
@@ -47,7 +47,7 @@ public class TimerPanelTests
     [Fact]
     public void Beside_the_item_buttons_panels_take_the_right_column_only()
     {
-        using var scene = new RunLifeScene();
+        using var scene = GameScene.Life();
         scene.Start("set modules.totalHeadStart 2");
         foreach (var kind in new[] { TypeItems.magnet, TypeItems.sneaker, TypeItems.jetpack })
         {
@@ -59,7 +59,7 @@ public class TimerPanelTests
     [Fact]
     public void A_panel_stands_still_during_a_trampoline_jump_while_a_jet_pack_panel_counts()
     {
-        using var scene = new RunLifeScene();
+        using var scene = GameScene.Life();
         scene.Start();
         Modules.SetPanelShowItem(TypeItems.magnet, "magnet");
         Modules.SetPanelShowItem(TypeItems.jetpack, "jetpack");
@@ -80,7 +80,7 @@ public class TimerPanelTests
     [Fact]
     public void A_removed_panel_ends_the_hoverboard_only_when_told_to()
     {
-        using var scene = new RunLifeScene();
+        using var scene = GameScene.Life();
         scene.Start("set modules.useSkis true");
         Modules.SetPanelShowItem(TypeItems.hoverboard, "board");
         scene.Run("wait 0.1");
@@ -97,7 +97,7 @@ public class TimerPanelTests
     [Fact]
     public void The_same_power_up_taken_again_restarts_its_panel_even_while_it_closes()
     {
-        using var scene = new RunLifeScene();
+        using var scene = GameScene.Life();
         scene.Start("set modules.useSkis true");
         Modules.SetPanelShowItem(TypeItems.hoverboard, "board");
         scene.Run("wait 0.5");
@@ -119,7 +119,7 @@ public class TimerPanelTests
     [Fact]
     public void The_end_of_a_run_takes_every_panel_away()
     {
-        using var scene = new RunLifeScene();
+        using var scene = GameScene.Life();
         scene.Start();
         Modules.SetPanelShowItem(TypeItems.magnet, "magnet");
         scene.Run("wait 0.1");
@@ -131,7 +131,7 @@ public class TimerPanelTests
     [Fact]
     public void A_floating_point_gain_rises_and_goes_away()
     {
-        using var scene = new RunLifeScene();
+        using var scene = GameScene.Life();
         scene.Start();
         var parent = Modules.containEffectAddPoint!;
         Modules.ShowPanelEffectAddPoint(25, new Vector3(10, 20, 0), parent, 0.3f);

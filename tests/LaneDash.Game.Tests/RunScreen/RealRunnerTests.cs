@@ -8,9 +8,9 @@ namespace LaneDash.Game.Tests.RunScreen;
 /// <summary>The main screen driving the real runner on a test floor, from the tap to play on.</summary>
 public class RealRunnerTests
 {
-    private static GameHarness StartedRun(out TrackFixture track)
+    private static GameScene StartedRun(out TrackFixture track)
     {
-        var game = new GameHarness();
+        var game = new GameScene();
         track = new TrackFixture(game.World);
         game.Run(
             "set modules.gameGuide NO",
@@ -54,7 +54,7 @@ public class RealRunnerTests
     [Fact]
     public void The_tutorial_goes_from_the_four_swipes_to_the_double_tap_and_ends_without_head_starts()
     {
-        using var game = new GameHarness();
+        using var game = new GameScene();
         _ = new TrackFixture(game.World);
         Modules.totalHeadStart = 0;
         game.Run("wait 0.3", "tap", "wait 2.6", "expect modules.statusGame == play", "expect modules.gameGuide == YES",

@@ -10,21 +10,21 @@ public sealed class ScreenGame : IDisposable
 {
     public ScreenGame(Vector2? screenSize = null, float openingSeconds = 1.2f)
     {
-        Game = new GameHarness(screenSize: screenSize);
+        Game = new GameScene(screenSize: screenSize);
         var template = new Entity("Runner");
-        template.Add<FakeRunner>().OpeningClipSeconds = openingSeconds;
+        template.Add<StandInRunner>().OpeningClipSeconds = openingSeconds;
         Modules.listHeroUse.Clear();
         Modules.listHeroUse.Add(template);
         Game.Host.Step(1);
     }
 
-    public GameHarness Game { get; }
+    public GameScene Game { get; }
 
     public World World => Game.World;
 
     public PageMainGame Page => World.FindComponent<PageMainGame>()!;
 
-    public FakeRunner Runner => Modules.mainCharacter!.Require<FakeRunner>();
+    public StandInRunner Runner => Modules.mainCharacter!.Require<StandInRunner>();
 
     public void Run(params string[] lines) => Game.Run(lines);
 

@@ -5,7 +5,7 @@ public class ScriptRunTests
     [Fact]
     public void Dump_set_and_expect_see_the_holder_and_the_preferences()
     {
-        using var game = new GameHarness();
+        using var game = new GameScene();
         var output = game.Run(
             "set modules.gameGuide NO",
             "expect modules.gameGuide == NO",
@@ -22,9 +22,9 @@ public class ScriptRunTests
     [Fact]
     public void A_failing_expect_names_the_value_it_saw()
     {
-        using var game = new GameHarness();
-        var failure = new LaneDash.Scripting.ScriptRunner(game.Host, TextWriter.Null)
-            .Run(LaneDash.Scripting.SessionScript.Parse("wait 0.1\nexpect modules.statusGame == play"));
+        using var game = new GameScene();
+        var failure = new LaneDash.Game.Scripting.ScriptRunner(game.Host, TextWriter.Null)
+            .Run(LaneDash.Game.Scripting.SessionScript.Parse("wait 0.1\nexpect modules.statusGame == play"));
         Assert.NotNull(failure);
         Assert.Equal(2, failure.Line);
         Assert.Contains("\"menu\"", failure.Message);
@@ -33,7 +33,7 @@ public class ScriptRunTests
     [Fact]
     public void Wait_advances_game_time_by_whole_frames()
     {
-        using var game = new GameHarness();
+        using var game = new GameScene();
         var before = game.World.Clock.FrameCount;
         game.Run("wait 1", "frames 3");
         Assert.Equal(63, game.World.Clock.FrameCount - before);

@@ -1,4 +1,4 @@
-using LaneDash.Scripting;
+using LaneDash.Game.Scripting;
 
 namespace LaneDash.Game.Tests.Scripting;
 

@@ -151,7 +151,7 @@ public class LoadingScreenTests
     [Fact]
     public void A_headless_run_passes_the_loading_screen_on_its_own_in_the_steps_the_pool_needs()
     {
-        using var game = new GameHarness(throughLoading: false);
+        using var game = new GameScene(throughLoading: false);
         Assert.Equal(GameBoot.LoadingSceneName, game.World.SceneName);
         var frames = 0;
         while (!GameBoot.IsMainSceneUp(game.World) && frames < 1000)
@@ -169,7 +169,7 @@ public class LoadingScreenTests
     [Fact]
     public void The_sky_turns_with_the_game_time_except_at_the_lowest_effect_level()
     {
-        using var game = new GameHarness();
+        using var game = new GameScene();
         var look = game.World.Look;
         game.Run("wait 0.5");
         var a = look.SkyAngle;

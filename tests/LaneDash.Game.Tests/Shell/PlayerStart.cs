@@ -5,7 +5,7 @@ using LaneDash.Engine.Platform;
 using LaneDash.Game.Shell;
 using LaneDash.Game.State;
 using LaneDash.Game.Track;
-using LaneDash.Scripting;
+using LaneDash.Game.Scripting;
 
 namespace LaneDash.Game.Tests.Shell;
 

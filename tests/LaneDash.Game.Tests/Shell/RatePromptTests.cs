@@ -9,7 +9,7 @@ namespace LaneDash.Game.Tests.Shell;
 public class RatePromptTests
 {
     /// <summary>Six returns to the menu, then long enough for the prompt's one-second delay.</summary>
-    private static string SixReturns(GameHarness g)
+    private static string SixReturns(GameScene g)
     {
         var page = g.World.FindComponent<PageMainGame>()!;
         g.Run("frames 2");
@@ -25,7 +25,7 @@ public class RatePromptTests
     [Fact]
     public void The_menus_rate_button_opens_the_dialog_in_the_current_language_at_any_start()
     {
-        using var g = new GameHarness(language: "Japanese");
+        using var g = new GameScene(language: "Japanese");
         Assert.Equal(1, Modules.totalUseGame);
         g.Run("frames 2", "press ButtonRateClick", "wait 0.4", "expect screen.openDialog == RateBox");
         var rate = g.World.FindComponent<MessageRate>()!;
@@ -42,15 +42,15 @@ public class RatePromptTests
         {
             for (var start = 1; start <= 2; start++)
             {
-                using var early = new GameHarness(folder);
+                using var early = new GameScene(folder);
                 Assert.Equal(start, Modules.totalUseGame);
                 Assert.Equal("closed", SixReturns(early));
             }
-            using (var third = new GameHarness(folder))
+            using (var third = new GameScene(folder))
             {
                 Assert.Equal("open", SixReturns(third));
                 third.Run("expect screen.openDialog == RateBox", "expect rate.title == \"RATE US\"", "expect rate.button == \"Rate now\"");
-                        Assert.Contains("LaneDash", third.World.FindComponent<MessageRate>()!.textNote!.Text);
+                Assert.Contains("LaneDash", third.World.FindComponent<MessageRate>()!.textNote!.Text);
 
                 // "later" only puts it off: six more returns bring it back
                 third.Run("press RateBox.Close", "wait 0.4", "expect screen.openDialog == \"\"");
@@ -61,7 +61,7 @@ public class RatePromptTests
                 Assert.Equal("1", SaveLoadData.LoadData("SaveRateGame", true));
                 Assert.Equal("closed", SixReturns(third));
             }
-            using var fourth = new GameHarness(folder);
+            using var fourth = new GameScene(folder);
             Assert.Equal((4, 1), (Modules.totalUseGame, Modules.clickRate));
             Assert.Equal("closed", SixReturns(fourth));
             Assert.Equal("closed", SixReturns(fourth));

@@ -13,21 +13,21 @@ public class SettingsDialogTests
 {
     private const int Japanese = 7;
 
-    private static GameHarness Open(string? folder = null)
+    private static GameScene Open(string? folder = null)
     {
-        var g = WithSounds(new GameHarness(folder));
+        var g = WithSounds(new GameScene(folder));
         g.Run("frames 2", "press ButtonSettingClick", "wait 0.4", "expect screen.openDialog == MesSetting");
         return g;
     }
 
     // the button sound is synthesized in the background; these tests listen for it
-    private static GameHarness WithSounds(GameHarness g)
+    private static GameScene WithSounds(GameScene g)
     {
         Game.Content.Audio.SoundBank.Publish(GameState.Of(g.World).Scene).Wait();
         return g;
     }
 
-    private static MessageSetting Dialog(GameHarness g) => g.World.FindComponent<MessageSetting>()!;
+    private static MessageSetting Dialog(GameScene g) => g.World.FindComponent<MessageSetting>()!;
 
     private static string Saved(string key) => SaveLoadData.LoadData(key, true);
 
@@ -73,7 +73,7 @@ public class SettingsDialogTests
     [Fact]
     public void Sound_effects_switched_on_play_the_button_sound_and_switched_off_do_not()
     {
-        using var g = WithSounds(new GameHarness());
+        using var g = WithSounds(new GameScene());
         Modules.volumeAction = 0;
         g.Run("frames 2", "press ButtonSettingClick", "wait 0.4", "expect setting.valueVolumeAT == OFF");
         var audio = (SilentAudio)g.World.Services.Audio;

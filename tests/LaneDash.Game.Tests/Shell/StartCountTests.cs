@@ -15,7 +15,7 @@ public class StartCountTests
         var folder = TempFolder();
         try
         {
-            using (var first = new GameHarness(folder, now: new DateTime(2026, 3, 4, 5, 6, 7)))
+            using (var first = new GameScene(folder, now: new DateTime(2026, 3, 4, 5, 6, 7)))
             {
                 first.Run(
                     "expect prefs.SaveTotalUseGame == 1",
@@ -24,7 +24,7 @@ public class StartCountTests
                     "expect prefs.GetSkisHour == 5", "expect prefs.GetSkisMinute == 6", "expect prefs.GetSkisSecond == 7",
                     "expect prefs.GetKeyYear == 2026", "expect prefs.GetKeyDay == 4", "expect prefs.GetKeySecond == 7");
             }
-            using (var second = new GameHarness(folder, now: new DateTime(2027, 8, 9, 10, 11, 12)))
+            using (var second = new GameScene(folder, now: new DateTime(2027, 8, 9, 10, 11, 12)))
             {
                 // the stamps keep the first launch
                 second.Run("expect prefs.SaveTotalUseGame == 2", "expect modules.totalUseGame == 2",
@@ -47,11 +47,11 @@ public class StartCountTests
         var folder = TempFolder();
         try
         {
-            using (var seed = new GameHarness(folder))
+            using (var seed = new GameScene(folder))
             {
                 seed.World.Services.Prefs.SetInt(LoadDataGame.TotalUseKey, saved);
             }
-            using var game = new GameHarness(folder);
+            using var game = new GameScene(folder);
             Assert.Equal(expected, Modules.totalUseGame);
             Assert.Equal(expected, game.World.Services.Prefs.GetInt(LoadDataGame.TotalUseKey));
         }

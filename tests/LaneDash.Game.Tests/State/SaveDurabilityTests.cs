@@ -6,6 +6,7 @@ using Xunit.Abstractions;
 
 namespace LaneDash.Game.Tests.State;
 
+[Collection(TimingCollection.Name)]
 public class SaveDurabilityTests(ITestOutputHelper output)
 {
     [Fact]
@@ -47,7 +48,7 @@ public class SaveDurabilityTests(ITestOutputHelper output)
         var folder = SaveTestWorld.TempFolder();
         try
         {
-            using (new GameHarness(folder, deviceId: "ABCDEF1234"))
+            using (new GameScene(folder, deviceId: "ABCDEF1234"))
             {
                 Modules.LoadDataSave();
                 Modules.totalCoin = 4567;
@@ -55,13 +56,13 @@ public class SaveDurabilityTests(ITestOutputHelper output)
                 (Modules.volumeBackground, Modules.valueSensitivity) = (0, 90);
                 Modules.SaveSettingValue();
             }
-            using (var game = new GameHarness(folder, deviceId: "ABCDEF1234"))
+            using (var game = new GameScene(folder, deviceId: "ABCDEF1234"))
             {
                 Modules.LoadDataSave();
                 Assert.Equal((4567, 0, 90), (Modules.totalCoin, Modules.volumeBackground, Modules.valueSensitivity));
                 Assert.Contains("\"totalCoin\":4567", game.Run("dump").Replace(" ", ""));
             }
-            using (new GameHarness(folder, deviceId: "ZZZZZ1234"))
+            using (new GameScene(folder, deviceId: "ZZZZZ1234"))
             {
                 Modules.LoadDataSave();
                 Assert.Equal((0, 1, 60), (Modules.totalCoin, Modules.volumeBackground, Modules.valueSensitivity));
@@ -84,7 +85,7 @@ public class SaveDurabilityTests(ITestOutputHelper output)
         File.WriteAllText(Path.Combine(folder, "prefs.json"), content);
         try
         {
-            using (var game = new GameHarness(folder))
+            using (var game = new GameScene(folder))
             {
                 Modules.LoadDataSave();
                 Assert.Equal((0, 5, 3, 100f), (Modules.totalCoin, Modules.totalSkis, Modules.totalHeadStart, Modules.totalScore));

@@ -12,9 +12,9 @@ namespace LaneDash.Game.Tests.Track;
 public class RunnerOnTrackTests
 {
     /// <summary>The real scene with its track set aside and one chunk carried toward the runner, 20 ahead of its start.</summary>
-    private static (GameHarness Game, HeroController Hero, Entity Chunk) Run(Action<ChunkBuilder> layout)
+    private static (GameScene Game, HeroController Hero, Entity Chunk) Run(Action<ChunkBuilder> layout)
     {
-        var game = new GameHarness();
+        var game = new GameScene();
         game.Run("wait 0.2", "set modules.gameGuide NO", "set modules.distanceEnemy 2");
         var terrain = MainSceneBuilder.MainCamera(game.World)!.Get<TerrainController>()!;
         terrain.HideTrack();
@@ -31,15 +31,6 @@ public class RunnerOnTrackTests
 
     private static float NearEnd(Entity obstacle) => obstacle.Position.Z - 0.5f * obstacle.Require<BarrierController>().lengthBarrier;
 
-    private static void Until(GameHarness game, Func<bool> done)
-    {
-        for (var i = 0; i < 600 && !done(); i++)
-        {
-            game.Host.StepFrame();
-        }
-        Assert.True(done(), $"status {Modules.statusGame}, runner at {Modules.mainCharacter!.Position}");
-    }
-
     [Fact]
     public void A_ramp_takes_the_runner_onto_the_hauler_roof_and_the_roof_end_lets_it_down()
     {
@@ -50,10 +41,10 @@ public class RunnerOnTrackTests
         });
         using var _ = game;
         var hauler = chunk.FindDeep("Hauler")!;
-        Until(game, () => NearEnd(hauler) < -3f);
+        game.Until(() => NearEnd(hauler) < -3f, 10f, "the runner passes");
         Assert.Equal(StatusGame.play, Modules.statusGame);
         Assert.InRange(Modules.mainCharacter!.Position.Y, TrackMetrics.HaulerHeight - 0.05f, TrackMetrics.HaulerHeight + 0.05f);
-        Until(game, () => NearEnd(hauler) < -16f);
+        game.Until(() => NearEnd(hauler) < -16f, 10f, "the runner passes");
         game.Host.Run(0.3f);
         Assert.Equal(StatusGame.play, Modules.statusGame);
         Assert.InRange(Modules.mainCharacter.Position.Y, -0.05f, 0.05f);
@@ -64,7 +55,7 @@ public class RunnerOnTrackTests
     [InlineData(1.5f)] // the fastest: a step comes 0.6 nearer per fixed step
     public void On_the_real_track_a_ramp_chunk_carries_a_passive_runner_onto_the_roof_and_down_at_its_end(float speed)
     {
-        using var game = new GameHarness();
+        using var game = new GameScene();
         game.Run("wait 0.2", "set modules.gameGuide NO", "set modules.distanceEnemy 2");
         var terrain = MainSceneBuilder.MainCamera(game.World)!.Get<TerrainController>()!;
         terrain.SetSpecifyScene(TrackScenes.Harbour, 0);
@@ -89,10 +80,10 @@ public class RunnerOnTrackTests
         Modules.speedGame = speed;
         var runner = Modules.mainCharacter!;
         var rampEnd = ramp.Position.Z + 0.5f * ramp.Require<BarrierController>().lengthBarrier;
-        Until(game, () => Modules.statusGame != StatusGame.play || ramp.Position.Z + 0.5f * ramp.Require<BarrierController>().lengthBarrier < -2f);
+        game.Until(() => Modules.statusGame != StatusGame.play || ramp.Position.Z + 0.5f * ramp.Require<BarrierController>().lengthBarrier < -2f, 10f, "the runner passes");
         Assert.Equal(StatusGame.play, Modules.statusGame);
         Assert.InRange(runner.Position.Y, TrackMetrics.HaulerHeight - 0.05f, TrackMetrics.HaulerHeight + 0.05f);
-        Until(game, () => Modules.statusGame != StatusGame.play || roof.Position.Z + 0.5f * roof.Require<BarrierController>().lengthBarrier < -3f);
+        game.Until(() => Modules.statusGame != StatusGame.play || roof.Position.Z + 0.5f * roof.Require<BarrierController>().lengthBarrier < -3f, 10f, "the runner passes");
         game.Host.Run(0.4f);
         Assert.Equal(StatusGame.play, Modules.statusGame);
         Assert.InRange(runner.Position.Y, -0.05f, 0.05f);
@@ -116,12 +107,12 @@ public class RunnerOnTrackTests
         var (game, hero, chunk) = Run(b => ObstacleKit.Slow(b, b.Displays, 0, 20));
         using var _ = game;
         var pile = chunk.FindDeep("Slow")!;
-        Until(game, () => Modules.speedAddMoreUse == 0f);
+        game.Until(() => Modules.speedAddMoreUse == 0f, 10f, "the runner passes");
         Assert.Equal(1, Modules.distanceEnemy);
         // no input: the track gets going again by itself
         game.Host.Run(HeroController.StoppedTrackLimit + 0.1f);
         Assert.Equal(1f, Modules.speedAddMoreUse);
-        Until(game, () => NearEnd(pile) < -3f);
+        game.Until(() => NearEnd(pile) < -3f, 10f, "the runner passes");
         Assert.Equal(StatusGame.play, Modules.statusGame);
     }
 
@@ -131,7 +122,7 @@ public class RunnerOnTrackTests
         var (game, hero, chunk) = Run(b => ObstacleKit.Hauler(b, b.Displays, 0, 20, 35));
         using var _ = game;
         var hauler = chunk.FindDeep("Hauler")!;
-        Until(game, () => Modules.statusGame != StatusGame.play || NearEnd(hauler) < -1f);
+        game.Until(() => Modules.statusGame != StatusGame.play || NearEnd(hauler) < -1f, 10f, "the runner passes");
         Assert.Equal(StatusGame.over, Modules.statusGame);
         Assert.Equal(TypeCollider.front, hero.typeCollider);
     }
@@ -147,13 +138,13 @@ public class RunnerOnTrackTests
         using var _ = game;
         var low = chunk.FindDeep("LowBarrier")!;
         var high = chunk.FindDeep("HighBarrier")!;
-        Until(game, () => NearEnd(low) < 2.5f);
+        game.Until(() => NearEnd(low) < 2.5f, 10f, "the runner passes");
         hero.MoveUp(false);
-        Until(game, () => NearEnd(low) < -2f);
+        game.Until(() => NearEnd(low) < -2f, 10f, "the runner passes");
         Assert.Equal(StatusGame.play, Modules.statusGame);
-        Until(game, () => NearEnd(high) < 2.5f && hero.doneJumpHero);
+        game.Until(() => NearEnd(high) < 2.5f && hero.doneJumpHero, 10f, "the runner passes");
         hero.MoveDown(false);
-        Until(game, () => NearEnd(high) < -2f);
+        game.Until(() => NearEnd(high) < -2f, 10f, "the runner passes");
         Assert.Equal(StatusGame.play, Modules.statusGame);
     }
 }

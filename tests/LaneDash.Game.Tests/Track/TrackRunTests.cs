@@ -10,7 +10,7 @@ namespace LaneDash.Game.Tests.Track;
 public class TrackRunTests(ITestOutputHelper output)
 {
     // the track on its own: the runner would crash into the first obstacle without a player
-    private static TerrainController Sequencer(GameHarness game)
+    private static TerrainController Sequencer(GameScene game)
     {
         Modules.mainCharacter?.SetActive(false);
         return MainSceneBuilder.MainCamera(game.World)!.Get<TerrainController>()!;
@@ -19,7 +19,7 @@ public class TrackRunTests(ITestOutputHelper output)
     [Fact]
     public void Every_scene_runs_recycles_its_chunks_and_changes_look()
     {
-        using var game = new GameHarness();
+        using var game = new GameScene();
         var w0 = System.Diagnostics.Stopwatch.StartNew();
         game.Run("set modules.gameGuide NO", "frames 1");
         var terrain = Sequencer(game);
@@ -50,7 +50,7 @@ public class TrackRunTests(ITestOutputHelper output)
     [Fact]
     public void The_bonus_road_runs_backward_turns_forward_and_ends_in_a_drop()
     {
-        using var game = new GameHarness();
+        using var game = new GameScene();
         game.Run("set modules.gameGuide NO", "frames 1");
         var terrain = Sequencer(game);
         RunStatus.Set(StatusGame.bonusEffect);

@@ -76,7 +76,13 @@ public static class RunnerBuilder
         hero.pointCheckRay = ray;
         hero.aniController = animator;
         RunnerTuning.Apply(hero);
-        AssignClips(hero);
+        hero.clips = Clips();
+        // a clip named in the table but missing from the animator would silently never play
+        var missing = hero.clips.MissingStates(animator);
+        if (missing.Count > 0)
+        {
+            throw new InvalidOperationException($"runner \"{idHero}\": clips without an animator state: {string.Join(", ", missing)}");
+        }
         return root;
     }
 
@@ -100,48 +106,80 @@ public static class RunnerBuilder
         return template;
     }
 
-    private static void AssignClips(HeroController h)
-    {
-        h.aniRunNormal = h.aniRunMagnet = RunnerPoses.RunNormal;
-        h.aniRunSkis = h.aniRunSkisMagnet = RunnerPoses.RunSkis;
-        h.aniRunRocket = h.aniRunRocketMagnet = h.aniRunCable = h.aniRunCableMagnet = h.aniRunJumper = RunnerPoses.RunFly;
-        h.aniRunBonus = RunnerPoses.RunNormal;
-        h.aniLeftNormal = h.aniLeftMagnet = h.aniLeftSkis = h.aniLeftSkisMagnet = h.aniLeftRocket = h.aniLeftRocketMagnet = RunnerPoses.LeftNormal;
-        h.aniRightNormal = h.aniRightMagnet = h.aniRightSkis = h.aniRightSkisMagnet = h.aniRightRocket = h.aniRightRocketMagnet = RunnerPoses.RightNormal;
-        h.aniLeftCable = [RunnerPoses.LeftNormal];
-        h.aniLeftCableMagnet = [RunnerPoses.LeftNormal];
-        h.aniRightCable = [RunnerPoses.RightNormal];
-        h.aniRightCableMagnet = [RunnerPoses.RightNormal];
-        h.aniLeftSkisWall = h.aniLeftSkisWallMagnet = RunnerPoses.WallLeft;
-        h.aniRightSkisWall = h.aniRightSkisWallMagnet = RunnerPoses.WallRight;
-        h.aniFallNormal = h.aniFallMagnet = h.aniFallSkis = h.aniFallSkisMagnet = RunnerPoses.FallNormal;
-        h.aniFallRocket = h.aniFallJumper = h.aniFallCable = RunnerPoses.FallFly;
-        h.aniDieFront = RunnerPoses.DieFront;
-        h.aniDieBack = RunnerPoses.DieBack;
-        h.aniDieBackScene = RunnerPoses.DieBackScene;
-        h.aniDieCatch = RunnerPoses.DieCatch;
-        h.aniMoveUp = RunnerPoses.BalloonUp;
-        h.aniMoveDown = RunnerPoses.BalloonDown;
-        h.aniDriver = RunnerPoses.Driver;
-        h.aniIdleMenu = RunnerPoses.IdleMenu;
-        h.aniActionMenu = RunnerPoses.ActionMenu;
-        h.aniOhNoMenu = RunnerPoses.OhNoMenu;
-        h.aniSideLeft = RunnerPoses.SideLeft;
-        h.aniSideRight = RunnerPoses.SideRight;
-        h.aniCallSkis = RunnerPoses.CallSkis;
-        h.aniJumpNormal = [RunnerPoses.JumpNormal];
-        h.aniJumpMagnet = [RunnerPoses.JumpNormal];
-        h.aniJumpSkis = [RunnerPoses.JumpNormal];
-        h.aniJumpSkisMagnet = [RunnerPoses.JumpNormal];
-        h.aniJumpPower = [RunnerPoses.JumpPower];
-        h.aniJumpMagnetPower = [RunnerPoses.JumpPower];
-        h.aniJumpSkisPower = [RunnerPoses.JumpNormal];
-        h.aniJumpSkisMagnetPower = [RunnerPoses.JumpNormal];
-        h.aniDownNormal = [RunnerPoses.DownNormal];
-        h.aniDownMagnet = [RunnerPoses.DownNormal];
-        h.aniDownSkis = [RunnerPoses.DownNormal];
-        h.aniDownSkisMagnet = [RunnerPoses.DownNormal];
-    }
+    /// <summary>
+    /// The blocky runner's clip table. Its clips are few, so most kinds share one: every board, magnet and flight
+    /// variant of a move plays the plain one. Lists are drawn from at random, even when they hold one clip.
+    /// </summary>
+    public static RunnerClips Clips() => new(
+        new Dictionary<TypeAniRun, ClipChoice>
+        {
+            [TypeAniRun.runNormal] = RunnerPoses.RunNormal,
+            [TypeAniRun.runMagnet] = RunnerPoses.RunNormal,
+            [TypeAniRun.runSkis] = RunnerPoses.RunSkis,
+            [TypeAniRun.runSkisMagnet] = RunnerPoses.RunSkis,
+            [TypeAniRun.runRocket] = RunnerPoses.RunFly,
+            [TypeAniRun.runRocketMagnet] = RunnerPoses.RunFly,
+            [TypeAniRun.runCable] = RunnerPoses.RunFly,
+            [TypeAniRun.runCableMagnet] = RunnerPoses.RunFly,
+            [TypeAniRun.runJumper] = RunnerPoses.RunFly,
+            [TypeAniRun.runBonus] = RunnerPoses.RunNormal,
+
+            [TypeAniRun.moveNormalLeft] = RunnerPoses.LeftNormal,
+            [TypeAniRun.moveMagnetLeft] = RunnerPoses.LeftNormal,
+            [TypeAniRun.moveSkisLeft] = RunnerPoses.LeftNormal,
+            [TypeAniRun.moveSkisMagnetLeft] = RunnerPoses.LeftNormal,
+            [TypeAniRun.moveRocketLeft] = RunnerPoses.LeftNormal,
+            [TypeAniRun.moveRocketMagnetLeft] = RunnerPoses.LeftNormal,
+            [TypeAniRun.moveCableLeft] = ClipChoice.AnyOf(RunnerPoses.LeftNormal),
+            [TypeAniRun.moveCableMagnetLeft] = ClipChoice.AnyOf(RunnerPoses.LeftNormal),
+            [TypeAniRun.moveNormalRight] = RunnerPoses.RightNormal,
+            [TypeAniRun.moveMagnetRight] = RunnerPoses.RightNormal,
+            [TypeAniRun.moveSkisRight] = RunnerPoses.RightNormal,
+            [TypeAniRun.moveSkisMagnetRight] = RunnerPoses.RightNormal,
+            [TypeAniRun.moveRocketRight] = RunnerPoses.RightNormal,
+            [TypeAniRun.moveRocketMagnetRight] = RunnerPoses.RightNormal,
+            [TypeAniRun.moveCableRight] = ClipChoice.AnyOf(RunnerPoses.RightNormal),
+            [TypeAniRun.moveCableMagnetRight] = ClipChoice.AnyOf(RunnerPoses.RightNormal),
+            [TypeAniRun.wallLeftSkis] = RunnerPoses.WallLeft,
+            [TypeAniRun.wallLeftSkisMagnet] = RunnerPoses.WallLeft,
+            [TypeAniRun.wallRightSkis] = RunnerPoses.WallRight,
+            [TypeAniRun.wallRightSkisMagnet] = RunnerPoses.WallRight,
+
+            [TypeAniRun.jumpNormal] = ClipChoice.AnyOf(RunnerPoses.JumpNormal),
+            [TypeAniRun.jumpMagnet] = ClipChoice.AnyOf(RunnerPoses.JumpNormal),
+            [TypeAniRun.jumpSkis] = ClipChoice.AnyOf(RunnerPoses.JumpNormal),
+            [TypeAniRun.jumpSkisMagnet] = ClipChoice.AnyOf(RunnerPoses.JumpNormal),
+            [TypeAniRun.jumpPower] = ClipChoice.AnyOf(RunnerPoses.JumpPower),
+            [TypeAniRun.jumpMagnetPower] = ClipChoice.AnyOf(RunnerPoses.JumpPower),
+            [TypeAniRun.jumpSkisPower] = ClipChoice.AnyOf(RunnerPoses.JumpNormal),
+            [TypeAniRun.jumpSkisMagnetPower] = ClipChoice.AnyOf(RunnerPoses.JumpNormal),
+            [TypeAniRun.downNormal] = ClipChoice.AnyOf(RunnerPoses.DownNormal),
+            [TypeAniRun.downMagnet] = ClipChoice.AnyOf(RunnerPoses.DownNormal),
+            [TypeAniRun.downSkis] = ClipChoice.AnyOf(RunnerPoses.DownNormal),
+            [TypeAniRun.downSkisMagnet] = ClipChoice.AnyOf(RunnerPoses.DownNormal),
+
+            [TypeAniRun.fallNormal] = RunnerPoses.FallNormal,
+            [TypeAniRun.fallMagnet] = RunnerPoses.FallNormal,
+            [TypeAniRun.fallSkis] = RunnerPoses.FallNormal,
+            [TypeAniRun.fallSkisMagnet] = RunnerPoses.FallNormal,
+            [TypeAniRun.fallRocket] = RunnerPoses.FallFly,
+            [TypeAniRun.fallJumper] = RunnerPoses.FallFly,
+            [TypeAniRun.fallCable] = RunnerPoses.FallFly,
+
+            [TypeAniRun.dieFront] = RunnerPoses.DieFront,
+            [TypeAniRun.dieBack] = RunnerPoses.DieBack,
+            [TypeAniRun.dieBackScene] = RunnerPoses.DieBackScene,
+            [TypeAniRun.dieCatch] = RunnerPoses.DieCatch,
+            [TypeAniRun.balloonUp] = RunnerPoses.BalloonUp,
+            [TypeAniRun.balloonDown] = RunnerPoses.BalloonDown,
+            [TypeAniRun.balloonDriver] = RunnerPoses.Driver,
+            [TypeAniRun.idleMenu] = RunnerPoses.IdleMenu,
+            [TypeAniRun.seeSideLeft] = RunnerPoses.SideLeft,
+            [TypeAniRun.seeSideRight] = RunnerPoses.SideRight,
+            [TypeAniRun.callSkis] = RunnerPoses.CallSkis,
+        },
+        actionMenu: RunnerPoses.ActionMenu,
+        ohNoMenu: RunnerPoses.OhNoMenu);
 
     // Bones are empty pivots; each carries its shape as a child so turning a bone never scales the mesh.
     private static void BuildModel(Entity model, RunnerLook look)

@@ -40,10 +40,8 @@ public static partial class DialogBuilder
         DialogText.Set(heading, title);
         page.textScore = Label(root, "TextScore", "", T.HeadingSize, T.Text, TextAlign.Center, TopCenter, V(0, 560), V(1000, 110), outline: true);
         page.textCoins = Label(root, "TextCoins", "", T.CounterSize + 10, T.Yellow, TextAlign.Center, TopCenter, V(0, 700), V(1000, 100), outline: true);
-        var home = CaptionButton(root, "ButtonHome", "PageHome", page.ButtonHome, BottomCenter, V(-230, -200), V(400, 150), T.Orange, "");
-        page.textHome = Caption(home);
-        var play = CaptionButton(root, "ButtonPlay", "PagePlay", page.ButtonPlay, BottomCenter, V(230, -200), V(400, 150), T.Green, "");
-        page.textPlay = Caption(play);
+        page.textHome = CaptionButton(root, "ButtonHome", "PageHome", page.ButtonHome, BottomCenter, V(-230, -200), V(400, 150), T.Orange, "").Caption;
+        page.textPlay = CaptionButton(root, "ButtonPlay", "PagePlay", page.ButtonPlay, BottomCenter, V(230, -200), V(400, 150), T.Green, "").Caption;
         root.SetActive(false);
         return root;
     }

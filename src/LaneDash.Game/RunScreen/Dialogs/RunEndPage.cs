@@ -6,7 +6,7 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.RunScreen.Dialogs;
 
-#pragma warning disable IDE1006, CA1051
+#pragma warning disable CA1051
 
 /// <summary>
 /// Stands in for the best-score, mystery-box and results pages until they are built: it shows the run's score and

@@ -1,7 +1,0 @@
-namespace LaneDash.Scripting;
-
-/// <summary>A script line that cannot be parsed or fails when it runs.</summary>
-public sealed class ScriptException(int line, string message) : Exception(message)
-{
-    public int Line { get; } = line;
-}
