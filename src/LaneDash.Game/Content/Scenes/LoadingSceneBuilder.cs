@@ -80,11 +80,7 @@ public static class LoadingSceneBuilder
         var card = Node(root, "PanelProgress", TopCenter, V(0, BarTop - 300), V(900, 440));
         Panel(card, T.PanelDark, 48);
 
-        var loading = Label(root, "TextLoading", AllLanguages.topLoading[language], T.CaptionSize, T.Text, TextAlign.Center, TopCenter, V(0, BarTop - 270), V(800, 70), outline: true);
-        loading.Font = caption;
-        var text = loading.Entity.Add<TextLoading>();
-        text.textLoading = loading;
-        load.textLoading = text;
+        load.textLoading = LoadingCaption(root, TopCenter, V(0, BarTop - 270), V(800, 70), AllLanguages.topLoading[language], caption);
         load.textReady = Label(root, "TextReady", AllLanguages.menuTapToPlay[language], T.CaptionSize, T.Yellow, TextAlign.Center, TopCenter, V(0, BarTop - 270), V(800, 70), outline: true);
         load.textReady.Font = caption;
         load.textReady.Entity.SetActive(false);
@@ -126,6 +122,19 @@ public static class LoadingSceneBuilder
         SmallButton(root, "ButtonRate", nameof(LoadController.RateButton), load.RateButton, AllLanguages.menuRate[language], caption, T.Orange, w + gap, row, w);
 
         return root;
+    }
+
+    /// <summary>
+    /// The animated "Loading..." caption, for any page that waits (the online pages restart it with
+    /// <see cref="TextLoading.CallStart"/> each time they show their indicator).
+    /// </summary>
+    public static TextLoading LoadingCaption(Entity parent, Vector2 anchor, Vector2 offset, Vector2 size, string text = "Loading", string? font = null)
+    {
+        var label = Label(parent, "TextLoading", text, T.CaptionSize, T.Text, TextAlign.Center, anchor, offset, size, outline: true);
+        label.Font = font ?? label.Font;
+        var loading = label.Entity.Add<TextLoading>();
+        loading.textLoading = label;
+        return loading;
     }
 
     private static void SmallButton(Entity root, string name, string operation, Action click, string caption, string font, Color4 colour, float x, float y, float width)
