@@ -13,8 +13,8 @@ namespace LaneDash.Game.Content.Scenes;
 public static partial class MainUiBuilder
 {
     /// <summary>
-    /// The pages opened from the menu and at the end of a run. Until their own screens exist, the characters and
-    /// shop pages show their title and a Back button, and the pages a run ends on show its score and coins.
+    /// The pages opened from the menu and at the end of a run. Until their own screens exist, the characters page
+    /// shows its title and a Back button, and the best-score and results pages show the run's score and coins.
     /// </summary>
     private static List<Entity> BuildPages(PageMainGame page)
     {
@@ -23,10 +23,11 @@ public static partial class MainUiBuilder
         {
             PlaceholderPageRoot("ContainHeroConstruct", "CHARACTERS"),
             ends.Results,
-            PlaceholderPageRoot("ContainShopItem", "SHOP"),
+            ShopPageBuilder.Build(PageSortOrder),
             ends.HighScore,
-            ends.OpenBox,
+            MysteryBoxPageBuilder.Build(PageSortOrder),
         };
+        page.Entity.Add<Game.Shop.OpenWaitingBoxes>();
         page.containHeroConstruct = pages[0];
         page.containAchievement = pages[1];
         page.containShopItem = pages[2];
@@ -77,8 +78,8 @@ public static partial class MainUiBuilder
         page.mesNotEnoughKey = run.BuyKeys.Entity;
         page.getSkisBox = Placeholder(root, "GetSkisBox", "FREE HOVERBOARDS", "CLOSE").Entity;
         page.getKeysBox = Placeholder(root, "GetKeysBox", "FREE KEYS", "CLOSE").Entity;
-        page.missionsBox = Placeholder(root, "MissionsBox", "MISSIONS", "CLOSE").Entity;
-        page.challengeBox = Placeholder(root, "ChallengeBox", "CHALLENGE", "CLOSE").Entity;
+        page.missionsBox = MissionDialogBuilder.Missions(root, page.Entity);
+        page.challengeBox = MissionDialogBuilder.Challenge(root, page.Entity);
         page.listLanguageBox = Placeholder(root, "ListLanguageBox", "LANGUAGE", "CLOSE").Entity;
         page.rateBox = SettingsDialogBuilder.BuildRate(root).Entity;
         page.shareFBBox = ShareDialog(root);
