@@ -72,10 +72,10 @@ public static class GameBoot
 
     /// <summary>
     /// Builds the loading scene; the main scene follows once the pool is built. The world's services must already
-    /// be in place. With <paramref name="passLoadingOnItsOwn"/> nobody has to press Play: the main scene comes up
-    /// as soon as the last chunk is built.
+    /// be in place. With <paramref name="passLoadingOnItsOwn"/> (tools and tests, unless they play a person) nobody
+    /// has to press Play: the main scene comes up as soon as the last chunk is built (see <see cref="StepUntilMainScene"/>).
     /// </summary>
-    public static void Start(World world, bool passLoadingOnItsOwn = false)
+    public static void Start(World world, bool passLoadingOnItsOwn = true)
     {
         world.MakeCurrent();
         Content.Audio.SoundBank.Publish(GameState.Of(world).Scene);
