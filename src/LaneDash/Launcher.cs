@@ -87,6 +87,12 @@ public static class Launcher
                 Console.Error.WriteLine($"{options.ScriptPath}:{ex.Line}: {ex.Message}");
                 return 1;
             }
+            // a script starts on the menu: the loading screen passes on its own first
+            if (!GameBoot.StepUntilMainScene(host))
+            {
+                Console.Error.WriteLine($"{options.ScriptPath}: the loading screen did not finish");
+                return 1;
+            }
             // with --bot or --autoplay the bot plays the run and the script watches it
             var scriptHost = options.Bot || options.AutoPlay ? new BotDrivenHost(host, new RunBot(host, options.BotSkill, options.Seed)) : host;
             var runner = new ScriptRunner(scriptHost, Console.Out);
