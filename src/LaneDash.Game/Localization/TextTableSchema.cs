@@ -163,6 +163,7 @@ public static class TextTableSchema
         "otherInfoItemBonus",
         "notifiTitle",
         "notifiContent",
+        "menuMoreGames",
         "saveNoticeKeptAside",
         "saveNoticeInUse",
         "saveNoticeUnreadable",

@@ -243,6 +243,7 @@ public sealed partial class PageMainGame : Component, IStateDump, ISwipeThreshol
         Modules.resultOnlineBox = resultOnlineBox;
         Modules.parentResultOnline = parentResultOnline;
         Modules.panelFakeCity = panelFakeCity;
+        GameState.Of(World).Scene.runHud = runHud;
     }
 
     /// <summary>Rebuilds the menu for a new run.</summary>
@@ -292,6 +293,7 @@ public sealed partial class PageMainGame : Component, IStateDump, ISwipeThreshol
         SetNumber(textTotalCoins, Modules.totalCoin);
 
         Modules.ResetGame();
+        HideRunPanels();
 
         var cam = MainSceneBuilder.MainCamera(World);
         if (cam != null)

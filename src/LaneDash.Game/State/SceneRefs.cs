@@ -54,6 +54,7 @@ public sealed partial class SceneRefs
     public UiText? textXPointPlay;
     public UiText? textHighScore;
     public UiText? textDebug;
+    public RunScreen.RunHud? runHud;
     // resources published by the scene's resource registry
     public List<string> listIconItem = [];
     public List<string> listIconBonus = [];
@@ -137,6 +138,7 @@ public sealed partial class SceneRefs
         textXPointPlay = null;
         textHighScore = null;
         textDebug = null;
+        runHud = null;
         listIconItem = [];
         listIconBonus = [];
         iconHeadStart = null;

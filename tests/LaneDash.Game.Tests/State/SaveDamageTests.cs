@@ -242,10 +242,17 @@ public sealed class SaveDamageTests : IDisposable
             {
                 Thread.Sleep(50);
             }
-            // the first game's writes at start are done once the file stops changing
+            // the first game's writes at start (loading, then the menu) are done once the file stays the same for 2 s
             var settled = File.ReadAllBytes(PrefsPath);
-            Thread.Sleep(500);
-            settled = File.ReadAllBytes(PrefsPath);
+            for (var same = 0; same < 8 && DateTime.UtcNow < until.AddSeconds(30); same++)
+            {
+                Thread.Sleep(250);
+                var now = File.ReadAllBytes(PrefsPath);
+                if (!now.AsSpan().SequenceEqual(settled))
+                {
+                    (settled, same) = (now, -1);
+                }
+            }
 
             // the second one starts on a new day and plays a run to its end: both would save
             var second = GameProgram.PlayWith(Folder, ["--bot", "--bot-skill", "0", "--now", "2026-06-02T10:00:00"], "frames 5", "dump", "wait 40", "dump");

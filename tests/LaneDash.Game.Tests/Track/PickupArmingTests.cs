@@ -124,7 +124,7 @@ public class PulledCoinSceneChangeTests
         // caught mid-pull by Home or Play: the magnet on the runner goes with the old scene
         var pull = coin.Get<MoveToMagnet>() ?? coin.Add<MoveToMagnet>();
         pull.Begin(Modules.mainCharacter!, 0.001f, 0.0001f);
-        Shell.GameBoot.ReloadMainScene(game.World);
+        global::LaneDash.Game.Shell.GameBoot.ReloadMainScene(game.World);
         game.Run("frames 3");
 
         Assert.False(coin.IsDestroyed);

@@ -24,6 +24,7 @@ public sealed class MessageSaveMe : Component, IContinueOffer, IVideoAdListener,
     public UiText? textKey;
     public UiText? totalTextKey;
     public UiText? textSaveMe;
+    public UiText? textButSaveMe;
     public UiText? textButUpVideo;
     public UiText? freeVideo;
     public Entity? butShareVideo;
@@ -41,7 +42,7 @@ public sealed class MessageSaveMe : Component, IContinueOffer, IVideoAdListener,
         Modules.PlayAudioClipLoop(Modules.audioSaveMe, Entity);
         Modules.SetStatusButShareVideo(butShareVideo);
         DialogText.Set(textSaveMe, AllLanguages.playSaveMe);
-        DialogText.Set(Entity.FindPath("Panel/ButtonSaveMe/Caption")?.Get<UiText>(), AllLanguages.playSaveMe);
+        DialogText.Set(textButSaveMe, AllLanguages.playSaveMe);
         DialogText.Set(textButUpVideo, AllLanguages.menuUpVideo);
         DialogText.Set(freeVideo, AllLanguages.freeVideo);
         DialogText.Set(totalTextKey, Modules.totalKey.ToString(System.Globalization.CultureInfo.InvariantCulture));
