@@ -80,11 +80,17 @@ public static class Launcher
             SessionScript script;
             try
             {
-                script = SessionScript.Parse(File.ReadAllText(options.ScriptPath));
+                script = SessionScript.Parse(options.ScriptText ?? File.ReadAllText(options.ScriptPath));
             }
             catch (ScriptException ex)
             {
                 Console.Error.WriteLine($"{options.ScriptPath}:{ex.Line}: {ex.Message}");
+                return 1;
+            }
+            // a script starts on the menu: the loading screen passes on its own first
+            if (!GameBoot.StepUntilMainScene(host))
+            {
+                Console.Error.WriteLine($"{options.ScriptPath}: the loading screen did not finish");
                 return 1;
             }
             // with --bot or --autoplay the bot plays the run and the script watches it

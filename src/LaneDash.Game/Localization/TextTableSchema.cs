@@ -163,6 +163,12 @@ public static class TextTableSchema
         "otherInfoItemBonus",
         "notifiTitle",
         "notifiContent",
+        "menuMoreGames",
+        "saveNoticeKeptAside",
+        "saveNoticeInUse",
+        "saveNoticeUnreadable",
+        "saveNoticeNotWritten",
+        "saveNoticeTapHide",
     ];
 
     /// <summary>Nested tables: one list of entries per item (character, board, package, reward kind).</summary>

@@ -3,6 +3,7 @@ using LaneDash.Engine.Core;
 using LaneDash.Engine.Rendering;
 using LaneDash.Engine.UI;
 using LaneDash.Game.RunScreen;
+using LaneDash.Game.Content.Track;
 using LaneDash.Game.RunScreen.Dialogs;
 using static LaneDash.Game.Content.Scenes.UiParts;
 using T = LaneDash.Game.Content.Scenes.UiTheme;
@@ -61,7 +62,7 @@ public static partial class MainUiBuilder
     }
 
     /// <summary>Every dialog of the scene under one canvas above the pages; each starts hidden.</summary>
-    private static Entity BuildDialogs(PageMainGame page)
+    private static Entity BuildDialogs(World world, PageMainGame page)
     {
         var root = Root(DialogsName);
         root.Require<UiCanvas>().SortOrder = DialogSortOrder;
@@ -69,7 +70,7 @@ public static partial class MainUiBuilder
         // the dialogs of a run: continue, buy keys, first-run bonus, pause and its countdown
         var run = DialogBuilder.BuildDialogs(root);
         page.mesPauseGame = run.Pause.Entity;
-        page.mesSetting = Placeholder(root, "MesSetting", "SETTINGS", "CLOSE").Entity;
+        page.mesSetting = SettingsDialogBuilder.BuildSettings(root, world.Find(TrackContent.CurvedWorldName)).Entity;
         page.mesSaveMeBox = run.SaveMe.Entity;
         page.mesCountTime = run.CountTime.Entity;
         page.textNeedKeys = run.BuyKeys.textNeedKeys;
@@ -79,8 +80,8 @@ public static partial class MainUiBuilder
         page.getKeysBox = Placeholder(root, "GetKeysBox", "FREE KEYS", "CLOSE").Entity;
         page.missionsBox = MissionDialogBuilder.Missions(root, page.Entity);
         page.challengeBox = MissionDialogBuilder.Challenge(root, page.Entity);
-        page.listLanguageBox = Placeholder(root, "ListLanguageBox", "LANGUAGE", "CLOSE").Entity;
-        page.rateBox = Placeholder(root, "RateBox", "RATE US", "LATER").Entity;
+        // the language list is built with its rows by LanguageListBuilder
+        page.rateBox = SettingsDialogBuilder.BuildRate(root).Entity;
         page.shareFBBox = ShareDialog(root);
         page.inviteFBBox = InviteDialog(root);
         page.networkBox = Placeholder(root, "NetworkBox", "ONLINE", "CLOSE").Entity;
