@@ -184,6 +184,7 @@ public sealed partial class HeroController
         if (cam != null)
         {
             cam.ObjectFollow = Modules.mainCharacter;
+            cam.ObjectShow = null;
         }
     }
 

@@ -94,6 +94,7 @@ public sealed partial class HeroController
         if (cam != null)
         {
             cam.ObjectFollow = itemCamera;
+            cam.ObjectShow = Entity;
             cam.TimeFollow = GateCameraLag;
         }
         CancelScheduled(nameof(SetBackObjectFollow));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using LaneDash.Game.State;
 
 namespace LaneDash.Game.Track;
@@ -196,6 +197,37 @@ public sealed partial class TerrainController
         ClearShown();
         ApplyLook();
         LayFront(maxShowTerrainFront, firstAtOnce: false);
+    }
+
+    /// <summary>
+    /// The scene jump for scripts and tests: like <see cref="SetSpecifyScene"/>, but the first chunk is laid so that
+    /// the runner stands <paramref name="runnerInto"/> units into it, not at its middle, where an obstacle may be.
+    /// </summary>
+    public void JumpTo(int scene, int position, float runnerInto)
+    {
+        var pool = ScenePool(scene);
+        if (pool == null || position < 0 || position >= pool.Count || pool[position] is not { } first)
+        {
+            Log($"scene jump to scene {scene} position {position} ignored: no such scene position");
+            return;
+        }
+        indexScenesNow = scene;
+        runCodeTerrain = position;
+        pointCodeTerrain = 0.5f * first.lengthTerrain - runnerInto;
+        listCodeTerrain = "";
+        ClearShown();
+        ApplyLook();
+        LayFront(maxShowTerrainFront, firstAtOnce: false);
+        // a stand-in may have taken the slot: the runner still stands where it was asked to
+        if (listShowTerrain.Count > 0)
+        {
+            var laid = listShowTerrain[0];
+            var shift = 0.5f * laid.lengthTerrain - runnerInto - laid.Entity.Position.Z;
+            foreach (var c in listShowTerrain)
+            {
+                c.Entity.Position += new Vector3(0f, 0f, shift);
+            }
+        }
     }
 
     /// <summary>Starts a random bonus road, laid backwards from z = 0, with its own speed ramp.</summary>

@@ -11,6 +11,9 @@ public interface IFollowCamera
 
     Entity? ObjectFollow { get; set; }
 
+    /// <summary>Kept in view when it is not the followed object; null keeps the followed object in view.</summary>
+    Entity? ObjectShow { get; set; }
+
     /// <summary>Rotation about x in degrees.</summary>
     float Pitch { get; set; }
 }
