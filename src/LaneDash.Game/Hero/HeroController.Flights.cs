@@ -124,7 +124,12 @@ public sealed partial class HeroController
         landingCleared = 0;
         for (var i = 0; i < _overlap.Count; i++)
         {
-            if (_overlap[i].Entity.Get<IObstacleDescription>() is { ParentBarrier: { ActiveSelf: true } root, NeverDestroy: false })
+            var e = _overlap[i].Entity;
+            var description = e.Get<IObstacleDescription>();
+            // a ramp's steps are plain track on an obstacle's root: the ramp goes with the roof it leads to
+            var root = description != null ? description.NeverDestroy ? null : description.ParentBarrier
+                : e.Parent?.Get<IObstacleReset>() != null ? e.Parent : null;
+            if (root is { ActiveSelf: true })
             {
                 root.Get<IObstacleReset>()?.ResetBarrier();
                 root.SetActive(false);
