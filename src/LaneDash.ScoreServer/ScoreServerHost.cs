@@ -73,6 +73,7 @@ public sealed class ScoreServerHost : IAsyncDisposable, IDisposable
                 throw new InvalidOperationException($"The score server could not open the {database.Description}: {e.Message}", e);
             }
             new ScoreEndpoints(store, new BoardCache(options.Clock), log).Map(app);
+            AroundScoreEndpoint.Map(app, database, log);
             await app.StartAsync(ct);
             var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.ToArray() ?? [];
             if (addresses.Length == 0)
