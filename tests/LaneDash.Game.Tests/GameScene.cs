@@ -1,6 +1,7 @@
 using System.Numerics;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Hosting;
+using LaneDash.Engine.Platform;
 using LaneDash.Game.Ads;
 using LaneDash.Game.Content.Scenes;
 using LaneDash.Game.Hero;
@@ -24,7 +25,8 @@ public sealed class GameScene : IDisposable
     private readonly GameSession _session;
     private TrackFixture? _track;
 
-    public GameScene(string? dataDir = null, bool autoplay = false, string deviceId = "TESTDEV01", string language = "English", int seed = 1, DateTime? now = null, Vector2? screenSize = null)
+    /// <param name="web">The score server's side of the requests (none: the game is offline).</param>
+    public GameScene(string? dataDir = null, bool autoplay = false, string deviceId = "TESTDEV01", string language = "English", int seed = 1, DateTime? now = null, Vector2? screenSize = null, IWebClient? web = null)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "lanedash-test-" + Guid.NewGuid().ToString("N"));
         OwnsDataDir = dataDir == null;
@@ -37,9 +39,9 @@ public sealed class GameScene : IDisposable
             Language = language,
             Seed = seed,
             AutoPlay = autoplay,
-            Offline = true,
+            Offline = web == null,
             Now = fixedNow,
-        }, fixedNow);
+        }, fixedNow, web);
         _session.World.RethrowFaults = true;
         Host = new HeadlessHost(_session.World, screenSize: screenSize);
     }
@@ -61,9 +63,9 @@ public sealed class GameScene : IDisposable
     }
 
     /// <summary>The game's main scene with a test track beside the real one, and the ad networks given.</summary>
-    public static GameScene Life(string? dataDir = null, StandInAdNetwork? ads = null)
+    public static GameScene Life(string? dataDir = null, StandInAdNetwork? ads = null, IWebClient? web = null)
     {
-        var scene = new GameScene(dataDir);
+        var scene = new GameScene(dataDir, web: web);
         scene.Host.FrameTime = 1f / 60f;
         scene._track = new TrackFixture(scene.World);
         if (ads != null)

@@ -16,16 +16,13 @@ public static partial class DialogBuilder
     public const float BannerSeconds = 1.8f;
     public const float RewardPanelSeconds = 2.5f;
 
-    public sealed record RunEndPages(Entity HighScore, Entity OpenBox, Entity Results);
-
     /// <summary>
-    /// The best-score, mystery-box and results pages, detached: each shows the run's score and coins, and Home or
-    /// Play start the scene afresh. They stand in for the real pages until those are built.
+    /// The mystery-box page, detached: it shows the run's score and coins; its buttons go on to the results page
+    /// when the boxes came after a run, else Home or Play start the scene afresh. It stands in for the real page
+    /// until that is built.
     /// </summary>
-    public static RunEndPages BuildRunEndPages(int sortOrder) => new(
-        RunEndPageRoot("ContainHighScore", AllLanguages.otherNewHighScore, "highScorePage", sortOrder),
-        RunEndPageRoot("ContainOpenBox", AllLanguages.shopChestBox, "openBoxPage", sortOrder),
-        RunEndPageRoot("ContainAchievement", AllLanguages.topScore, "resultsPage", sortOrder));
+    public static Entity BuildOpenBoxStandIn(int sortOrder) =>
+        RunEndPageRoot("ContainOpenBox", AllLanguages.shopChestBox, "openBoxPage", sortOrder);
 
     private static Entity RunEndPageRoot(string name, List<string> title, string dumpName, int sortOrder)
     {

@@ -13,18 +13,17 @@ public static partial class MainUiBuilder
 {
     /// <summary>
     /// The pages opened from the menu and at the end of a run. Until their own screens exist, the characters and
-    /// shop pages show their title and a Back button, and the pages a run ends on show its score and coins.
+    /// shop pages show their title and a Back button, and the mystery-box page shows the run's score and coins.
     /// </summary>
-    private static List<Entity> BuildPages(PageMainGame page)
+    private static List<Entity> BuildPages(World world, PageMainGame page)
     {
-        var ends = DialogBuilder.BuildRunEndPages(PageSortOrder);
         var pages = new List<Entity>
         {
             PlaceholderPageRoot("ContainHeroConstruct", "CHARACTERS"),
-            ends.Results,
+            ResultsPageBuilder.Build(world, PageSortOrder),
             PlaceholderPageRoot("ContainShopItem", "SHOP"),
-            ends.HighScore,
-            ends.OpenBox,
+            HighScorePageBuilder.Build(PageSortOrder),
+            DialogBuilder.BuildOpenBoxStandIn(PageSortOrder),
         };
         page.containHeroConstruct = pages[0];
         page.containAchievement = pages[1];

@@ -9,8 +9,8 @@ namespace LaneDash.Game.RunScreen.Dialogs;
 #pragma warning disable CA1051
 
 /// <summary>
-/// Stands in for the best-score, mystery-box and results pages until they are built: it shows the run's score and
-/// coins, and Home or Play start the scene afresh (Play also starts the next run at once).
+/// Stands in for the mystery-box page until it is built: it shows the run's score and coins; after a run its buttons
+/// go on to the results page, otherwise Home or Play start the scene afresh (Play also starts the next run at once).
 /// </summary>
 public sealed class RunEndPage : Component, IScreenPage, IStateDump
 {
@@ -37,6 +37,10 @@ public sealed class RunEndPage : Component, IScreenPage, IStateDump
 
     public void ButtonHome()
     {
+        if (GoOnToResults())
+        {
+            return;
+        }
         Modules.autoTapPlay = false;
         Modules.PlayAudioClipFree(Modules.audioButton, false);
         Modules.ReturnToMenu();
@@ -44,9 +48,28 @@ public sealed class RunEndPage : Component, IScreenPage, IStateDump
 
     public void ButtonPlay()
     {
+        if (GoOnToResults())
+        {
+            return;
+        }
         Modules.autoTapPlay = true;
         Modules.PlayAudioClipFree(Modules.audioButton, false);
         Modules.ReturnToMenu();
+    }
+
+    /// <summary>Boxes shown after a run hand over to the results page, as the run's end asked.</summary>
+    private bool GoOnToResults()
+    {
+        var results = Modules.containAchievement;
+        if (Modules.nextPageOpenBox != "ShowAchievement" || results == null || results == Entity.Parent)
+        {
+            return false;
+        }
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        results.SetActive(true);
+        (Entity.Parent ?? Entity).SetActive(false);
+        results.FindChild(Modules.PageCameraName)?.Get<IScreenPage>()?.CallStart();
+        return true;
     }
 
     public void DumpState(IDictionary<string, object?> into)
