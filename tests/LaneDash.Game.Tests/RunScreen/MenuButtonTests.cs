@@ -26,10 +26,10 @@ public class MenuButtonTests
         if (page.Length > 0)
         {
             g.Run($"expect screen.page == {page}");
-            // the results page stands in with the run's score and a Home button until the rankings are built
+            // a page not built yet stands in with its title and a Back button
             var camera = g.World.Find(page)!.FindChild("MainCamera")!;
             var stand = camera.Get<PlaceholderPage>();
-            Assert.Equal(1, stand?.Opened ?? camera.Require<Game.RunScreen.Dialogs.RunEndPage>().opened);
+            Assert.Equal(1, stand?.Opened ?? camera.Require<Game.Online.PageAchievement>().opened);
             g.Run("press " + (stand != null ? "Back" : "PageHome"), "wait 0.1", "expect screen.page == ContainMainGame", "expect screen.menuShown == true");
         }
         else
