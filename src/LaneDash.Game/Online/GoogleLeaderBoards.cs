@@ -26,6 +26,10 @@ public sealed class GoogleLeaderBoards : Component
 
     public int opened;
 
+    public Engine.Rendering.Color4 colorOwnRow = new(1f, 0.9f, 0.55f, 1f);
+
+    private int _marked = -1;
+
     /// <summary>Nothing to sign in to: the board is the score server's, open to every player.</summary>
     public bool Authenticated => true;
 
@@ -92,6 +96,11 @@ public sealed class GoogleLeaderBoards : Component
         if (caption.State != state || !caption.Entity.ActiveSelf && state != BoardState.Shown)
         {
             caption.Show(state);
+        }
+        if (board.Builds != _marked)
+        {
+            _marked = board.Builds;
+            PageAchievement.MarkOwnRow(board, colorOwnRow);
         }
         if (board.Outcome == BoardRead.Failed && !Offline && !IsScheduled(RetryRead))
         {

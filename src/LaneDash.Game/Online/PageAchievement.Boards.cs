@@ -1,8 +1,10 @@
+using System.Globalization;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Platform;
 using LaneDash.Engine.Rendering;
 using LaneDash.Engine.UI;
 using LaneDash.Game.RunScreen;
+using LaneDash.Game.State;
 
 namespace LaneDash.Game.Online;
 
@@ -49,8 +51,13 @@ public sealed partial class PageAchievement
     /// <summary>The tab shown; the world's best until the player picks another.</summary>
     public int tab = TabWorld;
 
+    /// <summary>The row that is the player's own (same name, same best) stands out in this colour.</summary>
+    public Color4 colorOwnRow = new(1f, 0.9f, 0.55f, 1f);
+
     private Routine? _post;
     private int _postsStarted;
+    private int _markedCountry = -1;
+    private int _markedWorld = -1;
 
     private bool Offline => World.Services.Web is OfflineWebClient;
 
@@ -161,6 +168,41 @@ public sealed partial class PageAchievement
         if (failed && !Offline && PageRoot.ActiveInHierarchy && !IsScheduled(RetryReads))
         {
             Schedule(RetryReads, retrySeconds);
+        }
+        if (boardCountry != null && boardCountry.Builds != _markedCountry)
+        {
+            _markedCountry = boardCountry.Builds;
+            MarkOwnRow(boardCountry, colorOwnRow);
+        }
+        if (boardWorld != null && boardWorld.Builds != _markedWorld)
+        {
+            _markedWorld = boardWorld.Builds;
+            MarkOwnRow(boardWorld, colorOwnRow);
+        }
+    }
+
+    /// <summary>
+    /// Tints the first row with the player's name and best score: the server knows no "you", so a row with the same
+    /// name and the same score is taken for the player's own.
+    /// </summary>
+    internal static void MarkOwnRow(BoardVariant v, Color4 colour)
+    {
+        var content = v.Instance is { IsDestroyed: false } board ? board.FindChild("Content") : null;
+        if (content == null)
+        {
+            return;
+        }
+        var game = GameState.Of(content.World!);
+        var name = game.Online.fbName;
+        var best = Modules.RoundHalfEvenWide(game.Progress.totalScore).ToString(CultureInfo.InvariantCulture);
+        foreach (var row in content.Children)
+        {
+            if (!row.IsDestroyed && row.FindChild("Name")?.Get<UiText>()?.Text == name && row.FindChild("Score")?.Get<UiText>()?.Text == best
+                && row.Get<UiImage>() is { } background)
+            {
+                background.Color = colour;
+                return;
+            }
         }
     }
 

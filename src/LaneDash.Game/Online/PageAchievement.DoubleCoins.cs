@@ -11,6 +11,7 @@ namespace LaneDash.Game.Online;
 public sealed partial class PageAchievement : IVideoAdListener
 {
     public const string DoubleCoinsReward = "DoubleCoins";
+    public const float UsedOpacity = 0.5f;
 
     public UiButton? doubleCoin;
     public UiImage? doubleCoinPicture;
@@ -41,6 +42,10 @@ public sealed partial class PageAchievement : IVideoAdListener
         _granted = false;
         _waitingVideo = false;
         doubleCoin!.Interactable = true;
+        if (doubleCoin.Entity.Get<UiNode>() is { } node)
+        {
+            node.Opacity = 1f;
+        }
         BlinkDoubleCoin();
     }
 
@@ -54,6 +59,11 @@ public sealed partial class PageAchievement : IVideoAdListener
         if (doubleCoin != null)
         {
             doubleCoin.Interactable = false;
+            // taken: it stays to say so, faded, since its own colours are the offer's
+            if (doubleCoin.Entity.Get<UiNode>() is { } node)
+            {
+                node.Opacity = granted ? UsedOpacity : 1f;
+            }
         }
     }
 

@@ -40,6 +40,17 @@ public class ResultsPageTests
         Assert.Equal("US", server.Last(StandInScoreServer.Country)["country"]);
     }
 
+    [Fact]
+    public void The_players_own_row_stands_out_by_its_name_and_best_score()
+    {
+        var server = new StandInScoreServer { Answers = { [StandInScoreServer.World] = "Ann;Null;1500\nNo name;Null;1200\nNo name;Null;1000\nNo name;Null;1000" } };
+        using var scene = GameScene.Life(web: server);
+        EndRun(scene);
+        scene.Run("frames 3", "expect run.resultsPage.world.state == Shown");
+        var rows = Page.boardWorld!.Instance!.FindChild("Content")!.Children.Select(r => r.Get<Engine.UI.UiImage>()!.Color == Page.colorOwnRow).ToList();
+        Assert.Equal([false, false, true, false], rows);
+    }
+
     [Theory]
     [InlineData(nameof(PageAchievement.ButtonTopFacebookClick), "friends")]
     [InlineData(nameof(PageAchievement.ButtonTopCountryClick), "country")]

@@ -118,9 +118,11 @@ public static partial class ResultsPageBuilder
         offer.AutoDisabledLook = false;
         page.doubleCoin = offer;
         page.doubleCoinPicture = offer.Entity.Get<UiImage>();
-        Icon(offer.Entity, "Coin", "coin", MiddleLeft, V(22, 0), 72);
-        Label(offer.Entity, "Times", "x2", T.SmallSize, T.Red, TextAlign.Center, MiddleLeft, V(62, 24), V(56, 40), outline: false);
-        page.textDoubleCoin = Label(offer.Entity, "TextDoubleCoin", "DOUBLE COINS", T.CaptionSize - 4, Color4.Black, TextAlign.Center, MiddleRight, V(-18, 0), V(320, 110));
+        Icon(offer.Entity, "Coin", "coin", MiddleLeft, V(20, -6), 76);
+        var times = Node(offer.Entity, "Times", MiddleLeft, V(66, 26), V(56, 40));
+        Panel(times, T.Red, 20);
+        FillLabel(times, "Text", "x2", T.SmallSize - 4, T.Text, inset: 2);
+        page.textDoubleCoin = Label(offer.Entity, "TextDoubleCoin", "DOUBLE COINS", T.CaptionSize - 4, Color4.Black, TextAlign.Center, MiddleRight, V(-18, 0), V(310, 110));
         offer.Entity.SetActive(false);
     }
 
