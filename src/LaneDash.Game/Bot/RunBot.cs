@@ -614,8 +614,8 @@ public sealed class RunBot
         return false;
     }
 
-    // Between runs: the continue dialog (a revive when keys allow), rewards and boxes closed, the new best tapped on,
-    // the end page's play, now and then home and play from the menu.
+    // Between runs: the continue dialog (a revive when keys allow), rewards closed and boxes opened, the new best
+    // tapped on, the end page's play, now and then home and play from the menu.
     private void PressButtons(World world)
     {
         CollectButtons(world);
@@ -628,7 +628,8 @@ public sealed class RunBot
         {
             return;
         }
-        if (Press("ClickCancel") || Press("ClickCloseBonus") || Press("Close") || Press("ClickResume") || Press("TapToContinue"))
+        if (Press("ClickCancel") || Press("ClickCloseBonus") || Press("Close") || Press("ClickResume") || Press("TapScene")
+            || Press("TapToContinue"))
         {
             return;
         }

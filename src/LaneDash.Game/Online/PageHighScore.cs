@@ -118,7 +118,7 @@ public sealed class PageHighScore : Component, IScreenPage, IStateDump
         var game = _game!;
         var scene = game.Scene;
         Entity? next;
-        if (game.Run.totalMysteryBox >= 1)
+        if (game.Progress.totalMysteryBox >= 1)
         {
             game.Run.nextPageOpenBox = ShowAchievement;
             next = scene.containOpenBox;

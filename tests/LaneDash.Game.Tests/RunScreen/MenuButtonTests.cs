@@ -29,8 +29,10 @@ public class MenuButtonTests
             // a page not built yet stands in with its title and a Back button
             var camera = g.World.Find(page)!.FindChild("MainCamera")!;
             var stand = camera.Get<PlaceholderPage>();
-            Assert.Equal(1, stand?.Opened ?? camera.Require<Game.Online.PageAchievement>().opened);
-            g.Run("press " + (stand != null ? "Back" : "PageHome"), "wait 0.1", "expect screen.page == ContainMainGame", "expect screen.menuShown == true");
+            var shop = camera.Get<Game.Shop.PageShopItems>();
+            Assert.Equal(1, stand?.Opened ?? shop?.opened ?? camera.Require<Game.Online.PageAchievement>().opened);
+            var back = stand != null ? "Back" : shop != null ? "ButtonGoHomeClick" : "PageHome";
+            g.Run("press " + back, "wait 0.1", "expect screen.page == ContainMainGame", "expect screen.menuShown == true");
         }
         else
         {
