@@ -193,7 +193,8 @@ public sealed partial class PageAchievement : Component, IScreenPage, IStateDump
 
     private static void ButtonSound() => Modules.PlayAudioClipFree(Modules.audioButton, false);
 
-    private bool RunIsOver => _game!.Flow.Status == StatusGame.over;
+    // after a run the scene is set up afresh; from the menu it is still as it was
+    private bool RunIsOver => _game!.Flow.Status != StatusGame.menu;
 
     /// <summary>Play: the next run at once. After a run the scene is set up afresh first.</summary>
     public void ButtonPlayClick()

@@ -30,7 +30,12 @@ public class NewBestTests
             }
             else if (page == "openBoxPage")
             {
-                scene.Run("expect modules.nextPageOpenBox == ShowAchievement", "press PageHome");
+                // each box is tapped open, then tapped away; the last one leads on
+                scene.Run("expect modules.nextPageOpenBox == ShowAchievement");
+                for (var i = 0; i < 20 && !Modules.containAchievement!.ActiveSelf; i++)
+                {
+                    scene.Run("press TapScene", "wait 1");
+                }
             }
         }
         // the results still show the run: its score, its coins and the offer
