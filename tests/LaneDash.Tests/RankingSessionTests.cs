@@ -115,6 +115,7 @@ public sealed class RankingSessionTests : IDisposable
         {
             Session = session;
             Host = new HeadlessHost(session.World) { FrameTime = 1f / 60f };
+            Assert.True(GameBoot.StepUntilMainScene(Host), "the loading screen did not finish");
         }
 
         public GameSession Session { get; }
