@@ -16,11 +16,10 @@ namespace LaneDash.Game.Online;
 public sealed class ScoreServerClient : Component
 {
     public const string Table = "useDovecrest";
-    public const string Limit = "30";
 
     /// <summary>
-    /// Rows a board shows at most: the <see cref="Limit"/> its read asks for. A longer answer (an error page, a broken
-    /// server) is cut there, so it cannot hold the frame building thousands of rows.
+    /// Rows a board asks for unless it says otherwise (<see cref="BoardVariant.Limit"/>), and shows at most: a longer
+    /// answer (an error page, a broken server) is cut there, so it cannot hold the frame building thousands of rows.
     /// </summary>
     public const int MaxRows = 30;
 

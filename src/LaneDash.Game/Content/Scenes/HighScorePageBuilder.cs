@@ -39,11 +39,11 @@ public static class HighScorePageBuilder
         UiNode.Stretch(tap.Entity);
         tap.PressedTint = Color4.White;
 
-        // rays of light behind the stage
-        var rays = Node(root, "Rays", TopCenter, V(0, 660), V(900, 900));
-        Panel(rays, new Color4(0.35f, 0.55f, 1f, 0.16f), 450);
-        Panel(Node(rays, "Inner", Center, Vector2.Zero, V(640, 640)), new Color4(0.45f, 0.65f, 1f, 0.18f), 320);
-        Panel(Node(rays, "Core", Center, Vector2.Zero, V(380, 380)), new Color4(1f, 0.85f, 0.35f, 0.22f), 190);
+        // rings of light behind the stage
+        var rings = Node(root, "Rings", TopCenter, V(0, 660), V(900, 900));
+        Panel(rings, new Color4(0.35f, 0.55f, 1f, 0.16f), 450);
+        Panel(Node(rings, "Inner", Center, Vector2.Zero, V(640, 640)), new Color4(0.45f, 0.65f, 1f, 0.18f), 320);
+        Panel(Node(rings, "Core", Center, Vector2.Zero, V(380, 380)), new Color4(0.6f, 0.76f, 1f, 0.24f), 190);
 
         page.textTitleHighScore = Label(root, "TextTitle", "NEW HIGH SCORE!", T.HeadingSize + 30, T.Yellow, TextAlign.Center, TopCenter, V(0, 230), V(1000, 150), outline: true);
         page.textHighScore = Label(root, "TextHighScore", "0", 190, T.Text, TextAlign.Center, TopCenter, V(0, 400), V(1000, 220), outline: true);
