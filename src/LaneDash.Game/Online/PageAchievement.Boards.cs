@@ -88,7 +88,7 @@ public sealed partial class PageAchievement
     private void StartBoards()
     {
         SelectTab(tab);
-        panelLoadingA!.Show(BoardState.NoFriends);
+        panelLoadingA!.Show(Offline ? BoardState.Offline : BoardState.NoFriends);
         UpdateBoards();
         if (Offline)
         {

@@ -95,6 +95,8 @@ public sealed partial class PageAchievement : Component, IScreenPage, IStateDump
         var game = _game ??= GameState.Of(World);
         opened++;
         _openedFrame = World.Clock.FrameCount;
+        // the page opens on itself, not on the top-100 board it was left on
+        leaderBoards?.Entity.SetActive(false);
         ChangeAllLanguage();
 
         CancelScheduled(BlinkDoubleCoin);

@@ -133,7 +133,7 @@ public class ResultsPageTests
         using var scene = new GameScene();
         scene.Run("wait 0.3", "press ButtonRankingClick", "frames 3", "expect run.resultsPage.active == true",
             "expect run.resultsPage.world.state == Offline", "expect run.resultsPage.country.state == Offline",
-            "expect run.resultsPage.versus.state == Offline", "expect run.resultsPage.friends.state == NoFriends",
+            "expect run.resultsPage.versus.state == Offline", "expect run.resultsPage.friends.state == Offline",
             "press ButtonGoogleLoadboarder", "expect run.resultsPage.leaderboard.open == true", "expect run.resultsPage.leaderboard.state == Offline",
             "key Escape", "expect run.resultsPage.leaderboard.open == false", "expect run.resultsPage.active == true");
         Assert.Equal(0, ((OfflineWebClient)scene.World.Services.Web).Requests);
@@ -159,7 +159,11 @@ public class ResultsPageTests
         EndRun(scene);
         scene.Run("frames 3", "press ButtonGoogleLoadboarder", "frames 2", "expect run.resultsPage.leaderboard.open == true",
             "expect run.resultsPage.leaderboard.rows == [1;Ann;900,2;Bob;500,3;No name;120]", "press LeaderBoard.Close",
-            "expect run.resultsPage.leaderboard.open == false", "press ButtonGoogleLoadboarder", "frames 2");
+            "expect run.resultsPage.leaderboard.open == false", "press ButtonGoogleLoadboarder", "frames 2",
+            "expect run.resultsPage.leaderboard.open == true");
         Assert.Equal(["30", "100", "100"], server.Requests.Where(r => r.Script == StandInScoreServer.World).Select(r => r.Form["limit"]));
+        // left open, it is closed when the page opens again
+        Page.CallStart();
+        scene.Run("expect run.resultsPage.leaderboard.open == false");
     }
 }
