@@ -1,6 +1,7 @@
 using System.Numerics;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Hosting;
+using LaneDash.Engine.Platform;
 using LaneDash.Game.Ads;
 using LaneDash.Game.Content.Scenes;
 using LaneDash.Game.Hero;
@@ -25,7 +26,8 @@ public sealed class GameScene : IDisposable
     private TrackFixture? _track;
 
     /// <param name="throughLoading">Step through the loading screen, so the test starts with the main scene built (its first frame still to come).</param>
-    public GameScene(string? dataDir = null, bool autoplay = false, string deviceId = "TESTDEV01", string language = "English", int seed = 1, DateTime? now = null, Vector2? screenSize = null, bool throughLoading = true)
+    /// <param name="web">The score server's side of the requests (none: the game is offline).</param>
+    public GameScene(string? dataDir = null, bool autoplay = false, string deviceId = "TESTDEV01", string language = "English", int seed = 1, DateTime? now = null, Vector2? screenSize = null, bool throughLoading = true, IWebClient? web = null)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "lanedash-test-" + Guid.NewGuid().ToString("N"));
         OwnsDataDir = dataDir == null;
@@ -38,9 +40,9 @@ public sealed class GameScene : IDisposable
             Language = language,
             Seed = seed,
             AutoPlay = autoplay,
-            Offline = true,
+            Offline = web == null,
             Now = fixedNow,
-        }, fixedNow);
+        }, fixedNow, web);
         _session.World.RethrowFaults = true;
         Host = new HeadlessHost(_session.World, screenSize: screenSize);
         if (throughLoading)
@@ -66,9 +68,9 @@ public sealed class GameScene : IDisposable
     }
 
     /// <summary>The game's main scene with a test track beside the real one, and the ad networks given.</summary>
-    public static GameScene Life(string? dataDir = null, StandInAdNetwork? ads = null)
+    public static GameScene Life(string? dataDir = null, StandInAdNetwork? ads = null, IWebClient? web = null)
     {
-        var scene = new GameScene(dataDir);
+        var scene = new GameScene(dataDir, web: web);
         scene.Host.FrameTime = 1f / 60f;
         scene._track = new TrackFixture(scene.World);
         if (ads != null)

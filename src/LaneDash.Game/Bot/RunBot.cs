@@ -635,8 +635,8 @@ public sealed class RunBot
         return false;
     }
 
-    // Between runs: the continue dialog (a revive when keys allow), rewards closed and boxes opened, the end page's play,
-    // now and then home and play from the menu.
+    // Between runs: the continue dialog (a revive when keys allow), rewards closed and boxes opened, the new best
+    // tapped on, the end page's play, now and then home and play from the menu.
     private void PressButtons(World world)
     {
         CollectButtons(world);
@@ -649,7 +649,8 @@ public sealed class RunBot
         {
             return;
         }
-        if (Press("ClickCancel") || Press("ClickCloseBonus") || Press("Close") || Press("ClickResume") || Press("TapScene"))
+        if (Press("ClickCancel") || Press("ClickCloseBonus") || Press("Close") || Press("ClickResume") || Press("TapScene")
+            || Press("TapToContinue"))
         {
             return;
         }

@@ -106,6 +106,12 @@ public static partial class AllLanguages
     public static readonly List<string> topLoginFacebook;
     public static readonly List<string> topNoteGetStart;
     public static readonly List<string> topNoteGetEnd;
+    public static readonly List<string> topNoFriends;
+    public static readonly List<string> topNoScores;
+    public static readonly List<string> topNoVersus;
+    public static readonly List<string> topOffline;
+    public static readonly List<string> topNoServer;
+    public static readonly List<string> topTopHundred;
     public static readonly List<string> shopButtonBuy;
     public static readonly List<string> shopBuyItem;
     public static readonly List<string> shopUpgrades;
@@ -269,6 +275,12 @@ public static partial class AllLanguages
         topLoginFacebook = tables.Text(nameof(topLoginFacebook));
         topNoteGetStart = tables.Text(nameof(topNoteGetStart));
         topNoteGetEnd = tables.Text(nameof(topNoteGetEnd));
+        topNoFriends = tables.Text(nameof(topNoFriends));
+        topNoScores = tables.Text(nameof(topNoScores));
+        topNoVersus = tables.Text(nameof(topNoVersus));
+        topOffline = tables.Text(nameof(topOffline));
+        topNoServer = tables.Text(nameof(topNoServer));
+        topTopHundred = tables.Text(nameof(topTopHundred));
         shopButtonBuy = tables.Text(nameof(shopButtonBuy));
         shopBuyItem = tables.Text(nameof(shopBuyItem));
         shopUpgrades = tables.Text(nameof(shopUpgrades));

@@ -10,6 +10,9 @@ public sealed partial class RunState
     public bool runGameOverEffect;
     public bool getPointFirst;
     public bool showScorePlay;
+
+    /// <summary>The run's end has paid it out (the results page clears <see cref="showScorePlay"/> once it has read it).</summary>
+    public bool runPaidOut;
     public bool autoTapPlay;
     public string nextPageOpenBox = "";
     public bool startViewOnline;
@@ -78,6 +81,7 @@ public sealed partial class RunState
         pitchCoin = 0.95f;
         oldTime = 0;
         showScorePlay = false;
+        runPaidOut = false;
         runGameOverEffect = false;
         getPointFirst = false;
     }
