@@ -24,7 +24,8 @@ public sealed class GameScene : IDisposable
     private readonly GameSession _session;
     private TrackFixture? _track;
 
-    public GameScene(string? dataDir = null, bool autoplay = false, string deviceId = "TESTDEV01", string language = "English", int seed = 1, DateTime? now = null, Vector2? screenSize = null)
+    /// <param name="houseAds">The game's own ad network, as a player gets it; without it (most tests) no ad ever loads.</param>
+    public GameScene(string? dataDir = null, bool autoplay = false, string deviceId = "TESTDEV01", string language = "English", int seed = 1, DateTime? now = null, Vector2? screenSize = null, bool houseAds = false)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "lanedash-test-" + Guid.NewGuid().ToString("N"));
         OwnsDataDir = dataDir == null;
@@ -39,6 +40,7 @@ public sealed class GameScene : IDisposable
             AutoPlay = autoplay,
             Offline = true,
             Now = fixedNow,
+            NoAds = !houseAds,
         }, fixedNow);
         _session.World.RethrowFaults = true;
         Host = new HeadlessHost(_session.World, screenSize: screenSize);

@@ -11,7 +11,7 @@ using Raylib_cs;
 namespace LaneDash.Engine.Raylib.UI;
 
 /// <summary>
-/// Paints the UI model over the 3D view in hierarchy order (children after their parent): panels, sprites with
+/// Paints the UI model over the 3D view, canvases by sort order (<see cref="UiDrawOrder"/>) and within one in hierarchy order (children after their parent): panels, sprites with
 /// fill amounts, rich-text captions (wrapped, shrunk to fit and, for Arabic, shaped: see <see cref="CaptionLayout"/>), pressed buttons darkened, opacity and scale multiplied down the tree, and
 /// clipping of children to a node's rectangle.
 /// </summary>
@@ -26,6 +26,7 @@ public sealed unsafe class UiPainter
     private readonly FaceMeasure _measure;
     private readonly (int X, int Y, int W, int H)[] _clips = new (int, int, int, int)[32];
     private readonly Vector2[] _fan = new Vector2[8];
+    private readonly List<Entity> _ordered = [];
     private int _clipDepth;
     private Letterbox _box;
 
@@ -43,11 +44,12 @@ public sealed unsafe class UiPainter
         _box = box;
         _clipDepth = 0;
         TextsDrawn = 0;
-        var roots = world.Roots;
-        for (var i = 0; i < roots.Count; i++)
+        UiDrawOrder.Sort(world, _ordered);
+        for (var i = 0; i < _ordered.Count; i++)
         {
-            Visit(roots[i], Vector2.Zero, box.Canvas, UiTransform.Identity, 1f, false);
+            Visit(_ordered[i], Vector2.Zero, box.Canvas, UiTransform.Identity, 1f, false);
         }
+        _ordered.Clear();
         while (_clipDepth > 0)
         {
             PopClip();
