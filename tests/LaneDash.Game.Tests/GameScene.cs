@@ -44,6 +44,8 @@ public sealed class GameScene : IDisposable
         }, fixedNow);
         _session.World.RethrowFaults = true;
         Host = new HeadlessHost(_session.World, screenSize: screenSize);
+        // the house network answers from a pool thread: each frame waits for the answers of the one before
+        Driver = houseAds ? new Ads.SettledHost(Host) : Host;
     }
 
     /// <summary>The runner on a test track of its own: the scene's real track steps aside.</summary>
@@ -62,10 +64,10 @@ public sealed class GameScene : IDisposable
         return scene;
     }
 
-    /// <summary>The game's main scene with a test track beside the real one, and the ad networks given.</summary>
-    public static GameScene Life(string? dataDir = null, StandInAdNetwork? ads = null)
+    /// <summary>The game's main scene with a test track beside the real one, and the ad networks given (or the house network).</summary>
+    public static GameScene Life(string? dataDir = null, StandInAdNetwork? ads = null, bool houseAds = false, DateTime? now = null)
     {
-        var scene = new GameScene(dataDir);
+        var scene = new GameScene(dataDir, now: now, houseAds: houseAds);
         scene.Host.FrameTime = 1f / 60f;
         scene._track = new TrackFixture(scene.World);
         if (ads != null)
@@ -80,6 +82,9 @@ public sealed class GameScene : IDisposable
     private bool OwnsDataDir { get; }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>What script lines and <see cref="Until"/> step: the host, or a wrapper of it.</summary>
+    public IGameHost Driver { get; }
 
     public World World => _session.World;
 
@@ -97,7 +102,7 @@ public sealed class GameScene : IDisposable
     public string Run(params string[] lines)
     {
         var output = new StringWriter();
-        var failure = new ScriptRunner(Host, output).Run(SessionScript.Parse(string.Join('\n', lines)));
+        var failure = new ScriptRunner(Driver, output).Run(SessionScript.Parse(string.Join('\n', lines)));
         if (failure != null)
         {
             Assert.Fail($"line {failure.Line}: {failure.Message}\n{output}");
@@ -154,7 +159,7 @@ public sealed class GameScene : IDisposable
     {
         for (var t = 0f; t < seconds && !done(); t += Host.FrameTime)
         {
-            Host.StepFrame();
+            Driver.StepFrame();
         }
         return done();
     }

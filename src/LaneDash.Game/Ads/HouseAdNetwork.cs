@@ -65,6 +65,9 @@ public sealed partial class HouseAdNetwork : Component, IAdNetwork, IVideoAdNetw
     /// <summary>Answers delivered to the manager so far, from the pool thread.</summary>
     public long AnswersDelivered => _outbox.Delivered;
 
+    /// <summary>Answers posted so far; when it equals <see cref="AnswersDelivered"/> none is on its way.</summary>
+    public long AnswersPosted => _outbox.Posted;
+
     protected override void OnWake()
     {
         // its own stream, seeded from the world's seed without drawing from the world's

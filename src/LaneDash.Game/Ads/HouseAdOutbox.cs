@@ -20,8 +20,12 @@ internal sealed class HouseAdOutbox : IThreadPoolWorkItem
     /// <summary>The last listener fault since the previous call, if any (main thread).</summary>
     public string? TakeFault() => Interlocked.Exchange(ref _lastFault, null);
 
+    /// <summary>Answers posted so far (main thread).</summary>
+    public long Posted { get; private set; }
+
     public void Post(Action answer)
     {
+        Posted++;
         _queue.Enqueue(answer);
         if (Interlocked.CompareExchange(ref _draining, 1, 0) == 0)
         {

@@ -202,6 +202,9 @@ public sealed partial class MobileAdsManager : Component, IAdManager, IStateDump
         into["rewardedVideosShown"] = rewardedVideosShown;
         into["rewardedVideosCompleted"] = rewardedVideosCompleted;
         into["showFailures"] = showFailures;
+        into["staleNotices"] = staleNotices;
+        into["videoShowing"] = _videoShowing;
+        into["rewardedMainShowing"] = _rewardedMainShowing;
         into["network"] = MainNetwork.GetType().Name;
     }
 }

@@ -83,12 +83,16 @@ public abstract class CooldownReward : Component, IMessageBox, IRewardedVideoCal
     public void UpdateTime()
     {
         var now = World.Services.Device.LocalNow;
-        _stamp = Modules.LoadOldDateTime(StampPrefix);
+        // the saved stamp keeps whole seconds; the one this dialog wrote keeps its fraction while the game runs
+        var stored = Modules.LoadOldDateTime(StampPrefix);
+        if (stored != WholeSeconds(_stamp))
+        {
+            _stamp = stored;
+        }
         if (now < _stamp)
         {
             // the clock went back (travel, daylight saving, a changed date): the wait starts again from now
-            Modules.SaveNewDateTime(StampPrefix);
-            _stamp = now;
+            Restart();
         }
         var ratio = Ratio(now);
         var ads = MobileAdsManager.Of(World);
@@ -103,6 +107,15 @@ public abstract class CooldownReward : Component, IMessageBox, IRewardedVideoCal
         {
             buttonViewAds.Interactable = allowClick && ready;
         }
+    }
+
+    private static DateTime WholeSeconds(DateTime t) => new(t.Ticks - t.Ticks % TimeSpan.TicksPerSecond, t.Kind);
+
+    /// <summary>Restarts the cooldown now.</summary>
+    private void Restart()
+    {
+        Modules.SaveNewDateTime(StampPrefix);
+        _stamp = World.Services.Device.LocalNow;
     }
 
     private float Ratio(DateTime now)
@@ -170,7 +183,7 @@ public abstract class CooldownReward : Component, IMessageBox, IRewardedVideoCal
         waitingVideo = false;
         if (end != RewardedVideoEnd.Failed)
         {
-            Modules.SaveNewDateTime(StampPrefix);
+            Restart();
         }
         if (end == RewardedVideoEnd.Completed)
         {
