@@ -8,7 +8,7 @@ public sealed partial class HouseAdNetwork
     {
         if (!TryStart(HouseAdKind.Interstitial, out var error))
         {
-            Post(() => _main?.OnInterstitialShowFailed(error, "the house interstitial could not be shown"));
+            _outbox.Post(AdNoticeKind.InterstitialShowFailed, error: error, message: "the house interstitial could not be shown");
             return;
         }
         screen!.Open(HouseAdMode.Interstitial, "", NextPromotion());
@@ -18,7 +18,7 @@ public sealed partial class HouseAdNetwork
     {
         if (!TryStart(HouseAdKind.Rewarded, out var error))
         {
-            Post(() => _main?.OnRewardedShowFailed(error, "the house video could not be shown"));
+            _outbox.Post(AdNoticeKind.RewardedShowFailed, error: error, message: "the house video could not be shown");
             return;
         }
         screen!.Open(HouseAdMode.Rewarded, "", NextPromotion());
@@ -28,12 +28,12 @@ public sealed partial class HouseAdNetwork
     {
         if (KindOf(placement) is not { } kind)
         {
-            Post(() => _video?.OnVideoAdsShowFailure(placement, "INVALID_ARGUMENT", "no such placement"));
+            _outbox.Post(AdNoticeKind.VideoShowFailure, placement: placement, error: "INVALID_ARGUMENT", message: "no such placement");
             return;
         }
         if (!TryStart(kind, out var error))
         {
-            Post(() => _video?.OnVideoAdsShowFailure(placement, error, "the house video could not be shown"));
+            _outbox.Post(AdNoticeKind.VideoShowFailure, placement: placement, error: error, message: "the house video could not be shown");
             return;
         }
         screen!.Open(HouseAdMode.Video, placement, NextPromotion());
@@ -76,7 +76,7 @@ public sealed partial class HouseAdNetwork
     {
         if (mode == HouseAdMode.Rewarded)
         {
-            Post(() => _main?.OnRewardEarned());
+            _outbox.Post(AdNoticeKind.RewardEarned);
         }
     }
 
@@ -86,13 +86,13 @@ public sealed partial class HouseAdNetwork
         switch (mode)
         {
             case HouseAdMode.Interstitial:
-                Post(() => _main?.OnInterstitialClosed());
+                _outbox.Post(AdNoticeKind.InterstitialClosed);
                 break;
             case HouseAdMode.Rewarded:
-                Post(() => _main?.OnRewardedClosed());
+                _outbox.Post(AdNoticeKind.RewardedClosed);
                 break;
             case HouseAdMode.Video:
-                Post(() => _video?.OnVideoAdsShowComplete(placement, toTheEnd));
+                _outbox.Post(AdNoticeKind.VideoShowComplete, toTheEnd, placement);
                 break;
         }
     }

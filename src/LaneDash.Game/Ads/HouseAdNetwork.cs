@@ -35,8 +35,6 @@ public sealed partial class HouseAdNetwork : Component, IAdNetwork, IVideoAdNetw
     private readonly HouseAdOutbox _outbox = new();
     private readonly double[] _due = [double.NaN, double.NaN, double.NaN, double.NaN, double.NaN, double.NaN];
     private readonly bool[] _loaded = new bool[KindCount];
-    private IAdNetworkEvents? _main;
-    private IVideoAdNetworkEvents? _video;
     private GameRandom _random = new(1);
     private GameState? _game;
     private bool _picturesTaken;
@@ -86,9 +84,9 @@ public sealed partial class HouseAdNetwork : Component, IAdNetwork, IVideoAdNetw
         }
     }
 
-    public void Initialize(IAdNetworkEvents events) => _main = events;
+    public void Initialize(IAdNetworkEvents events) => _outbox.Listen(events);
 
-    public void Initialize(IVideoAdNetworkEvents events) => _video = events;
+    public void Initialize(IVideoAdNetworkEvents events) => _outbox.Listen(events);
 
     // ---------- loads ----------
 
@@ -113,7 +111,7 @@ public sealed partial class HouseAdNetwork : Component, IAdNetwork, IVideoAdNetw
         }
         else
         {
-            Post(() => _video?.OnVideoAdsFailedToLoad(placement, "INVALID_ARGUMENT", "no such placement"));
+            _outbox.Post(AdNoticeKind.VideoLoadFailed, placement: placement, error: "INVALID_ARGUMENT", message: "no such placement");
         }
     }
 
@@ -141,7 +139,8 @@ public sealed partial class HouseAdNetwork : Component, IAdNetwork, IVideoAdNetw
 
     protected override void OnFrame()
     {
-        if (!_picturesTaken)
+        // painted only once something draws them (a window), off the main thread
+        if (!_picturesTaken && World.Pictures.HasReader)
         {
             _picturesTaken = Content.Promotions.AdPictures.TryRegister(World);
         }
@@ -177,31 +176,28 @@ public sealed partial class HouseAdNetwork : Component, IAdNetwork, IVideoAdNetw
                 // a banner without an ad stays empty and hidden: there is no failure notice for banners
                 if (filled)
                 {
-                    var top = kind == HouseAdKind.BannerTop;
-                    Post(() => _main?.OnBannerLoaded(top));
+                    _outbox.Post(AdNoticeKind.BannerLoaded, kind == HouseAdKind.BannerTop);
                 }
                 break;
             case HouseAdKind.Interstitial:
-                Post(() => _main?.OnInterstitialLoaded(filled));
+                _outbox.Post(AdNoticeKind.InterstitialLoaded, filled);
                 break;
             case HouseAdKind.Rewarded:
-                Post(() => _main?.OnRewardedLoaded(filled));
+                _outbox.Post(AdNoticeKind.RewardedLoaded, filled);
                 break;
             default:
                 var placement = kind == HouseAdKind.Video ? MobileAdsManager.VideoPlacement : MobileAdsManager.RewardedVideoPlacement;
                 if (filled)
                 {
-                    Post(() => _video?.OnVideoAdsAdLoaded(placement));
+                    _outbox.Post(AdNoticeKind.VideoLoaded, placement: placement);
                 }
                 else
                 {
-                    Post(() => _video?.OnVideoAdsFailedToLoad(placement, "NO_FILL", "no house ad to show"));
+                    _outbox.Post(AdNoticeKind.VideoLoadFailed, placement: placement, error: "NO_FILL", message: "no house ad to show");
                 }
                 break;
         }
     }
-
-    private void Post(Action answer) => _outbox.Post(answer);
 
     // ---------- banners ----------
 

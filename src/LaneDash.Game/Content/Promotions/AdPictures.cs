@@ -8,7 +8,8 @@ namespace LaneDash.Game.Content.Promotions;
 /// <summary>
 /// The house ads' own pictures: a blocky runner seen from <see cref="RunnerFrameCount"/> angles around it (shown
 /// in turn it turns on its stage, standing in for a live 3D stage) and a hoverboard. Painted once per process on a
-/// pool thread; each world takes the pixels when they are ready, so start-up never waits for them.
+/// pool thread (about 0.3 s, 5 MB) once a window draws; each world takes the pixels when they are ready, so
+/// start-up never waits for them and a headless game never paints them.
 /// </summary>
 public static class AdPictures
 {

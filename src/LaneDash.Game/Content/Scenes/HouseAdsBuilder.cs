@@ -29,8 +29,6 @@ public static class HouseAdsBuilder
         {
             return existing;
         }
-        // the pictures are painted off the main thread meanwhile
-        _ = AdPictures.Painting;
         var root = Root(HouseAdNetwork.RootName);
         root.Persistent = true;
         root.Require<UiCanvas>().SortOrder = HouseAdNetwork.SortOrder;
