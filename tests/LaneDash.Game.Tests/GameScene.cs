@@ -45,7 +45,7 @@ public sealed class GameScene : IDisposable
         _session.World.RethrowFaults = true;
         Host = new HeadlessHost(_session.World, screenSize: screenSize);
         // the house network answers from a pool thread: each frame waits for the answers of the one before
-        Driver = houseAds ? new Ads.SettledHost(Host) : Host;
+        Driver = houseAds ? new SettledHost(Host) : Host;
     }
 
     /// <summary>The runner on a test track of its own: the scene's real track steps aside.</summary>
