@@ -19,7 +19,7 @@ public static class BenchCommand
         {
             case "headless":
                 HeadlessBench.Run(table, minutes);
-                HeadlessBench.ProcessStart(table, HeadlessBench.MenuFrames);
+                HeadlessBench.ProcessStart(table);
                 break;
             case "soak":
                 return SoakBench.Run(args.Skip(1).ToArray());
@@ -32,7 +32,7 @@ public static class BenchCommand
                 break;
             case "all":
                 HeadlessBench.Run(table, minutes);
-                HeadlessBench.ProcessStart(table, HeadlessBench.MenuFrames);
+                HeadlessBench.ProcessStart(table);
                 HeadlessBench.Growth(table, Math.Min(minutes, 5));
                 LaneDash.Bench.Window.WindowBench.Run(table, []);
                 break;

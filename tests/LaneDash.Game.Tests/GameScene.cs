@@ -24,8 +24,9 @@ public sealed class GameScene : IDisposable
     private readonly GameSession _session;
     private TrackFixture? _track;
 
+    /// <param name="throughLoading">Step through the loading screen, so the test starts with the main scene built (its first frame still to come).</param>
     /// <param name="houseAds">The game's own ad network, as a player gets it; without it (most tests) no ad ever loads.</param>
-    public GameScene(string? dataDir = null, bool autoplay = false, string deviceId = "TESTDEV01", string language = "English", int seed = 1, DateTime? now = null, Vector2? screenSize = null, bool houseAds = false)
+    public GameScene(string? dataDir = null, bool autoplay = false, string deviceId = "TESTDEV01", string language = "English", int seed = 1, DateTime? now = null, Vector2? screenSize = null, bool throughLoading = true, bool houseAds = false)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "lanedash-test-" + Guid.NewGuid().ToString("N"));
         OwnsDataDir = dataDir == null;
@@ -46,6 +47,10 @@ public sealed class GameScene : IDisposable
         Host = new HeadlessHost(_session.World, screenSize: screenSize);
         // the house network answers from a pool thread: each frame waits for the answers of the one before
         Driver = houseAds ? new SettledHost(Host) : Host;
+        if (throughLoading)
+        {
+            Assert.True(GameBoot.StepUntilMainScene(Driver), "the loading screen did not finish");
+        }
     }
 
     /// <summary>The runner on a test track of its own: the scene's real track steps aside.</summary>

@@ -29,6 +29,7 @@ internal sealed class RenderSlot(SceneRenderer owner)
     public Vector4 ExtraData;
     public bool Transparent;
 
+    public bool TextureKnown;
     public string? Texture;
     public uint TextureId;
     public InstanceBatch? Batch;

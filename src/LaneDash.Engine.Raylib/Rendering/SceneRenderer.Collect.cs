@@ -121,8 +121,10 @@ public sealed unsafe partial class SceneRenderer
             }
         }
         // a texture may arrive later (a download): looked up while missing, kept once found
-        if (!ReferenceEquals(slot.Texture, r.Texture) || (slot.TextureId == _white.Id && r.Texture != null))
+        if (!slot.TextureKnown || !ReferenceEquals(slot.Texture, r.Texture) || (slot.TextureId == _white.Id && r.Texture != null))
         {
+            // an untextured mesh samples the white texture: texture 0 would draw it black
+            slot.TextureKnown = true;
             slot.Texture = r.Texture;
             var texture = r.Texture != null && _sprites.TryGetTexture(r.Texture, out var t) ? t.Id : _white.Id;
             if (texture != slot.TextureId)

@@ -240,6 +240,9 @@ public sealed partial class World
         _pendingScene = build;
     }
 
+    /// <summary>A <see cref="LoadScene"/> waits for the end of the frame.</summary>
+    public bool SceneChangePending => _pendingScene != null;
+
     /// <summary>Builds a scene at once (for start-up and tests).</summary>
     public void BuildScene(string name, Action<World> build)
     {

@@ -614,7 +614,7 @@ public sealed class RunBot
         return false;
     }
 
-    // Between runs: the continue dialog (a revive when keys allow), rewards and boxes closed, the end page's play,
+    // Between runs: the continue dialog (a revive when keys allow), rewards closed and boxes opened, the end page's play,
     // now and then home and play from the menu.
     private void PressButtons(World world)
     {
@@ -634,7 +634,7 @@ public sealed class RunBot
         {
             return;
         }
-        if (Press("ClickCancel") || Press("ClickCloseBonus") || Press("Close") || Press("ClickResume"))
+        if (Press("ClickCancel") || Press("ClickCloseBonus") || Press("Close") || Press("ClickResume") || Press("TapScene"))
         {
             return;
         }

@@ -102,6 +102,14 @@ public sealed partial class PageMainGame : IRewardedVideoCaller
 
     private static void ButtonSound() => Modules.PlayAudioClipFree(Modules.audioButton, false);
 
+    /// <summary>The menu's counters at the saved totals, back from a page that spent or granted some.</summary>
+    public void UpdateTotals()
+    {
+        SetNumber(textTotalCoins, Modules.totalCoin);
+        SetNumber(textTotalKeys, Modules.totalKey);
+        SetNumber(textTotalSkis, Modules.totalSkis);
+    }
+
     public void ButtonPauseGameClick()
     {
         if (Modules.startViewOnline)

@@ -94,6 +94,12 @@ public sealed partial class PageMainGame
             return;
         }
         var input = World.Input;
+        if (input.FocusLost && Modules.statusGame == StatusGame.play && CheckNoMessageShow())
+        {
+            // leaving the window pauses a run: coming back goes through the pause dialog's countdown
+            ButtonPauseGameClick();
+            return;
+        }
         var keysFree = _ui is not { KeyboardCaptured: true };
         if (keysFree && (input.WasPressed(Key.Escape) || input.WasPressed(Key.GamepadB)))
         {

@@ -13,6 +13,8 @@ public sealed partial class ProgressState
     public int totalSkis;
     public int totalScoreBooster;
     public int totalHeadStart;
+    // boxes picked up or bought and not opened yet; saved, so a close of the game loses none
+    public int totalMysteryBox;
     public int maxHoverboard;
     public int maxHeadstart;
     public int maxScorebooster;
@@ -57,6 +59,7 @@ public sealed partial class ProgressState
         totalSkis = 5;
         totalScoreBooster = 0;
         totalHeadStart = 0;
+        totalMysteryBox = 0;
         maxHoverboard = 9999;
         maxHeadstart = 10;
         maxScorebooster = 7;

@@ -23,7 +23,6 @@ public sealed partial class RunState
     public int timePlayer;
     public int timeSaveMe;
     public float totalScoreNow;
-    public int totalMysteryBox;
     public int distanceEnemy;
     public float speedGame;
     public float speedAddMoreUse;
@@ -61,7 +60,6 @@ public sealed partial class RunState
         timePlayer = 0;
         timeSaveMe = 0;
         totalScoreNow = 0;
-        totalMysteryBox = 0;
         distanceEnemy = 1;
         speedGame = 0.78f;
         speedAddMoreUse = 1.0f;
@@ -102,7 +100,6 @@ public sealed partial class RunState
         numberXpoint = 1;
         ClearPowerUps();
         timeSaveMe = 0;
-        totalMysteryBox = 0;
         pitchCoin = 0.95f;
         oldTime = 0;
         showScorePlay = false;

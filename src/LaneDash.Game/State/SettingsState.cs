@@ -1,3 +1,4 @@
+using LaneDash.Game.Missions;
 
 namespace LaneDash.Game.State;
 
@@ -16,12 +17,12 @@ public sealed partial class SettingsState
     public int clickRate;
     public int totalUseGame;
     // missions and challenges
-    public List<string> missionList = [];
-    public List<string> challengeList = [];
+    public List<MissionData> missionList = [];
+    public List<ChallengeData> challengeList = [];
     public List<ListMissionsClass> listMissions = [];
     public List<ListChallengeClass> listChallenge = [];
-    public string currentMission = "";
-    public string currentChallenge = "";
+    public MissionData? currentMission;
+    public ChallengeData? currentChallenge;
     public string dataMissionsUse = "";
     public string dataChallengeUse = "";
     public string dataMissionsNew = "";
@@ -60,8 +61,8 @@ public sealed partial class SettingsState
         challengeList = [];
         listMissions = [];
         listChallenge = [];
-        currentMission = "";
-        currentChallenge = "";
+        currentMission = null;
+        currentChallenge = null;
         dataMissionsUse = "";
         dataChallengeUse = "";
         dataMissionsNew = "";

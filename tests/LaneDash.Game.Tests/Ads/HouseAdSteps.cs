@@ -9,9 +9,12 @@ internal static class HouseAdSteps
 
     public static MobileAdsManager Manager(this GameScene scene) => MobileAdsManager.Of(scene.World)!;
 
-    /// <summary>Until every first load has answered (they take the load delay, then a pool thread).</summary>
-    public static void UntilAdsLoaded(this GameScene scene) =>
+    /// <summary>The scene's first frame, then until every first load has answered (they take the load delay, then a pool thread).</summary>
+    public static void UntilAdsLoaded(this GameScene scene)
+    {
+        scene.Run("frames 1");
         scene.Until(() => scene.Manager() is { RewardAdReady: true, DefaultAdReady: true, IsRewardedAdReady: true, IsInterstitialReady: true }, 5f, "the house ads are loaded");
+    }
 
     /// <summary>Lets the open video run to its end and closes it; the manager has heard the end when this returns.</summary>
     public static void WatchToTheEnd(this GameScene scene)

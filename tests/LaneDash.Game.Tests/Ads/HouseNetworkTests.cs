@@ -87,7 +87,13 @@ public class HouseNetworkTests
     public void A_video_that_found_no_ad_is_asked_for_again_half_a_minute_later()
     {
         using var scene = new GameScene(houseAds: true);
-        scene.Run("set modules.adFillRate 0", "wait 2", "expect ads.RewardAdReady == false", "expect ads.IsRewardedAdReady == false",
+        scene.UntilAdsLoaded();
+        // every ad asked for afresh, with none to give
+        var house = scene.House();
+        house.Shutdown();
+        scene.Run("set modules.adFillRate 0");
+        scene.Manager().UseNetworks(house, house);
+        scene.Run("wait 2", "expect ads.RewardAdReady == false", "expect ads.IsRewardedAdReady == false",
             "expect ads.house.noFills >= 4", "set modules.adFillRate 100", "wait 25", "expect ads.RewardAdReady == false",
             "wait 7", "expect ads.RewardAdReady == true", "expect ads.IsRewardedAdReady == true");
     }

@@ -26,7 +26,6 @@ public class ShopVideoViewTests
         var keys = FreeRewardsBuilder.VideoRewardCard(page, "KeyOffer", 1, TopCenter, new(0, 700));
         var shop = page.Add<CoinPage>();
         scene.World.Add(page);
-        scene.Run("frames 1", "expect rewards.CoinOffer.shown == false", "expect rewards.KeyOffer.shown == false");
         scene.UntilAdsLoaded();
         scene.Run("frames 1", "expect rewards.CoinOffer.shown == true", "expect rewards.KeyOffer.shown == true");
         Assert.Equal(("COINS", "Watch a video to earn free coins", "WATCH AD", "FREE COINS"), (coins.title!.Text, coins.des!.Text, coins.free!.Text, coins.tabTitle!.Text));

@@ -29,8 +29,10 @@ public class MenuButtonTests
             // the results page stands in with the run's score and a Home button until the rankings are built
             var camera = g.World.Find(page)!.FindChild("MainCamera")!;
             var stand = camera.Get<PlaceholderPage>();
-            Assert.Equal(1, stand?.Opened ?? camera.Require<Game.RunScreen.Dialogs.RunEndPage>().opened);
-            g.Run("press " + (stand != null ? "Back" : "PageHome"), "wait 0.1", "expect screen.page == ContainMainGame", "expect screen.menuShown == true");
+            var shop = camera.Get<Game.Shop.PageShopItems>();
+            Assert.Equal(1, stand?.Opened ?? shop?.opened ?? camera.Require<Game.RunScreen.Dialogs.RunEndPage>().opened);
+            var back = stand != null ? "Back" : shop != null ? "ButtonGoHomeClick" : "PageHome";
+            g.Run("press " + back, "wait 0.1", "expect screen.page == ContainMainGame", "expect screen.menuShown == true");
         }
         else
         {

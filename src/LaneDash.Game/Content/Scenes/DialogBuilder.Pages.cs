@@ -16,15 +16,14 @@ public static partial class DialogBuilder
     public const float BannerSeconds = 1.8f;
     public const float RewardPanelSeconds = 2.5f;
 
-    public sealed record RunEndPages(Entity HighScore, Entity OpenBox, Entity Results);
+    public sealed record RunEndPages(Entity HighScore, Entity Results);
 
     /// <summary>
-    /// The best-score, mystery-box and results pages, detached: each shows the run's score and coins, and Home or
-    /// Play start the scene afresh. They stand in for the real pages until those are built.
+    /// The best-score and results pages, detached: each shows the run's score and coins, and Home or Play start the
+    /// scene afresh. They stand in for the real pages until those are built.
     /// </summary>
     public static RunEndPages BuildRunEndPages(int sortOrder) => new(
         RunEndPageRoot("ContainHighScore", AllLanguages.otherNewHighScore, "highScorePage", sortOrder),
-        RunEndPageRoot("ContainOpenBox", AllLanguages.shopChestBox, "openBoxPage", sortOrder),
         RunEndPageRoot("ContainAchievement", AllLanguages.topScore, "resultsPage", sortOrder));
 
     private static Entity RunEndPageRoot(string name, List<string> title, string dumpName, int sortOrder)

@@ -3,6 +3,7 @@ using LaneDash.Engine.Core;
 using LaneDash.Engine.Rendering;
 using LaneDash.Engine.UI;
 using LaneDash.Game.RunScreen;
+using LaneDash.Game.Content.Track;
 using LaneDash.Game.RunScreen.Dialogs;
 using static LaneDash.Game.Content.Scenes.UiParts;
 using T = LaneDash.Game.Content.Scenes.UiTheme;
@@ -12,8 +13,8 @@ namespace LaneDash.Game.Content.Scenes;
 public static partial class MainUiBuilder
 {
     /// <summary>
-    /// The pages opened from the menu and at the end of a run. Until their own screens exist, the characters and
-    /// shop pages show their title and a Back button, and the pages a run ends on show its score and coins.
+    /// The pages opened from the menu and at the end of a run. Until their own screens exist, the characters page
+    /// shows its title and a Back button, and the best-score and results pages show the run's score and coins.
     /// </summary>
     private static List<Entity> BuildPages(PageMainGame page)
     {
@@ -22,10 +23,11 @@ public static partial class MainUiBuilder
         {
             PlaceholderPageRoot("ContainHeroConstruct", "CHARACTERS"),
             ends.Results,
-            PlaceholderPageRoot("ContainShopItem", "SHOP"),
+            ShopPageBuilder.Build(PageSortOrder),
             ends.HighScore,
-            ends.OpenBox,
+            MysteryBoxPageBuilder.Build(PageSortOrder),
         };
+        page.Entity.Add<Game.Shop.OpenWaitingBoxes>();
         page.containHeroConstruct = pages[0];
         page.containAchievement = pages[1];
         page.containShopItem = pages[2];
@@ -60,7 +62,7 @@ public static partial class MainUiBuilder
     }
 
     /// <summary>Every dialog of the scene under one canvas above the pages; each starts hidden.</summary>
-    private static Entity BuildDialogs(PageMainGame page)
+    private static Entity BuildDialogs(World world, PageMainGame page)
     {
         var root = Root(DialogsName);
         root.Require<UiCanvas>().SortOrder = DialogSortOrder;
@@ -68,7 +70,7 @@ public static partial class MainUiBuilder
         // the dialogs of a run: continue, buy keys, first-run bonus, pause and its countdown
         var run = DialogBuilder.BuildDialogs(root);
         page.mesPauseGame = run.Pause.Entity;
-        page.mesSetting = Placeholder(root, "MesSetting", "SETTINGS", "CLOSE").Entity;
+        page.mesSetting = SettingsDialogBuilder.BuildSettings(root, world.Find(TrackContent.CurvedWorldName)).Entity;
         page.mesSaveMeBox = run.SaveMe.Entity;
         page.mesCountTime = run.CountTime.Entity;
         page.textNeedKeys = run.BuyKeys.textNeedKeys;
@@ -76,10 +78,10 @@ public static partial class MainUiBuilder
         page.mesNotEnoughKey = run.BuyKeys.Entity;
         // the free-board and free-key dialogs, and the note of a video button with no video
         FreeRewardsBuilder.Build(root, page);
-        page.missionsBox = Placeholder(root, "MissionsBox", "MISSIONS", "CLOSE").Entity;
-        page.challengeBox = Placeholder(root, "ChallengeBox", "CHALLENGE", "CLOSE").Entity;
-        page.listLanguageBox = Placeholder(root, "ListLanguageBox", "LANGUAGE", "CLOSE").Entity;
-        page.rateBox = Placeholder(root, "RateBox", "RATE US", "LATER").Entity;
+        page.missionsBox = MissionDialogBuilder.Missions(root, page.Entity);
+        page.challengeBox = MissionDialogBuilder.Challenge(root, page.Entity);
+        // the language list is built with its rows by LanguageListBuilder
+        page.rateBox = SettingsDialogBuilder.BuildRate(root).Entity;
         page.shareFBBox = ShareDialog(root);
         page.inviteFBBox = InviteDialog(root);
         page.networkBox = Placeholder(root, "NetworkBox", "ONLINE", "CLOSE").Entity;

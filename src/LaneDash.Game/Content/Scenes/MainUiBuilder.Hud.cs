@@ -74,13 +74,15 @@ public static partial class MainUiBuilder
         // mission and challenge panels
         var missions = Node(hud, "PanelMissions", TopLeft, V(m, m + 250 + T.Gap), V(300, 96));
         Panel(missions, T.PanelDark, 48);
-        view.iconMissions = Icon(missions, "IconMissions", "star", MiddleLeft, V(16, 0), 64, T.Yellow);
+        // the item's own picture, untinted
+        view.iconMissions = Icon(missions, "IconMissions", "star", MiddleLeft, V(16, 0), 64);
         var mt = Node(missions, "TextMissions", MiddleRight, V(-20, 0), V(190, 80));
         view.textMissions = Label(mt, "TextMissions", "0/0", T.CounterSize, T.Text, TextAlign.Right, Center, Vector2.Zero, V(190, 80));
         missions.SetActive(false);
         page.panelMissions = missions;
 
-        var challenge = Node(hud, "PanelChallenge", TopCenter, V(0, 330), V(720, 100));
+        // below the mission panel: both show at the start of a run
+        var challenge = Node(hud, "PanelChallenge", TopCenter, V(0, m + 250 + T.Gap + 96 + T.Gap), V(720, 100));
         Panel(challenge, T.PanelDark, 50);
         var letters = Node(challenge, "Content", Center, Vector2.Zero, V(680, 90));
         var grid = letters.Add<UiGridLayout>();

@@ -60,7 +60,7 @@ public static partial class MainUiBuilder
         page.runHud.CheckWidgets();
         page.panelShowBuyItems!.Require<ButtonItemBuy>().CheckWidgets();
         var pages = BuildPages(page);
-        var dialogs = BuildDialogs(page);
+        var dialogs = BuildDialogs(world, page);
 
         world.Add(main);
         foreach (var p in pages)

@@ -114,6 +114,9 @@ public static class ItemModels
                     Box(m, "Lock", new Vector3(0, 0.1f, -0.37f), new Vector3(0.2f, 0.25f, 0.04f), gold, gold);
                     break;
                 }
+            case TypeItems.missions or TypeItems.challenge:
+                // the look comes with the mission or the letter when the pickup is armed
+                break;
             default:
                 {
                     var c = theme.Accent;
