@@ -20,12 +20,24 @@ public sealed class AdsSettingRow : Component, IStateDump
     public UiText? value;
     public UiButton? button;
 
+    private int _language = -1;
+
     public string DumpSection => "setting";
 
     protected override void OnEnabled() => Refresh();
 
+    // the language can change under the open dialog (its list opens over it)
+    protected override void OnLateFrame()
+    {
+        if (_language != ScreenLanguage.Index)
+        {
+            Refresh();
+        }
+    }
+
     public void Refresh()
     {
+        _language = ScreenLanguage.Index;
         if (caption != null)
         {
             caption.Text = ScreenLanguage.Text(AllLanguages.menuAds);

@@ -33,6 +33,7 @@ public sealed class VideoRewardView : Component, IRewardedVideoCaller, IStateDum
 
     private bool _shownReady;
     private bool _looked;
+    private float _height = float.NaN;
 
     public string DumpSection => "rewards";
 
@@ -47,6 +48,15 @@ public sealed class VideoRewardView : Component, IRewardedVideoCaller, IStateDum
         for (var i = 0; i < children.Count; i++)
         {
             children[i].SetActive(ready);
+        }
+        // in a list, a hidden offer leaves no gap
+        if (Entity.Get<UiNode>() is { } node)
+        {
+            if (float.IsNaN(_height))
+            {
+                _height = node.Size.Y;
+            }
+            node.Size = node.Size with { Y = ready ? _height : 0 };
         }
         if (!ready)
         {
@@ -124,6 +134,7 @@ public sealed class VideoRewardView : Component, IRewardedVideoCaller, IStateDum
                 itemTxt.SetNumber(Modules.totalKey);
             }
             MenuCounters.Refresh(World);
+            OpenShop()?.UpdateKeys();
         }
         else if (codeItem == 0)
         {
@@ -137,13 +148,11 @@ public sealed class VideoRewardView : Component, IRewardedVideoCaller, IStateDum
         Modules.totalCoin = (int)Math.Clamp((long)Modules.totalCoin + quantity, 0, int.MaxValue);
         Modules.SaveCoin();
         MenuCounters.Refresh(World);
-        // the shop's own coin display, when it is open
-        var shop = World.FindComponent<ICoinDisplay>();
-        if (shop is Component { IsLive: true })
-        {
-            shop.UpdateCoins();
-        }
+        OpenShop()?.UpdateCoins();
     }
+
+    /// <summary>The shop's totals, when the shop is open.</summary>
+    private ITotalsDisplay? OpenShop() => World.FindComponent<ITotalsDisplay>() is { } shop and Component { IsLive: true } ? shop : null;
 
     public void DumpState(IDictionary<string, object?> into)
     {

@@ -1,8 +1,5 @@
-using LaneDash.Engine.Core;
 using LaneDash.Game.Ads;
-using LaneDash.Game.Content.Scenes;
 using LaneDash.Game.State;
-using static LaneDash.Game.Content.Scenes.UiParts;
 
 namespace LaneDash.Game.Tests.Ads;
 
@@ -37,29 +34,27 @@ public class NoAdsTests
         {
             using (var scene = new GameScene(dir, houseAds: true))
             {
-                var row = AddSettingLine(scene.World);
                 scene.UntilAdsLoaded();
-                scene.Manager().ShowBannerAds(BannerAnchor.LowerCentre);
-                scene.Run("frames 1", "expect ads.bannerDown == true", "expect setting.houseAds == true", "expect setting.houseAds.value == ON",
-                    "press ButtonRewardCoins", "expect ads.panel == Video");
-                // switched off while a video plays (only a script can): the panel goes, the menu hears it failed, nothing is ready
-                row.Toggle();
-                scene.Run("frames 2", "expect ads.panel == None", "expect ads.bannerDown == false", "expect ads.network == NoAdNetwork",
+                scene.Run("press ButtonRewardCoins", "expect ads.panel == Video", "wait 1");
+                // the settings open under a video only by a script: the bottom banner comes with them
+                scene.Run("press ButtonSettingClick", "wait 0.5", "expect ads.bannerDown == true", "expect setting.houseAds == true",
+                    "expect setting.houseAds.value == ON",
+                    // switched off: the panel and the banner go, the menu hears its video failed, nothing is ready
+                    "press ButtonHouseAds", "frames 2", "expect ads.panel == None", "expect ads.bannerDown == false", "expect ads.network == NoAdNetwork",
                     "expect ads.rewardedVideoShowing == false", "expect ads.isVideoRewardedAdReady == false", "expect setting.houseAds.value == OFF",
                     "expect prefs.SaveHouseAds == 0", "expect modules.totalCoin == 0", "wait 3", "expect ads.RewardAdReady == false");
             }
             using (var again = new GameScene(dir, houseAds: true))
             {
-                var row = AddSettingLine(again.World);
                 again.Run("wait 3", "expect modules.houseAds == 0", "expect ads.network == NoAdNetwork", "expect ads.RewardAdReady == false",
-                    "expect setting.houseAds.value == OFF", "press ButtonHouseAds", "expect setting.houseAds.value == ON", "expect prefs.SaveHouseAds == 1");
+                    "press ButtonSettingClick", "wait 0.5", "expect setting.houseAds.value == OFF", "press ButtonHouseAds",
+                    "expect setting.houseAds.value == ON", "expect prefs.SaveHouseAds == 1");
                 again.UntilAdsLoaded();
             }
             using (var noAds = new GameScene(dir))
             {
                 // --no-ads: nothing to switch
-                AddSettingLine(noAds.World);
-                noAds.Run("frames 1", "expect setting.houseAds.value == OFF", "expect setting.houseAds == false");
+                noAds.Run("frames 1", "press ButtonSettingClick", "wait 0.5", "expect setting.houseAds.value == OFF", "expect setting.houseAds == false");
                 Assert.False(noAds.World.FindComponent<AdsSettingRow>()!.button!.Interactable);
             }
         }
@@ -67,15 +62,5 @@ public class NoAdsTests
         {
             Directory.Delete(dir, recursive: true);
         }
-    }
-
-    /// <summary>The ads line on a page of its own, as the settings dialog places it.</summary>
-    private static AdsSettingRow AddSettingLine(World world)
-    {
-        var page = Root("TestSettings");
-        page.Require<Engine.UI.UiCanvas>().SortOrder = MainUiBuilder.DialogSortOrder;
-        var row = FreeRewardsBuilder.AdsSettingLine(page, Center, System.Numerics.Vector2.Zero, 800);
-        world.Add(page);
-        return row;
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Rendering;
 using LaneDash.Engine.UI;
-using LaneDash.Game.Ads;
 using LaneDash.Game.Rewards;
 using LaneDash.Game.RunScreen;
 using static LaneDash.Game.Content.Scenes.UiParts;
@@ -12,8 +11,7 @@ namespace LaneDash.Game.Content.Scenes;
 
 /// <summary>
 /// The free rewards on the main screen's dialog canvas: the free-board and free-key dialogs, and the note a video
-/// button shows when no video is ready. Also the shop's video offer and the settings' ads line, for the pages that
-/// place them.
+/// button shows when no video is ready. Also the shop's video offer, for the shop's panels to place.
 /// </summary>
 public static class FreeRewardsBuilder
 {
@@ -83,43 +81,31 @@ public static class FreeRewardsBuilder
 
     /// <summary>
     /// The shop's offer of a video for coins (<paramref name="codeItem"/> 0) or a key (1), as a card placed in
-    /// <paramref name="parent"/>. It shows only while a video is ready.
+    /// <paramref name="parent"/> (a list takes it as a row). It shows only while a video is ready.
     /// </summary>
     public static VideoRewardView VideoRewardCard(Entity parent, string name, int codeItem, Vector2 anchor, Vector2 offset)
     {
-        var e = Node(parent, name, anchor, offset, V(940, 250));
+        var e = Node(parent, name, anchor, offset, V(1000, 230));
         var view = e.Add<VideoRewardView>();
         view.codeItem = codeItem;
         Panel(Fill(e, "Background"), T.PanelSolid, 36);
-        var tab = Node(e, "Tab", TopLeft, V(28, -22), V(300, 56));
-        Panel(tab, T.Orange, 28);
+        var tab = Node(e, "Tab", TopLeft, V(24, 18), V(300, 54));
+        Panel(tab, T.Orange, 27);
         view.tabTitle = FillLabel(tab, "TabTitle", "", T.SmallSize - 2, T.Text, inset: 6);
-        var disc = Node(e, "Disc", MiddleLeft, V(30, 8), V(150, 150));
-        Panel(disc, T.Gold.WithAlpha(0.2f), 75);
-        Icon(disc, "Icon", codeItem == 1 ? "key" : "coin", Center, Vector2.Zero, 112);
-        view.title = Label(e, "Title", "", T.CaptionSize, T.Yellow, TextAlign.Left, TopLeft, V(210, 44), V(400, 60), outline: true);
-        view.des = Label(e, "Des", "", T.SmallSize, T.TextSoft, TextAlign.Left, TopLeft, V(210, 110), V(420, 110), bold: false);
-        var button = Button(e, "ButtonVideoReward", name + ".Watch", view.OnButtonClick, MiddleRight, V(-30, 8), V(250, 120), T.Green, 40);
+        var disc = Node(e, "Disc", BottomLeft, V(30, -14), V(130, 130));
+        Panel(disc, T.Gold.WithAlpha(0.2f), 65);
+        Icon(disc, "Icon", codeItem == 1 ? "key" : "coin", Center, Vector2.Zero, 100);
+        view.title = Label(e, "Title", "", T.CaptionSize, T.Yellow, TextAlign.Left, TopLeft, V(186, 84), V(480, 56), outline: true);
+        view.des = Label(e, "Des", "", T.SmallSize, T.TextSoft, TextAlign.Left, TopLeft, V(186, 142), V(480, 76), bold: false);
+        var button = Button(e, "ButtonVideoReward", name + ".Watch", view.OnButtonClick, MiddleRight, V(-24, 0), V(280, 124), T.Green, 40);
         view.free = FillLabel(button.Entity, "Free", "", T.CaptionSize - 6, T.Text, inset: 12);
         if (codeItem == 1)
         {
-            var count = Node(e, "Count", BottomLeft, V(130, -22), V(90, 50));
-            Panel(count, T.Red, 25);
-            view.itemTxt = FillLabel(count, "ItemTxt", "", T.SmallSize - 2, T.Text, inset: 4);
+            var count = Node(disc, "Count", BottomRight, V(16, 8), V(80, 46));
+            Panel(count, T.Red, 23);
+            view.itemTxt = FillLabel(count, "ItemTxt", "", T.SmallSize - 4, T.Text, inset: 4);
         }
         return view;
-    }
-
-    /// <summary>The settings dialog's ads line, <paramref name="width"/> wide, at a point of <paramref name="parent"/>.</summary>
-    public static AdsSettingRow AdsSettingLine(Entity parent, Vector2 anchor, Vector2 offset, float width)
-    {
-        var e = Node(parent, "RowHouseAds", anchor, offset, V(width, 96));
-        var row = e.Add<AdsSettingRow>();
-        row.caption = Label(e, "Caption", "", T.CaptionSize - 6, T.TextDark, TextAlign.Left, MiddleLeft, V(10, 0), V(width - 280, 80));
-        var b = Button(e, "ButtonHouseAds", AdsSettingRow.Operation, row.Toggle, MiddleRight, V(-10, 0), V(240, 84), T.Blue, 42);
-        row.button = b;
-        row.value = FillLabel(b.Entity, "Value", "", T.CaptionSize - 6, T.Text);
-        return row;
     }
 
     private static Vector2 V(float x, float y) => new(x, y);
