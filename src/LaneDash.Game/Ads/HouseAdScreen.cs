@@ -60,6 +60,9 @@ public sealed class HouseAdScreen : Component, IStateDump
     public Entity? earned;
     public UiText? earnedText;
 
+    /// <summary>The countdown's words and seconds change sides for a right-to-left language.</summary>
+    public RightToLeftMirror mirror = new();
+
     /// <summary>Sprite names of the runner's turning frames, in order.</summary>
     public string[] runnerFrames = [];
     public string boardPicture = "board";
@@ -127,6 +130,7 @@ public sealed class HouseAdScreen : Component, IStateDump
             skipNote.Font = ScreenLanguage.BodyFont;
         }
         DialogText.Set(earnedText, AllLanguages.adRewardEarned);
+        mirror.Apply(RightToLeftMirror.RightToLeftNow);
         World.Input.KeysWithheld = true;
         var dialog = Entity.Get<UiDialog>();
         if (dialog != null)

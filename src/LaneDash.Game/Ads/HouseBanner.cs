@@ -25,6 +25,9 @@ public sealed class HouseBanner : Component, IStateDump
     public UiText? tag;
     public UiText? count;
 
+    /// <summary>The picture, the words and the tag change sides for a right-to-left language.</summary>
+    public RightToLeftMirror mirror = new();
+
     internal HouseAdNetwork? network;
 
     private float _shownFor;
@@ -74,6 +77,7 @@ public sealed class HouseBanner : Component, IStateDump
         _kind = p.Kind;
         HousePromotionView.Fill(p, network, picture, title, body, count);
         DialogText.Set(tag, AllLanguages.adTag);
+        mirror.Apply(RightToLeftMirror.RightToLeftNow);
     }
 
     public void DumpState(IDictionary<string, object?> into)

@@ -72,10 +72,16 @@ public sealed class VideoRewardView : Component, IRewardedVideoCaller, IStateDum
         {
             return;
         }
-        SetText(title, AllLanguages.coins);
+        // a key offer is not labelled as coins
+        SetText(title, codeItem == 1 ? AllLanguages.free : AllLanguages.coins);
         SetText(des, codeItem == 1 ? AllLanguages.videoEarnFreeKey : AllLanguages.videoEarnFreeCoin);
         SetText(free, AllLanguages.ads);
-        SetText(tabTitle, AllLanguages.freeCoin);
+        SetText(tabTitle, codeItem == 1 ? AllLanguages.menuGetKeys : AllLanguages.freeCoin);
+        if (codeItem == 1)
+        {
+            // the keys owned, counted up when the video pays
+            itemTxt?.SetNumber(Modules.totalKey);
+        }
     }
 
     private bool Ready => MobileAdsManager.Of(World)?.IsAnyRewardedVideoReady == true;

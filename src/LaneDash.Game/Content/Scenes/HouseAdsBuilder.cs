@@ -63,6 +63,10 @@ public static class HouseAdsBuilder
         banner.title = Label(content, "Title", "", 44, T.Yellow, TextAlign.Left, TopLeft, V(192, 18), V(740, 56), outline: true);
         banner.body = Label(content, "Body", "", 30, T.TextSoft, TextAlign.Left, TopLeft, V(192, 74), V(860, 84), bold: false);
         banner.tag = Tag(e, TopRight, V(-20, 16));
+        foreach (var n in (ReadOnlySpan<Entity>)[frame, banner.title.Entity, banner.body.Entity, banner.tag.Entity.Parent!])
+        {
+            banner.mirror.nodes.Add(n.Require<UiNode>());
+        }
         e.SetActive(false);
         return banner;
     }
@@ -94,6 +98,8 @@ public static class HouseAdsBuilder
         screen.rewardPill = pill;
         screen.rewardCaption = Label(pill, "Caption", "", T.CaptionSize - 4, T.Text, TextAlign.Right, MiddleLeft, V(24, 0), V(330, 80));
         screen.rewardNumber = Label(pill, "Seconds", "", T.CaptionSize + 8, T.Yellow, TextAlign.Center, MiddleRight, V(-30, 0), V(130, 84), outline: true);
+        screen.mirror.nodes.Add(screen.rewardCaption.Entity.Require<UiNode>());
+        screen.mirror.nodes.Add(screen.rewardNumber.Entity.Require<UiNode>());
         var track = Node(video, "Track", TopCenter, V(0, 200), V(1000, 18));
         Panel(track, new Color4(1, 1, 1, 0.14f), 9);
         var bar = Panel(Fill(track, "Progress"), T.Yellow, 9);
@@ -118,14 +124,15 @@ public static class HouseAdsBuilder
         screen.cardPicture = Picture(frame, runner: V(450, 600), board: V(600, 240), icon: V(380, 380));
         screen.cardCount = Badge(frame, "Count", BottomRight, V(20, 20), V(150, 80), 48);
         screen.cardTitle = Label(card, "Title", "", T.HeadingSize - 4, T.TextDark, TextAlign.Center, TopCenter, V(0, 880), V(840, 96));
-        screen.cardBody = Label(card, "Body", "", T.BodySize + 2, T.Grey, TextAlign.Center, TopCenter, V(0, 985), V(800, 170), bold: false);
+        screen.cardBody = Label(card, "Body", "", T.BodySize + 2, T.Grey, TextAlign.Center, TopCenter, V(0, 965), V(800, 170), bold: false);
         screen.card = card;
 
         // the close button: a ring counts down the wait, then an X (or, after a reward, a green one)
         var close = Button(content, "ButtonAdClose", HouseAdScreen.CloseOperation, screen.Close, TopRight, V(-40, 44), V(124, 124), T.PanelDark, 62);
         screen.closeButton = close;
         close.AutoDisabledLook = false;
-        var ring = Panel(Fill(close.Entity, "Ring", 2), new Color4(1, 1, 1, 0.9f), 60);
+        var ring = Panel(Fill(close.Entity, "Ring", -4), T.Yellow, 0);
+        ring.Sprite = "ring";
         ring.FillMode = FillMode.Radial;
         ring.Fill = 0;
         screen.closeRing = ring;
