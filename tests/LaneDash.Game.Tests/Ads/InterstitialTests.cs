@@ -1,3 +1,6 @@
+using LaneDash.Engine.Hosting;
+using LaneDash.Game.Ads;
+using LaneDash.Game.Shell;
 using LaneDash.Game.State;
 
 namespace LaneDash.Game.Tests.Ads;
@@ -44,5 +47,50 @@ public class InterstitialTests
         scene.Run("frames 2", "expect modules.totalCoin == 0", "expect modules.totalKey == 0", "expect ads.RewardAdReady == true",
             // asked for again, and on its way
             "expect ads.DefaultAdReady == false", "expect ads.house.videoLoaded == false");
+    }
+
+    [Fact]
+    public void A_player_pressing_play_on_the_loading_screen_sees_the_interstitial_and_then_the_main_scene()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "lanedash-ads-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // a player's window: nobody passes the loading screen for them
+            var start = new DateTime(2026, 6, 1, 10, 0, 0);
+            using var session = GameBoot.CreateSession(new GameOptions { DataDir = dir, DeviceId = "TESTDEV01", Offline = true, Now = start }, start);
+            session.World.RethrowFaults = true;
+            var host = new SettledHost(new HeadlessHost(session.World));
+            var load = session.World.FindComponent<LoadController>()!;
+            for (var i = 0; i < 600 && !(load.IsComplete && MobileAdsManager.Of(session.World)!.IsInterstitialReady); i++)
+            {
+                host.StepFrame();
+            }
+            var house = HouseAdNetwork.Of(session.World)!;
+            load.PlayButton();
+            for (var i = 0; i < 300 && !house.IsShowing; i++)
+            {
+                host.StepFrame();
+            }
+            Assert.Equal((HouseAdMode.Interstitial, GameBoot.LoadingSceneName), (house.screen!.Mode, session.World.SceneName));
+            for (var i = 0; i < 200; i++)
+            {
+                host.StepFrame();
+            }
+            house.screen.Close();
+            for (var i = 0; i < 300 && !GameBoot.IsMainSceneUp(session.World); i++)
+            {
+                host.StepFrame();
+            }
+            Assert.True(GameBoot.IsMainSceneUp(session.World));
+            host.StepFrame();
+            // the house network came along, ready for the main scene's videos
+            Assert.Same(house, HouseAdNetwork.Of(session.World));
+            Assert.False(session.World.Input.KeysWithheld);
+            Assert.True(MobileAdsManager.Of(session.World)!.IsAnyRewardedVideoReady);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 }
