@@ -38,10 +38,13 @@ public static partial class Modules
         return stamp;
     }
 
-    /// <summary>Writes the stamp of <paramref name="firstSave"/> when it has none yet (the first start of the game).</summary>
-    public static void StampOnFirstStart(string firstSave)
+    /// <summary>
+    /// At start: writes the stamp of <paramref name="firstSave"/> when it has none yet (the first start of the
+    /// game), and again when it lies ahead of the clock (the clock was set back): the wait starts from now.
+    /// </summary>
+    public static void CheckStampAtStart(string firstSave)
     {
-        if (!PreferenceStore.HasKey(firstSave + "Year"))
+        if (!PreferenceStore.HasKey(firstSave + "Year") || LoadOldDateTime(firstSave) > World.Services.Device.LocalNow)
         {
             SaveNewDateTime(firstSave);
         }

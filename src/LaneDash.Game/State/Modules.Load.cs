@@ -69,9 +69,9 @@ public static partial class Modules
         gameGuide = LoadSavedText("SaveGameGuide", "YES");
 
         CheckNewDay();
-        // the free-key and free-board cooldowns run from the first start
-        StampOnFirstStart("GetKey");
-        StampOnFirstStart("GetSkis");
+        // the free-key and free-board cooldowns run from the first start, and from now after a clock set back
+        CheckStampAtStart("GetKey");
+        CheckStampAtStart("GetSkis");
 
         dataMissionsUse = LoadSavedText("SaveDataMissions", "");
         dataChallengeUse = LoadSavedText("SaveDataChallenge", "");
