@@ -11,7 +11,7 @@ using Raylib_cs;
 namespace LaneDash.Engine.Raylib.UI;
 
 /// <summary>
-/// Paints the UI model over the 3D view, canvases by sort order (<see cref="UiDrawOrder"/>) and within one in hierarchy order (children after their parent): panels, sprites with
+/// Paints the UI model over the 3D view in hierarchy order (children after their parent): panels, sprites with
 /// fill amounts, rich-text captions (wrapped, shrunk to fit and, for Arabic, shaped: see <see cref="CaptionLayout"/>), pressed buttons darkened, opacity and scale multiplied down the tree, and
 /// clipping of children to a node's rectangle.
 /// </summary>
@@ -26,7 +26,6 @@ public sealed unsafe class UiPainter
     private readonly FaceMeasure _measure;
     private readonly (int X, int Y, int W, int H)[] _clips = new (int, int, int, int)[32];
     private readonly Vector2[] _fan = new Vector2[8];
-    private readonly List<Entity> _ordered = [];
     private int _clipDepth;
     private Letterbox _box;
 
@@ -44,17 +43,37 @@ public sealed unsafe class UiPainter
         _box = box;
         _clipDepth = 0;
         TextsDrawn = 0;
-        UiDrawOrder.Sort(world, _ordered);
-        for (var i = 0; i < _ordered.Count; i++)
+        var roots = world.Roots;
+        OrderRoots(roots);
+        for (var i = 0; i < _order.Count; i++)
         {
-            Visit(_ordered[i], Vector2.Zero, box.Canvas, UiTransform.Identity, 1f, false);
+            Visit(roots[_order[i]], Vector2.Zero, box.Canvas, UiTransform.Identity, 1f, false);
         }
-        _ordered.Clear();
         while (_clipDepth > 0)
         {
             PopClip();
         }
     }
+
+    private readonly List<int> _order = [];
+
+    /// <summary>Roots by canvas sort order, creation order among equals, as the pointer sees them (no allocation).</summary>
+    private void OrderRoots(IReadOnlyList<Entity> roots)
+    {
+        _order.Clear();
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var order = SortOrder(roots[i]);
+            var at = _order.Count;
+            while (at > 0 && SortOrder(roots[_order[at - 1]]) > order)
+            {
+                at--;
+            }
+            _order.Insert(at, i);
+        }
+    }
+
+    private static int SortOrder(Entity root) => root.Get<UiCanvas>()?.SortOrder ?? 0;
 
     private void Visit(Entity e, Vector2 parentMin, Vector2 parentMax, UiTransform t, float opacity, bool pressed)
     {

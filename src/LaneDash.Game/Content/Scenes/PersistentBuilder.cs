@@ -23,5 +23,6 @@ public static class PersistentBuilder
         AirbornePool.Build(others);
 
         Ads.MobileAdsManager.Ensure(world);
+        SaveNoticeBuilder.AddToScene(world);
     }
 }
