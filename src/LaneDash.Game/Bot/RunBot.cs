@@ -640,6 +640,12 @@ public sealed class RunBot
     private void PressButtons(World world)
     {
         CollectButtons(world);
+        // a house ad covers everything: close it first, and press nothing underneath meanwhile
+        if (Ads.HouseAdNetwork.Of(world) is { IsShowing: true })
+        {
+            Press(Ads.HouseAdScreen.CloseOperation);
+            return;
+        }
         if (Modules.statusGame == StatusGame.menu && Press("ClickPlayGame"))
         {
             _startPending = true;

@@ -123,6 +123,13 @@ public static partial class AllLanguages
     public static readonly List<string> ads;
     public static readonly List<string> coins;
     public static readonly List<string> freeVideo;
+    public static readonly List<string> adTag;
+    public static readonly List<string> adRewardIn;
+    public static readonly List<string> adRewardEarned;
+    public static readonly List<string> adSkipNote;
+    public static readonly List<string> adNoVideo;
+    public static readonly List<string> adMeetHeroes;
+    public static readonly List<string> menuAds;
     public static readonly List<string> shopBuyKey;
     public static readonly List<string> shopSingleUse;
     public static readonly List<string> shopTotal;
@@ -292,6 +299,13 @@ public static partial class AllLanguages
         ads = tables.Text(nameof(ads));
         coins = tables.Text(nameof(coins));
         freeVideo = tables.Text(nameof(freeVideo));
+        adTag = tables.Text(nameof(adTag));
+        adRewardIn = tables.Text(nameof(adRewardIn));
+        adRewardEarned = tables.Text(nameof(adRewardEarned));
+        adSkipNote = tables.Text(nameof(adSkipNote));
+        adNoVideo = tables.Text(nameof(adNoVideo));
+        adMeetHeroes = tables.Text(nameof(adMeetHeroes));
+        menuAds = tables.Text(nameof(menuAds));
         shopBuyKey = tables.Text(nameof(shopBuyKey));
         shopSingleUse = tables.Text(nameof(shopSingleUse));
         shopTotal = tables.Text(nameof(shopTotal));

@@ -56,6 +56,10 @@ public static class GameBoot
         var world = new World(services, options.Seed) { RethrowFaults = false };
         var session = new GameSession(world, options);
         Start(world, PassesLoadingOnItsOwn(options));
+        if (!options.NoAds)
+        {
+            HouseAdsBuilder.Install(world, options.Seed);
+        }
         if (options.ScoreServer is { } url)
         {
             GameState.Of(world).Online.SetScoreServer(url);

@@ -75,8 +75,8 @@ public static partial class MainUiBuilder
         page.textNeedKeys = run.BuyKeys.textNeedKeys;
         page.textTotalKeySave = run.BuyKeys.textTotalKeySave;
         page.mesNotEnoughKey = run.BuyKeys.Entity;
-        page.getSkisBox = Placeholder(root, "GetSkisBox", "FREE HOVERBOARDS", "CLOSE").Entity;
-        page.getKeysBox = Placeholder(root, "GetKeysBox", "FREE KEYS", "CLOSE").Entity;
+        // the free-board and free-key dialogs, and the note of a video button with no video
+        FreeRewardsBuilder.Build(root, page);
         page.missionsBox = MissionDialogBuilder.Missions(root, page.Entity);
         page.challengeBox = MissionDialogBuilder.Challenge(root, page.Entity);
         // the language list is built with its rows by LanguageListBuilder
