@@ -60,6 +60,11 @@ public static class Launcher
         if (options.Headless)
         {
             host = new HeadlessHost(session.World);
+            // the house ads answer from a pool thread: a headless run waits for them as a device's frame would
+            if (Game.Ads.HouseAdNetwork.Of(session.World) != null)
+            {
+                host = new Game.Ads.SettledHost(host);
+            }
         }
         else
         {

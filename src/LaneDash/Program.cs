@@ -21,10 +21,11 @@ public static class Program
         var offline = new Option<bool>("--offline") { Description = "Start no score server; online requests fail" };
         var bot = new Option<bool>("--bot") { Description = "Let the built-in bot play" };
         var botSkill = new Option<float?>("--bot-skill") { Description = "Bot skill 0..1" };
+        var noAds = new Option<bool>("--no-ads") { Description = "Show no ads (the game's own promotions); no video is offered" };
 
         var root = new RootCommand("LaneDash, a three-lane endless runner")
         {
-            headless, script, frames, dataDir, seed, deviceId, language, now, autoplay, scoreServer, offline, bot, botSkill,
+            headless, script, frames, dataDir, seed, deviceId, language, now, autoplay, scoreServer, offline, bot, botSkill, noAds,
         };
 
         var parsed = root.Parse(args);
@@ -57,6 +58,7 @@ public static class Program
             Offline = parsed.GetValue(offline),
             Bot = parsed.GetValue(bot),
             BotSkill = parsed.GetValue(botSkill) ?? 1f,
+            NoAds = parsed.GetValue(noAds),
         };
         if (parsed.GetResult(dataDir) != null)
         {

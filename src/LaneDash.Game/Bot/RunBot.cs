@@ -635,11 +635,17 @@ public sealed class RunBot
         return false;
     }
 
-    // Between runs: the continue dialog (a revive when keys allow), rewards closed and boxes opened, the end page's play,
-    // now and then home and play from the menu.
+    // Between runs: the continue dialog (a revive when keys allow), rewards closed and boxes opened, the new best
+    // tapped on, the end page's play, now and then home and play from the menu.
     private void PressButtons(World world)
     {
         CollectButtons(world);
+        // a house ad covers everything: close it first, and press nothing underneath meanwhile
+        if (Ads.HouseAdNetwork.Of(world) is { IsShowing: true })
+        {
+            Press(Ads.HouseAdScreen.CloseOperation);
+            return;
+        }
         if (Modules.statusGame == StatusGame.menu && Press("ClickPlayGame"))
         {
             _startPending = true;
@@ -649,7 +655,8 @@ public sealed class RunBot
         {
             return;
         }
-        if (Press("ClickCancel") || Press("ClickCloseBonus") || Press("Close") || Press("ClickResume") || Press("TapScene"))
+        if (Press("ClickCancel") || Press("ClickCloseBonus") || Press("Close") || Press("ClickResume") || Press("TapScene")
+            || Press("TapToContinue"))
         {
             return;
         }

@@ -19,6 +19,9 @@ public sealed record GameOptions
     public bool Bot { get; init; }
     public float BotSkill { get; init; } = 1f;
 
+    /// <summary>No ads at all: the house network is not installed.</summary>
+    public bool NoAds { get; init; }
+
     public static string DefaultDataDir()
     {
         var baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);

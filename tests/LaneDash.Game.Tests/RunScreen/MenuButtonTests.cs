@@ -26,11 +26,11 @@ public class MenuButtonTests
         if (page.Length > 0)
         {
             g.Run($"expect screen.page == {page}");
-            // the results page stands in with the run's score and a Home button until the rankings are built
+            // a page not built yet stands in with its title and a Back button
             var camera = g.World.Find(page)!.FindChild("MainCamera")!;
             var stand = camera.Get<PlaceholderPage>();
             var shop = camera.Get<Game.Shop.PageShopItems>();
-            Assert.Equal(1, stand?.Opened ?? shop?.opened ?? camera.Require<Game.RunScreen.Dialogs.RunEndPage>().opened);
+            Assert.Equal(1, stand?.Opened ?? shop?.opened ?? camera.Require<Game.Online.PageAchievement>().opened);
             var back = stand != null ? "Back" : shop != null ? "ButtonGoHomeClick" : "PageHome";
             g.Run("press " + back, "wait 0.1", "expect screen.page == ContainMainGame", "expect screen.menuShown == true");
         }

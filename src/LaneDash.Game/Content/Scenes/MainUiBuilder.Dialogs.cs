@@ -13,18 +13,17 @@ namespace LaneDash.Game.Content.Scenes;
 public static partial class MainUiBuilder
 {
     /// <summary>
-    /// The pages opened from the menu and at the end of a run. Until their own screens exist, the characters page
-    /// shows its title and a Back button, and the best-score and results pages show the run's score and coins.
+    /// The pages opened from the menu and at the end of a run. Until its own screen exists, the characters page
+    /// shows its title and a Back button.
     /// </summary>
-    private static List<Entity> BuildPages(PageMainGame page)
+    private static List<Entity> BuildPages(World world, PageMainGame page)
     {
-        var ends = DialogBuilder.BuildRunEndPages(PageSortOrder);
         var pages = new List<Entity>
         {
             PlaceholderPageRoot("ContainHeroConstruct", "CHARACTERS"),
-            ends.Results,
+            ResultsPageBuilder.Build(world, PageSortOrder),
             ShopPageBuilder.Build(PageSortOrder),
-            ends.HighScore,
+            HighScorePageBuilder.Build(PageSortOrder),
             MysteryBoxPageBuilder.Build(PageSortOrder),
         };
         page.Entity.Add<Game.Shop.OpenWaitingBoxes>();
@@ -76,8 +75,8 @@ public static partial class MainUiBuilder
         page.textNeedKeys = run.BuyKeys.textNeedKeys;
         page.textTotalKeySave = run.BuyKeys.textTotalKeySave;
         page.mesNotEnoughKey = run.BuyKeys.Entity;
-        page.getSkisBox = Placeholder(root, "GetSkisBox", "FREE HOVERBOARDS", "CLOSE").Entity;
-        page.getKeysBox = Placeholder(root, "GetKeysBox", "FREE KEYS", "CLOSE").Entity;
+        // the free-board and free-key dialogs, and the note of a video button with no video
+        FreeRewardsBuilder.Build(root, page);
         page.missionsBox = MissionDialogBuilder.Missions(root, page.Entity);
         page.challengeBox = MissionDialogBuilder.Challenge(root, page.Entity);
         // the language list is built with its rows by LanguageListBuilder
