@@ -182,6 +182,18 @@ public static class TextTableSchema
         "saveNoticeUnreadable",
         "saveNoticeNotWritten",
         "saveNoticeTapHide",
+        "menuSubtitle",
+        "menuSend",
+        "menuRecord",
+        "menuCopied",
+        "menuRecording",
+        "menuRecordPaused",
+        "menuRecordSaved",
+        "menuComingSoon",
+        "menuClose",
+        "menuBack",
+        "menuRoom",
+        "menuResult",
     ];
 
     /// <summary>Nested tables: one list of entries per item (character, board, package, reward kind).</summary>

@@ -34,6 +34,7 @@ public sealed class MessageShareFB : Component, IStartShowMessage
     {
         LastShared = Modules.ClickShareFB();
         World.Services.App.Share(LastShared);
+        ScreenNotice.Show(World, ScreenLanguage.Text(AllLanguages.menuCopied));
         ButtonCloseClick();
     }
 

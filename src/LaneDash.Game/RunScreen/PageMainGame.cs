@@ -255,7 +255,7 @@ public sealed partial class PageMainGame : Component, IStateDump, ISwipeThreshol
     public void ResetGame()
     {
         parSpeedFly?.SetActive(false);
-        Modules.SetStatusButShareVideo(butShareVideo);
+        SyncRecordState();
 
         rateBox?.SetActive(false);
         containUIMenu?.SetActive(true);

@@ -12,6 +12,13 @@ public sealed class PlaceholderDialog : Component, IMessageBox, IStartShowMessag
 {
     public string Title = "";
 
+    // the captions, in the language current when it opens
+    public List<string>? titleTable;
+    public List<string>? buttonTable;
+    public UiText? textTitle;
+    public UiText? textNote;
+    public UiText? textButton;
+
     /// <summary>Freezes game time while showing (the pause dialog).</summary>
     public bool PausesGame;
 
@@ -26,9 +33,21 @@ public sealed class PlaceholderDialog : Component, IMessageBox, IStartShowMessag
     private void Prepare()
     {
         Opened++;
+        PlaceholderDialog.Caption(textTitle, titleTable);
+        PlaceholderDialog.Caption(textNote, Localization.AllLanguages.menuComingSoon, body: true);
+        PlaceholderDialog.Caption(textButton, buttonTable);
         if (PausesGame)
         {
             World.Clock.TimeScale = 0f;
+        }
+    }
+
+    internal static void Caption(UiText? text, List<string>? table, bool body = false)
+    {
+        if (text != null && table != null)
+        {
+            text.Text = ScreenLanguage.Text(table);
+            text.Font = body ? ScreenLanguage.BodyFont : ScreenLanguage.CaptionFont;
         }
     }
 

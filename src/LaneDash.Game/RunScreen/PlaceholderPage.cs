@@ -1,5 +1,6 @@
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Input;
+using LaneDash.Engine.UI;
 
 namespace LaneDash.Game.RunScreen;
 
@@ -13,11 +14,20 @@ public sealed class PlaceholderPage : Component, IScreenPage
 
     public string Title = "";
 
+    // the captions, in the language current when it opens
+    public List<string>? titleTable;
+    public UiText? textTitle;
+    public UiText? textNote;
+    public UiText? textButton;
+
     public int Opened { get; private set; }
 
     public void CallStart()
     {
         Opened++;
+        PlaceholderDialog.Caption(textTitle, titleTable);
+        PlaceholderDialog.Caption(textNote, Localization.AllLanguages.menuComingSoon, body: true);
+        PlaceholderDialog.Caption(textButton, Localization.AllLanguages.menuBack);
         _openedFrame = World.Clock.FrameCount;
     }
 

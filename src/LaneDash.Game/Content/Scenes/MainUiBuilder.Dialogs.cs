@@ -2,6 +2,7 @@ using System.Numerics;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Rendering;
 using LaneDash.Engine.UI;
+using LaneDash.Game.Localization;
 using LaneDash.Game.RunScreen;
 using LaneDash.Game.Content.Track;
 using LaneDash.Game.RunScreen.Dialogs;
@@ -20,7 +21,7 @@ public static partial class MainUiBuilder
     {
         var pages = new List<Entity>
         {
-            PlaceholderPageRoot("ContainHeroConstruct", "CHARACTERS"),
+            PlaceholderPageRoot("ContainHeroConstruct", AllLanguages.heroCharacters),
             ResultsPageBuilder.Build(world, PageSortOrder),
             ShopPageBuilder.Build(PageSortOrder),
             HighScorePageBuilder.Build(PageSortOrder),
@@ -43,7 +44,7 @@ public static partial class MainUiBuilder
         return pages;
     }
 
-    private static Entity PlaceholderPageRoot(string name, string title)
+    private static Entity PlaceholderPageRoot(string name, List<string> title)
     {
         var root = Root(name);
         root.Require<UiCanvas>().SortOrder = PageSortOrder;
@@ -51,11 +52,12 @@ public static partial class MainUiBuilder
         var camera = new Entity("MainCamera", Layers.Ui);
         root.AddChild(camera);
         var stand = camera.Add<PlaceholderPage>();
-        stand.Title = title;
-        Label(root, "Title", title, T.HeadingSize + 12, T.Yellow, TextAlign.Center, TopCenter, V(0, 220), V(1000, 120), outline: true);
-        Label(root, "Note", "Coming soon", T.BodySize, T.TextSoft, TextAlign.Center, TopCenter, V(0, 360), V(1000, 70), bold: false);
+        stand.Title = title[0];
+        stand.titleTable = title;
+        stand.textTitle = Label(root, "Title", title[0], T.HeadingSize + 12, T.Yellow, TextAlign.Center, TopCenter, V(0, 220), V(1000, 120), outline: true);
+        stand.textNote = Label(root, "Note", AllLanguages.menuComingSoon[0], T.BodySize, T.TextSoft, TextAlign.Center, TopCenter, V(0, 360), V(1000, 70), bold: false);
         var back = Button(root, "ButtonBack", "Back", stand.Back, BottomCenter, V(0, -160), V(420, 140), T.Green, 40);
-        FillLabel(back.Entity, "Caption", "BACK", T.CaptionSize + 6, T.Text);
+        stand.textButton = FillLabel(back.Entity, "Caption", AllLanguages.menuBack[0], T.CaptionSize + 6, T.Text);
         root.SetActive(false);
         return root;
     }
@@ -83,18 +85,27 @@ public static partial class MainUiBuilder
         page.rateBox = SettingsDialogBuilder.BuildRate(root).Entity;
         page.shareFBBox = ShareDialog(root);
         page.inviteFBBox = InviteDialog(root);
-        page.networkBox = Placeholder(root, "NetworkBox", "ONLINE", "CLOSE").Entity;
-        page.roomBox = Placeholder(root, "RoomBox", "ROOM", "CLOSE").Entity;
+        page.networkBox = Placeholder(root, "NetworkBox", AllLanguages.menuOnline, AllLanguages.menuClose).Entity;
+        page.roomBox = Placeholder(root, "RoomBox", AllLanguages.menuRoom, AllLanguages.menuClose).Entity;
         page.textTitleBonusFirst = run.BonusTitle;
         page.textButtonBonusFirst = run.BonusButton;
         page.textContentBonusFirst = run.BonusContent;
         page.bonusFirstBox = run.BonusFirst.Entity;
-        var find = Placeholder(root, "FindOpponentsBox", "FIND OPPONENTS", "CANCEL");
+        var find = Placeholder(root, "FindOpponentsBox", AllLanguages.menuFindOpponents, AllLanguages.menuCancel);
         page.textFindOpponents = find.Title;
         page.textButCancel = find.Caption;
         page.textButApply = Label(find.Panel, "TextApply", "", T.BodySize, T.TextSoft, TextAlign.Center, Center, V(0, 20), V(700, 60), bold: false);
         page.findOpponentsBox = find.Entity;
-        page.resultOnlineBox = Placeholder(root, "ResultOnlineBox", "RESULT", "OK").Entity;
+        page.resultOnlineBox = Placeholder(root, "ResultOnlineBox", AllLanguages.menuResult, AllLanguages.menuClose).Entity;
+        // the continue and pause dialogs save a recording as the menu's button does
+        foreach (var dialog in new[] { run.SaveMe.Entity, run.Pause.Entity })
+        {
+            if (dialog.FindDeep("ButShareVideo")?.Get<UiButton>() is { } shareVideo)
+            {
+                shareVideo.Click = () => page.ButtonUploadVideo(shareVideo.Entity);
+            }
+        }
+        Notice(root);
         return root;
     }
 
@@ -119,15 +130,30 @@ public static partial class MainUiBuilder
         return new DialogParts(root, panel, titleText, b, caption);
     }
 
-    private static DialogParts Placeholder(Entity parent, string name, string title, string button)
+    private static DialogParts Placeholder(Entity parent, string name, List<string> title, List<string> button)
     {
-        var parts = DialogShell(parent, name, title, button, null);
-        Label(parts.Panel, "Note", "Coming soon", T.BodySize, T.Grey, TextAlign.Center, TopCenter, V(0, 200), V(760, 60), bold: false);
+        var parts = DialogShell(parent, name, title[0], button[0], null);
         var stand = parts.Entity.Add<PlaceholderDialog>();
-        stand.Title = title;
+        stand.textNote = Label(parts.Panel, "Note", AllLanguages.menuComingSoon[0], T.BodySize, T.Grey, TextAlign.Center, TopCenter, V(0, 200), V(760, 60), bold: false);
+        stand.Title = title[0];
+        stand.titleTable = title;
+        stand.buttonTable = button;
+        stand.textTitle = parts.Title;
+        stand.textButton = parts.Caption;
         parts.Button.Click = stand.Close;
         parts.Button.Operation = name + ".Close";
         return parts;
+    }
+
+    // the line the side buttons answer with, over everything but the dialogs' own buttons
+    private static void Notice(Entity root)
+    {
+        var e = Node(root, "ScreenNotice", BottomCenter, V(0, -420), V(960, 150));
+        var notice = e.Add<ScreenNotice>();
+        notice.panel = e.Require<UiNode>();
+        Panel(e, T.PanelSolid.WithAlpha(0.94f), 60);
+        notice.text = FillLabel(e, "Text", "", T.BodySize, T.Text, bold: false, inset: 24);
+        e.SetActive(false);
     }
 
     private static Entity ShareDialog(Entity root)
