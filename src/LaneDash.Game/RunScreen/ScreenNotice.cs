@@ -23,6 +23,7 @@ public sealed class ScreenNotice : Component, IStateDump
     public string lastText = "";
 
     private float _left;
+    private float _total;
 
     public string DumpSection => "notice";
 
@@ -38,9 +39,9 @@ public sealed class ScreenNotice : Component, IStateDump
             text.Text = line;
             text.Font = ScreenLanguage.BodyFont;
         }
-        _left = seconds;
+        _left = _total = seconds;
         Entity.SetActive(true);
-        Pose(seconds);
+        Pose();
     }
 
     protected override void OnFrame()
@@ -51,14 +52,14 @@ public sealed class ScreenNotice : Component, IStateDump
             Entity.SetActive(false);
             return;
         }
-        Pose(ShowSeconds);
+        Pose();
     }
 
-    private void Pose(float total)
+    private void Pose()
     {
         if (panel != null)
         {
-            panel.Opacity = Math.Clamp(MathF.Min(MathF.Max(total - _left, 0f), _left) / FadeSeconds, 0f, 1f);
+            panel.Opacity = Math.Clamp(MathF.Min(_total - _left, _left) / FadeSeconds, 0f, 1f);
         }
     }
 
