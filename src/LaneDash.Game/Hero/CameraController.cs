@@ -115,6 +115,8 @@ public sealed class CameraController : Component, IFollowCamera, ICameraControl,
         set => objectFollow = value;
     }
 
+    void IFollowCamera.Shake(float strength, float seconds) => Shake(strength, seconds);
+
     Entity? IFollowCamera.ObjectShow
     {
         get => objectShow;
@@ -182,6 +184,8 @@ public sealed class CameraController : Component, IFollowCamera, ICameraControl,
     public void ResetPointAngle()
     {
         _framed = false;
+        _shakeOffset = Vector3.Zero;
+        _shakeLeft = 0f;
         Entity.LocalPosition = originPoint;
         Entity.LocalRotation = Entity.EulerDegrees(originAngle);
     }
@@ -200,6 +204,8 @@ public sealed class CameraController : Component, IFollowCamera, ICameraControl,
         timeFollow = newTimeFollow;
         allowFollow = false;
         _framed = false;
+        _shakeOffset = Vector3.Zero;
+        _shakeLeft = 0f;
         Entity.LocalPosition = newPoint;
         Entity.LocalRotation = Entity.EulerDegrees(newAngle);
         Schedule(nameof(StartAllowFollow), _startAllow!, timeStay);
@@ -233,7 +239,14 @@ public sealed class CameraController : Component, IFollowCamera, ICameraControl,
     // On the fixed step, like everything it follows: the runner and the track move only there, so a camera
     // stepped per frame would see its target jump every few frames and end elsewhere at another frame rate.
     // Here it steps with its target, the same at any frame rate, and never judders against the runner.
-    protected override void OnFixedStep() => FollowStep(World.Clock.FixedDeltaTime);
+    protected override void OnFixedStep()
+    {
+        var dt = World.Clock.FixedDeltaTime;
+        Entity.Position -= _shakeOffset;
+        _shakeOffset = Vector3.Zero;
+        FollowStep(dt);
+        ApplyShake(dt);
+    }
 
     private void FollowStep(float dt)
     {
@@ -321,6 +334,33 @@ public sealed class CameraController : Component, IFollowCamera, ICameraControl,
     }
 
     private const float HardMargin = 0.95f;
+
+    private float _shakeLeft;
+    private float _shakeTotal;
+    private float _shakeStrength;
+    private Vector3 _shakeOffset;
+
+    /// <summary>A short shake of the view (a crash): it dies away over <paramref name="seconds"/>.</summary>
+    public void Shake(float strength, float seconds)
+    {
+        _shakeStrength = strength;
+        _shakeLeft = _shakeTotal = MathF.Max(0.01f, seconds);
+    }
+
+    // the shake rides on top of the follow: taken off before the spring steps, put back after
+    private void ApplyShake(float dt)
+    {
+        var pos = Entity.Position - _shakeOffset;
+        _shakeOffset = Vector3.Zero;
+        if (_shakeLeft > 0f)
+        {
+            _shakeLeft = MathF.Max(0f, _shakeLeft - dt);
+            var t = _shakeTotal - _shakeLeft;
+            var a = _shakeStrength * (_shakeLeft / _shakeTotal);
+            _shakeOffset = new Vector3(a * MathF.Sin(t * 71f), a * MathF.Sin(t * 53f + 1.3f), 0f);
+        }
+        Entity.Position = pos + _shakeOffset;
+    }
 
     // how far sideways the runner's middle may stand from the camera's line at this depth, its half width in view
     private float SideReach(float depth, float fov, float margin) =>

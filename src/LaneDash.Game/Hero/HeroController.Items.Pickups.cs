@@ -9,6 +9,13 @@ namespace LaneDash.Game.Hero;
 public sealed partial class HeroController
 {
     private const float GateCameraLag = 0.5f;
+
+    private static readonly Engine.Rendering.Color4 CoinSparkle = Engine.Rendering.Color4.Hex("#FFE27A");
+    private static readonly Engine.Rendering.Color4 ItemSparkle = Engine.Rendering.Color4.Hex("#7FE7FF");
+
+    private Effects.SparkPool? _sparks;
+
+    private Effects.SparkPool? Sparks => _sparks ??= Effects.SparkPool.Of(World);
     private const float GateCameraSeconds = 2f;
 
     internal void PickupContact(Collider other)
@@ -33,6 +40,7 @@ public sealed partial class HeroController
                     return;
                 }
                 pool?.PlayEffectEatCoins(o.Position);
+                Sparks?.Burst(o.Position, CoinSparkle, 6, 3.5f, 0.35f, 0.12f);
                 break;
             case TypeItems.trampoline or TypeItems.roadBonus:
                 // the runner is put on the pad, which stays where it is
@@ -70,6 +78,7 @@ public sealed partial class HeroController
                 break;
             default:
                 pool?.PlayEffectEatItems(o.Position);
+                Sparks?.Burst(o.Position, ItemSparkle, 12, 4.5f, 0.5f, 0.16f);
                 break;
         }
         var x = o.Position.X;

@@ -194,6 +194,7 @@ public static class RunnerBuilder
         var head = FigureParts.Bone(back, RunnerRig.Head, new Vector3(0f, 0.64f, 0f));
         FigureParts.Shape(head, "Neck", MeshBuilder.Cylinder(), new Vector3(0f, 0.03f, 0f), new Vector3(0.12f, 0.08f, 0.12f), look.Skin);
         FigureParts.Shape(head, "Face", MeshBuilder.Box(), new Vector3(0f, 0.2f, 0f), new Vector3(0.32f, 0.32f, 0.3f), look.Skin);
+        FigureFace.Add(head, new Vector3(0f, 0.2f, 0f), new Vector3(0.32f, 0.32f, 0.3f), look.Cap);
         FigureParts.Shape(head, "Cap", MeshBuilder.Box(), new Vector3(0f, 0.38f, 0f), new Vector3(0.34f, 0.08f, 0.32f), look.Cap);
         FigureParts.Shape(head, "Peak", MeshBuilder.Box(), new Vector3(0f, 0.35f, 0.2f), new Vector3(0.3f, 0.03f, 0.14f), look.Cap);
 
@@ -202,7 +203,7 @@ public static class RunnerBuilder
             var arm = FigureParts.Bone(back, name, new Vector3(x, 0.58f, 0f));
             FigureParts.Shape(arm, "Sleeve", MeshBuilder.Box(), new Vector3(0f, -0.12f, 0f), new Vector3(0.15f, 0.26f, 0.16f), look.Shirt);
             FigureParts.Shape(arm, "Forearm", MeshBuilder.Box(), new Vector3(0f, -0.4f, 0f), new Vector3(0.12f, 0.3f, 0.12f), look.Skin);
-            FigureParts.Shape(arm, "Hand", MeshBuilder.Sphere(), new Vector3(0f, -0.6f, 0f), new Vector3(0.13f), look.Skin);
+            FigureFace.Hand(arm, new Vector3(0f, -0.6f, 0f), 0.13f, look.Skin);
         }
 
         foreach (var (leg, foot, x) in new[] { (RunnerRig.LegL, RunnerRig.FootL, -0.13f), (RunnerRig.LegR, RunnerRig.FootR, 0.13f) })

@@ -145,9 +145,15 @@ public static partial class MainUiBuilder
         return parts;
     }
 
-    // the line the side buttons answer with, over everything but the dialogs' own buttons
+    // the crash's flash, and the line the side buttons answer with, over everything
     private static void Notice(Entity root)
     {
+        var flash = Fill(root, "ScreenFlash");
+        var flashing = flash.Add<Effects.ScreenFlash>();
+        flashing.panel = flash.Require<UiNode>();
+        flashing.image = Panel(flash, Engine.Rendering.Color4.White, 0);
+        flash.SetActive(false);
+
         var e = Node(root, "ScreenNotice", BottomCenter, V(0, -420), V(960, 150));
         var notice = e.Add<ScreenNotice>();
         notice.panel = e.Require<UiNode>();
