@@ -165,6 +165,20 @@ public static class SaveLoadData
         prefs.Flush();
     }
 
+    /// <summary>Stores several values, each with its enciphered copy, as one change: a write holds all of them or none.</summary>
+    public static void SaveData(IPreferenceStore prefs, ReadOnlySpan<(string Key, string Value)> values)
+    {
+        var entries = new (string Key, string Value)[values.Length * 2];
+        for (var i = 0; i < values.Length; i++)
+        {
+            var (key, data) = values[i];
+            entries[2 * i] = (key, data);
+            entries[2 * i + 1] = (key + CipherSuffix, MaHoaVigenere(data, khoaBiMat));
+        }
+        prefs.SetStrings(entries);
+        prefs.Flush();
+    }
+
     /// <summary>The value, or "" when it is missing, empty, or its copies disagree.</summary>
     public static string LoadData(IPreferenceStore prefs, string varName, bool MaHoa)
     {

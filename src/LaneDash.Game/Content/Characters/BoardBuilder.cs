@@ -8,11 +8,12 @@ using LaneDash.Game.State;
 namespace LaneDash.Game.Content.Characters;
 
 /// <summary>
-/// The board templates, made in code. A board is built flat in its own xy plane — its length along y with the nose
-/// at −y, its top facing +z — so a thumbnail turns it about its own z axis like a plate on a turntable; its placement
-/// on a runner lays it under the feet, nose ahead, with its top 0.12 above the ground (the board clip bends the knees
-/// to stand on it). Each board is a deck (its outline extruded), a trim around the edge, a pattern on top and two
-/// hover pads underneath.
+/// The board templates, made in code. A board lies flat in its own frame — top up (+y), its length along x with the
+/// nose at −x — so the character page's thumbnail angle shows its top from the front and the thumbnail spin flips it
+/// end over end about its own z axis; its placement on a runner turns it under the feet, nose ahead, with its top
+/// 0.12 above the ground (the board clip lifts the rider onto it). Each board is a deck (its outline extruded), a
+/// trim around the edge, a pattern on top and two hover pads underneath, drawn in the outline's own plane (length
+/// along y, top at +z) on a body turned into the board's frame.
 /// </summary>
 public static class BoardBuilder
 {
@@ -21,7 +22,14 @@ public static class BoardBuilder
 
     /// <summary>Where a board sits on a runner: on the model root (not a moving bone), laid flat.</summary>
     public static readonly Vector3 RidePoint = new(0f, 0.095f, 0f);
-    public static readonly Vector3 RideAngle = new(-90f, 0f, 0f);
+    public static readonly Vector3 RideAngle = new(0f, 90f, 0f);
+
+    /// <summary>From the outline's plane (length y, top +z) to the board's frame (length x, top +y).</summary>
+    private static readonly Quaternion BodyTurn = Quaternion.CreateFromRotationMatrix(new Matrix4x4(
+        0, 0, 1, 0,
+        1, 0, 0, 0,
+        0, 1, 0, 0,
+        0, 0, 0, 1));
 
     private const float Top = Thickness * 0.5f;
 
@@ -43,19 +51,21 @@ public static class BoardBuilder
         });
 
         var outline = Outline(spec.Shape);
-        Piece(root, "Deck", DeckMesh(spec), Vector3.Zero, Vector3.One, spec.Deck);
-        var trim = Piece(root, "Trim", MeshBuilder.Extrude("board-trim:" + spec.Shape, Scaled(outline, 1.07f, 1.035f), Thickness * 0.5f),
+        var body = new Entity("Body") { LocalRotation = BodyTurn };
+        root.AddChild(body);
+        Piece(body, "Deck", DeckMesh(spec), Vector3.Zero, Vector3.One, spec.Deck);
+        var trim = Piece(body, "Trim", MeshBuilder.Extrude("board-trim:" + spec.Shape, Scaled(outline, 1.07f, 1.035f), Thickness * 0.5f),
             new Vector3(0f, 0f, -Thickness * 0.4f), Vector3.One, spec.Trim);
         if (spec.Glow)
         {
             trim.Emissive = spec.Trim.Scale(0.9f);
         }
-        Pattern(root, spec);
+        Pattern(body, spec);
         foreach (var y in new[] { -0.36f, 0.36f })
         {
-            var pad = Piece(root, "Pad", MeshBuilder.Cylinder(), new Vector3(0f, y, -0.055f), new Vector3(0.2f, 0.035f, 0.2f), spec.Pads, new Vector3(90f, 0f, 0f));
+            var pad = Piece(body, "Pad", MeshBuilder.Cylinder(), new Vector3(0f, y, -0.055f), new Vector3(0.2f, 0.035f, 0.2f), spec.Pads, new Vector3(90f, 0f, 0f));
             pad.Emissive = spec.Pads.Scale(0.7f);
-            Piece(root, "PadRing", MeshBuilder.Cylinder(), new Vector3(0f, y, -0.04f), new Vector3(0.26f, 0.02f, 0.26f), spec.Trim.Scale(0.8f), new Vector3(90f, 0f, 0f));
+            Piece(body, "PadRing", MeshBuilder.Cylinder(), new Vector3(0f, y, -0.04f), new Vector3(0.26f, 0.02f, 0.26f), spec.Trim.Scale(0.8f), new Vector3(90f, 0f, 0f));
         }
         return root;
     }

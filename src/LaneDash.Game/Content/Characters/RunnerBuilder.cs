@@ -128,10 +128,10 @@ public static class RunnerBuilder
         var first = BoardCatalogue.Boards[0];
         var prop = new Entity(CarriedBoardName, Layers.Hero)
         {
-            LocalPosition = new Vector3(0.62f, BoardBuilder.Length * 0.5f + 0.02f, 0.12f),
+            LocalPosition = new Vector3(0.6f, BoardBuilder.Length * 0.5f + 0.02f, 0.02f),
             LocalScale = new Vector3(0.95f),
         };
-        prop.LocalEuler = new Vector3(0f, 60f, -7f);
+        prop.LocalEuler = new Vector3(0f, 0f, -7f);
         model.AddChild(prop);
         var deck = prop.Add<MeshRenderer>();
         deck.Mesh = BoardBuilder.DeckMesh(first);

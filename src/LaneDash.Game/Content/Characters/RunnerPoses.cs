@@ -106,6 +106,8 @@ public static class RunnerPoses
         RunnerRig.Turn(rig.head, -6f);
     }
 
+    // sideways on the board: the hips turned across the deck and lifted so the soles rest on its top, 0.12 above
+    // the ground; the feet stay under the hips (no knees to bend), spread along the deck; the head looks ahead
     private static void Board(Entity e, float t)
     {
         var rig = e.Get<RunnerRig>();
@@ -113,17 +115,16 @@ public static class RunnerPoses
         {
             return;
         }
-        // knees bent over a deck whose top is 0.12 above the ground: the soles rest on it
         var sway = Wave(t) * 4f;
-        rig.Body(0f, 0f, sway, 35f);
-        RunnerRig.Turn(rig.legL, -30f, 0f, -10f);
-        RunnerRig.Turn(rig.legR, -30f, 0f, 10f);
-        RunnerRig.Turn(rig.footL, 30f);
-        RunnerRig.Turn(rig.footR, 30f);
-        RunnerRig.Turn(rig.armL, 0f, 0f, -60f);
-        RunnerRig.Turn(rig.armR, 0f, 0f, 60f);
-        RunnerRig.Turn(rig.back, 15f);
-        RunnerRig.Turn(rig.head, -10f, -35f);
+        rig.Body(-0.12f, 0f, sway, 70f);
+        RunnerRig.Turn(rig.legL, 0f, 0f, -9f);
+        RunnerRig.Turn(rig.legR, 0f, 0f, 9f);
+        RunnerRig.Turn(rig.footL, 0f, 0f, 9f);
+        RunnerRig.Turn(rig.footR, 0f, 0f, -9f);
+        RunnerRig.Turn(rig.armL, -20f, 0f, -55f + sway);
+        RunnerRig.Turn(rig.armR, 20f, 0f, 55f + sway);
+        RunnerRig.Turn(rig.back, 12f, -15f);
+        RunnerRig.Turn(rig.head, -8f, -50f);
     }
 
     private static void Fly(Entity e, float t)
@@ -281,6 +282,6 @@ public static class RunnerPoses
     {
         Board(e, 0f);
         var rig = e.Get<RunnerRig>();
-        rig?.Body(0f, 0f, 25f * side, 35f);
+        rig?.Body(-0.12f, 0f, 25f * side, 70f);
     }
 }

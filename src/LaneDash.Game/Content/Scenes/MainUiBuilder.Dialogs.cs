@@ -12,15 +12,15 @@ namespace LaneDash.Game.Content.Scenes;
 public static partial class MainUiBuilder
 {
     /// <summary>
-    /// The pages opened from the menu and at the end of a run. Until their own screens exist, the characters and
-    /// shop pages show their title and a Back button, and the pages a run ends on show its score and coins.
+    /// The pages opened from the menu and at the end of a run. Until its own screen exists, the shop page shows its
+    /// title and a Back button, and the pages a run ends on show its score and coins.
     /// </summary>
-    private static List<Entity> BuildPages(PageMainGame page)
+    private static List<Entity> BuildPages(World world, PageMainGame page)
     {
         var ends = DialogBuilder.BuildRunEndPages(PageSortOrder);
         var pages = new List<Entity>
         {
-            PlaceholderPageRoot("ContainHeroConstruct", "CHARACTERS"),
+            HeroPageBuilder.Build(world, page, PageSortOrder),
             ends.Results,
             PlaceholderPageRoot("ContainShopItem", "SHOP"),
             ends.HighScore,

@@ -56,7 +56,7 @@ public static partial class MainUiBuilder
         flash.Require<UiNode>().Opacity = 0;
 
         BuildTemplates(page);
-        var pages = BuildPages(page);
+        var pages = BuildPages(world, page);
         var dialogs = BuildDialogs(page);
 
         world.Add(main);
