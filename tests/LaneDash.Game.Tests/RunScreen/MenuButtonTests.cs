@@ -29,8 +29,10 @@ public class MenuButtonTests
             // the results page stands in with the run's score and a Home button until the rankings are built
             var camera = g.World.Find(page)!.FindChild("MainCamera")!;
             var stand = camera.Get<PlaceholderPage>();
-            Assert.Equal(1, stand?.Opened ?? camera.Require<Game.RunScreen.Dialogs.RunEndPage>().opened);
-            g.Run("press " + (stand != null ? "Back" : "PageHome"), "wait 0.1", "expect screen.page == ContainMainGame", "expect screen.menuShown == true");
+            var heroes = camera.Get<Game.Heroes.PageConstructHero>();
+            Assert.Equal(1, stand?.Opened ?? heroes?.Opened ?? camera.Require<Game.RunScreen.Dialogs.RunEndPage>().opened);
+            var home = stand != null ? "Back" : heroes != null ? "ButtonGoHomeClick" : "PageHome";
+            g.Run("press " + home, "wait 0.1", "expect screen.page == ContainMainGame", "expect screen.menuShown == true");
         }
         else
         {
