@@ -10,8 +10,10 @@ namespace LaneDash.Engine.Raylib.Rendering;
 /// element's pixel size (times its resolution) and its content is drawn into it, cleared to transparent; the UI
 /// painter then lays the texture into the element's rectangle at its place in the UI order. Sizes are rounded up
 /// to steps of <see cref="SizeStep"/> pixels and the stage uses the part it needs, so an element that grows or
-/// shrinks a little (a dialog opening) keeps its texture. Textures of stages that stop showing go back to a
-/// small pool: the thumbnails of a list rebuilt from scratch reuse the textures of the ones destroyed.
+/// shrinks a little (a dialog opening) keeps its texture. A stage that may keep its picture for a few frames
+/// (<see cref="UiStage.RefreshEvery"/>) is drawn on its turn only, the turns spread over the frames. Textures of
+/// stages that stop showing go back to a small pool: the thumbnails of a list rebuilt from scratch reuse the textures
+/// of the ones destroyed.
 /// </summary>
 public sealed class StageTargets : IDisposable
 {
@@ -26,6 +28,7 @@ public sealed class StageTargets : IDisposable
     private readonly List<Target> _active = [];
     private readonly List<Target> _pool = [];
     private long _frame;
+    private long _turn;
 
     public int Active => _active.Count;
 
@@ -49,9 +52,20 @@ public sealed class StageTargets : IDisposable
             var w = Math.Clamp((int)MathF.Ceiling(size.X), 1, MaxSide);
             var h = Math.Clamp((int)MathF.Ceiling(size.Y), 1, MaxSide);
             var target = TargetFor(stage, w, h);
+            var fresh = target.Frame != _frame - 1 || target.Width != w || target.Height != h;
+            target.Frame = _frame;
+            // a stage that may keep its picture redraws on its turn only (its turn comes from when it first showed)
+            var every = Math.Max(1, stage.RefreshEvery);
+            if (!fresh && every > 1 && (_frame - target.Since) % every != 0)
+            {
+                continue;
+            }
+            if (fresh)
+            {
+                target.Since = _frame - (_turn++ % every);
+            }
             target.Width = w;
             target.Height = h;
-            target.Frame = _frame;
             RL.BeginTextureMode(target.Texture);
             RL.ClearBackground(new Color(0, 0, 0, 0));
             // colour premultiplied by coverage, coverage kept as alpha: soft edges composite without a dark fringe
@@ -129,6 +143,8 @@ public sealed class StageTargets : IDisposable
         // the picture is laid into the element at about its own size: smooth when scaled a little
         RL.SetTextureFilter(found.Texture.Texture, TextureFilter.Bilinear);
         found.Stage = stage;
+        // a texture from another stage holds that stage's picture: this one draws its own at once
+        found.Frame = -1;
         stage.BackendState = found;
         _active.Add(found);
         return found;
@@ -170,6 +186,7 @@ public sealed class StageTargets : IDisposable
         public int Width;
         public int Height;
         public long Frame = -1;
+        public long Since;
 
         public bool Fits(int w, int h) => w <= Texture.Texture.Width && h <= Texture.Texture.Height;
 

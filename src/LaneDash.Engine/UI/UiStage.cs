@@ -40,6 +40,12 @@ public sealed class UiStage : Component
     /// <summary>Pixels drawn per screen pixel: above 1 smooths the edges of a large model at a cost.</summary>
     public float Resolution = 1f;
 
+    /// <summary>
+    /// Draw the picture again every this many frames (at least 1): small, slowly moving stages such as thumbnails
+    /// may keep their last picture in between. Stages with the same setting take turns.
+    /// </summary>
+    public int RefreshEvery = 1;
+
     /// <summary>Root of what the stage shows; made by <see cref="AddTo"/>.</summary>
     public Entity? Content;
 

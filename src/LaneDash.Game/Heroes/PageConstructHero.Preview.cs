@@ -19,7 +19,7 @@ public sealed partial class PageConstructHero
 {
     public static readonly Vector3 PreviewHeroAngle = new(0f, 180f, 0f);
     // the rider faces the camera side on, the board across the view with its top tipped towards the camera
-    public static readonly Vector3 PreviewSkisAngle = new(0f, 110f, -18f);
+    public static readonly Vector3 PreviewSkisAngle = new(10f, 110f, -28f);
 
     /// <summary>The board on the preview, if one is on it.</summary>
     public Entity? PreviewBoard => heroChooseShow == null ? null : Modules.GetChildObject(heroChooseShow, HeroController.WornSkis);

@@ -100,6 +100,13 @@ public sealed partial class PageConstructHero : Component, IScreenPage, IStateDu
     public Color4 colorTabOn = Color4.White;
     public Color4 colorTabOff = Color4.White;
 
+    /// <summary>The coin beside each button's label, shown while the label is a price.</summary>
+    public UiImage? iconCoinHero;
+    public UiImage? iconCoinSkis;
+
+    /// <summary>The world's camera: the page covers the whole view, so the world is not drawn while it shows.</summary>
+    public Camera? worldCamera;
+
     /// <summary>The page's own sound source, for the voices.</summary>
     public SoundPlayer? voice;
 
@@ -237,7 +244,45 @@ public sealed partial class PageConstructHero : Component, IScreenPage, IStateDu
         }
     }
 
+    protected override void OnEnabled()
+    {
+        if (worldCamera != null)
+        {
+            worldCamera.Enabled = false;
+        }
+    }
+
+    protected override void OnDisabled()
+    {
+        if (worldCamera != null)
+        {
+            worldCamera.Enabled = true;
+        }
+    }
+
     protected override void OnFixedStep() => BuildThumbnails();
+
+    protected override void OnLateFrame()
+    {
+        ShowCoin(iconCoinHero, textValueHero);
+        ShowCoin(iconCoinSkis, textValueSkis);
+    }
+
+    // a price wears the coin; a state word or the error word does not
+    private static void ShowCoin(UiImage? coin, UiText? label)
+    {
+        if (coin == null || label == null)
+        {
+            return;
+        }
+        var text = label.Text;
+        var price = text.Length > 0;
+        for (var i = 0; i < text.Length && price; i++)
+        {
+            price = char.IsAsciiDigit(text[i]);
+        }
+        coin.Visible = price;
+    }
 
     protected override void OnFrame()
     {

@@ -64,11 +64,12 @@ internal static partial class FigureBody
                 Part(back, "Wristband", box, new Vector3(0f, 0.2f, -0.15f), new Vector3(w * 0.5f, 0.05f, 0.01f), look.Trim);
                 break;
             case Characters.Accessory.Loaf:
-                var loaf = FigureParts.Bone(armL, "Loaf", new Vector3(0.03f, -0.58f, 0.1f));
-                Part(loaf, "Bread", MeshBuilder.Sphere(), Vector3.Zero, new Vector3(0.12f, 0.12f, 0.5f), look.Trim, new Vector3(-20f, 0f, 0f));
-                foreach (var z in new[] { -0.12f, 0f, 0.12f })
+                // a long loaf held along the forearm, the way a baker carries it
+                var loaf = FigureParts.Bone(armL, "Loaf", new Vector3(0.02f, -0.55f, 0.09f));
+                Part(loaf, "Bread", MeshBuilder.Sphere(), Vector3.Zero, new Vector3(0.12f, 0.52f, 0.12f), look.Trim, new Vector3(-12f, 0f, 0f));
+                foreach (var y in new[] { -0.12f, 0f, 0.12f })
                 {
-                    Part(loaf, "Score", box, new Vector3(0f, 0.058f, z), new Vector3(0.06f, 0.012f, 0.025f), look.Trim.Scale(0.75f), new Vector3(-20f, 30f, 0f));
+                    Part(loaf, "Score", box, new Vector3(0f, y, 0.057f), new Vector3(0.025f, 0.06f, 0.012f), look.Trim.Scale(0.75f), new Vector3(-12f, 0f, 30f));
                 }
                 props.Add(loaf);
                 break;

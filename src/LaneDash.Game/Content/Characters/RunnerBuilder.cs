@@ -122,16 +122,16 @@ public static class RunnerBuilder
         return root;
     }
 
-    /// <summary>The menu prop: a board stood on its tail at the character's right hand, dressed as the chosen board when shown.</summary>
+    /// <summary>The menu prop: a board stood on its tail behind the character's right hand, dressed as the chosen board when shown.</summary>
     private static Entity CarriedBoard(Entity model)
     {
         var first = BoardCatalogue.Boards[0];
         var prop = new Entity(CarriedBoardName, Layers.Hero)
         {
-            LocalPosition = new Vector3(0.6f, BoardBuilder.Length * 0.5f + 0.02f, 0.02f),
-            LocalScale = new Vector3(0.95f),
+            LocalPosition = new Vector3(0.42f, BoardBuilder.Length * 0.4f + 0.02f, -0.24f),
+            LocalScale = new Vector3(0.8f),
         };
-        prop.LocalEuler = new Vector3(0f, 0f, -7f);
+        prop.LocalEuler = new Vector3(-6f, 25f, -14f);
         model.AddChild(prop);
         var deck = prop.Add<MeshRenderer>();
         deck.Mesh = BoardBuilder.DeckMesh(first);

@@ -45,6 +45,7 @@ public static class HeroPageBuilder
         root.AddChild(camera);
         var page = camera.Add<PageConstructHero>();
         page.mainScreen = main;
+        page.worldCamera = MainSceneBuilder.MainCamera(world)?.Get<Camera>();
         page.voice = camera.Add<SoundPlayer>();
 
         Stage(root, page);
@@ -123,8 +124,8 @@ public static class HeroPageBuilder
         note.AutoFit = true;
         var buy = Button(panel, skis ? "ButtonCoinSkis" : "ButtonCoinHero", skis ? nameof(PageConstructHero.ButtonCoinSkisClick) : nameof(PageConstructHero.ButtonCoinHeroClick),
             skis ? page.ButtonCoinSkisClick : page.ButtonCoinHeroClick, TopCenter, V(0, StageTop + StageHeight + 135), V(560, 125), T.Green, 62);
-        Icon(buy.Entity, "Icon", "coin", MiddleLeft, V(30, 0), 80);
-        var value = Label(buy.Entity, "TextValue", "0", T.HeadingSize - 10, T.Text, TextAlign.Center, Center, V(30, 0), V(420, 110), outline: true);
+        var coin = Icon(buy.Entity, "Icon", "coin", MiddleLeft, V(30, 0), 80);
+        var value = Label(buy.Entity, "TextValue", "0", T.HeadingSize - 10, T.Text, TextAlign.Center, Center, V(20, 0), V(420, 110), outline: true);
 
         var list = Node(panel, skis ? "ListSkis" : "ListHero", TopLeft, V(0, ListTop), V(1080, ListHeight));
         list.Require<UiNode>().Clip = true;
@@ -141,6 +142,7 @@ public static class HeroPageBuilder
             page.iconSkisSale = badge;
             page.textNoteSkis = note;
             page.textValueSkis = value;
+            page.iconCoinSkis = coin;
             page.contentSkis = content;
             page.scrollSkis = scroll;
             page.itemTempSkis = template;
@@ -151,6 +153,7 @@ public static class HeroPageBuilder
             page.iconHeroSale = badge;
             page.textNoteHero = note;
             page.textValueHero = value;
+            page.iconCoinHero = coin;
             page.contentHero = content;
             page.scrollHero = scroll;
             page.itemTempHero = template;
@@ -184,6 +187,8 @@ public static class HeroPageBuilder
             ? new UiStageCamera { Position = new Vector3(0f, 0.9f, -3.2f), Target = new Vector3(0f, 0.9f, 0f), FieldOfView = 30f, Far = 20f }
             : new UiStageCamera { Position = new Vector3(0f, 1.05f, -4.9f), Target = new Vector3(0f, 0.93f, 0f), FieldOfView = 28f, Far = 20f };
         stage.FloorY = skis ? null : 0f;
+        // a small, slow idle: every other frame is enough
+        stage.RefreshEvery = 2;
         click.stage = stage;
         if (skis)
         {
