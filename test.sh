@@ -18,4 +18,6 @@ if [ ${#need[@]} -gt 0 ]; then
   fi
 fi
 
+# the formatter is the style: a change it would make fails the run
+dotnet format LaneDash.slnx --verify-no-changes
 dotnet test LaneDash.slnx -c Release "$@"

@@ -9,14 +9,14 @@ using LaneDash.Game.Track;
 namespace LaneDash.Bench;
 
 /// <summary>
-/// The game headless with the bot playing: speed of a long run, bytes allocated per frame in the menu, a run and a
-/// flight, boot and pool build times, and the main thread's share of a save.
+/// The game headless with the bot playing: speed of a long run, bytes allocated per frame (all threads) in each
+/// steady state (menu, run, flight, ride, revive), boot and pool build times, and the main thread's share of a save.
 /// </summary>
 public static class HeadlessBench
 {
     public const int AllocFrames = 10_000;
 
-    /// <summary>Frames the headless game took from boot to a complete pool (the interactive menu).</summary>
+    /// <summary>Frames the headless game took from boot through the loading screen to the main scene (the interactive menu).</summary>
     public static int MenuFrames { get; private set; }
 
     public static void Run(ResultTable table, double minutes)
@@ -25,17 +25,22 @@ public static class HeadlessBench
         var startWatch = Stopwatch.StartNew();
         using var session = Launcher.CreateSession(new GameOptions
         {
-            Headless = true, DataDir = dir, DeviceId = "BENCH0001", Offline = true, Now = new DateTime(2026, 6, 1, 10, 0, 0),
+            Headless = true,
+            DataDir = dir,
+            DeviceId = "BENCH0001",
+            Offline = true,
+            Now = new DateTime(2026, 6, 1, 10, 0, 0),
         });
         var bootMs = startWatch.Elapsed.TotalMilliseconds;
         var world = session.World;
         var host = new HeadlessHost(world);
 
-        // the pool is built one chunk per fixed step behind the loading screen: wall time until it is complete
+        // the pool is built one chunk per fixed step behind the loading screen, which a headless run passes on
+        // its own: wall time until the main scene is up
         var pool = world.FindComponent<CreatePoolTerrains>();
         var poolWatch = Stopwatch.StartNew();
         var poolFrames = 0;
-        while (pool is { IsComplete: false } && poolFrames < 100_000)
+        while (!Game.Shell.GameBoot.IsMainSceneUp(world) && poolFrames < 100_000)
         {
             host.StepFrame();
             poolFrames++;
@@ -44,43 +49,27 @@ public static class HeadlessBench
         MenuFrames = poolFrames;
         var menuMs = startWatch.Elapsed.TotalMilliseconds;
         table.Add("boot: session created (headless)", bootMs, "ms");
-        table.Add("boot to interactive menu (in process)", menuMs, "ms");
+        table.Add($"boot to interactive menu (in process, {poolFrames} frames through the loading screen)", menuMs, "ms");
 
-        // menu: nobody plays
+        // every steady state in turn, warm first (JIT, first pulls, pools filled), then measured on all threads:
+        // the save writer and anything else the game starts count too
         Modules.gameGuide = "NO";
         host.Step(600);
-        table.Add("bytes allocated per frame: menu", AllocatedPerFrame(() => host.StepFrame()), "B", "0");
-
         var bot = new RunBot(host, 1f, 7);
-        // warm-up: the bot starts a run, JIT, the first chunks laid
+        var states = new SteadyStates(bot);
+        foreach (var state in SteadyStates.Names)
+        {
+            states.Hold(state, 3000);
+            var before = GC.GetTotalAllocatedBytes(true);
+            states.Hold(state, AllocFrames);
+            var bytes = GC.GetTotalAllocatedBytes(true) - before;
+            table.Add($"bytes allocated per frame: {state}", bytes / (double)AllocFrames, "B", "0");
+        }
+        // back to a plain run for what follows
         for (var i = 0; i < 1200; i++)
         {
             bot.StepFrame();
         }
-        table.Add("bytes allocated per frame: run (bot)", AllocatedPerFrame(() => bot.StepFrame()), "B", "0");
-
-        // a flight: the jetpack, taken again whenever it runs out
-        var flightFrames = 0;
-        var flightAlloc = 0L;
-        for (var block = 0; block < AllocFrames / 500; block++)
-        {
-            if (Modules.statusGame == StatusGame.play && !Modules.useRocket && Modules.mainCharacter?.Get<LaneDash.Game.RunScreen.IRunnerControl>() is { } hero && Modules.mainCharacter is { } runner)
-            {
-                hero.RunFunctionItem(TypeItems.jetpack, runner.Position.X, false);
-                for (var i = 0; i < 60; i++)
-                {
-                    bot.StepFrame();
-                }
-            }
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < 500; i++)
-            {
-                bot.StepFrame();
-            }
-            flightAlloc += GC.GetAllocatedBytesForCurrentThread() - before;
-            flightFrames += 500;
-        }
-        table.Add("bytes allocated per frame: flight (jetpack)", flightAlloc / (double)flightFrames, "B", "0");
 
         if (Environment.GetEnvironmentVariable("BENCH_ALLOC_TYPES") != null)
         {
@@ -95,8 +84,12 @@ public static class HeadlessBench
             }
         }
 
-        // speed of a long bot run
+        // speed of a long bot run, once the game has run as long untimed (tiered compilation settles meanwhile)
         var frames = (int)(minutes * 60 * 60);
+        for (var i = 0; i < frames; i++)
+        {
+            bot.StepFrame();
+        }
         var fixedBefore = world.Clock.FixedStepCount;
         long botTicks = 0;
         var sw = Stopwatch.StartNew();
@@ -110,12 +103,14 @@ public static class HeadlessBench
         sw.Stop();
         var fixedSteps = world.Clock.FixedStepCount - fixedBefore;
         var gameSeconds = frames * (double)host.FrameTime;
-        table.Add($"bot run of {minutes:0.#} game minutes (skill 1)", sw.Elapsed.TotalSeconds, "s wall");
+        table.Add($"bot run of {minutes:0.#} game minutes (skill 1, after as many untimed)", sw.Elapsed.TotalSeconds, "s wall");
         table.Add("  frames per wall second", frames / sw.Elapsed.TotalSeconds, "fps");
         table.Add("  fixed steps per wall second", fixedSteps / sw.Elapsed.TotalSeconds, "steps/s");
         table.Add("  game time / wall time", gameSeconds / sw.Elapsed.TotalSeconds, "x", ">= 2000");
         table.Add("  of which the bot's reading and deciding", 100.0 * botTicks / Stopwatch.Frequency / sw.Elapsed.TotalSeconds, "%");
         table.AddText("  live colliders / components in the world", $"{world.Physics.LiveColliders.Count} / {world.ComponentCount}");
+        var hooks = world.LiveHookCounts;
+        table.AddText("  live components a fixed step / frame / late frame visits", $"{hooks.FixedStep} / {hooks.Frame} / {hooks.LateFrame}");
         table.AddText("  runs / stops / revives in it", $"{bot.RunsStarted} / {bot.Deaths} / {bot.Revives}");
 
         // saves: the main thread's share (the file is written on the writer thread)
@@ -135,7 +130,7 @@ public static class HeadlessBench
         table.Add("  flush and wait for the file (writer thread)", flushWatch.Elapsed.TotalMilliseconds, "ms");
         table.Add("world faults", world.Faults.Count, "", "0");
 
-        // the pool is built during boot (all at once, no loading screen): build it once more on its own, last,
+        // the loading screen spreads the build over frames: build it once more on its own, all at once and last,
         // since the first build's chunks stay behind in this world
         if (pool != null)
         {
@@ -155,19 +150,22 @@ public static class HeadlessBench
     }
 
     /// <summary>The program as a child process: wall time from its start until a script's first line has run and it exits.</summary>
-    public static void ProcessStart(ResultTable table, int menuFrames)
+    public static void ProcessStart(ResultTable table)
     {
         var dll = typeof(Launcher).Assembly.Location;
         var dir = Path.Combine(Path.GetTempPath(), "lanedash-start-" + Environment.ProcessId);
         Directory.CreateDirectory(dir);
         var script = Path.Combine(dir, "start.txt");
-        File.WriteAllText(script, FormattableString.Invariant($"frames {Math.Max(1, menuFrames)}\ndump\n"));
+        // a script starts once the loading screen has passed: one frame of the menu is enough
+        File.WriteAllText(script, "frames 1\ndump\n");
         var best = double.MaxValue;
         for (var i = 0; i < 3; i++)
         {
             var psi = new ProcessStartInfo("dotnet")
             {
-                RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
             };
             foreach (var a in new[] { dll, "--headless", "--offline", "--data-dir", dir, "--device-id", "BENCH0001", "--script", script })
             {
@@ -190,6 +188,89 @@ public static class HeadlessBench
         }
     }
 
+    /// <summary>
+    /// How the cost follows the pool: the same bot run with the pool at 1×, 2× and 4× its chunk count. The extra
+    /// copies are woken once and put back, like chunks that were laid and recycled, and are never laid again.
+    /// </summary>
+    public static void Growth(ResultTable table, double minutes)
+    {
+        // the first pass is a warm-up (a fresh process compiles as it goes) and is not reported
+        foreach (var pass in new[] { 0, 1, 2, 4 })
+        {
+            var report = pass > 0;
+            var factor = Math.Max(pass, 1);
+            var dir = Path.Combine(Path.GetTempPath(), "lanedash-growth-" + Environment.ProcessId + "-" + factor);
+            using (var session = Launcher.CreateSession(new GameOptions
+            {
+                Headless = true,
+                DataDir = dir,
+                DeviceId = "BENCH0001",
+                Offline = true,
+                Now = new DateTime(2026, 6, 1, 10, 0, 0),
+            }))
+            {
+                var world = session.World;
+                var host = new HeadlessHost(world);
+                var pool = world.FindComponent<CreatePoolTerrains>();
+                while (pool is { IsComplete: false })
+                {
+                    host.StepFrame();
+                }
+                if (pool != null)
+                {
+                    var chunks = new List<Engine.Core.Entity>();
+                    foreach (var use in pool.listUseTerrain)
+                    {
+                        foreach (var chunk in use.listTerrain)
+                        {
+                            if (chunk != null)
+                            {
+                                chunks.Add(chunk.Entity);
+                            }
+                        }
+                    }
+                    for (var copy = 1; copy < factor; copy++)
+                    {
+                        foreach (var chunk in chunks)
+                        {
+                            var extra = world.InstantiateAsIs(chunk, pool.Entity);
+                            extra.SetActive(true);
+                            extra.SetActive(false);
+                        }
+                    }
+                }
+                Modules.gameGuide = "NO";
+                host.Step(600);
+                var bot = new RunBot(host, 1f, 7);
+                var frames = (int)(minutes * 60 * 60);
+                for (var i = 0; i < frames; i++)
+                {
+                    bot.StepFrame();
+                }
+                var fixedBefore = world.Clock.FixedStepCount;
+                var sw = Stopwatch.StartNew();
+                for (var i = 0; i < frames; i++)
+                {
+                    bot.StepFrame();
+                }
+                sw.Stop();
+                var steps = world.Clock.FixedStepCount - fixedBefore;
+                if (report)
+                {
+                    table.AddText($"pool at {factor}x: components / live fixed-step hooks", $"{world.ComponentCount} / {world.LiveHookCounts.FixedStep}");
+                    table.Add($"  frame time ({minutes:0.#} game minutes, bot)", sw.Elapsed.TotalMilliseconds * 1000.0 / frames, "us");
+                    table.Add("  fixed steps per wall second", steps / sw.Elapsed.TotalSeconds, "steps/s");
+                }
+            }
+            try
+            {
+                Directory.Delete(dir, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
     private static double AllocatedPerFrame(Action frame)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();

@@ -34,7 +34,12 @@ public static class SoakBench
         int stops, revives, ended;
         using (var session = Launcher.CreateSession(new GameOptions
         {
-            Headless = true, DataDir = dir, DeviceId = "SOAK00001", Offline = true, Seed = seed, Now = new DateTime(2026, 6, 1, 10, 0, 0),
+            Headless = true,
+            DataDir = dir,
+            DeviceId = "SOAK00001",
+            Offline = true,
+            Seed = seed,
+            Now = new DateTime(2026, 6, 1, 10, 0, 0),
         }))
         {
             var host = new HeadlessHost(session.World);

@@ -43,6 +43,7 @@ public static class Launcher
 
     public static int Run(GameOptions options)
     {
+        using var signals = QuitSignals.Listen(Console.Error);
         GameSession session;
         try
         {
@@ -54,6 +55,7 @@ public static class Launcher
             return 1;
         }
         using var _ = session;
+        signals.Attach(session.World.Services.App);
         IGameHost host;
         if (options.Headless)
         {
@@ -83,6 +85,12 @@ public static class Launcher
             catch (ScriptException ex)
             {
                 Console.Error.WriteLine($"{options.ScriptPath}:{ex.Line}: {ex.Message}");
+                return 1;
+            }
+            // a script starts on the menu: the loading screen passes on its own first
+            if (!GameBoot.StepUntilMainScene(host))
+            {
+                Console.Error.WriteLine($"{options.ScriptPath}: the loading screen did not finish");
                 return 1;
             }
             // with --bot or --autoplay the bot plays the run and the script watches it

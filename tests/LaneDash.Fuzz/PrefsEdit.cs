@@ -54,102 +54,102 @@ public readonly record struct PrefsEdit(PrefsEdit.Kinds Kind, double A, double B
         switch (Kind)
         {
             case Kinds.SwapValues:
-            {
-                var (i, j) = (Pick(A), Pick(B));
-                if (Split(lines[i]) is { } x && Split(lines[j]) is { } y)
                 {
-                    lines[i] = x.Head + y.Value + x.Tail;
-                    lines[j] = y.Head + x.Value + y.Tail;
-                }
-                break;
-            }
-            case Kinds.SwapSavedPairs when savedKeys.Count > 1:
-            {
-                // a value moved to another key together with its enciphered copy still passes the check
-                var k1 = savedKeys[Math.Min(savedKeys.Count - 1, (int)(A * savedKeys.Count))];
-                var k2 = savedKeys[Math.Min(savedKeys.Count - 1, (int)(B * savedKeys.Count))];
-                foreach (var suffix in new[] { "", "mh" })
-                {
-                    var i = lines.FindIndex(l => l.Contains($"\"{k1}{suffix}\":", StringComparison.Ordinal));
-                    var j = lines.FindIndex(l => l.Contains($"\"{k2}{suffix}\":", StringComparison.Ordinal));
-                    if (i >= 0 && j >= 0 && Split(lines[i]) is { } x && Split(lines[j]) is { } y)
+                    var (i, j) = (Pick(A), Pick(B));
+                    if (Split(lines[i]) is { } x && Split(lines[j]) is { } y)
                     {
                         lines[i] = x.Head + y.Value + x.Tail;
                         lines[j] = y.Head + x.Value + y.Tail;
                     }
+                    break;
                 }
-                break;
-            }
+            case Kinds.SwapSavedPairs when savedKeys.Count > 1:
+                {
+                    // a value moved to another key together with its enciphered copy still passes the check
+                    var k1 = savedKeys[Math.Min(savedKeys.Count - 1, (int)(A * savedKeys.Count))];
+                    var k2 = savedKeys[Math.Min(savedKeys.Count - 1, (int)(B * savedKeys.Count))];
+                    foreach (var suffix in new[] { "", "mh" })
+                    {
+                        var i = lines.FindIndex(l => l.Contains($"\"{k1}{suffix}\":", StringComparison.Ordinal));
+                        var j = lines.FindIndex(l => l.Contains($"\"{k2}{suffix}\":", StringComparison.Ordinal));
+                        if (i >= 0 && j >= 0 && Split(lines[i]) is { } x && Split(lines[j]) is { } y)
+                        {
+                            lines[i] = x.Head + y.Value + x.Tail;
+                            lines[j] = y.Head + x.Value + y.Tail;
+                        }
+                    }
+                    break;
+                }
             case Kinds.StringToNumber:
-            {
-                var i = Pick(A);
-                if (Split(lines[i]) is { } x && x.Value.StartsWith('"'))
                 {
-                    lines[i] = x.Head + x.Value.Trim('"') + x.Tail;
+                    var i = Pick(A);
+                    if (Split(lines[i]) is { } x && x.Value.StartsWith('"'))
+                    {
+                        lines[i] = x.Head + x.Value.Trim('"') + x.Tail;
+                    }
+                    break;
                 }
-                break;
-            }
             case Kinds.NumberToString:
-            {
-                var i = Pick(A);
-                if (Split(lines[i]) is { } x && !x.Value.StartsWith('"'))
                 {
-                    lines[i] = x.Head + "\"" + x.Value + "\"" + x.Tail;
+                    var i = Pick(A);
+                    if (Split(lines[i]) is { } x && !x.Value.StartsWith('"'))
+                    {
+                        lines[i] = x.Head + "\"" + x.Value + "\"" + x.Tail;
+                    }
+                    break;
                 }
-                break;
-            }
             case Kinds.OddNumber:
-            {
-                var i = Pick(A);
-                if (Split(lines[i]) is { } x)
                 {
-                    lines[i] = x.Head + OddNumbers[Param % OddNumbers.Length] + x.Tail;
+                    var i = Pick(A);
+                    if (Split(lines[i]) is { } x)
+                    {
+                        lines[i] = x.Head + OddNumbers[Param % OddNumbers.Length] + x.Tail;
+                    }
+                    break;
                 }
-                break;
-            }
             case Kinds.DeepNesting:
-            {
-                var i = Pick(A);
-                if (Split(lines[i]) is { } x)
                 {
-                    var depth = 1 + Param;
-                    var open = B < 0.5 ? "[" : "{\"n\":";
-                    var close = B < 0.5 ? "]" : "}";
-                    lines[i] = x.Head + string.Concat(Enumerable.Repeat(open, depth)) + x.Value + string.Concat(Enumerable.Repeat(close, depth)) + x.Tail;
+                    var i = Pick(A);
+                    if (Split(lines[i]) is { } x)
+                    {
+                        var depth = 1 + Param;
+                        var open = B < 0.5 ? "[" : "{\"n\":";
+                        var close = B < 0.5 ? "]" : "}";
+                        lines[i] = x.Head + string.Concat(Enumerable.Repeat(open, depth)) + x.Value + string.Concat(Enumerable.Repeat(close, depth)) + x.Tail;
+                    }
+                    break;
                 }
-                break;
-            }
             case Kinds.WrapDocument:
-            {
-                var depth = 1 + Param % 200;
-                lines.Insert(0, string.Concat(Enumerable.Repeat(A < 0.5 ? "[" : "{\"n\":", depth)));
-                lines.Add(string.Concat(Enumerable.Repeat(A < 0.5 ? "]" : "}", depth)));
-                break;
-            }
-            case Kinds.DuplicateKey:
-            {
-                var (i, j) = (Pick(A), Pick(B));
-                if (Split(lines[i]) is { } x)
                 {
-                    var value = (Param % 3) switch { 0 => x.Value, 1 => "\"0\"", _ => "\"" + Param.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\"" };
-                    lines.Insert(j, x.Head + value + ",");
+                    var depth = 1 + Param % 200;
+                    lines.Insert(0, string.Concat(Enumerable.Repeat(A < 0.5 ? "[" : "{\"n\":", depth)));
+                    lines.Add(string.Concat(Enumerable.Repeat(A < 0.5 ? "]" : "}", depth)));
+                    break;
                 }
-                break;
-            }
+            case Kinds.DuplicateKey:
+                {
+                    var (i, j) = (Pick(A), Pick(B));
+                    if (Split(lines[i]) is { } x)
+                    {
+                        var value = (Param % 3) switch { 0 => x.Value, 1 => "\"0\"", _ => "\"" + Param.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\"" };
+                        lines.Insert(j, x.Head + value + ",");
+                    }
+                    break;
+                }
             case Kinds.DropLine:
                 lines.RemoveAt(Pick(A));
                 break;
             case Kinds.OddText:
-            {
-                var i = Pick(A);
-                if (Split(lines[i]) is { } x && x.Value.Length >= 2 && x.Value.StartsWith('"'))
                 {
-                    var inner = x.Value[1..^1];
-                    var at = Math.Min(inner.Length, (int)(B * (inner.Length + 1)));
-                    lines[i] = x.Head + "\"" + inner[..at] + OddTexts[Param % OddTexts.Length] + inner[at..] + "\"" + x.Tail;
+                    var i = Pick(A);
+                    if (Split(lines[i]) is { } x && x.Value.Length >= 2 && x.Value.StartsWith('"'))
+                    {
+                        var inner = x.Value[1..^1];
+                        var at = Math.Min(inner.Length, (int)(B * (inner.Length + 1)));
+                        lines[i] = x.Head + "\"" + inner[..at] + OddTexts[Param % OddTexts.Length] + inner[at..] + "\"" + x.Tail;
+                    }
+                    break;
                 }
-                break;
-            }
             case Kinds.Bom:
                 lines[0] = "\uFEFF" + lines[0];
                 break;

@@ -24,7 +24,8 @@ public sealed class GameScene : IDisposable
     private readonly GameSession _session;
     private TrackFixture? _track;
 
-    public GameScene(string? dataDir = null, bool autoplay = false, string deviceId = "TESTDEV01", string language = "English", int seed = 1, DateTime? now = null, Vector2? screenSize = null)
+    /// <param name="throughLoading">Step through the loading screen, so the test starts with the main scene built (its first frame still to come).</param>
+    public GameScene(string? dataDir = null, bool autoplay = false, string deviceId = "TESTDEV01", string language = "English", int seed = 1, DateTime? now = null, Vector2? screenSize = null, bool throughLoading = true)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "lanedash-test-" + Guid.NewGuid().ToString("N"));
         OwnsDataDir = dataDir == null;
@@ -42,6 +43,10 @@ public sealed class GameScene : IDisposable
         }, fixedNow);
         _session.World.RethrowFaults = true;
         Host = new HeadlessHost(_session.World, screenSize: screenSize);
+        if (throughLoading)
+        {
+            Assert.True(GameBoot.StepUntilMainScene(Host), "the loading screen did not finish");
+        }
     }
 
     /// <summary>The runner on a test track of its own: the scene's real track steps aside.</summary>

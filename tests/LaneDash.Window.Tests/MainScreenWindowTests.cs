@@ -52,5 +52,22 @@ public class MainScreenWindowTests(ITestOutputHelper output)
         Assert.True(m.DifferenceFrom(r) > 0.05, "the run looks like the menu");
         var (br, bg, bb) = m.At(80, 830);
         Assert.True(bg > br && bg > bb, $"no green HEROES button in the menu: {br},{bg},{bb}");
+        // the scene is lit: the road between the buttons and the title is grey, not black (untextured meshes once
+        // sampled no texture and drew black)
+        foreach (var p in new[] { m, r })
+        {
+            var dark = 0;
+            var samples = 0;
+            for (var y = 560; y < 700; y += 10)
+            {
+                for (var x = 140; x < 400; x += 10)
+                {
+                    var (cr, cg, cb) = p.At(x, y);
+                    dark += cr + cg + cb < 60 ? 1 : 0;
+                    samples++;
+                }
+            }
+            Assert.True(dark < samples / 4, $"{dark} of {samples} samples of the track are black");
+        }
     }
 }

@@ -10,63 +10,72 @@ namespace LaneDash.Bench.Window;
 
 /// <summary>
 /// The reference the renderer is measured against: what a hand-written raylib program would do for the same
-/// scene — the mesh renderers listed once, their matrices read every frame and drawn with raylib's own
-/// instancing, one call per mesh and colour, with the same shader. No hierarchy walk, no culling, no shadows.
+/// scene — every frame, the world's live mesh renderers (the set the renderer draws from), their matrices read and
+/// drawn with raylib's own instancing, one call per mesh and colour, with the same shader. No culling, no
+/// shadows, no per-instance cache: both draw what is live now, so a chunk laid or recycled counts in both.
 /// </summary>
 internal sealed unsafe class PlainLoop : IDisposable
 {
+    private readonly Dictionary<(string, Color4), Group> _byKey = [];
     private readonly List<Group> _groups = [];
+    private readonly Dictionary<string, Raylib_cs.Mesh> _meshes = [];
+    private readonly World _world;
     private readonly Shader _shader;
     private readonly Material _material;
     private readonly int _locUseInstance;
 
     public PlainLoop(World world, Shader shader)
     {
+        _world = world;
         _shader = shader;
         _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(shader, "instanceTransform");
         _locUseInstance = RL.GetShaderLocation(shader, "useInstanceColor");
         _material = RL.LoadMaterialDefault();
         _material.Shader = shader;
-        var meshes = new Dictionary<string, Raylib_cs.Mesh>();
-        var byKey = new Dictionary<(string, Color4), Group>();
-        var renderers = new List<MeshRenderer>();
-        foreach (var root in world.Roots)
+    }
+
+    /// <summary>Calls of the last frame: one per mesh and colour that had an instance.</summary>
+    public int DrawCalls { get; private set; }
+
+    public int Instances { get; private set; }
+
+    private void Gather()
+    {
+        foreach (var g in _groups)
         {
-            root.GetAllInChildren(renderers, includeInactive: false);
+            g.Count = 0;
         }
-        foreach (var r in renderers)
+        var renderers = _world.Renderers.Meshes;
+        for (var i = 0; i < renderers.Count; i++)
         {
-            if (r.Mesh is not { } m || !r.Visible || !r.Entity.ActiveInHierarchy || r.Entity.Layer == Layers.Ui)
+            var r = renderers[i];
+            if (r.Mesh is not { } m || !r.Visible || r.Entity.Layer == Layers.Ui)
             {
                 continue;
             }
-            if (!meshes.TryGetValue(m.Key, out var rm))
+            if (!_byKey.TryGetValue((m.Key, r.Color), out var g))
             {
-                // its own copy: raylib's instancing leaves a mesh unfit for other draw calls
-                rm = SceneRenderer.ToRaylibMesh(m);
-                meshes.Add(m.Key, rm);
-            }
-            if (!byKey.TryGetValue((m.Key, r.Color), out var g))
-            {
+                if (!_meshes.TryGetValue(m.Key, out var rm))
+                {
+                    // its own copy: raylib's instancing leaves a mesh unfit for other draw calls
+                    rm = SceneRenderer.ToRaylibMesh(m);
+                    _meshes.Add(m.Key, rm);
+                }
                 g = new Group(rm, SkyColour(r.Color));
-                byKey.Add((m.Key, r.Color), g);
+                _byKey.Add((m.Key, r.Color), g);
                 _groups.Add(g);
             }
-            g.Entities.Add(r.Entity);
+            if (g.Count == g.Matrices.Length)
+            {
+                Array.Resize(ref g.Matrices, g.Matrices.Length * 2);
+            }
+            g.Matrices[g.Count++] = Matrix4x4.Transpose(r.Entity.WorldMatrix);
         }
-        foreach (var g in _groups)
-        {
-            g.Matrices = new Matrix4x4[g.Entities.Count];
-        }
-        Meshes = meshes.Values.ToList();
     }
-
-    public List<Raylib_cs.Mesh> Meshes { get; }
-
-    public int DrawCalls => _groups.Count;
 
     public void Draw(Camera camera, int width, int height)
     {
+        Gather();
         var view = camera.View;
         var projection = ViewMath.Projection(camera.FieldOfView, width / (float)height, camera.Near, camera.Far);
         Rlgl.DrawRenderBatchActive();
@@ -78,17 +87,21 @@ internal sealed unsafe class PlainLoop : IDisposable
         RL.SetShaderValue(_shader, _locUseInstance, off, ShaderUniformDataType.Int);
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(0);
+        DrawCalls = 0;
+        Instances = 0;
         foreach (var g in _groups)
         {
-            for (var i = 0; i < g.Entities.Count; i++)
+            if (g.Count == 0)
             {
-                g.Matrices![i] = Matrix4x4.Transpose(g.Entities[i].WorldMatrix);
+                continue;
             }
             _material.Maps[0].Color = g.Colour;
             fixed (Matrix4x4* m = g.Matrices)
             {
-                RL.DrawMeshInstanced(g.Mesh, _material, m, g.Matrices!.Length);
+                RL.DrawMeshInstanced(g.Mesh, _material, m, g.Count);
             }
+            DrawCalls++;
+            Instances += g.Count;
         }
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
@@ -104,7 +117,7 @@ internal sealed unsafe class PlainLoop : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in Meshes)
+        foreach (var m in _meshes.Values)
         {
             RL.UnloadMesh(m);
         }
@@ -116,8 +129,8 @@ internal sealed unsafe class PlainLoop : IDisposable
 
         public Color Colour { get; } = colour;
 
-        public List<Entity> Entities { get; } = [];
+        public Matrix4x4[] Matrices = new Matrix4x4[16];
 
-        public Matrix4x4[]? Matrices { get; set; }
+        public int Count;
     }
 }

@@ -139,7 +139,7 @@ public static class WindowBench
         var r = host.Renderer;
         Console.WriteLine(FormattableString.Invariant($"window bench: {width} x {height}, vsync off, no frame cap, {ours.Count} frames each, {(showcase ? "showcase track" : "the game, bot at skill 1")}, UI off"));
         Console.WriteLine(FormattableString.Invariant($"  renderer          median {om:0.000} ms  p95 {o95:0.000} ms  ({r.DrawCalls} draw calls, {r.InstancesDrawn} instances, {r.InstancesCulled} culled, {r.ShadowsDrawn} shadows)"));
-        Console.WriteLine(FormattableString.Invariant($"  plain raylib loop median {pm:0.000} ms  p95 {p95:0.000} ms  ({plain.DrawCalls} draw calls, DrawMeshInstanced per mesh and colour)"));
+        Console.WriteLine(FormattableString.Invariant($"  plain raylib loop median {pm:0.000} ms  p95 {p95:0.000} ms  ({plain.DrawCalls} draw calls, {plain.Instances} instances, DrawMeshInstanced per mesh and colour)"));
         Console.WriteLine(FormattableString.Invariant($"  ratio (medians)   {ratio:0.000}  (goal <= {Goal:0.00}: {(ratio <= Goal ? "met" : "missed")})"));
         Console.WriteLine(FormattableString.Invariant($"  renderer with UI  median {um:0.000} ms  p95 {u95:0.000} ms  ({uiAllocated / (double)withUi.Count:0.0} managed bytes allocated per frame)"));
         Console.WriteLine(FormattableString.Invariant($"  managed bytes allocated per frame: renderer {allocated / (double)ours.Count:0.0}, plain loop {allocatedPlain / (double)theirs.Count:0.0} (both step the world)"));

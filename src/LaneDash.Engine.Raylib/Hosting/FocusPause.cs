@@ -12,11 +12,15 @@ public struct FocusPause
     /// <summary>True on the first frame after a pause: its measured frame time spans the whole pause.</summary>
     public bool Resumed { get; private set; }
 
+    /// <summary>True on the first frame of a pause.</summary>
+    public bool Lost { get; private set; }
+
     public bool Update(bool enabled, bool focused)
     {
         _seenFocus |= focused;
         var paused = enabled && _seenFocus && !focused;
         Resumed = _paused && !paused;
+        Lost = paused && !_paused;
         _paused = paused;
         return paused;
     }

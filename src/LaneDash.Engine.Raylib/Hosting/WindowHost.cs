@@ -141,6 +141,12 @@ public sealed class WindowHost : IGameHost, IDisposable
 
         Paused = _focus.Update(_options.PauseWhenUnfocused, RL.IsWindowFocused());
         Sprites.TakePictures(World.Pictures);
+        if (_focus.Lost)
+        {
+            // one still frame tells the game, which pauses a run, so play resumes through its countdown
+            input.FocusLost = true;
+            World.Step(0f);
+        }
         if (!Paused)
         {
             // the first frame after a pause would otherwise carry the whole pause away

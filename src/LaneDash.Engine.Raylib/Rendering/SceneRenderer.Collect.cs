@@ -6,30 +6,9 @@ using EngineMesh = LaneDash.Engine.Rendering.Mesh;
 
 namespace LaneDash.Engine.Raylib.Rendering;
 
-/// <summary>Gathering a camera's instances: the hierarchy walk, culling, batching and blob shadows.</summary>
+/// <summary>Gathering a camera's instances from the world's live renderers: culling, batching and blob shadows.</summary>
 public sealed unsafe partial class SceneRenderer
 {
-    private void FindCameras(Entity e)
-    {
-        if (!e.ActiveInHierarchy)
-        {
-            return;
-        }
-        var comps = e.Components;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is Camera cam && cam.IsLive)
-            {
-                _cameras.Add(cam);
-            }
-        }
-        var children = e.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            FindCameras(children[i]);
-        }
-    }
-
     private void Collect(World world, Camera cam, float aspect)
     {
         foreach (var b in _opaque)
@@ -53,46 +32,63 @@ public sealed unsafe partial class SceneRenderer
         _bendX = look.CurveEnabled ? look.BendX : 0;
         _biasX = look.BiasX;
         var mask = cam.CullingMask;
-        for (var i = 0; i < world.Roots.Count; i++)
+        var shadows = look.BlobShadows;
+        // the live set, not the hierarchy: pooled and hidden objects are not in it
+        var renderers = world.Renderers.Meshes;
+        for (var i = 0; i < renderers.Count; i++)
         {
-            Walk(world.Roots[i], mask);
-        }
-    }
-
-    private void Walk(Entity e, int mask)
-    {
-        if (!e.ActiveInHierarchy)
-        {
-            return;
-        }
-        if ((mask & (1 << e.Layer)) != 0)
-        {
-            var comps = e.Components;
-            for (var i = 0; i < comps.Count; i++)
+            var r = renderers[i];
+            if (r.Visible && r.Mesh != null && (mask & (1 << r.Entity.Layer)) != 0)
             {
-                if (comps[i] is MeshRenderer r && r.Visible && r.Mesh != null && r.IsLive)
-                {
-                    Add(e, r);
-                }
+                Add(r, shadows);
             }
         }
-        var children = e.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            Walk(children[i], mask);
-        }
     }
 
-    private void Add(Entity e, MeshRenderer r)
+    private RenderSlot SlotOf(MeshRenderer r)
     {
-        var gm = Upload(r.Mesh!);
-        var m = e.WorldMatrix;
-        var centre = Vector3.Transform(gm.BoundsCentre, m);
-        var sx = new Vector3(m.M11, m.M12, m.M13).Length();
-        var sy = new Vector3(m.M21, m.M22, m.M23).Length();
-        var sz = new Vector3(m.M31, m.M32, m.M33).Length();
-        var radius = gm.BoundsRadius * MathF.Max(sx, MathF.Max(sy, sz));
-        var rel = centre - _camPos;
+        if (r.BackendState is RenderSlot slot && slot.Owner == this)
+        {
+            return slot;
+        }
+        slot = new RenderSlot(this);
+        r.BackendState = slot;
+        return slot;
+    }
+
+    private void Add(MeshRenderer r, bool shadows)
+    {
+        var e = r.Entity;
+        var slot = SlotOf(r);
+        var mesh = r.Mesh!;
+        if (!ReferenceEquals(slot.Mesh, mesh))
+        {
+            slot.Mesh = mesh;
+            slot.Gpu = Upload(mesh);
+            slot.Pose = uint.MaxValue;
+            slot.Batch = null;
+            slot.GroundStep = -1;
+        }
+        var gm = slot.Gpu!;
+        if (slot.Pose != e.PoseVersion)
+        {
+            // reading the matrix cleans it, so the next move bumps the version again
+            var m = e.WorldMatrix;
+            slot.Pose = e.PoseVersion;
+            slot.Model = m;
+            slot.Centre = Vector3.Transform(gm.BoundsCentre, m);
+            var sx = new Vector3(m.M11, m.M12, m.M13).Length();
+            var sy = new Vector3(m.M21, m.M22, m.M23).Length();
+            var sz = new Vector3(m.M31, m.M32, m.M33).Length();
+            slot.Radius = gm.BoundsRadius * MathF.Max(sx, MathF.Max(sy, sz));
+            slot.ScaleX = sx;
+            slot.ScaleZ = sz;
+            var min = gm.Source.BoundsMin;
+            var max = gm.Source.BoundsMax;
+            slot.Bottom = Vector3.Transform(new Vector3((min.X + max.X) * 0.5f, min.Y, (min.Z + max.Z) * 0.5f), m);
+        }
+        var radius = slot.Radius;
+        var rel = slot.Centre - _camPos;
         var ahead = Vector3.Dot(rel, _camForward);
         if (ahead < -radius - 1f || ahead - radius > _cullFar)
         {
@@ -108,33 +104,70 @@ public sealed unsafe partial class SceneRenderer
             return;
         }
 
-        var colour = r.Color;
-        var transparent = colour.A < 0.999f;
-        var texture = r.Texture != null && _sprites.TryGetTexture(r.Texture, out var t) ? t.Id : _white.Id;
-        var batch = gm.Batch(texture, transparent);
+        if (!slot.LookKnown || slot.Color != r.Color || slot.Emissive != r.Emissive || slot.Unlit != r.Unlit)
+        {
+            var colour = r.Color;
+            slot.LookKnown = true;
+            slot.Color = colour;
+            slot.Emissive = r.Emissive;
+            slot.Unlit = r.Unlit;
+            slot.ColorData = new Vector4(colour.R, colour.G, colour.B, colour.A);
+            slot.ExtraData = new Vector4(r.Emissive.R, r.Emissive.G, r.Emissive.B, r.Unlit ? 1 : 0);
+            var transparent = colour.A < 0.999f;
+            if (transparent != slot.Transparent)
+            {
+                slot.Transparent = transparent;
+                slot.Batch = null;
+            }
+        }
+        // a texture may arrive later (a download): looked up while missing, kept once found
+        if (!slot.TextureKnown || !ReferenceEquals(slot.Texture, r.Texture) || (slot.TextureId == _white.Id && r.Texture != null))
+        {
+            // an untextured mesh samples the white texture: texture 0 would draw it black
+            slot.TextureKnown = true;
+            slot.Texture = r.Texture;
+            var texture = r.Texture != null && _sprites.TryGetTexture(r.Texture, out var t) ? t.Id : _white.Id;
+            if (texture != slot.TextureId)
+            {
+                slot.TextureId = texture;
+                slot.Batch = null;
+            }
+        }
+        var batch = slot.Batch ??= gm.Batch(slot.TextureId, slot.Transparent);
         if (batch.Frame != _frame)
         {
             batch.Frame = _frame;
             batch.Clear();
-            (transparent ? _transparent : _opaque).Add(batch);
+            (slot.Transparent ? _transparent : _opaque).Add(batch);
         }
         ref var inst = ref batch.Add();
-        inst.Model = m;
-        inst.Color = new Vector4(colour.R, colour.G, colour.B, colour.A);
-        inst.Extra = new Vector4(r.Emissive.R, r.Emissive.G, r.Emissive.B, r.Unlit ? 1 : 0);
+        inst.Model = slot.Model;
+        inst.Color = slot.ColorData;
+        inst.Extra = slot.ExtraData;
 
-        if (r.CastShadow && _world!.Look.BlobShadows)
+        if (r.CastShadow && shadows)
         {
-            AddShadow(e, gm, m, sx, sz);
+            AddShadow(e, slot);
         }
     }
 
-    private void AddShadow(Entity e, GpuMesh gm, Matrix4x4 m, float sx, float sz)
+    private void AddShadow(Entity e, RenderSlot slot)
     {
+        var gm = slot.Gpu!;
         var min = gm.Source.BoundsMin;
         var max = gm.Source.BoundsMax;
-        var bottom = Vector3.Transform(new Vector3((min.X + max.X) * 0.5f, min.Y, (min.Z + max.Z) * 0.5f), m);
-        var ground = GroundBelow(e, bottom);
+        var bottom = slot.Bottom;
+        // the track moves once per fixed step: the ground under a caster is looked for once per step, and again
+        // within a step only when the caster itself has moved a quarter unit or more
+        var step = _world!.Clock.FixedStepCount;
+        var moved = new Vector2(bottom.X - slot.GroundAt.X, bottom.Z - slot.GroundAt.Y).LengthSquared();
+        if (slot.GroundStep != step || moved > 0.25f * 0.25f)
+        {
+            slot.GroundStep = step;
+            slot.GroundAt = new Vector2(bottom.X, bottom.Z);
+            slot.Ground = GroundBelow(e, bottom);
+        }
+        var ground = slot.Ground;
         var height = MathF.Max(bottom.Y - ground, 0);
         if (height > 12f)
         {
@@ -142,7 +175,7 @@ public sealed unsafe partial class SceneRenderer
         }
         var grow = 1f + height * 0.06f;
         // a round disc as wide as the larger footprint side
-        var w = MathF.Max(MathF.Max((max.X - min.X) * sx, (max.Z - min.Z) * sz), 0.5f) * 1.35f * grow;
+        var w = MathF.Max(MathF.Max((max.X - min.X) * slot.ScaleX, (max.Z - min.Z) * slot.ScaleZ), 0.5f) * 1.35f * grow;
         var d = w;
         var alpha = 0.42f * Math.Clamp(1f - height / 8f, 0.2f, 1f);
         _quad ??= Upload(MeshBuilder.Quad());

@@ -106,9 +106,10 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         var vh = Math.Max(1, (int)MathF.Round(fh));
 
         _cameras.Clear();
-        for (var i = 0; i < world.Roots.Count; i++)
+        var live = world.Renderers.Cameras;
+        for (var i = 0; i < live.Count; i++)
         {
-            FindCameras(world.Roots[i]);
+            _cameras.Add(live[i]);
         }
         SortByDepth(_cameras);
         var look = world.Look;

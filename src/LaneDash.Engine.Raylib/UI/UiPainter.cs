@@ -259,6 +259,11 @@ public sealed unsafe class UiPainter
 
     private void DrawText(UiText text, Vector2 smin, Vector2 smax, float opacity, bool pressed, float pxPerUnit)
     {
+        if (!text.NumberChars.IsEmpty)
+        {
+            DrawNumber(text, smin, smax, opacity, pressed, pxPerUnit);
+            return;
+        }
         if (string.IsNullOrEmpty(text.Text))
         {
             return;
@@ -297,6 +302,77 @@ public sealed unsafe class UiPainter
             }
             DrawLine(rich, l, face, text, x, y, size, 0f, shadow, opacity, pressed, baseColour);
             y += size * CaptionLayout.LineHeight;
+        }
+        TextsDrawn++;
+    }
+
+    /// <summary>
+    /// A caption showing a number, drawn from its digit buffer: one line, no tags, no shaping, so no string and no
+    /// layout are made when it changes (a score changes every step). Fitted like any caption: shrunk, never wrapped.
+    /// </summary>
+    private void DrawNumber(UiText text, Vector2 smin, Vector2 smax, float opacity, bool pressed, float pxPerUnit)
+    {
+        var digits = text.NumberChars;
+        var face = _fonts.Get(text.Font, text.Bold);
+        var asked = MathF.Max(text.FontSize, 1f) * pxPerUnit;
+        var boxW = smax.X - smin.X;
+        var boxH = smax.Y - smin.Y;
+        _measure.Primary = face;
+        _measure.Bold = text.Bold;
+        var width = 0f;
+        for (var i = 0; i < digits.Length; i++)
+        {
+            width += _measure.Advance(digits[i]);
+        }
+        var scale = 1f;
+        if (text.AutoFit && width > 0 && boxW > 0 && boxH > 0 && (width * asked > boxW * 1.001f || CaptionLayout.LineHeight * asked > boxH * 1.001f))
+        {
+            scale = MathF.Min(1f, MathF.Min(boxW / asked / width, boxH / asked / CaptionLayout.LineHeight));
+        }
+        var size = MathF.Max(asked * scale, 4f);
+        var colour = Tint(text.Color, opacity, pressed);
+        if (colour.A == 0)
+        {
+            return;
+        }
+        var lineW = width * size;
+        var x0 = text.Align switch
+        {
+            TextAlign.Left => smin.X,
+            TextAlign.Right => smax.X - lineW,
+            _ => smin.X + (boxW - lineW) * 0.5f,
+        };
+        var y = smin.Y + (boxH - size * CaptionLayout.LineHeight) * 0.5f + size * (CaptionLayout.LineHeight - 1f) * 0.5f;
+        var outline = text.Outline ? MathF.Max(1f, size * 0.06f) : 0f;
+        var shadow = new Color((byte)20, (byte)16, (byte)36, (byte)(colour.A * 0.85f));
+        for (var pass = outline > 0 ? 0 : 1; pass < 2; pass++)
+        {
+            var x = x0;
+            for (var i = 0; i < digits.Length; i++)
+            {
+                int cp = digits[i];
+                var glyphFace = _fonts.GlyphFace(face, cp, text.Bold);
+                if (glyphFace == null)
+                {
+                    continue;
+                }
+                var font = glyphFace.Font;
+                var glyphSize = size * glyphFace.SizeFactor;
+                var pos = new Vector2(x, y + glyphFace.BaselineShift * size);
+                if (pass == 0)
+                {
+                    for (var k = 0; k < 8; k++)
+                    {
+                        var a = k * MathF.PI / 4;
+                        RL.DrawTextCodepoint(font, cp, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, glyphSize, shadow);
+                    }
+                }
+                else
+                {
+                    RL.DrawTextCodepoint(font, cp, pos, glyphSize, colour);
+                }
+                x += Advance(font, RL.GetGlyphIndex(font, cp)) * glyphSize / font.BaseSize;
+            }
         }
         TextsDrawn++;
     }

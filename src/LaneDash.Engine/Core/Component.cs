@@ -17,7 +17,10 @@ namespace LaneDash.Engine.Core;
 ///   OnDisabled   when disabled or the entity stops being active;
 ///   OnDestroyed  once, when the entity is removed at the end of the frame or the component is removed
 ///                (only for components that woke).
-/// Hooks run in wake order within each phase, and only for live components (enabled, entity active in hierarchy).
+/// Hooks run in wake order within each phase, and only for live components (enabled, entity active in hierarchy):
+/// a component is in its world's fixed-step, frame and late-frame passes from OnEnabled to OnDisabled, so a pooled
+/// or hidden object costs a frame nothing, and one shown again takes its wake-order place. Within a pass, one shown
+/// again ahead of the running component runs in that pass; one that woke during the pass joins in the next one.
 ///
 /// One frame, exactly in this order:
 ///   1. input (the host feeds it before stepping the world);
@@ -87,6 +90,12 @@ public abstract class Component
 
     internal long WakeSerial { get; set; }
 
+    // per-step hooks this component is a live member of, and the lists it has an entry in (an entry that left
+    // stays until its list drops it after a pass)
+    internal HookMask WantedHooks { get; set; }
+
+    internal HookMask ListedHooks { get; set; }
+
     internal bool QueuedForStart { get; set; }
 
     protected internal virtual void OnWake() { }
@@ -114,6 +123,8 @@ public abstract class Component
         IsRemoved = false;
         WakeSerial = 0;
         QueuedForStart = false;
+        WantedHooks = HookMask.None;
+        ListedHooks = HookMask.None;
     }
 
     internal void Attach(Entity entity)
@@ -161,10 +172,12 @@ public abstract class Component
             return;
         }
         _enabledHookDone = true;
+        var world = World;
         if (!Started)
         {
-            World.QueueStart(this);
+            world.QueueStart(this);
         }
+        world.JoinHooks(this);
         OnEnabled();
     }
 
@@ -175,6 +188,7 @@ public abstract class Component
             return;
         }
         _enabledHookDone = false;
+        Entity.World?.LeaveHooks(this);
         OnDisabled();
     }
 

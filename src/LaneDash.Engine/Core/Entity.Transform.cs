@@ -73,8 +73,21 @@ public sealed partial class Entity
         {
             if (_dirty)
             {
-                var local = Compose(_localPosition, _localRotation, _localScale);
-                _world = _parent != null ? local * _parent.WorldMatrix : local;
+                if (_parent == null)
+                {
+                    _world = Compose(_localPosition, _localRotation, _localScale);
+                }
+                else if (_localRotation == Quaternion.Identity && _localScale == Vector3.One)
+                {
+                    // most pieces only sit somewhere on their parent: its axes, moved, and no product of matrices
+                    var w = _parent.WorldMatrix;
+                    w.Translation = Vector3.Transform(_localPosition, w);
+                    _world = w;
+                }
+                else
+                {
+                    _world = Compose(_localPosition, _localRotation, _localScale) * _parent.WorldMatrix;
+                }
                 _dirty = false;
             }
             return _world;

@@ -20,6 +20,9 @@ public sealed class Services
 
     public IAudioOutput Audio { get; set; } = new SilentAudio();
 
+    /// <summary>The folder saved files live in, or null when progress is kept in memory only.</summary>
+    public string? DataFolder { get; init; }
+
     /// <summary>Everything in memory: no disk, no network, a fixed clock.</summary>
     public static Services CreateTest(string deviceId = "TESTDEVICE01", string language = "English", DateTime? now = null) => new()
     {

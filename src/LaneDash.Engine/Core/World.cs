@@ -11,10 +11,10 @@ public sealed partial class World
 {
     private readonly List<Entity> _roots = [];
     private readonly List<Component> _components = [];
-    // per-hook lists in wake order, so a frame visits only components that have the hook
-    private readonly List<Component> _fixedHooks = [];
-    private readonly List<Component> _frameHooks = [];
-    private readonly List<Component> _lateHooks = [];
+    // per-hook lists of live components in wake order, so a frame visits only what is live and has the hook
+    private readonly LiveHookList _fixedHooks = new(HookMask.FixedStep);
+    private readonly LiveHookList _frameHooks = new(HookMask.Frame);
+    private readonly LiveHookList _lateHooks = new(HookMask.LateFrame);
     private bool _anyRemoved;
     private readonly List<Component> _pendingStart = [];
     private readonly List<Entity> _destroyQueue = [];
@@ -52,6 +52,9 @@ public sealed partial class World
 
     /// <summary>Fog, sky, light and world-bend values the renderer reads each frame.</summary>
     public Rendering.SceneLook Look { get; }
+
+    /// <summary>Live mesh renderers and cameras: what the renderer draws, without walking the hierarchy.</summary>
+    public Rendering.LiveRenderers Renderers { get; } = new();
 
     /// <summary>Pictures given to the renderer by name at run time (downloaded images).</summary>
     public Rendering.PictureBank Pictures { get; } = new();
@@ -237,6 +240,9 @@ public sealed partial class World
         _pendingScene = build;
     }
 
+    /// <summary>A <see cref="LoadScene"/> waits for the end of the frame.</summary>
+    public bool SceneChangePending => _pendingScene != null;
+
     /// <summary>Builds a scene at once (for start-up and tests).</summary>
     public void BuildScene(string name, Action<World> build)
     {
@@ -250,17 +256,39 @@ public sealed partial class World
     {
         c.WakeSerial = ++_wakeSerial;
         _components.Add(c);
-        if ((c.Hooks & HookMask.FixedStep) != 0)
+    }
+
+    internal void JoinHooks(Component c)
+    {
+        var hooks = c.Hooks;
+        if ((hooks & HookMask.FixedStep) != 0)
         {
-            _fixedHooks.Add(c);
+            _fixedHooks.Join(c);
         }
-        if ((c.Hooks & HookMask.Frame) != 0)
+        if ((hooks & HookMask.Frame) != 0)
         {
-            _frameHooks.Add(c);
+            _frameHooks.Join(c);
         }
-        if ((c.Hooks & HookMask.LateFrame) != 0)
+        if ((hooks & HookMask.LateFrame) != 0)
         {
-            _lateHooks.Add(c);
+            _lateHooks.Join(c);
+        }
+    }
+
+    internal void LeaveHooks(Component c)
+    {
+        var hooks = c.WantedHooks;
+        if ((hooks & HookMask.FixedStep) != 0)
+        {
+            _fixedHooks.Leave(c);
+        }
+        if ((hooks & HookMask.Frame) != 0)
+        {
+            _frameHooks.Leave(c);
+        }
+        if ((hooks & HookMask.LateFrame) != 0)
+        {
+            _lateHooks.Leave(c);
         }
     }
 
@@ -277,6 +305,10 @@ public sealed partial class World
 
     /// <summary>Components that woke in this world and were not removed yet.</summary>
     public int ComponentCount => _components.Count;
+
+    /// <summary>Live components a fixed step, a frame and a late frame visit.</summary>
+    public (int FixedStep, int Frame, int LateFrame) LiveHookCounts =>
+        (_fixedHooks.LiveCount, _frameHooks.LiveCount, _lateHooks.LiveCount);
 
     // ---------- the frame ----------
 
@@ -376,26 +408,22 @@ public sealed partial class World
             _ => _lateHooks,
         };
         // components that wake during the pass join in the next one
-        var n = list.Count;
-        for (var i = 0; i < n; i++)
+        list.Run(this, _wakeSerial);
+    }
+
+    internal void RunHookOn(Component c, HookMask hook)
+    {
+        switch (hook)
         {
-            var c = list[i];
-            if (!c.Started || !c.IsLive)
-            {
-                continue;
-            }
-            switch (hook)
-            {
-                case HookMask.FixedStep:
-                    Guard(c, static x => x.OnFixedStep());
-                    break;
-                case HookMask.Frame:
-                    Guard(c, static x => x.OnFrame());
-                    break;
-                case HookMask.LateFrame:
-                    Guard(c, static x => x.OnLateFrame());
-                    break;
-            }
+            case HookMask.FixedStep:
+                Guard(c, static x => x.OnFixedStep());
+                break;
+            case HookMask.Frame:
+                Guard(c, static x => x.OnFrame());
+                break;
+            case HookMask.LateFrame:
+                Guard(c, static x => x.OnLateFrame());
+                break;
         }
     }
 
@@ -476,14 +504,14 @@ public sealed partial class World
             }
             _destroyQueue.Clear();
         }
+        _fixedHooks.Tidy();
+        _frameHooks.Tidy();
+        _lateHooks.Tidy();
         // drop removed components from the loop lists
         if (_anyRemoved)
         {
             _anyRemoved = false;
             Compact(_components);
-            Compact(_fixedHooks);
-            Compact(_frameHooks);
-            Compact(_lateHooks);
             Physics.Prune();
         }
 

@@ -25,6 +25,8 @@ public sealed class HeadlessHost : IGameHost
 
     public Vector2 ScreenSize { get; }
 
+    private bool _loseFocus;
+
     public bool CanScreenshot => false;
 
     public void SetPointer(Vector2 canvasPosition, bool down)
@@ -37,10 +39,15 @@ public sealed class HeadlessHost : IGameHost
 
     public void TapKey(Key key) => _keys.Add(key);
 
+    /// <summary>The next frame is the one in which the window loses the focus, as a window host would report it.</summary>
+    public void LoseFocus() => _loseFocus = true;
+
     public bool StepFrame()
     {
         var input = World.Input;
         input.BeginFrame();
+        input.FocusLost = _loseFocus;
+        _loseFocus = false;
         input.SetPointer(_pointer, _down);
         foreach (var k in _keys)
         {

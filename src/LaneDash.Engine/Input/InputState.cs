@@ -35,8 +35,12 @@ public sealed class InputState
 
     public float WheelDelta { get; set; }
 
+    /// <summary>The window lost the focus this frame (the host stands the world still after it).</summary>
+    public bool FocusLost { get; set; }
+
     public void BeginFrame()
     {
+        FocusLost = false;
         _pressed.Clear();
         _released.Clear();
         _typed.Clear();

@@ -48,6 +48,29 @@ public sealed class Body : Component
 
     public bool HasPendingMove => _pendingMove.HasValue;
 
+    private uint _poseSeen = uint.MaxValue;
+    private bool _pure;
+    private Vector3 _translation;
+
+    /// <summary>
+    /// Whether the body's world pose is a translation only, and by how much; read by every collider on it each
+    /// step, so it is worked out once per change of the body's pose.
+    /// </summary>
+    internal bool PureTranslation(out Vector3 translation)
+    {
+        var e = Entity;
+        if (e.PoseVersion != _poseSeen)
+        {
+            // reading the matrix cleans it, so the next move bumps the version again
+            var m = e.WorldMatrix;
+            _poseSeen = e.PoseVersion;
+            _pure = m.M11 == 1 && m.M22 == 1 && m.M33 == 1 && m.M12 == 0 && m.M13 == 0 && m.M21 == 0 && m.M23 == 0 && m.M31 == 0 && m.M32 == 0;
+            _translation = m.Translation;
+        }
+        translation = _translation;
+        return _pure;
+    }
+
     public void AddForce(Vector3 velocityChange) => Velocity += velocityChange;
 
     internal void ApplyPendingMove()
@@ -67,5 +90,6 @@ public sealed class Body : Component
     {
         _pendingMove = null;
         LiveColliders = [];
+        _poseSeen = uint.MaxValue;
     }
 }

@@ -89,11 +89,9 @@ public abstract class Collider : Component
             var body = physics != null ? AttachedBody : null;
             if (body != null && !ReferenceEquals(body.Entity, e))
             {
-                var bm = body.Entity.WorldMatrix;
-                if (IsTranslation(bm))
+                if (body.PureTranslation(out var t))
                 {
                     var chain = ChainVersion(e, body.Entity);
-                    var t = bm.Translation;
                     if (ReferenceEquals(_relBody, body) && _relChain == chain && _relShape == _shapeVersion && _relHierarchy == physics!.HierarchyVersion)
                     {
                         return new Aabb(_relBounds.Min + t, _relBounds.Max + t);
@@ -118,9 +116,6 @@ public abstract class Collider : Component
             return _bounds;
         }
     }
-
-    private static bool IsTranslation(in Matrix4x4 m) =>
-        m.M11 == 1 && m.M22 == 1 && m.M33 == 1 && m.M12 == 0 && m.M13 == 0 && m.M21 == 0 && m.M23 == 0 && m.M31 == 0 && m.M32 == 0;
 
     // strictly grows when any local pose between the collider and its body changes
     private static ulong ChainVersion(Entity e, Entity top)

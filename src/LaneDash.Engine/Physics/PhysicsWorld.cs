@@ -39,6 +39,16 @@ public sealed class PhysicsWorld
     /// <summary>Colliders that take part in queries and contacts now.</summary>
     public IReadOnlyList<Collider> LiveColliders => _live;
 
+    /// <summary>
+    /// The live colliders that belong to <paramref name="body"/> (its own and those below it up to the next body),
+    /// current at the call: a reader that only cares about a few bodies skips every other live collider.
+    /// </summary>
+    public IReadOnlyList<Collider> LiveCollidersOf(Body body)
+    {
+        EnsureBodyLists();
+        return body.LiveColliders;
+    }
+
     /// <summary>Pairs touching after the last fixed step.</summary>
     public int ContactCount => _touching.Count;
 

@@ -22,6 +22,12 @@ public interface IPreferenceStore
         }
     }
 
+    /// <summary>
+    /// Runs <paramref name="edit"/>, whose sets and deletes reach the disk together: a write holds all of them or none
+    /// (a tag, the record it moves past and the reward it pays must not be split by a kill).
+    /// </summary>
+    void AsOneChange(Action edit) => edit();
+
     void Delete(string key);
 
     void DeleteAll();

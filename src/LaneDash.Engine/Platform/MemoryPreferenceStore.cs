@@ -5,6 +5,8 @@ public class MemoryPreferenceStore : IPreferenceStore
 {
     protected readonly SortedDictionary<string, object> Values = new(StringComparer.Ordinal);
     protected readonly object Gate = new();
+    private int _oneChangeDepth;
+    private bool _changedInside;
 
     public int WriteCount { get; protected set; }
 
@@ -39,7 +41,7 @@ public class MemoryPreferenceStore : IPreferenceStore
             Values[key] = value;
             WriteCount++;
         }
-        Changed();
+        Report();
     }
 
     public void SetInt(string key, int value)
@@ -49,7 +51,7 @@ public class MemoryPreferenceStore : IPreferenceStore
             Values[key] = value;
             WriteCount++;
         }
-        Changed();
+        Report();
     }
 
     public void SetStrings(params ReadOnlySpan<(string Key, string Value)> entries)
@@ -62,7 +64,42 @@ public class MemoryPreferenceStore : IPreferenceStore
                 WriteCount++;
             }
         }
-        Changed();
+        Report();
+    }
+
+    public void AsOneChange(Action edit)
+    {
+        ArgumentNullException.ThrowIfNull(edit);
+        var report = false;
+        try
+        {
+            // the gate is held throughout, so a writer never reads the values half way; changes inside report once at the end
+            lock (Gate)
+            {
+                _oneChangeDepth++;
+                try
+                {
+                    edit();
+                }
+                finally
+                {
+                    _oneChangeDepth--;
+                    if (_oneChangeDepth == 0 && _changedInside)
+                    {
+                        _changedInside = false;
+                        report = true;
+                    }
+                }
+            }
+        }
+        finally
+        {
+            // what was changed before a failure inside is still written
+            if (report)
+            {
+                Changed();
+            }
+        }
     }
 
     public void Delete(string key)
@@ -74,7 +111,7 @@ public class MemoryPreferenceStore : IPreferenceStore
         }
         if (removed)
         {
-            Changed();
+            Report();
         }
     }
 
@@ -84,7 +121,7 @@ public class MemoryPreferenceStore : IPreferenceStore
         {
             Values.Clear();
         }
-        Changed();
+        Report();
     }
 
     public virtual void Flush() { }
@@ -97,6 +134,20 @@ public class MemoryPreferenceStore : IPreferenceStore
         {
             return Values.ToList();
         }
+    }
+
+    // inside AsOneChange: the change is reported when the outermost one ends
+    private void Report()
+    {
+        lock (Gate)
+        {
+            if (_oneChangeDepth > 0)
+            {
+                _changedInside = true;
+                return;
+            }
+        }
+        Changed();
     }
 
     protected virtual void Changed() { }

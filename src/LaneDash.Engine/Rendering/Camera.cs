@@ -4,8 +4,23 @@ using LaneDash.Engine.Core;
 namespace LaneDash.Engine.Rendering;
 
 /// <summary>A perspective view from the entity, looking along its forward axis (+z) with +y up.</summary>
-public sealed class Camera : Component
+public sealed class Camera : Component, ILiveSlot
 {
+    internal int LiveSlot = -1;
+
+    int ILiveSlot.Slot
+    {
+        set => LiveSlot = value;
+    }
+
+    protected internal override void OnEnabled() => World.Renderers.Join(this);
+
+    protected internal override void OnDisabled() => Entity.World?.Renderers.Leave(this);
+
+    protected internal override void OnDestroyed() => Entity.World?.Renderers.Leave(this);
+
+    protected internal override void OnCopied(CopyMap map) => LiveSlot = -1;
+
     public float FieldOfView = 60f;
 
     public float Near = 0.3f;

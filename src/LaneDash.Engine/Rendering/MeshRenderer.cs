@@ -3,8 +3,9 @@ using LaneDash.Engine.Core;
 namespace LaneDash.Engine.Rendering;
 
 /// <summary>Draws a mesh with a flat material at the entity's world matrix.</summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, ILiveSlot
 {
+    internal int LiveSlot = -1;
     public Mesh? Mesh;
 
     public Color4 Color = Color4.White;
@@ -21,4 +22,24 @@ public sealed class MeshRenderer : Component
     public bool Unlit;
 
     public bool Visible = true;
+
+    /// <summary>What the drawing backend keeps for this renderer between frames (its own per-instance cache).</summary>
+    public object? BackendState { get; set; }
+
+    int ILiveSlot.Slot
+    {
+        set => LiveSlot = value;
+    }
+
+    protected internal override void OnEnabled() => World.Renderers.Join(this);
+
+    protected internal override void OnDisabled() => Entity.World?.Renderers.Leave(this);
+
+    protected internal override void OnDestroyed() => Entity.World?.Renderers.Leave(this);
+
+    protected internal override void OnCopied(CopyMap map)
+    {
+        LiveSlot = -1;
+        BackendState = null;
+    }
 }

@@ -6,7 +6,7 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.Ads;
 
-#pragma warning disable IDE1006, CA1051 // the manager keeps the game's own field names
+#pragma warning disable CA1051 // the manager keeps the game's own field names
 
 /// <summary>
 /// The one object through which the game shows ads: banners, the interstitial and the rewarded video of the main

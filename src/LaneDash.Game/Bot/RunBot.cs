@@ -45,6 +45,18 @@ public sealed class RunBot
     private readonly float[] _besideZ = new float[Lanes];
     private readonly int[] _pickups = new int[Lanes];
 
+    // what each collider met so far is (by id); the pool is fixed, so this stays small
+    private const int MaxKnownColliders = 50_000;
+    private readonly Dictionary<int, (SeenKind Kind, ItemInformation? Item)> _kinds = [];
+
+    private enum SeenKind : byte
+    {
+        Other,
+        Barrier,
+        Step,
+        Pickup,
+    }
+
     private float _time;
     private float _nextAction;
     private float _nextButton;
@@ -397,58 +409,121 @@ public sealed class RunBot
             _lowIsDuck[l] = false;
             _pickups[l] = 0;
         }
-        var colliders = world.Physics.LiveColliders;
-        for (var k = 0; k < colliders.Count; k++)
+        // only the chunks on the track hold what the runner can meet (airborne pickups are laid into them too)
+        var track = _track;
+        if (track == null)
         {
-            var c = colliders[k];
-            var bounds = c.Bounds;
-            if (bounds.Max.Z < -2f || bounds.Min.Z > look || !c.IsQueryable)
+            return;
+        }
+        var physics = world.Physics;
+        var chunks = track.listShowTerrain;
+        for (var n = 0; n < chunks.Count; n++)
+        {
+            var chunk = chunks[n];
+            if (chunk.Body is not { } body)
             {
                 continue;
             }
-            var e = c.Entity;
-            if (e.Layer == Layers.Hero)
-            {
-                continue;
-            }
-            var info = e.Get<BarrierInformation>();
-            if (info != null)
-            {
-                AddBarrier(bounds, feet);
-                continue;
-            }
-            if (!c.IsTrigger && e.Layer == Layers.Terrain && bounds.Max.X - bounds.Min.X < 3f && bounds.Max.Y - feet > 0.45f
-                && bounds.Min.Z < 2f && bounds.Max.Z > -1.5f)
-            {
-                // a ramp's steps beside the runner: stepping sideways onto them is a hit
-                for (var l = 0; l < Lanes; l++)
-                {
-                    if (InLane(bounds, l - 1))
-                    {
-                        _besideZ[l] = 0;
-                    }
-                }
-                continue;
-            }
-            if (c.IsTrigger && (e.Get<ItemInformation>() ?? e.Parent?.Get<ItemInformation>()) is { startNow: true })
-            {
-                for (var l = 0; l < Lanes; l++)
-                {
-                    if (InLane(bounds, l - 1) && bounds.Min.Z > 0)
-                    {
-                        _pickups[l]++;
-                    }
-                }
-            }
+            // no cut by the chunk's own span: coin lines laid into the farthest chunk reach far outside it
+            ScanColliders(physics.LiveCollidersOf(body), feet, look);
         }
         // a wall that a ramp climbs onto is a road, not a wall
         for (var l = 0; l < Lanes; l++)
         {
-            if (UseRamps && _wallZ[l] < look && RampLeadsTo(world, l, _wallZ[l], feet))
+            if (UseRamps && _wallZ[l] < look && RampLeadsTo(physics, chunks, l, _wallZ[l], feet))
             {
                 _wallZ[l] = float.MaxValue;
             }
         }
+    }
+
+    private void ScanColliders(IReadOnlyList<Collider> colliders, float feet, float look)
+    {
+        for (var k = 0; k < colliders.Count; k++)
+        {
+            var c = colliders[k];
+            var kind = KindOf(c, out var item);
+            if (kind == SeenKind.Other)
+            {
+                continue;
+            }
+            var bounds = c.Bounds;
+            if (bounds.Max.Z < -2f || bounds.Min.Z > look)
+            {
+                continue;
+            }
+            switch (kind)
+            {
+                case SeenKind.Barrier:
+                    AddBarrier(bounds, feet);
+                    break;
+                case SeenKind.Step:
+                    if (bounds.Max.X - bounds.Min.X < 3f && bounds.Max.Y - feet > 0.45f && bounds.Min.Z < 2f && bounds.Max.Z > -1.5f)
+                    {
+                        // a ramp's steps beside the runner: stepping sideways onto them is a hit
+                        for (var l = 0; l < Lanes; l++)
+                        {
+                            if (InLane(bounds, l - 1))
+                            {
+                                _besideZ[l] = 0;
+                            }
+                        }
+                    }
+                    break;
+                case SeenKind.Pickup:
+                    if (item!.startNow)
+                    {
+                        for (var l = 0; l < Lanes; l++)
+                        {
+                            if (InLane(bounds, l - 1) && bounds.Min.Z > 0)
+                            {
+                                _pickups[l]++;
+                            }
+                        }
+                    }
+                    break;
+            }
+        }
+    }
+
+    // What a collider is to the bot never changes while it lives: looked up once, not every frame.
+    private SeenKind KindOf(Collider c, out ItemInformation? item)
+    {
+        if (_kinds.TryGetValue(c.Id, out var known))
+        {
+            item = known.Item;
+            return known.Kind;
+        }
+        if (_kinds.Count >= MaxKnownColliders)
+        {
+            _kinds.Clear();
+        }
+        var e = c.Entity;
+        item = null;
+        SeenKind kind;
+        if (e.Layer == Layers.Hero)
+        {
+            kind = SeenKind.Other;
+        }
+        else if (e.Get<BarrierInformation>() != null)
+        {
+            kind = SeenKind.Barrier;
+        }
+        else if (!c.IsTrigger && e.Layer == Layers.Terrain)
+        {
+            kind = SeenKind.Step;
+        }
+        else if (c.IsTrigger && (e.Get<ItemInformation>() ?? e.Parent?.Get<ItemInformation>()) is { } found)
+        {
+            item = found;
+            kind = SeenKind.Pickup;
+        }
+        else
+        {
+            kind = SeenKind.Other;
+        }
+        _kinds.Add(c.Id, (kind, item));
+        return kind;
     }
 
     private static bool InLane(in Aabb b, int lane)
@@ -512,27 +587,34 @@ public sealed class RunBot
     }
 
     // A staircase (terrain-layer steps) that ends where the wall starts, in the same lane, reaching near its top.
-    private static bool RampLeadsTo(World world, int laneIndex, float wallZ, float feet)
+    private static bool RampLeadsTo(PhysicsWorld physics, List<TerrainInformation> chunks, int laneIndex, float wallZ, float feet)
     {
-        var colliders = world.Physics.LiveColliders;
-        for (var k = 0; k < colliders.Count; k++)
+        for (var n = 0; n < chunks.Count; n++)
         {
-            var c = colliders[k];
-            if (c.IsTrigger || c.Entity.Layer != Layers.Terrain)
+            if (chunks[n].Body is not { } body)
             {
                 continue;
             }
-            var b = c.Bounds;
-            if (b.Max.Z >= wallZ - 0.5f && b.Max.Z <= wallZ + 1.5f && b.Min.Z < wallZ && b.Max.Y - feet > 1.5f && InLane(b, laneIndex - 1)
-                && b.Max.X - b.Min.X < 3f)
+            var colliders = physics.LiveCollidersOf(body);
+            for (var k = 0; k < colliders.Count; k++)
             {
-                return true;
+                var c = colliders[k];
+                if (c.IsTrigger || c.Entity.Layer != Layers.Terrain)
+                {
+                    continue;
+                }
+                var b = c.Bounds;
+                if (b.Max.Z >= wallZ - 0.5f && b.Max.Z <= wallZ + 1.5f && b.Min.Z < wallZ && b.Max.Y - feet > 1.5f && InLane(b, laneIndex - 1)
+                    && b.Max.X - b.Min.X < 3f)
+                {
+                    return true;
+                }
             }
         }
         return false;
     }
 
-    // Between runs: the continue dialog (a revive when keys allow), rewards and boxes closed, the end page's play,
+    // Between runs: the continue dialog (a revive when keys allow), rewards closed and boxes opened, the end page's play,
     // now and then home and play from the menu.
     private void PressButtons(World world)
     {
@@ -546,7 +628,7 @@ public sealed class RunBot
         {
             return;
         }
-        if (Press("ClickCancel") || Press("ClickCloseBonus") || Press("Close") || Press("ClickResume"))
+        if (Press("ClickCancel") || Press("ClickCloseBonus") || Press("Close") || Press("ClickResume") || Press("TapScene"))
         {
             return;
         }

@@ -7,7 +7,7 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.Hero;
 
-#pragma warning disable IDE1006, CA1051 // the camera keeps the game's own field names; the scene sets them directly
+#pragma warning disable CA1051 // the camera keeps the game's own field names; the scene sets them directly
 
 /// <summary>
 /// The follow camera on the main camera object. In the menu the camera's animator owns the pose; once the

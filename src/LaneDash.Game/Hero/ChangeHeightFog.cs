@@ -6,7 +6,7 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.Hero;
 
-#pragma warning disable IDE1006, CA1051 // the scene sets the game's own field names directly
+#pragma warning disable CA1051 // the scene sets the game's own field names directly
 
 /// <summary>
 /// On the main camera: while a balloon ride climbs (the component is switched on only then), the fog closes in

@@ -6,7 +6,7 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.Hero;
 
-#pragma warning disable IDE1006, CA1051 // the chaser keeps the game's own field names; its template sets them directly
+#pragma warning disable CA1051 // the chaser keeps the game's own field names; its template sets them directly
 
 /// <summary>
 /// The chaser behind the runner. It decides nothing: it shows the distance counter <c>Modules.distanceEnemy</c>

@@ -13,16 +13,10 @@ public sealed partial class HeroController
     public void TakeMissionToken()
     {
         Modules.runItemMissions += 1;
-        if (Modules.runItemMissions == Modules.totalItemMissions)
+        // a token laid before its mission was cancelled completes nothing
+        if (Modules.runItemMissions == Modules.totalItemMissions && Modules.dataMissionsUse.Length != 0)
         {
-            AddTag("MissionTag");
-            Modules.newMissions = false;
-            Modules.dataMissionsOld = Modules.dataMissionsUse;
-            Modules.SaveDataMissionsOld();
-            Modules.dataMissionsUse = "";
-            Modules.SaveDataMissions();
-            Modules.panelMissions?.SetActive(false);
-            Modules.BonusMissionsChallenge(Modules.indexBonusMissions, "", Modules.totalBonusMissions, Vector3.Zero);
+            Missions.MissionCompletion.CompleteMission(World);
             return;
         }
         if (Modules.dataMissionsUse.Length != 0)
@@ -35,21 +29,15 @@ public sealed partial class HeroController
     /// <summary>One challenge letter: taken only in order; the last one completes the challenge and pays its reward.</summary>
     public void TakeChallengeLetter()
     {
-        if (indexChallenge != Modules.listTextColect.Count || indexChallenge >= Modules.listTextRequire.Count)
+        // a letter laid before its challenge was cancelled (or after it was won) counts for nothing
+        if (Modules.dataChallengeUse.Length == 0 || indexChallenge != Modules.listTextColect.Count || indexChallenge >= Modules.listTextRequire.Count)
         {
             return;
         }
         Modules.listTextColect.Add(valueChallenge);
         if (Modules.listTextColect.Count == Modules.listTextRequire.Count)
         {
-            AddTag("ChallengeTag");
-            Modules.newChallenge = false;
-            Modules.dataChallengeOld = Modules.dataChallengeUse;
-            Modules.SaveDataChallengeOld();
-            Modules.dataChallengeUse = "";
-            Modules.SaveDataChallenge();
-            Modules.panelChallenge?.SetActive(false);
-            Modules.BonusMissionsChallenge(Modules.indexBonusChallenge, "", Modules.totalBonusChallenge, Vector3.Zero);
+            Missions.MissionCompletion.CompleteChallenge(World);
             return;
         }
         if (Modules.dataChallengeUse.Length != 0)
@@ -69,11 +57,5 @@ public sealed partial class HeroController
         var r = World.Random.Range(1, 5);
         Modules.BonusMissionsChallenge(r, "", BoxAmounts[r], Vector3.Zero);
         SetDownBonusRoad(2);
-    }
-
-    private void AddTag(string key)
-    {
-        var prefs = World.Services.Prefs;
-        prefs.SetInt(key, prefs.GetInt(key, 0) + 1);
     }
 }

@@ -114,6 +114,7 @@ public sealed partial class HeroController
                 break;
             case TypeItems.mysteryBox:
                 Modules.totalMysteryBox += 1;
+                Modules.SaveMysteryBox();
                 break;
             case TypeItems.hoverbike:
                 if (!Modules.useCable)

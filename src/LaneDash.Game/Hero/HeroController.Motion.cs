@@ -1,7 +1,5 @@
 using System.Numerics;
 using LaneDash.Engine.Core;
-using LaneDash.Engine.UI;
-using LaneDash.Game.Localization;
 using LaneDash.Game.RunScreen;
 using LaneDash.Game.State;
 
@@ -218,50 +216,7 @@ public sealed partial class HeroController
         {
             return;
         }
+        // the HUD shows the next step
         Modules.stepGuide += 1;
-        var panel = Modules.panelGameGuide;
-        if (panel == null)
-        {
-            return;
-        }
-        var text = panel.FindChild("TextGuide")?.Get<UiText>();
-        if (text != null)
-        {
-            text.Text = GuideInstruction(Modules.stepGuide);
-        }
-        var arrow = panel.FindChild("ArrowGuide");
-        if (arrow == null)
-        {
-            return;
-        }
-        float? angle = Modules.stepGuide switch
-        {
-            1 => 180f,
-            2 => 270f,
-            3 => 90f,
-            _ => null,
-        };
-        if (angle is { } a)
-        {
-            arrow.SetActive(true);
-            arrow.LocalRotation = Entity.EulerDegrees(new Vector3(0f, 0f, a));
-        }
-        else
-        {
-            arrow.SetActive(false);
-        }
-    }
-
-    /// <summary>The instruction shown once a tutorial step is done (step 4 onward belongs to the hoverboard).</summary>
-    private static string GuideInstruction(int step)
-    {
-        var id = step switch
-        {
-            1 => nameof(AllLanguages.playSwipeRight),
-            2 => nameof(AllLanguages.playSwipeUp),
-            3 => nameof(AllLanguages.playSwipeDown),
-            _ => nameof(AllLanguages.playUseHoverboard),
-        };
-        return AllLanguages.Get(id, Modules.indexLanguage);
     }
 }

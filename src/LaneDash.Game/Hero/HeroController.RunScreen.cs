@@ -1,7 +1,5 @@
 using System.Numerics;
 using LaneDash.Engine.Core;
-using LaneDash.Engine.UI;
-using LaneDash.Game.Localization;
 using LaneDash.Game.RunScreen;
 using LaneDash.Game.State;
 
@@ -92,28 +90,13 @@ public sealed partial class HeroController : IRunnerControl
         ResetDown(false, false);
     }
 
+    /// <summary>The hoverboard step is done: the head start comes next, or the tutorial ends without one.</summary>
     private static void AdvanceGuideToItems()
     {
-        var guide = Modules.panelGameGuide;
-        var text = guide?.FindChild("TextGuide")?.Get<UiText>();
-        var lang = ScreenLanguage.Index;
         if (Modules.totalHeadStart >= 1)
         {
             Modules.SetAllowHoverbike(true);
-            if (text != null)
-            {
-                text.Text = AllLanguages.playUseHoverbike[lang];
-            }
-            var icon = guide?.FindChild("IconItemBuy")?.Get<UiImage>();
-            if (icon != null)
-            {
-                icon.Visible = true;
-            }
             return;
-        }
-        if (text != null)
-        {
-            text.Text = AllLanguages.playBeginMove[lang];
         }
         Modules.gameGuide = "NO";
         Modules.SaveGameGuide();

@@ -9,7 +9,7 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.Hero;
 
-#pragma warning disable IDE1006, CA1051 // the runner keeps the game's own field names; templates set them directly
+#pragma warning disable CA1051 // the runner keeps the game's own field names; templates set them directly
 
 /// <summary>
 /// The runner. Its partial files go by concern: lanes, jumps, ducks, falls, bounce backs and the run's start

@@ -5,7 +5,7 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.Hero;
 
-#pragma warning disable IDE1006, CA1051 // the character template sets the game's own field names directly
+#pragma warning disable CA1051 // the character template sets the game's own field names directly
 
 /// <summary>
 /// A flat shadow kept on the ground under a character: a ray straight down from <see cref="pointRaycast"/>

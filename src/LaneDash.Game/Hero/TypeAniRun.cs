@@ -1,6 +1,5 @@
 namespace LaneDash.Game.Hero;
 
-#pragma warning disable IDE1006 // the game's own lower-case value names
 /// <summary>The runner's running states (2 to 10) and the kinds of clip it requests.</summary>
 public enum TypeAniRun
 {

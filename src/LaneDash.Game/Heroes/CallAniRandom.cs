@@ -29,6 +29,9 @@ public sealed class CallAniRandom : Component
 
     private GameRandom? _random;
 
+    // made once: a gesture every few seconds must not allocate (the menu holds still for minutes)
+    private Action? _play;
+
     /// <summary>Gestures fired so far.</summary>
     public int Played { get; private set; }
 
@@ -38,7 +41,14 @@ public sealed class CallAniRandom : Component
         // copies of one template start apart: each takes the next number of its world
         var counter = World.GetSlot(static _ => new Counter());
         _random = new GameRandom(seed * 7919 + ++counter.Value);
-        Schedule(PlayAnimation, NextDelay());
+        _play = PlayAnimation;
+        Schedule(nameof(PlayAnimation), _play, NextDelay());
+    }
+
+    protected override void OnCopied(CopyMap map)
+    {
+        _play = null;
+        _random = null;
     }
 
     public void PlayAnimation()
@@ -52,7 +62,7 @@ public sealed class CallAniRandom : Component
             myAnimator.SetTrigger(nameTrigger);
             Played++;
         }
-        Schedule(PlayAnimation, NextDelay());
+        Schedule(nameof(PlayAnimation), _play ??= PlayAnimation, NextDelay());
     }
 
     private float NextDelay()

@@ -149,6 +149,7 @@ public static partial class AllLanguages
     public static readonly List<List<string>> otherInfoItemBonus;
     public static readonly List<string> notifiTitle;
     public static readonly List<string> notifiContent;
+    public static readonly List<string> menuMoreGames;
 
     static AllLanguages()
     {
@@ -306,5 +307,6 @@ public static partial class AllLanguages
         otherInfoItemBonus = tables.Items(nameof(otherInfoItemBonus));
         notifiTitle = tables.Text(nameof(notifiTitle));
         notifiContent = tables.Text(nameof(notifiContent));
+        menuMoreGames = tables.Text(nameof(menuMoreGames));
     }
 }

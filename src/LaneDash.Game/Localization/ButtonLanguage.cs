@@ -1,7 +1,5 @@
 using LaneDash.Engine.Core;
 
-#pragma warning disable IDE1006 // the row's fields keep the game's own names
-
 namespace LaneDash.Game.Localization;
 
 /// <summary>One row of the language list: a tap chooses its language.</summary>

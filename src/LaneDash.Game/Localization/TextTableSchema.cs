@@ -163,6 +163,7 @@ public static class TextTableSchema
         "otherInfoItemBonus",
         "notifiTitle",
         "notifiContent",
+        "menuMoreGames",
     ];
 
     /// <summary>Nested tables: one list of entries per item (character, board, package, reward kind).</summary>

@@ -1,6 +1,6 @@
 namespace LaneDash.Game.Online;
 
-#pragma warning disable IDE1006, CA1707 // the table keeps the game's own name
+#pragma warning disable CA1707 // the table keeps the game's own name
 
 /// <summary>
 /// The system language as a two-letter code: sent to the score server and used for the first-start language

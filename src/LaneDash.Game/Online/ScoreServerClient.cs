@@ -8,8 +8,6 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.Online;
 
-#pragma warning disable IDE1006 // the game's own field names
-
 /// <summary>
 /// A screen's own copy of the score-server routines: the score post with its completion flag, the ranking reads
 /// that build boards, and the avatar downloads. Requests are polled, never block a frame, and are never abandoned
@@ -33,6 +31,12 @@ public sealed class ScoreServerClient : Component
 
     /// <summary>Whether avatars are downloaded for a board being built (the results page must be showing).</summary>
     public Func<bool> AvatarsWanted = static () => Modules.containAchievement?.ActiveInHierarchy == true;
+
+    /// <summary>Looks up an avatar link's host before the download (tests give their own).</summary>
+    public Func<string, CancellationToken, Task<System.Net.IPAddress[]>> ResolveHost =
+        static (host, ct) => System.Net.Dns.GetHostAddressesAsync(host, ct);
+
+    public static readonly TimeSpan AvatarLookupTimeout = TimeSpan.FromSeconds(5);
 
     public int RequestsSent { get; private set; }
 
@@ -203,7 +207,17 @@ public sealed class ScoreServerClient : Component
 
     public IEnumerator LoadAvatar(BoardVariant v, int build, int slot, string link, UiImage target)
     {
-        if (link == "Null" || !HttpWebClient.IsHttp(link))
+        if (link == "Null" || !AvatarLinkRule.TryParse(link, out var uri))
+        {
+            yield break;
+        }
+        // a board line must not make the game reach into the player's own machine or network
+        var lookup = AvatarLinkRule.ResolvesPubliclyAsync(uri, ResolveHost, AvatarLookupTimeout);
+        while (!lookup.IsCompleted)
+        {
+            yield return null;
+        }
+        if (lookup.IsCompletedSuccessfully && lookup.Result == false)
         {
             yield break;
         }

@@ -5,8 +5,6 @@ using LaneDash.Game.Track;
 
 namespace LaneDash.Game.Pickups;
 
-#pragma warning disable IDE1006 // the pool's own field names
-
 /// <summary>
 /// The airborne pool on the pool of other track objects. During a flight it lays lines of coins high ahead of the
 /// runner, alternating between the middle lane and a side lane with one halfway coin at each change, and now and

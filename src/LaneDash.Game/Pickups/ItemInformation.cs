@@ -6,8 +6,6 @@ using LaneDash.Game.Track;
 
 namespace LaneDash.Game.Pickups;
 
-#pragma warning disable IDE1006 // the pickup's own field names
-
 /// <summary>
 /// A pickup on the track. Arming (<see cref="CallStart"/>) decides whether it stands, gives way to its alternative or
 /// stays hidden; while armed it spins its model, reveals its children as the runner comes near and hides itself once

@@ -3,7 +3,7 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.Pickups;
 
-/// <summary>The HUD's coin and multiplier texts. Numbers are made once and kept, so a coin taken allocates nothing.</summary>
+/// <summary>The HUD's coin and multiplier texts: digits into the caption's buffer, multipliers made once and kept, so a coin taken allocates nothing.</summary>
 public static class ItemText
 {
     private const int Cached = 4096;
@@ -33,7 +33,8 @@ public static class ItemText
     {
         if (Modules.textCoinPlay != null)
         {
-            Modules.textCoinPlay.Text = Number(Modules.coinPlayer);
+            // the caption keeps the digits; the painter draws them without a string
+            Modules.textCoinPlay.SetNumber(Modules.coinPlayer);
         }
     }
 

@@ -4,8 +4,6 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.Pickups;
 
-#pragma warning disable IDE1006 // the source's own field names
-
 /// <summary>
 /// An attraction source on a worn power-up model. Ten times a second it looks for revealed coins around it:
 /// the magnet pulls every one to itself; the sneakers and the board only pick up the coin in the runner's lane

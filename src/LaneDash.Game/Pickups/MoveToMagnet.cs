@@ -5,8 +5,6 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.Pickups;
 
-#pragma warning disable IDE1006 // the pull's own field names
-
 /// <summary>
 /// A coin on its way to an attraction source. Added to a coin the first time it is pulled and kept: a pull is the
 /// component being enabled, so pulling never allocates after the first time.

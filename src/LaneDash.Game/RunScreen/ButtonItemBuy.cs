@@ -1,18 +1,16 @@
-using LaneDash.Game.Localization;
 using System.Globalization;
 using System.Numerics;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.UI;
 using LaneDash.Game.State;
 
-#pragma warning disable IDE1006
-
 namespace LaneDash.Game.RunScreen;
 
 /// <summary>
 /// One in-run item button: a head start (starts the cable ride) or a score booster (multiplier + 1 for the run).
-/// Children: "Icon" and "Number" (the stock). It opens with "TriOpen"; when its stock runs out it closes with
-/// "TriClose", and the end of that animation drops the other item button into its place.
+/// It shows its item's icon, its stock and, for a head start the tutorial holds back, a lock. It opens with
+/// "TriOpen"; when its stock runs out it closes with "TriClose", and the end of that animation drops the other
+/// item button into its place.
 /// </summary>
 public sealed class ButtonItemBuy : Component, IItemButton
 {
@@ -23,7 +21,26 @@ public sealed class ButtonItemBuy : Component, IItemButton
 
     public string codeItem = HeadStart;
 
+    // handed over by the template's builder; copies point at their own
+    public UiImage? imgIcon;
+    public UiText? textNumber;
+    public UiImage? imgLock;
+    public UiImage? imgPadlock;
+
     string IItemButton.CodeItem => codeItem;
+
+    public void ShowLock(bool locked)
+    {
+        imgLock!.Visible = locked;
+        imgPadlock!.Entity.SetActive(locked);
+    }
+
+    /// <summary>The item's icon and its stock.</summary>
+    public void Show(string? icon, int stock)
+    {
+        imgIcon!.Sprite = icon;
+        ShowStock(stock);
+    }
 
     protected override void OnWake()
     {
@@ -61,17 +78,6 @@ public sealed class ButtonItemBuy : Component, IItemButton
                     return;
                 }
                 Modules.stepGuide = 6;
-                var guide = Modules.panelGameGuide;
-                var text = guide?.FindChild("TextGuide")?.Get<UiText>();
-                if (text != null)
-                {
-                    text.Text = ScreenLanguage.Text(AllLanguages.playBeginMove);
-                }
-                var icon = guide?.FindChild("IconItemBuy")?.Get<UiImage>();
-                if (icon != null)
-                {
-                    icon.Visible = false;
-                }
                 Modules.gameGuide = "NO";
                 Modules.SaveGameGuide();
                 Schedule(RemoveGuide, 1f);
@@ -107,12 +113,19 @@ public sealed class ButtonItemBuy : Component, IItemButton
         }
     }
 
-    private void ShowStock(int stock)
+    private void ShowStock(int stock) => textNumber!.Text = stock.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Throws when the template was built without a widget the button draws into.</summary>
+    public void CheckWidgets()
     {
-        var number = Entity.FindDeep("Number")?.Get<UiText>();
-        if (number != null)
+        List<string>? missing = null;
+        Widgets.Need(imgIcon, "ButtonItemBuy.imgIcon (the item's icon)", ref missing);
+        Widgets.Need(textNumber, "ButtonItemBuy.textNumber (the stock)", ref missing);
+        Widgets.Need(imgLock, "ButtonItemBuy.imgLock (the lock's shade)", ref missing);
+        Widgets.Need(imgPadlock, "ButtonItemBuy.imgPadlock (the padlock)", ref missing);
+        if (missing != null)
         {
-            number.Text = stock.ToString(CultureInfo.InvariantCulture);
+            throw new MissingWidgetException(missing);
         }
     }
 

@@ -2,8 +2,6 @@ using LaneDash.Engine.Core;
 using LaneDash.Engine.Rendering;
 using LaneDash.Engine.UI;
 
-#pragma warning disable IDE1006 // the screen's own field names
-
 namespace LaneDash.Game.RunScreen;
 
 /// <summary>The two looks of a button: enabled (interactable, its colours) and disabled (not interactable, greyed colours).</summary>

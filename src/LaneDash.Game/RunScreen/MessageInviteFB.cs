@@ -3,8 +3,6 @@ using LaneDash.Engine.Core;
 using LaneDash.Engine.UI;
 using LaneDash.Game.State;
 
-#pragma warning disable IDE1006
-
 namespace LaneDash.Game.RunScreen;
 
 /// <summary>The menu's invite dialog: captions only; its button just closes it.</summary>

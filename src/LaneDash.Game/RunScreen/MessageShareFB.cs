@@ -3,8 +3,6 @@ using LaneDash.Engine.Core;
 using LaneDash.Engine.UI;
 using LaneDash.Game.State;
 
-#pragma warning disable IDE1006
-
 namespace LaneDash.Game.RunScreen;
 
 /// <summary>The menu's share dialog: its Share button composes the score share and closes.</summary>

@@ -15,6 +15,37 @@ public sealed partial class PageMainGame : IRunScreenHud
     public const string DefaultHeadStartIcon = "headstart";
     public const string DefaultBoosterIcon = "booster";
 
+    /// <summary>The HUD's view of the run (score, tutorial, timer panels).</summary>
+    public RunHud? runHud;
+
+    /// <summary>The rival panel's picture and name (the versus panel shows neither).</summary>
+    public RivalBadge? rivalBadge;
+
+    /// <summary>The run's panels and banners go, with the item buttons and the timer panels (back to the menu).</summary>
+    private void HideRunPanels()
+    {
+        panelCrackGlass?.SetActive(false);
+        panelHighScoreNow?.SetActive(false);
+        panelViewEnemy?.SetActive(false);
+        panelBonus?.SetActive(false);
+        panelBGEffectBonus?.SetActive(false);
+        panelTextEffectBonus?.SetActive(false);
+        panelTextEffectWinLose?.SetActive(false);
+        parentResultOnline?.SetActive(false);
+        if (containButtonBuy != null)
+        {
+            for (var i = containButtonBuy.ChildCount - 1; i >= 0; i--)
+            {
+                World.Destroy(containButtonBuy.GetChild(i));
+            }
+        }
+        runHud?.ClearTimers();
+        if (textXPointPlay != null)
+        {
+            textXPointPlay.Text = "x" + Modules.xPointPlayer.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
     /// <summary>The in-run item buttons: a head start at the bottom of the column, a score booster above it (or alone at the bottom).</summary>
     public void CreateButtonItemBuys()
     {
@@ -46,7 +77,7 @@ public sealed partial class PageMainGame : IRunScreenHud
         {
             node.Offset = new Vector2(pointX, pointY);
         }
-        var item = copy.Get<ButtonItemBuy>() ?? copy.Add<ButtonItemBuy>();
+        var item = copy.Require<ButtonItemBuy>();
         item.codeItem = codeItem;
         var button = copy.Get<UiButton>();
         if (button != null)
@@ -54,16 +85,7 @@ public sealed partial class PageMainGame : IRunScreenHud
             button.Operation = "ButtonItemBuy." + codeItem;
             button.Interactable = true;
         }
-        var icon = copy.FindChild("Icon")?.Get<UiImage>();
-        if (icon != null)
-        {
-            icon.Sprite = iconButton;
-        }
-        var number = copy.FindDeep("Number")?.Get<UiText>();
-        if (number != null)
-        {
-            number.Text = totalTime.ToString(CultureInfo.InvariantCulture);
-        }
+        item.Show(iconButton, totalTime);
         copy.Get<UiDialog>()?.Open();
         return copy;
     }
@@ -183,8 +205,8 @@ public sealed partial class PageMainGame : IRunScreenHud
             panelHighScoreNow?.SetActive(true);
         }
         Modules.totalScoreNow = Modules.totalScore;
-        var avatar = panel?.FindDeep("Avatar")?.Get<UiImage>();
-        var name = panel?.FindDeep("TextHighScore")?.Get<UiText>();
+        var avatar = panel == panelHighScoreNow ? rivalBadge?.avatar : null;
+        var name = panel == panelHighScoreNow ? rivalBadge?.name : null;
         var last = Modules.fbHighScore.Count - 1;
         if (last >= 0 && last < Modules.fbNameEnemy.Count && last < Modules.fbAvatarEnemy.Count)
         {

@@ -5,6 +5,16 @@ namespace LaneDash.Game.RunScreen;
 
 public sealed partial class PageMainGame
 {
+    // captions of the menu the language sets; the scene's text stays where there is no table entry
+    public UiText? textButShare;
+    public UiText? textButInvite;
+    public UiText? textButShareNative;
+    public UiText? textButRecord;
+    public UiText? textButMore;
+    public UiText? textButRate;
+    public UiText? textSubtitle;
+    public UiText? textVersusName;
+
     /// <summary>Every caption of the screen in the current language and its font; the hero and shop captions and those without a table entry take the font only.</summary>
     public void ChangeAllLanguage()
     {
@@ -25,26 +35,25 @@ public sealed partial class PageMainGame
         Caption(textNoteGetFree, body, AllLanguages.menuGetFree);
         Caption(textNeedKeys, caption, null);
         Caption(textTotalKeySave, caption, null);
-        Caption(panelGameGuide?.FindChild("TextGuide")?.Get<UiText>(), caption, null);
+        Caption(runHud?.textGuide, caption, null);
 
         // the hero and shop captions keep the scene's text, in the language's font
         Caption(textButHero, caption, null);
         Caption(textButShop, caption, null);
 
         // captions of this screen the tables have entries for: left in English they would stand out
-        Caption(MenuCaption("ButtonShareFacebook"), caption, AllLanguages.menuShare);
-        Caption(MenuCaption("ButtonInviteFacebook"), caption, AllLanguages.menuButtonInvite);
+        Caption(textButShare, caption, AllLanguages.menuShare);
+        Caption(textButInvite, caption, AllLanguages.menuButtonInvite);
         // the rival's name or "high score": the run's start sets the text
-        Caption(panelHighScoreNow?.FindChild("TextHighScore")?.Get<UiText>(), caption, null);
+        Caption(rivalBadge?.name, caption, null);
         Caption(textHighScore, caption, null);
-        Caption(panelViewEnemy?.FindChild("TextName")?.Get<UiText>(), caption, null);
-        Caption(MenuCaption("ButtonShareNative"), caption, null);
-        Caption(MenuCaption("ButtonRecord"), caption, null);
-        Caption(MenuCaption("ButtonMore"), caption, null);
-        Caption(containUIMenu?.FindChild("Subtitle")?.Get<UiText>(), caption, null);
+        Caption(textVersusName, caption, null);
+        Caption(textButShareNative, caption, null);
+        Caption(textButRecord, caption, null);
+        Caption(textButMore, caption, null);
+        Caption(textButRate, caption, AllLanguages.menuRate);
+        Caption(textSubtitle, caption, null);
     }
-
-    private UiText? MenuCaption(string button) => containUIMenu?.FindChild(button)?.FindChild("Caption")?.Get<UiText>();
 
     private static void Caption(UiText? text, string font, List<string>? table)
     {

@@ -88,7 +88,7 @@ public sealed partial class PageMainGame : IVideoAdListener
         }
     }
 
-    /// <summary>Hides the main screen and shows a page, which fills itself from its "MainCamera" child.</summary>
+    /// <summary>Hides the main screen and shows a page, which fills itself from its screen component.</summary>
     private void OpenPage(Entity? page)
     {
         if (page == null)
@@ -97,10 +97,18 @@ public sealed partial class PageMainGame : IVideoAdListener
         }
         containMainGame?.SetActive(false);
         page.SetActive(true);
-        (page.FindChild("MainCamera") ?? page).GetInChildren<IScreenPage>()?.CallStart();
+        page.GetInChildren<IScreenPage>()?.CallStart();
     }
 
     private static void ButtonSound() => Modules.PlayAudioClipFree(Modules.audioButton, false);
+
+    /// <summary>The menu's counters at the saved totals, back from a page that spent or granted some.</summary>
+    public void UpdateTotals()
+    {
+        SetNumber(textTotalCoins, Modules.totalCoin);
+        SetNumber(textTotalKeys, Modules.totalKey);
+        SetNumber(textTotalSkis, Modules.totalSkis);
+    }
 
     public void ButtonPauseGameClick()
     {

@@ -1,4 +1,3 @@
-using LaneDash.Game.Localization;
 using System.Numerics;
 using LaneDash.Engine.Animation;
 using LaneDash.Engine.Input;
@@ -95,6 +94,12 @@ public sealed partial class PageMainGame
             return;
         }
         var input = World.Input;
+        if (input.FocusLost && Modules.statusGame == StatusGame.play && CheckNoMessageShow())
+        {
+            // leaving the window pauses a run: coming back goes through the pause dialog's countdown
+            ButtonPauseGameClick();
+            return;
+        }
         var keysFree = _ui is not { KeyboardCaptured: true };
         if (keysFree && (input.WasPressed(Key.Escape) || input.WasPressed(Key.GamepadB)))
         {
@@ -175,15 +180,8 @@ public sealed partial class PageMainGame
                 return;
             }
             Modules.SetAllowHoverbike(false);
-            if (panelGameGuide != null)
-            {
-                panelGameGuide.SetActive(true);
-                var text = panelGameGuide.FindChild("TextGuide")?.Get<Engine.UI.UiText>();
-                if (text != null)
-                {
-                    text.Text = ScreenLanguage.Text(AllLanguages.playSwipeLeft);
-                }
-            }
+            // the HUD shows the tutorial's step
+            panelGameGuide?.SetActive(true);
             Modules.distanceEnemy = 2;
         }
         else

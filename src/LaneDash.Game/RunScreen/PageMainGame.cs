@@ -7,8 +7,6 @@ using LaneDash.Engine.UI;
 using LaneDash.Game.Content.Scenes;
 using LaneDash.Game.State;
 
-#pragma warning disable IDE1006 // the screen's fields keep the game's own names
-
 namespace LaneDash.Game.RunScreen;
 
 /// <summary>
@@ -245,6 +243,7 @@ public sealed partial class PageMainGame : Component, IStateDump, ISwipeThreshol
         Modules.resultOnlineBox = resultOnlineBox;
         Modules.parentResultOnline = parentResultOnline;
         Modules.panelFakeCity = panelFakeCity;
+        GameState.Of(World).Scene.runHud = runHud;
     }
 
     /// <summary>Rebuilds the menu for a new run.</summary>
@@ -294,6 +293,7 @@ public sealed partial class PageMainGame : Component, IStateDump, ISwipeThreshol
         SetNumber(textTotalCoins, Modules.totalCoin);
 
         Modules.ResetGame();
+        HideRunPanels();
 
         var cam = MainSceneBuilder.MainCamera(World);
         if (cam != null)

@@ -1,6 +1,6 @@
 using LaneDash.Engine.Core;
 
-#pragma warning disable IDE1006, CA2211
+#pragma warning disable CA2211
 
 namespace LaneDash.Game.RunScreen;
 

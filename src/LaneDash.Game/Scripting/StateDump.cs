@@ -148,7 +148,7 @@ public static class StateDump
         }
     }
 
-    /// <summary>Numbers as int/long/double, enums by name, pairs as [x, y], lists as lists.</summary>
+    /// <summary>Numbers as int/long/double, enums by name, definitions as their record text, pairs as [x, y], lists as lists.</summary>
     public static object? Normalize(object? v) => v switch
     {
         null => null,
@@ -156,6 +156,7 @@ public static class StateDump
         double d => d,
         int or long or bool or string => v,
         Enum e => e.ToString(),
+        IStateText t => t.StateText,
         Vector2 p => new List<object?> { RoundFloat(p.X), RoundFloat(p.Y) },
         Vector3 p => new List<object?> { RoundFloat(p.X), RoundFloat(p.Y), RoundFloat(p.Z) },
         IList list => list.Cast<object?>().Select(Normalize).ToList(),
@@ -167,14 +168,14 @@ public static class StateDump
 
     public static bool IsPlain(Type t)
     {
-        if (t.IsPrimitive || t == typeof(string) || t.IsEnum || t == typeof(Vector2) || t == typeof(Vector3))
+        if (t.IsPrimitive || t == typeof(string) || t.IsEnum || t == typeof(Vector2) || t == typeof(Vector3) || typeof(IStateText).IsAssignableFrom(t))
         {
             return true;
         }
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
         {
             var a = t.GetGenericArguments()[0];
-            return a.IsPrimitive || a == typeof(string) || a.IsEnum;
+            return a.IsPrimitive || a == typeof(string) || a.IsEnum || typeof(IStateText).IsAssignableFrom(a);
         }
         return false;
     }

@@ -30,16 +30,6 @@ public sealed class GameState
     /// <summary>The key of this world's enciphered saves (from its device); null until first used.</summary>
     public string? CipherKey { get; set; }
 
-    /// <summary>The tutorial caption of a step; localized once the text tables are in.</summary>
-    public Func<int, string> GuideText { get; set; } = static step => step switch
-    {
-        0 => "Swipe left",
-        1 => "Swipe right",
-        2 => "Swipe up",
-        3 => "Swipe down",
-        _ => "",
-    };
-
     /// <summary>The name shown for a player without one, by language.</summary>
     public Func<int, string> NoNameText { get; set; } = static language => Localization.AllLanguages.topNoName[language];
 

@@ -5,4 +5,7 @@ public interface IItemButton
 {
     /// <summary>"headStart" or "scoreBooster".</summary>
     string CodeItem { get; }
+
+    /// <summary>Shows or hides the button's lock.</summary>
+    void ShowLock(bool locked);
 }

@@ -2,10 +2,22 @@ using LaneDash.Engine.Core;
 
 namespace LaneDash.Game.State;
 
-#pragma warning disable IDE1006
-/// <summary>Icon and model of one mission index.</summary>
+/// <summary>Icon and model of one mission item kind.</summary>
 public sealed class ListMissionsClass
 {
+    /// <summary>Sprite name of the item's icon.</summary>
     public string? icon;
+
+    /// <summary>Template copied onto the mission pickups.</summary>
     public Entity? model;
+
+    public ListMissionsClass()
+    {
+    }
+
+    public ListMissionsClass(string? icon, Entity? model)
+    {
+        this.icon = icon;
+        this.model = model;
+    }
 }

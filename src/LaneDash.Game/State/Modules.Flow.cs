@@ -1,6 +1,6 @@
 namespace LaneDash.Game.State;
 
-#pragma warning disable IDE1006, CA2211
+#pragma warning disable CA2211
 
 public static partial class Modules
 {
@@ -25,7 +25,7 @@ public static partial class Modules
     public static int timePlayer { get => S.Run.timePlayer; set => S.Run.timePlayer = value; }
     public static int timeSaveMe { get => S.Run.timeSaveMe; set => S.Run.timeSaveMe = value; }
     public static float totalScoreNow { get => S.Run.totalScoreNow; set => S.Run.totalScoreNow = value; }
-    public static int totalMysteryBox { get => S.Run.totalMysteryBox; set => S.Run.totalMysteryBox = value; }
+    public static int totalMysteryBox { get => S.Progress.totalMysteryBox; set => S.Progress.totalMysteryBox = value; }
     public static int distanceEnemy { get => S.Run.distanceEnemy; set => S.Run.distanceEnemy = value; }
     public static float speedGame { get => S.Run.speedGame; set => S.Run.speedGame = value; }
     public static float speedAddMoreUse { get => S.Run.speedAddMoreUse; set => S.Run.speedAddMoreUse = value; }

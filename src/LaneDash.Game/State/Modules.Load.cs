@@ -25,6 +25,7 @@ public static partial class Modules
         totalSkis = LoadSavedInt("SaveSkis", 5);
         totalHeadStart = LoadSavedInt("SaveHeadStart", 3);
         totalScoreBooster = LoadSavedInt("SaveScoreBooster", 0);
+        totalMysteryBox = LoadSavedInt("SaveMysteryBox", 0);
         codeHeroUse = LoadSavedText("SaveBodyHero", "001");
         codeSkisUse = LoadSavedText("SaveSkisHero", "001");
         levelUpgradeRocket = LoadSavedInt("SaveLevelRocket", 0);

@@ -3,7 +3,7 @@ using LaneDash.Engine.Rendering;
 
 namespace LaneDash.Game.State;
 
-#pragma warning disable IDE1006, CA2211
+#pragma warning disable CA2211
 
 public static partial class Modules
 {

@@ -1,12 +1,10 @@
-using LaneDash.Engine.UI;
-
 namespace LaneDash.Game.State;
 
-#pragma warning disable IDE1006, CA2211
+#pragma warning disable CA2211
 
 public static partial class Modules
 {
-    /// <summary>Back to the menu with no run: counters, flags and the HUD cleared. Saved totals stay.</summary>
+    /// <summary>Back to the menu with no run: counters and flags cleared (the main screen clears its HUD). Saved totals stay.</summary>
     public static void ResetGame()
     {
         S.Flow.Reset();
@@ -14,51 +12,12 @@ public static partial class Modules
         ResetMissions();
         ResetChallenge();
 
-        panelCrackGlass?.SetActive(false);
         listResources?.GetInChildren<IRivalSource>()?.ReloadRivals();
 
-        panelHighScoreNow?.SetActive(false);
-        panelViewEnemy?.SetActive(false);
-        panelBonus?.SetActive(false);
-        panelBGEffectBonus?.SetActive(false);
-        panelTextEffectBonus?.SetActive(false);
-        panelTextEffectWinLose?.SetActive(false);
-        parentResultOnline?.SetActive(false);
-
-        if (gameGuide == "YES" && panelGameGuide != null)
+        // the tutorial starts over; the HUD shows its first step
+        if (gameGuide == "YES")
         {
             stepGuide = 0;
-            foreach (var child in panelGameGuide.Children)
-            {
-                child.SetActive(true);
-            }
-            var guideText = panelGameGuide.FindChild("TextGuide")?.Get<UiText>();
-            if (guideText != null)
-            {
-                guideText.Text = GuideText(0);
-            }
-            var arrow = panelGameGuide.FindChild("ArrowGuide");
-            if (arrow != null)
-            {
-                arrow.LocalRotation = System.Numerics.Quaternion.Identity;
-            }
-            var icon = panelGameGuide.FindChild("IconItemBuy")?.Get<UiImage>();
-            if (icon != null)
-            {
-                icon.Visible = false;
-            }
-        }
-        else if (gameGuide == "YES")
-        {
-            stepGuide = 0;
-        }
-
-        DestroyChildren(containButtonBuy);
-        DestroyChildren(containMesItems);
-
-        if (textXPointPlay != null)
-        {
-            textXPointPlay.Text = "x" + xPointPlayer;
         }
 
         poolOthers?.GetInChildren<IAirborneItems>()?.ResetAllItems();
@@ -71,21 +30,6 @@ public static partial class Modules
         if (S.Flow.Revive())
         {
             panelCrackGlass?.SetActive(false);
-        }
-    }
-
-    /// <summary>The tutorial caption of a step; localized once the text tables are in.</summary>
-    public static Func<int, string> GuideText { get => S.GuideText; set => S.GuideText = value; }
-
-    private static void DestroyChildren(Engine.Core.Entity? parent)
-    {
-        if (parent == null || parent.World == null)
-        {
-            return;
-        }
-        for (var i = parent.ChildCount - 1; i >= 0; i--)
-        {
-            parent.World.Destroy(parent.GetChild(i));
         }
     }
 }

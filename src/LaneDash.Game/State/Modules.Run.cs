@@ -281,49 +281,56 @@ public static partial class Modules
 
     private static int AddCapped(int total, int add) => (int)Math.Clamp((long)total + add, int.MinValue, int.MaxValue);
 
-    /// <summary>Reads the accepted mission (item kind, target, reward kind, reward amount) into the holder.</summary>
+    /// <summary>
+    /// Reads the accepted mission (item kind, target, reward kind, reward amount) into the holder. A record the run
+    /// cannot use (a damaged or hand-edited save) is dropped with a log line, so the next offer can be made.
+    /// </summary>
     public static void ResetMissions()
     {
         if (dataMissionsUse.Length == 0)
         {
             return;
         }
-        var fields = dataMissionsUse.Split(';');
-        if (fields.Length < 6)
+        if (!Missions.MissionData.TryRead(dataMissionsUse, out var mission, out var problem))
         {
-            world?.Services.Log.Warn($"mission record \"{dataMissionsUse}\" has {fields.Length} fields, not 6; the mission is left as it was");
+            world?.Services.Log.Warn($"saved mission \"{dataMissionsUse}\" cannot be used ({problem}); no mission is active");
+            dataMissionsUse = "";
+            SaveDataMissions();
             return;
         }
-        indexItemMissions = IntParseFast(fields[2]);
-        totalItemMissions = IntParseFast(fields[3]);
-        indexBonusMissions = IntParseFast(fields[4]);
-        totalBonusMissions = IntParseFast(fields[5]);
+        indexItemMissions = (int)mission.require;
+        totalItemMissions = mission.numReqire;
+        indexBonusMissions = (int)mission.result;
+        totalBonusMissions = mission.numResult;
         runItemMissions = 0;
     }
 
-    /// <summary>Reads the accepted challenge (its letters, reward kind and a reward drawn from its range) into the holder.</summary>
+    /// <summary>
+    /// Reads the accepted challenge (its letters, reward kind and a reward drawn from its range) into the holder. A
+    /// record the run cannot use is dropped with a log line, so the next offer can be made.
+    /// </summary>
     public static void ResetChallenge()
     {
         if (dataChallengeUse.Length == 0)
         {
             return;
         }
-        var fields = dataChallengeUse.Split(';');
-        if (fields.Length < 5)
+        if (!Missions.ChallengeData.TryRead(dataChallengeUse, out var challenge, out var problem))
         {
-            world?.Services.Log.Warn($"challenge record \"{dataChallengeUse}\" has {fields.Length} fields, not 5; the challenge is left as it was");
+            world?.Services.Log.Warn($"saved challenge \"{dataChallengeUse}\" cannot be used ({problem}); no challenge is active");
+            dataChallengeUse = "";
+            SaveDataChallenge();
             return;
         }
         listTextRequire = [];
         listTextColect = [];
-        foreach (var letter in fields[2])
+        foreach (var letter in challenge.textValue)
         {
             listTextRequire.Add(letter.ToString());
         }
-        indexBonusChallenge = IntParseFast(fields[3]);
-        var range = fields[4].Split(',');
-        var a = IntParseFast(range[0]);
-        var b = range.Length > 1 ? IntParseFast(range[1]) : a;
-        totalBonusChallenge = world?.Random.Range(a, b) ?? a;
+        indexBonusChallenge = (int)challenge.result;
+        Missions.ChallengeData.TryBounds(challenge.numResult, out var low, out var high);
+        // from low up to high - 1; exactly low when the two are equal (or swapped)
+        totalBonusChallenge = world?.Random.Range(low, high) ?? low;
     }
 }

@@ -20,6 +20,23 @@ public static partial class Modules
 
     public static void SaveScoreBooster() => SaveValue("SaveScoreBooster", totalScoreBooster);
 
+    /// <summary>Boxes picked up or bought and not opened yet: kept across a close of the game.</summary>
+    public static void SaveMysteryBox() => SaveValue("SaveMysteryBox", totalMysteryBox);
+
+    /// <summary>
+    /// Several saved whole numbers, by their keys, in one store write: coins and what they bought reach the disk
+    /// together, so a kill in between loses neither.
+    /// </summary>
+    public static void SaveValues(params ReadOnlySpan<(string Key, int Value)> values)
+    {
+        var texts = new (string, string)[values.Length];
+        for (var i = 0; i < values.Length; i++)
+        {
+            texts[i] = (values[i].Key, DecimalText(values[i].Value));
+        }
+        SaveLoadData.SaveData(World.Services.Prefs, texts);
+    }
+
     public static void SaveBodyHero() => SaveValue("SaveBodyHero", codeHeroUse);
 
     public static void SaveSkisHero() => SaveValue("SaveSkisHero", codeSkisUse);

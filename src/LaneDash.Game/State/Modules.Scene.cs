@@ -4,7 +4,7 @@ using LaneDash.Engine.UI;
 
 namespace LaneDash.Game.State;
 
-#pragma warning disable IDE1006, CA2211
+#pragma warning disable CA2211
 
 public static partial class Modules
 {

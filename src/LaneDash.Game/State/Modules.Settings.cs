@@ -1,6 +1,8 @@
+using LaneDash.Game.Missions;
+
 namespace LaneDash.Game.State;
 
-#pragma warning disable IDE1006, CA2211
+#pragma warning disable CA2211
 
 public static partial class Modules
 {
@@ -17,12 +19,12 @@ public static partial class Modules
     public static int totalUseGame { get => S.Settings.totalUseGame; set => S.Settings.totalUseGame = value; }
 
     // missions and challenges
-    public static List<string> missionList { get => S.Settings.missionList; set => S.Settings.missionList = value; }
-    public static List<string> challengeList { get => S.Settings.challengeList; set => S.Settings.challengeList = value; }
+    public static List<MissionData> missionList { get => S.Settings.missionList; set => S.Settings.missionList = value; }
+    public static List<ChallengeData> challengeList { get => S.Settings.challengeList; set => S.Settings.challengeList = value; }
     public static List<ListMissionsClass> listMissions { get => S.Settings.listMissions; set => S.Settings.listMissions = value; }
     public static List<ListChallengeClass> listChallenge { get => S.Settings.listChallenge; set => S.Settings.listChallenge = value; }
-    public static string currentMission { get => S.Settings.currentMission; set => S.Settings.currentMission = value; }
-    public static string currentChallenge { get => S.Settings.currentChallenge; set => S.Settings.currentChallenge = value; }
+    public static MissionData? currentMission { get => S.Settings.currentMission; set => S.Settings.currentMission = value; }
+    public static ChallengeData? currentChallenge { get => S.Settings.currentChallenge; set => S.Settings.currentChallenge = value; }
     public static string dataMissionsUse { get => S.Settings.dataMissionsUse; set => S.Settings.dataMissionsUse = value; }
     public static string dataChallengeUse { get => S.Settings.dataChallengeUse; set => S.Settings.dataChallengeUse = value; }
     public static string dataMissionsNew { get => S.Settings.dataMissionsNew; set => S.Settings.dataMissionsNew = value; }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace LaneDash.Game.State;
 
-#pragma warning disable IDE1006, CA2211
+#pragma warning disable CA2211
 
 public static partial class Modules
 {

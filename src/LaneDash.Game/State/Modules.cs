@@ -2,8 +2,6 @@ using LaneDash.Engine.Core;
 
 namespace LaneDash.Game.State;
 
-#pragma warning disable IDE1006 // the holder keeps the game's own names
-
 /// <summary>
 /// The game's shared names, kept because save keys, scripts and dumps use them: every field forwards to the
 /// <see cref="GameState"/> of the world running on this thread. Code on a world reaches its state directly

@@ -3,8 +3,6 @@ using LaneDash.Engine.Rendering;
 
 namespace LaneDash.Game.State;
 
-#pragma warning disable IDE1006 // the game's own field names
-
 /// <summary>Player identity, rivals, versus counters, score-server links and ad pacing. One per world.</summary>
 public sealed partial class OnlineState
 {

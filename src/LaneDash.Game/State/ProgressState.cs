@@ -3,8 +3,6 @@ using LaneDash.Engine.Core;
 
 namespace LaneDash.Game.State;
 
-#pragma warning disable IDE1006 // the game's own field names
-
 /// <summary>Saved totals, upgrades, the chosen character and board, and the track's resume point. One per world.</summary>
 public sealed partial class ProgressState
 {
@@ -15,6 +13,8 @@ public sealed partial class ProgressState
     public int totalSkis;
     public int totalScoreBooster;
     public int totalHeadStart;
+    // boxes picked up or bought and not opened yet; saved, so a close of the game loses none
+    public int totalMysteryBox;
     public int maxHoverboard;
     public int maxHeadstart;
     public int maxScorebooster;
@@ -59,6 +59,7 @@ public sealed partial class ProgressState
         totalSkis = 5;
         totalScoreBooster = 0;
         totalHeadStart = 0;
+        totalMysteryBox = 0;
         maxHoverboard = 9999;
         maxHeadstart = 10;
         maxScorebooster = 7;

@@ -1,8 +1,6 @@
 
 namespace LaneDash.Game.State;
 
-#pragma warning disable IDE1006 // the game's own field names
-
 /// <summary>The run in progress: counters and power-up flags. The status itself belongs to <see cref="RunFlow"/>. One per world.</summary>
 public sealed partial class RunState
 {
@@ -25,7 +23,6 @@ public sealed partial class RunState
     public int timePlayer;
     public int timeSaveMe;
     public float totalScoreNow;
-    public int totalMysteryBox;
     public int distanceEnemy;
     public float speedGame;
     public float speedAddMoreUse;
@@ -63,7 +60,6 @@ public sealed partial class RunState
         timePlayer = 0;
         timeSaveMe = 0;
         totalScoreNow = 0;
-        totalMysteryBox = 0;
         distanceEnemy = 1;
         speedGame = 0.78f;
         speedAddMoreUse = 1.0f;
@@ -104,7 +100,6 @@ public sealed partial class RunState
         numberXpoint = 1;
         ClearPowerUps();
         timeSaveMe = 0;
-        totalMysteryBox = 0;
         pitchCoin = 0.95f;
         oldTime = 0;
         showScorePlay = false;

@@ -2,7 +2,7 @@ using LaneDash.Engine.Platform;
 
 namespace LaneDash.Game.State;
 
-#pragma warning disable IDE1006, CA2211 // the store keeps the game's own names
+#pragma warning disable CA2211 // the store keeps the game's own names
 
 /// <summary>
 /// Every saved value is stored twice: readable under its key and enciphered (a Vigenère shift over a 67-character
@@ -165,10 +165,13 @@ public static class SaveLoadData
         prefs.Flush();
     }
 
-    /// <summary>Stores several values, each with its enciphered copy, as one change: a write holds all of them or none.</summary>
-    public static void SaveData(IPreferenceStore prefs, ReadOnlySpan<(string Key, string Value)> values)
+    /// <summary>
+    /// Several values, each with its enciphered copy, as one change: a purchase that moves coins into an item is on
+    /// disk whole or not at all.
+    /// </summary>
+    public static void SaveData(IPreferenceStore prefs, ReadOnlySpan<(string Key, string Data)> values)
     {
-        var entries = new (string Key, string Value)[values.Length * 2];
+        var entries = new (string, string)[values.Length * 2];
         for (var i = 0; i < values.Length; i++)
         {
             var (key, data) = values[i];

@@ -4,8 +4,6 @@ using LaneDash.Engine.UI;
 
 namespace LaneDash.Game.State;
 
-#pragma warning disable IDE1006 // the game's own field names
-
 /// <summary>Objects, widgets, clips and icons the main scene registers; valid while that scene lives. One per world.</summary>
 public sealed partial class SceneRefs
 {
@@ -56,6 +54,7 @@ public sealed partial class SceneRefs
     public UiText? textXPointPlay;
     public UiText? textHighScore;
     public UiText? textDebug;
+    public RunScreen.RunHud? runHud;
     // resources published by the scene's resource registry
     public List<string> listIconItem = [];
     public List<string> listIconBonus = [];
@@ -139,6 +138,7 @@ public sealed partial class SceneRefs
         textXPointPlay = null;
         textHighScore = null;
         textDebug = null;
+        runHud = null;
         listIconItem = [];
         listIconBonus = [];
         iconHeadStart = null;

@@ -1,7 +1,6 @@
+using LaneDash.Game.Missions;
 
 namespace LaneDash.Game.State;
-
-#pragma warning disable IDE1006 // the game's own field names
 
 /// <summary>Player settings and the accepted mission and challenge. One per world.</summary>
 public sealed partial class SettingsState
@@ -18,12 +17,12 @@ public sealed partial class SettingsState
     public int clickRate;
     public int totalUseGame;
     // missions and challenges
-    public List<string> missionList = [];
-    public List<string> challengeList = [];
+    public List<MissionData> missionList = [];
+    public List<ChallengeData> challengeList = [];
     public List<ListMissionsClass> listMissions = [];
     public List<ListChallengeClass> listChallenge = [];
-    public string currentMission = "";
-    public string currentChallenge = "";
+    public MissionData? currentMission;
+    public ChallengeData? currentChallenge;
     public string dataMissionsUse = "";
     public string dataChallengeUse = "";
     public string dataMissionsNew = "";
@@ -62,8 +61,8 @@ public sealed partial class SettingsState
         challengeList = [];
         listMissions = [];
         listChallenge = [];
-        currentMission = "";
-        currentChallenge = "";
+        currentMission = null;
+        currentChallenge = null;
         dataMissionsUse = "";
         dataChallengeUse = "";
         dataMissionsNew = "";

@@ -3,7 +3,7 @@ using LaneDash.Engine.Core;
 
 namespace LaneDash.Game.State;
 
-#pragma warning disable IDE1006, CA1051
+#pragma warning disable CA1051
 
 /// <summary>
 /// One sound source. A one-shot is busy until its clip has played out at its pitch (real time: sounds go on

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace LaneDash.Game.State;
 
-#pragma warning disable IDE1006 // the game's own field names
-
 /// <summary>Tuning constants of the run. One per world.</summary>
 public sealed partial class TuningState
 {

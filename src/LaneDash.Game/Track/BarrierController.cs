@@ -6,9 +6,6 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.Track;
 
-#pragma warning disable IDE1006
-
-/// <summary>
 /// An optional or moving obstacle. Each laying decides whether it stands or gives way to an alternative; while it
 /// stands it may drive toward the runner, sound its horn and light up once when it comes close, and it hides itself
 /// far behind the runner.

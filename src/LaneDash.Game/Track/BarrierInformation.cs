@@ -4,9 +4,6 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.Track;
 
-#pragma warning disable IDE1006
-
-/// <summary>
 /// Sits on every collider the runner can hit: how the touched face is classified, what kind of death a fatal hit
 /// causes, and what is hidden when obstacles around the runner are cleared.
 /// </summary>

@@ -5,9 +5,6 @@ using LaneDash.Game.Hero.Links;
 
 namespace LaneDash.Game.Track;
 
-#pragma warning disable IDE1006
-
-/// <summary>
 /// A sinking bonus-road tile: when the runner lands on it, it dips, rises, waits a moment and falls away.
 /// Phases: idle → dip → rise → pause (scheduled <see cref="StartTrap"/>) → fall → done. Re-enabling returns it to idle.
 /// </summary>

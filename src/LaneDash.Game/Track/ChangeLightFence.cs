@@ -4,9 +4,6 @@ using LaneDash.Engine.Rendering;
 
 namespace LaneDash.Game.Track;
 
-#pragma warning disable IDE1006
-
-/// <summary>A signal light that cycles red, green, (yellow,) red at random intervals.</summary>
 public sealed class ChangeLightFence : Component
 {
     public Color4 lightRed = new(1f, 0.1f, 0.08f);

@@ -3,9 +3,6 @@ using LaneDash.Engine.Core;
 
 namespace LaneDash.Game.Track;
 
-#pragma warning disable IDE1006
-
-/// <summary>
 /// The chunk pool: one instance for every position of every scene's code sequence, built once while the game loads,
 /// one chunk per fixed step so the loading screen can show progress. Lives across scene changes; play never adds to it.
 /// </summary>

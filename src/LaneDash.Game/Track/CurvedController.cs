@@ -5,9 +5,6 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.Track;
 
-#pragma warning disable IDE1006
-
-/// <summary>
 /// Lets the curved-world bend and bias wander slowly between their bounds while a run is live, at a random rate
 /// that grows with the game speed. Lives on its own object, which is switched off with the curved-world setting.
 /// </summary>

@@ -207,7 +207,6 @@ public sealed partial class TerrainController
             }
         }
         _stepShift = 0;
-        _shownScore = long.MinValue;
         _shownRival = long.MinValue;
     }
 

@@ -2,8 +2,8 @@ using System.Collections;
 using System.Numerics;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Platform;
-using LaneDash.Engine.UI;
 using LaneDash.Game.Online;
+using LaneDash.Game.RunScreen;
 using LaneDash.Game.State;
 
 namespace LaneDash.Game.Track;
@@ -22,8 +22,9 @@ public sealed partial class TerrainController
         var n = scores.Count;
         if (Modules.scorePlayer >= Modules.totalScoreNow)
         {
-            var avatar = panel.FindChild("Avatar")?.Get<UiImage>();
-            var name = panel.FindChild("TextHighScore")?.Get<UiText>();
+            var badge = panel.Get<RivalBadge>();
+            var avatar = badge?.avatar;
+            var name = badge?.name;
             if (n == 0)
             {
                 CreateEffectAvatar(avatar?.Sprite, labelHighScore());
@@ -94,14 +95,9 @@ public sealed partial class TerrainController
             return;
         }
         var copy = World.Instantiate(effectAvatar, Vector3.Zero, containEffectAvatar, positionIsLocal: true);
-        if (copy.FindChild("Avatar")?.Get<UiImage>() is { } image)
-        {
-            image.Sprite = newSprite;
-        }
-        if (copy.FindChild("TextHighScore")?.Get<UiText>() is { } label)
-        {
-            label.Text = newName;
-        }
+        var badge = copy.Require<RivalBadge>();
+        badge.avatar!.Sprite = newSprite;
+        badge.name!.Text = newName;
         World.Destroy(copy, 1f);
     }
 
@@ -139,7 +135,7 @@ public sealed partial class TerrainController
             yield return null;
         }
         if (decode.IsCompletedSuccessfully && decode.Result is { } picture &&
-            Modules.panelHighScoreNow?.FindChild("Avatar")?.Get<UiImage>() is { } avatar)
+            Modules.panelHighScoreNow?.Get<RivalBadge>()?.avatar is { } avatar)
         {
             var name = World.Pictures.NewName("rival");
             World.Pictures.AddPixels(name, picture.Width, picture.Height, picture.Rgba);

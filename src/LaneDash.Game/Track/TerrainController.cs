@@ -5,13 +5,10 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.Track;
 
-#pragma warning disable IDE1006
-
-/// <summary>
 /// The track sequencer on the main camera: keeps a short queue of pooled chunks laid end to end along z and moves
 /// them past the runner, who stays at z = 0. Each fixed step it moves the visible chunks (kinematic moves, applied at
 /// the end of the step), recycles at most one chunk that has passed behind and lays the next from the scene's code
-/// sequence, counts the score and drives the rival display. It also owns the speed ramps, the scene changes, the
+/// sequence, counts the score (the HUD shows it) and drives the rival display. It also owns the speed ramps, the scene changes, the
 /// bonus road (laid backwards, then forwards), the game-over slide and the resume point.
 /// Split by concern: laying, scenes and ramps, rivals, resume point.
 /// </summary>
@@ -63,7 +60,7 @@ public sealed partial class TerrainController : Component, IStateDump, ITrackCon
     /// <summary>How far past the runner a chunk must be before it is recycled.</summary>
     public float destanShowMore = 15f;
 
-    /// <summary>The overtaking effect: a UI template with children "Avatar" and "TextHighScore".</summary>
+    /// <summary>The overtaking effect: a UI template with a <see cref="RivalBadge"/> for the rival passed.</summary>
     public Entity? effectAvatar;
 
     public Entity? containEffectAvatar;
@@ -98,7 +95,6 @@ public sealed partial class TerrainController : Component, IStateDump, ITrackCon
 
     // z displacement given to the visible chunks in the current fixed step, still pending in their bodies
     private float _stepShift;
-    private long _shownScore = long.MinValue;
     private long _shownRival = long.MinValue;
     private Action? _updateSpeedMap;
     private Action? _updateSpeedBack;
@@ -113,6 +109,9 @@ public sealed partial class TerrainController : Component, IStateDump, ITrackCon
         originMaxShowBack = maxShowTerrainBack;
         _updateSpeedMap = UpdateSpeedMap;
         _updateSpeedBack = UpdateSpeedBack;
+        // the rival display writes into these: a panel or template without its widgets stops the load
+        RivalBadge.Check(Modules.panelHighScoreNow, "the rival panel");
+        RivalBadge.Check(effectAvatar, "the overtaking effect");
         if (resetWhenStarted)
         {
             ResetTerrain();
@@ -160,7 +159,6 @@ public sealed partial class TerrainController : Component, IStateDump, ITrackCon
         {
             Modules.scorePlayer += d * pointBySpeed * Modules.xPointPlayer;
         }
-        ShowScore();
         UpdateRivals();
     }
 
@@ -186,23 +184,6 @@ public sealed partial class TerrainController : Component, IStateDump, ITrackCon
         if (first.Position.Z > pointFirst + distanEffect)
         {
             Modules.runGameOverEffect = true;
-        }
-    }
-
-    /// <summary>The score text: seven digits at least, rounded halves to even; rewritten only when it changes.</summary>
-    private void ShowScore()
-    {
-        var text = Modules.textScorePlay;
-        if (text == null)
-        {
-            return;
-        }
-        var rounded = Modules.RoundHalfEvenWide(Modules.scorePlayer);
-        if (rounded != _shownScore || text.NumberChars.IsEmpty)
-        {
-            _shownScore = rounded;
-            // formatted into the caption's own buffer: no string per step unless the caption is drawn
-            text.SetNumber(rounded, rounded >= 0 ? ScoreText.ScoreDigits : 0);
         }
     }
 

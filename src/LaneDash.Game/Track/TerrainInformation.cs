@@ -6,9 +6,6 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.Track;
 
-#pragma warning disable IDE1006
-
-/// <summary>
 /// One piece of track: fixed scenery plus displays (obstacles and pickups put back and re-armed on every laying) and
 /// insteads (alternatives hidden on every laying, which a display may switch on in its place). The chunk records
 /// where each movable object stood when it was built. Its position is its centre; it moves as a kinematic body.

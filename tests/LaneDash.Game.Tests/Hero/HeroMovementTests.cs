@@ -68,10 +68,10 @@ public class HeroMovementTests
     public void Tutorial_steps_advance_on_the_expected_swipe_and_show_the_next_instruction()
     {
         using var scene = GameScene.Runner();
-        var panel = scene.World.Create("PanelGameGuide");
-        var text = scene.World.Create("TextGuide", panel).Add<LaneDash.Engine.UI.UiText>();
-        var arrow = scene.World.Create("ArrowGuide", panel);
-        Modules.panelGameGuide = panel;
+        // the runner publishes the step; the HUD shows it
+        var hud = scene.World.FindComponent<LaneDash.Game.RunScreen.RunHud>()!;
+        var text = hud.textGuide!;
+        var arrow = hud.arrowGuide!.Entity;
         scene.Start(tutorial: true, "set modules.stepGuide 0", "key Right", "wait 0.3", "expect modules.stepGuide == 0", "key Left", "wait 0.3",
             "expect modules.stepGuide == 1");
         Assert.Equal(LaneDash.Game.Localization.AllLanguages.playSwipeRight[0], text.Text);

@@ -3,7 +3,7 @@ using LaneDash.Game.Hero.Links;
 
 namespace LaneDash.Game.Tests.Hero;
 
-#pragma warning disable IDE1006, CA1051
+#pragma warning disable CA1051
 
 /// <summary>Test stand-in for the obstacle controller: only the reset a clearing calls.</summary>
 public sealed class StandInObstacle : Component, IObstacleReset

@@ -4,7 +4,7 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.Tests.Hero;
 
-#pragma warning disable IDE1006, CA1051
+#pragma warning disable CA1051
 
 /// <summary>Test stand-in for the track's collider description, with the track's field names.</summary>
 public sealed class StandInObstacleDescription : Component, IObstacleDescription

@@ -133,27 +133,29 @@ public class RewardTests
     }
 
     [Fact]
-    public void Mission_and_challenge_records_are_read_and_a_damaged_one_leaves_the_old_values()
+    public void Mission_and_challenge_records_are_read_and_a_damaged_one_is_dropped()
     {
         using var g = new GameScene();
-        Modules.dataMissionsUse = "M7;Coins;0;25;1;200";
+        Modules.dataMissionsUse = "7;Mon;0;25;1;200";
         Modules.runItemMissions = 9;
         Modules.ResetMissions();
         Assert.Equal((0, 25, 1, 200, 0), (Modules.indexItemMissions, Modules.totalItemMissions, Modules.indexBonusMissions, Modules.totalBonusMissions, Modules.runItemMissions));
-        Modules.dataMissionsUse = "M8;broken";
+        Modules.dataMissionsUse = "8;broken";
         Modules.ResetMissions();
-        Assert.Equal(25, Modules.totalItemMissions);
+        Assert.Equal("", Modules.dataMissionsUse);
+        g.Run("expect prefs.SaveDataMissions == \"\"");
 
-        Modules.dataChallengeUse = "C1;Word;RUN;2;100,200";
+        Modules.dataChallengeUse = "1;Word;RUN;2;100,200";
         Modules.listTextColect = ["R"];
         Modules.ResetChallenge();
         Assert.Equal(["R", "U", "N"], Modules.listTextRequire);
         Assert.Empty(Modules.listTextColect);
         Assert.Equal(2, Modules.indexBonusChallenge);
         Assert.InRange(Modules.totalBonusChallenge, 100, 199);
-        Modules.dataChallengeUse = "C2;Word";
+        Modules.dataChallengeUse = "2;Word";
         Modules.ResetChallenge();
-        Assert.Equal(["R", "U", "N"], Modules.listTextRequire);
+        Assert.Equal("", Modules.dataChallengeUse);
+        g.Run("expect prefs.SaveDataChallenge == \"\"");
     }
 
     [Fact]

@@ -131,7 +131,7 @@ public class HudTests
         Assert.Equal([new Vector2(-490, 0), new Vector2(250, 0), new Vector2(-490, -60)], offsets);
 
         Modules.totalHeadStart = 1;
-        Assert.Equal(3, Modules.PickPanelSlot(Modules.containMesItems));
-        Assert.Equal(1, Modules.PickPanelSlot(new Engine.Core.Entity("Empty")));
+        Assert.Equal(3, g.Page.runHud!.PickTimerSlot(Modules.containMesItems));
+        Assert.Equal(1, g.Page.runHud!.PickTimerSlot(new Engine.Core.Entity("Empty")));
     }
 }

@@ -39,6 +39,18 @@ public class KeyControlTests
     }
 
     [Fact]
+    public void Losing_the_window_focus_pauses_a_run_so_it_resumes_through_the_countdown_but_leaves_the_menu_alone()
+    {
+        using var g = new ScreenGame();
+        g.Game.Host.LoseFocus();
+        g.Run("wait 0.4", "expect screen.openDialog == \"\"");
+        g.StartRun();
+        g.Game.Host.LoseFocus();
+        g.Run("wait 0.4", "expect screen.openDialog == MesPauseGame");
+        Assert.Equal(0f, g.World.Clock.TimeScale);
+    }
+
+    [Fact]
     public void The_back_key_does_nothing_while_the_countdown_shows_or_in_the_opening()
     {
         using var g = new ScreenGame();

@@ -30,7 +30,8 @@ public class RunStartTests
             "expect screen.hudShown == true");
         Assert.Equal(["SetupShowMenu 0", "ReStart"], g.Runner.Calls.Where(c => c is "SetupShowMenu 0" or "ReStart"));
         Assert.Contains("CallAniMenu aniOhNoMenu", g.Runner.Calls);
-        Assert.True(Modules.panelMissions is { ActiveSelf: false });
+        // a fresh game accepted the first mission: its panel shows for the run
+        Assert.True(Modules.panelMissions is { ActiveSelf: true });
     }
 
     [Fact]

@@ -178,25 +178,6 @@ public class TerrainControllerTests
         }
     }
 
-    [Theory]
-    [InlineData(0f, "0000000")]
-    [InlineData(2.5f, "0000002")]
-    [InlineData(3.5f, "0000004")]
-    [InlineData(42.4f, "0000042")]
-    [InlineData(1234567f, "1234567")]
-    [InlineData(12345678f, "12345678")]
-    public void The_score_shows_seven_digits_rounded_halves_to_even(float score, string shown)
-    {
-        var t = TrackFixture.Create([Plain6]).Start();
-        var text = t.World.Create("Score").Add<UiText>();
-        Modules.textScorePlay = text;
-        RunStatus.Set(StatusGame.play);
-        Modules.speedGame = 0f;
-        Modules.scorePlayer = score;
-        t.FixedStep();
-        Assert.Equal(shown, text.Text);
-    }
-
     [Fact]
     public void A_run_scores_distance_times_multiplier_and_ramps_its_speed()
     {
@@ -352,8 +333,11 @@ public class TerrainControllerTests
         var t = TrackFixture.Create([Plain6]).Start();
         var w = t.World;
         var panel = w.Create("PanelHighScore");
-        w.Create("Avatar", panel).Add<UiImage>().Sprite = "rival-c";
-        w.Create("TextHighScore", panel).Add<UiText>().Text = "CARA";
+        var badge = panel.Add<LaneDash.Game.RunScreen.RivalBadge>();
+        badge.avatar = w.Create("Avatar", panel).Add<UiImage>();
+        badge.avatar.Sprite = "rival-c";
+        badge.name = w.Create("TextHighScore", panel).Add<UiText>();
+        badge.name.Text = "CARA";
         Modules.panelHighScoreNow = panel;
         Modules.textHighScore = w.Create("Left").Add<UiText>();
         Modules.fbHighScore = [300f, 200f, 100f];
@@ -361,8 +345,9 @@ public class TerrainControllerTests
         Modules.fbAvatarEnemy = ["Null", "Null", "Null"];
         Modules.totalScoreNow = 100f;
         var effect = new Entity("Effect");
-        effect.AddChild(new Entity("Avatar")).Add<UiImage>();
-        effect.AddChild(new Entity("TextHighScore")).Add<UiText>();
+        var effectBadge = effect.Add<LaneDash.Game.RunScreen.RivalBadge>();
+        effectBadge.avatar = effect.AddChild(new Entity("Avatar")).Add<UiImage>();
+        effectBadge.name = effect.AddChild(new Entity("TextHighScore")).Add<UiText>();
         var container = w.Create("Effects");
         t.Terrain.effectAvatar = effect;
         t.Terrain.containEffectAvatar = container;

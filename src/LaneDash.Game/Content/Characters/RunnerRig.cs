@@ -3,7 +3,7 @@ using LaneDash.Engine.Core;
 
 namespace LaneDash.Game.Content.Characters;
 
-#pragma warning disable IDE1006, CA1051
+#pragma warning disable CA1051
 
 /// <summary>The bones of a blocky runner, found once so the procedural clips pose them without searching.</summary>
 public sealed class RunnerRig : Component

@@ -16,15 +16,14 @@ public static partial class DialogBuilder
     public const float BannerSeconds = 1.8f;
     public const float RewardPanelSeconds = 2.5f;
 
-    public sealed record RunEndPages(Entity HighScore, Entity OpenBox, Entity Results);
+    public sealed record RunEndPages(Entity HighScore, Entity Results);
 
     /// <summary>
-    /// The best-score, mystery-box and results pages, detached: each shows the run's score and coins, and Home or
-    /// Play start the scene afresh. They stand in for the real pages until those are built.
+    /// The best-score and results pages, detached: each shows the run's score and coins, and Home or Play start the
+    /// scene afresh. They stand in for the real pages until those are built.
     /// </summary>
     public static RunEndPages BuildRunEndPages(int sortOrder) => new(
         RunEndPageRoot("ContainHighScore", AllLanguages.otherNewHighScore, "highScorePage", sortOrder),
-        RunEndPageRoot("ContainOpenBox", AllLanguages.shopChestBox, "openBoxPage", sortOrder),
         RunEndPageRoot("ContainAchievement", AllLanguages.topScore, "resultsPage", sortOrder));
 
     private static Entity RunEndPageRoot(string name, List<string> title, string dumpName, int sortOrder)
@@ -40,10 +39,8 @@ public static partial class DialogBuilder
         DialogText.Set(heading, title);
         page.textScore = Label(root, "TextScore", "", T.HeadingSize, T.Text, TextAlign.Center, TopCenter, V(0, 560), V(1000, 110), outline: true);
         page.textCoins = Label(root, "TextCoins", "", T.CounterSize + 10, T.Yellow, TextAlign.Center, TopCenter, V(0, 700), V(1000, 100), outline: true);
-        var home = CaptionButton(root, "ButtonHome", "PageHome", page.ButtonHome, BottomCenter, V(-230, -200), V(400, 150), T.Orange, "");
-        page.textHome = Caption(home);
-        var play = CaptionButton(root, "ButtonPlay", "PagePlay", page.ButtonPlay, BottomCenter, V(230, -200), V(400, 150), T.Green, "");
-        page.textPlay = Caption(play);
+        page.textHome = CaptionButton(root, "ButtonHome", "PageHome", page.ButtonHome, BottomCenter, V(-230, -200), V(400, 150), T.Orange, "").Caption;
+        page.textPlay = CaptionButton(root, "ButtonPlay", "PagePlay", page.ButtonPlay, BottomCenter, V(230, -200), V(400, 150), T.Green, "").Caption;
         root.SetActive(false);
         return root;
     }

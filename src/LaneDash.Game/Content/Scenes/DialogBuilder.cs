@@ -41,10 +41,10 @@ public static partial class DialogBuilder
         return new DialogSet(saveMe, buyKeys, bonus, bonusTitle, bonusContent, bonusButton, pause, count);
     }
 
-    private static (Entity Root, Entity Box, UiText Title) Shell(Entity parent, string name, float height, Color4 header)
+    private static (Entity Root, Entity Box, UiText Title, UiImage Dimmer) Shell(Entity parent, string name, float height, Color4 header)
     {
         var root = Fill(parent, name);
-        Blocker(root, "Dimmer", T.Dimmer);
+        var dimmer = Blocker(root, "Dimmer", T.Dimmer);
         var box = Node(root, "Panel", Center, Vector2.Zero, V(880, height));
         Panel(box, T.PanelLight, 48);
         var top = Node(box, "Header", TopCenter, Vector2.Zero, V(880, 150));
@@ -55,25 +55,24 @@ public static partial class DialogBuilder
         dialog.Animator.States[UiDialog.OpeningState].Events.Add((0f, DeactiveMessageBox.PlayAudioEvent));
         root.Add<DeactiveMessageBox>();
         root.SetActive(false);
-        return (root, box, title);
+        return (root, box, title, dimmer);
     }
 
-    private static UiButton CaptionButton(Entity parent, string name, string operation, Action click, Vector2 anchor, Vector2 offset, Vector2 size, Color4 colour, string caption)
+    private static (UiButton Button, UiText Caption) CaptionButton(Entity parent, string name, string operation, Action click, Vector2 anchor, Vector2 offset, Vector2 size, Color4 colour, string caption)
     {
         var b = Button(parent, name, operation, click, anchor, offset, size, colour, size.Y / 2);
-        FillLabel(b.Entity, "Caption", caption, T.CaptionSize, T.Text).Outline = true;
-        return b;
+        var text = FillLabel(b.Entity, "Caption", caption, T.CaptionSize, T.Text);
+        text.Outline = true;
+        return (b, text);
     }
-
-    private static UiText Caption(UiButton button) => button.Entity.FindChild("Caption")!.Require<UiText>();
 
     private static MessageSaveMe ContinueDialog(Entity parent)
     {
-        var (root, box, title) = Shell(parent, "MesSaveMeBox", 900, T.Blue);
+        var (root, box, title, dimmer) = Shell(parent, "MesSaveMeBox", 900, T.Blue);
         var offer = root.Add<MessageSaveMe>();
         offer.textSaveMe = title;
         // a tap beside the box declines
-        var outside = root.FindChild("Dimmer")!.Add<UiButton>();
+        var outside = dimmer.Entity.Add<UiButton>();
         outside.Operation = "ClickOutside";
         outside.Click = offer.PanelOutsideClick;
         outside.AutoDisabledLook = false;
@@ -90,45 +89,47 @@ public static partial class DialogBuilder
         offer.totalTextKey = Label(box, "TotalTextKey", "0", T.CounterSize, T.TextDark, TextAlign.Left, TopCenter, V(70, 478), V(200, 64));
 
         // below the keys owned, above the video buttons
-        var pay = CaptionButton(box, "ButtonSaveMe", "ClickSaveMe", offer.ButtonSaveMeClick, BottomCenter, V(0, -200), V(560, 130), T.Green,
+        var (pay, payCaption) = CaptionButton(box, "ButtonSaveMe", "ClickSaveMe", offer.ButtonSaveMeClick, BottomCenter, V(0, -200), V(560, 130), T.Green,
             ScreenLanguage.Text(AllLanguages.playSaveMe));
+        offer.textButSaveMe = payCaption;
         Icon(pay.Entity, "Key", "key", MiddleLeft, V(30, 0), 70);
 
-        var video = CaptionButton(box, "ButFreeVideo", "ClickFreeVideo", offer.ButtonFreeVideo, BottomCenter, V(-215, -70), V(400, 120), T.Orange, "");
-        offer.freeVideo = Caption(video);
+        var (video, videoCaption) = CaptionButton(box, "ButFreeVideo", "ClickFreeVideo", offer.ButtonFreeVideo, BottomCenter, V(-215, -70), V(400, 120), T.Orange, "");
+        offer.freeVideo = videoCaption;
         offer.butFreeVideo = video.Entity;
         video.Entity.SetActive(false);
 
         // sharing a video is not offered: the button always shows its disabled look
-        var share = CaptionButton(box, "ButShareVideo", "ClickShareVideo", static () => { }, BottomCenter, V(215, -70), V(400, 120), T.Purple, "");
+        var (share, shareCaption) = CaptionButton(box, "ButShareVideo", "ClickShareVideo", static () => { }, BottomCenter, V(215, -70), V(400, 120), T.Purple, "");
         share.Entity.Add<ButtonStatus>().myBackground = share.Entity.Get<UiImage>();
-        offer.textButUpVideo = Caption(share);
+        offer.textButUpVideo = shareCaption;
         offer.butShareVideo = share.Entity;
         return offer;
     }
 
     private static MessageBuyKeys BuyKeysDialog(Entity parent)
     {
-        var (root, box, title) = Shell(parent, "MesNotEnoughKey", 640, T.Red);
+        var (root, box, title, _) = Shell(parent, "MesNotEnoughKey", 640, T.Red);
         DialogText.Set(title, AllLanguages.heroNotEnough);
         var dialog = root.Add<MessageBuyKeys>();
+        dialog.textTitle = title;
         Icon(box, "Key", "key", TopCenter, V(0, 180), 110);
         dialog.textNeedKeys = Label(box, "TextNeedKeys", "", T.CaptionSize, T.TextDark, TextAlign.Center, TopCenter, V(0, 310), V(760, 70));
         dialog.textTotalKeySave = Label(box, "TextTotalKeySave", "", T.CaptionSize, T.TextDark, TextAlign.Center, TopCenter, V(0, 390), V(760, 70));
-        CaptionButton(box, "ButtonApply", "ClickApply", dialog.ButtonApply, BottomCenter, V(-200, -50), V(360, 120), T.Green, ScreenLanguage.Text(AllLanguages.menuApply));
-        CaptionButton(box, "ButtonCancel", "ClickCancel", dialog.ButtonCancel, BottomCenter, V(200, -50), V(360, 120), T.Red, ScreenLanguage.Text(AllLanguages.menuCancel));
+        dialog.textButApply = CaptionButton(box, "ButtonApply", "ClickApply", dialog.ButtonApply, BottomCenter, V(-200, -50), V(360, 120), T.Green, ScreenLanguage.Text(AllLanguages.menuApply)).Caption;
+        dialog.textButCancel = CaptionButton(box, "ButtonCancel", "ClickCancel", dialog.ButtonCancel, BottomCenter, V(200, -50), V(360, 120), T.Red, ScreenLanguage.Text(AllLanguages.menuCancel)).Caption;
         return dialog;
     }
 
     private static (MessageBonusFirst Dialog, UiText Title, UiText Content, UiText Button) BonusFirstDialog(Entity parent)
     {
-        var (root, box, title) = Shell(parent, "BonusFirstBox", 700, T.Gold);
+        var (root, box, title, _) = Shell(parent, "BonusFirstBox", 700, T.Gold);
         var dialog = root.Add<MessageBonusFirst>();
         Icon(box, "Coin", "coin", TopCenter, V(-90, 190), 120);
         Icon(box, "Board", "board", TopCenter, V(90, 190), 120);
         var content = Label(box, "TextContent", "", T.BodySize, T.TextDark, TextAlign.Center, TopCenter, V(0, 340), V(780, 160), bold: false);
         var ok = CaptionButton(box, "ButtonClose", "ClickCloseBonus", dialog.ButtonCloseBox, BottomCenter, V(0, -50), V(420, 130), T.Green, "");
-        return (dialog, title, content, Caption(ok));
+        return (dialog, title, content, ok.Caption);
     }
 
     private static MessageTimeCount CountdownDialog(Entity parent)
@@ -172,19 +173,22 @@ public static partial class DialogBuilder
 
     private static MessagePauseGame PauseDialog(Entity parent, MessageTimeCount count)
     {
-        var (root, box, title) = Shell(parent, "MesPauseGame", 620, T.Blue);
+        var (root, box, title, _) = Shell(parent, "MesPauseGame", 620, T.Blue);
         DialogText.Set(title, AllLanguages.playSetting);
         var pause = root.Add<MessagePauseGame>();
+        pause.textTitle = title;
         pause.countTimeResume = count.Entity;
         pause.effectCount = count.effectTimeShow;
-        var resume = CaptionButton(box, "ButtonResume", "ClickResume", pause.ButtonCloseClick, TopCenter, V(0, 200), V(520, 140), T.Green,
+        var (resume, resumeCaption) = CaptionButton(box, "ButtonResume", "ClickResume", pause.ButtonCloseClick, TopCenter, V(0, 200), V(520, 140), T.Green,
             ScreenLanguage.Text(AllLanguages.menuPlay));
+        pause.textButResume = resumeCaption;
         Icon(resume.Entity, "Play", "arrow_right", MiddleLeft, V(30, 0), 70);
-        CaptionButton(box, "ButtonHome", "ClickHome", pause.ButtonHomeClick, TopCenter, V(0, 370), V(520, 120), T.Orange, ScreenLanguage.Text(AllLanguages.playGoHome));
-        var share = CaptionButton(box, "ButShareVideo", "ClickShareVideo", static () => { }, BottomCenter, V(0, -30), V(420, 90), T.Purple,
+        pause.textButHome = CaptionButton(box, "ButtonHome", "ClickHome", pause.ButtonHomeClick, TopCenter, V(0, 370), V(520, 120), T.Orange, ScreenLanguage.Text(AllLanguages.playGoHome)).Caption;
+        var (share, shareCaption) = CaptionButton(box, "ButShareVideo", "ClickShareVideo", static () => { }, BottomCenter, V(0, -30), V(420, 90), T.Purple,
             ScreenLanguage.Text(AllLanguages.menuUpVideo));
         share.Entity.Add<ButtonStatus>().myBackground = share.Entity.Get<UiImage>();
         pause.butShareVideo = share.Entity;
+        pause.textButShareVideo = shareCaption;
         return pause;
     }
 

@@ -20,6 +20,8 @@ public static class MainSceneBuilder
     public static void Build(World world)
     {
         world.Create(UiSystemName).Add<UiSystem>();
+        // the scene's lists, before anything offers a mission or arms a pickup
+        ResourcesBuilder.AddToScene(world);
 
         // the rig carries the camera to the runner's ground height; the camera keeps its own offset inside it
         var rig = world.Create(CameraRigName);

@@ -3,6 +3,7 @@ using LaneDash.Engine.Core;
 using LaneDash.Engine.Rendering;
 using LaneDash.Engine.UI;
 using LaneDash.Game.RunScreen;
+using LaneDash.Game.Content.Track;
 using LaneDash.Game.RunScreen.Dialogs;
 using static LaneDash.Game.Content.Scenes.UiParts;
 using T = LaneDash.Game.Content.Scenes.UiTheme;
@@ -12,8 +13,8 @@ namespace LaneDash.Game.Content.Scenes;
 public static partial class MainUiBuilder
 {
     /// <summary>
-    /// The pages opened from the menu and at the end of a run. Until its own screen exists, the shop page shows its
-    /// title and a Back button, and the pages a run ends on show its score and coins.
+    /// The pages opened from the menu and at the end of a run. Until their own screens exist, the best-score and
+    /// results pages show the run's score and coins.
     /// </summary>
     private static List<Entity> BuildPages(World world, PageMainGame page)
     {
@@ -22,37 +23,29 @@ public static partial class MainUiBuilder
         {
             HeroPageBuilder.Build(world, page, PageSortOrder),
             ends.Results,
-            PlaceholderPageRoot("ContainShopItem", "SHOP"),
+            ShopPageBuilder.Build(PageSortOrder),
             ends.HighScore,
-            ends.OpenBox,
+            MysteryBoxPageBuilder.Build(PageSortOrder),
         };
+        page.Entity.Add<Game.Shop.OpenWaitingBoxes>();
         page.containHeroConstruct = pages[0];
         page.containAchievement = pages[1];
         page.containShopItem = pages[2];
         page.containHighScore = pages[3];
         page.containOpenBox = pages[4];
+        // a page opens by starting its screen: one without would open empty
+        foreach (var p in pages)
+        {
+            if (p.GetInChildren<IScreenPage>() == null)
+            {
+                throw new MissingWidgetException([$"the page \"{p.Name}\" has no screen ({nameof(IScreenPage)})"]);
+            }
+        }
         return pages;
     }
 
-    private static Entity PlaceholderPageRoot(string name, string title)
-    {
-        var root = Root(name);
-        root.Require<UiCanvas>().SortOrder = PageSortOrder;
-        Blocker(root, "Background", T.PageBackground);
-        var camera = new Entity("MainCamera", Layers.Ui);
-        root.AddChild(camera);
-        var stand = camera.Add<PlaceholderPage>();
-        stand.Title = title;
-        Label(root, "Title", title, T.HeadingSize + 12, T.Yellow, TextAlign.Center, TopCenter, V(0, 220), V(1000, 120), outline: true);
-        Label(root, "Note", "Coming soon", T.BodySize, T.TextSoft, TextAlign.Center, TopCenter, V(0, 360), V(1000, 70), bold: false);
-        var back = Button(root, "ButtonBack", "Back", stand.Back, BottomCenter, V(0, -160), V(420, 140), T.Green, 40);
-        FillLabel(back.Entity, "Caption", "BACK", T.CaptionSize + 6, T.Text);
-        root.SetActive(false);
-        return root;
-    }
-
     /// <summary>Every dialog of the scene under one canvas above the pages; each starts hidden.</summary>
-    private static Entity BuildDialogs(PageMainGame page)
+    private static Entity BuildDialogs(World world, PageMainGame page)
     {
         var root = Root(DialogsName);
         root.Require<UiCanvas>().SortOrder = DialogSortOrder;
@@ -60,7 +53,7 @@ public static partial class MainUiBuilder
         // the dialogs of a run: continue, buy keys, first-run bonus, pause and its countdown
         var run = DialogBuilder.BuildDialogs(root);
         page.mesPauseGame = run.Pause.Entity;
-        page.mesSetting = Placeholder(root, "MesSetting", "SETTINGS", "CLOSE").Entity;
+        page.mesSetting = SettingsDialogBuilder.BuildSettings(root, world.Find(TrackContent.CurvedWorldName)).Entity;
         page.mesSaveMeBox = run.SaveMe.Entity;
         page.mesCountTime = run.CountTime.Entity;
         page.textNeedKeys = run.BuyKeys.textNeedKeys;
@@ -68,10 +61,10 @@ public static partial class MainUiBuilder
         page.mesNotEnoughKey = run.BuyKeys.Entity;
         page.getSkisBox = Placeholder(root, "GetSkisBox", "FREE HOVERBOARDS", "CLOSE").Entity;
         page.getKeysBox = Placeholder(root, "GetKeysBox", "FREE KEYS", "CLOSE").Entity;
-        page.missionsBox = Placeholder(root, "MissionsBox", "MISSIONS", "CLOSE").Entity;
-        page.challengeBox = Placeholder(root, "ChallengeBox", "CHALLENGE", "CLOSE").Entity;
-        page.listLanguageBox = Placeholder(root, "ListLanguageBox", "LANGUAGE", "CLOSE").Entity;
-        page.rateBox = Placeholder(root, "RateBox", "RATE US", "LATER").Entity;
+        page.missionsBox = MissionDialogBuilder.Missions(root, page.Entity);
+        page.challengeBox = MissionDialogBuilder.Challenge(root, page.Entity);
+        // the language list is built with its rows by LanguageListBuilder
+        page.rateBox = SettingsDialogBuilder.BuildRate(root).Entity;
         page.shareFBBox = ShareDialog(root);
         page.inviteFBBox = InviteDialog(root);
         page.networkBox = Placeholder(root, "NetworkBox", "ONLINE", "CLOSE").Entity;
@@ -82,14 +75,14 @@ public static partial class MainUiBuilder
         page.bonusFirstBox = run.BonusFirst.Entity;
         var find = Placeholder(root, "FindOpponentsBox", "FIND OPPONENTS", "CANCEL");
         page.textFindOpponents = find.Title;
-        page.textButCancel = find.Button.Entity.FindChild("Caption")!.Get<UiText>();
+        page.textButCancel = find.Caption;
         page.textButApply = Label(find.Panel, "TextApply", "", T.BodySize, T.TextSoft, TextAlign.Center, Center, V(0, 20), V(700, 60), bold: false);
         page.findOpponentsBox = find.Entity;
         page.resultOnlineBox = Placeholder(root, "ResultOnlineBox", "RESULT", "OK").Entity;
         return root;
     }
 
-    private readonly record struct DialogParts(Entity Entity, Entity Panel, UiText Title, UiButton Button);
+    private readonly record struct DialogParts(Entity Entity, Entity Panel, UiText Title, UiButton Button, UiText Caption);
 
     /// <summary>A dimmed full-screen root with a centred rounded box, its title and one button at the bottom.</summary>
     private static DialogParts DialogShell(Entity parent, string name, string title, string button, Action? click, float height = 640)
@@ -104,10 +97,10 @@ public static partial class MainUiBuilder
         Panel(Node(header, "Base", BottomCenter, Vector2.Zero, V(880, 50)), T.Blue, 0);
         var titleText = Label(header, "Title", title, T.HeadingSize - 6, T.Text, TextAlign.Center, Center, V(0, 0), V(840, 120), outline: true);
         var b = Button(panel, "ButtonClose", "Close", click, BottomCenter, V(0, -50), V(420, 130), T.Green, 40);
-        FillLabel(b.Entity, "Caption", button, T.CaptionSize, T.Text);
+        var caption = FillLabel(b.Entity, "Caption", button, T.CaptionSize, T.Text);
         UiDialog.Attach(root, panel.Require<UiNode>(), unscaledTime: true);
         root.SetActive(false);
-        return new DialogParts(root, panel, titleText, b);
+        return new DialogParts(root, panel, titleText, b, caption);
     }
 
     private static DialogParts Placeholder(Entity parent, string name, string title, string button)
@@ -126,7 +119,7 @@ public static partial class MainUiBuilder
         var parts = DialogShell(root, "ShareFBBox", "SHARE", "Share", null, 700);
         var share = parts.Entity.Add<MessageShareFB>();
         share.textTitle = parts.Title;
-        share.textButton = parts.Button.Entity.FindChild("Caption")!.Get<UiText>();
+        share.textButton = parts.Caption;
         share.textNote = Label(parts.Panel, "TextNote", "", T.BodySize, T.TextDark, TextAlign.Center, Center, V(0, 0), V(760, 260), bold: false);
         parts.Button.Click = share.ButtonShareClick;
         parts.Button.Operation = "ShareFBBox.Share";
@@ -139,7 +132,7 @@ public static partial class MainUiBuilder
         var parts = DialogShell(root, "InviteFBBox", "INVITE FRIENDS", "Invite", null, 700);
         var invite = parts.Entity.Add<MessageInviteFB>();
         invite.textTitle = parts.Title;
-        invite.textButton = parts.Button.Entity.FindChild("Caption")!.Get<UiText>();
+        invite.textButton = parts.Caption;
         invite.textNote = Label(parts.Panel, "TextNote", "", T.BodySize, T.TextDark, TextAlign.Center, Center, V(0, 0), V(760, 260), bold: false);
         parts.Button.Click = invite.ButtonInviteClick;
         parts.Button.Operation = "InviteFBBox.Invite";
@@ -169,6 +162,7 @@ public static partial class MainUiBuilder
         text.Bold = true;
         text.Outline = true;
         effect.Add<UiTween>().Ease = EaseKind.OutCubic;
+        effect.Add<EffectAddPoint>().textPoint = text;
         page.panelEffectAddPoint = effect;
     }
 
@@ -179,17 +173,19 @@ public static partial class MainUiBuilder
         Panel(e, T.PanelDark, 60);
         var button = e.Add<UiButton>();
         button.Operation = "ButtonItemBuy";
-        e.Add<ButtonItemBuy>();
+        var item = e.Add<ButtonItemBuy>();
         e.Add<UiTween>().Ease = EaseKind.OutBounce;
-        Icon(e, "Icon", "headstart", Center, Vector2.Zero, 84);
+        item.imgIcon = Icon(e, "Icon", "headstart", Center, Vector2.Zero, 84);
         var badge = Node(e, "Badge", BottomRight, V(10, 10), V(60, 46));
         Panel(badge, T.Red, 23);
-        Label(badge, "Number", "0", 30, T.Text, TextAlign.Center, Center, Vector2.Zero, V(56, 42));
+        item.textNumber = Label(badge, "Number", "0", 30, T.Text, TextAlign.Center, Center, Vector2.Zero, V(56, 42));
         var lockIcon = Node(e, "IconLock", Center, Vector2.Zero, V(120, 120));
         var lockImage = Panel(lockIcon, new Color4(0, 0, 0, 0.45f), 60);
         lockImage.Visible = false;
+        item.imgLock = lockImage;
         var padlock = Icon(lockIcon, "Padlock", "lock", Center, Vector2.Zero, 60);
         padlock.Entity.SetActive(false);
+        item.imgPadlock = padlock;
         UiDialog.Attach(e, null, unscaledTime: false, openSeconds: 0.3f, closeSeconds: 0.25f);
         return e;
     }
@@ -200,15 +196,18 @@ public static partial class MainUiBuilder
         e.Add<UiNode>().At(Center, Vector2.Zero, V(240, 56), new Vector2(0, 0.5f));
         Panel(e, T.PanelDark, 28);
         var iconAnchor = iconOnLeft ? MiddleLeft : MiddleRight;
-        Icon(e, "Icon", "magnet", iconAnchor, V(iconOnLeft ? 4 : -4, 0), 50);
+        var icon = Icon(e, "Icon", "magnet", iconAnchor, V(iconOnLeft ? 4 : -4, 0), 50);
         var track = Node(e, "Track", iconOnLeft ? MiddleRight : MiddleLeft, V(iconOnLeft ? -14 : 14, 0), V(160, 18));
         Panel(track, new Color4(1, 1, 1, 0.18f), 9);
         var bar = Fill(track, "RunTime");
         var fill = Panel(bar, T.Yellow, 9);
         fill.FillMode = FillMode.Horizontal;
-        Label(e, "Number", "", 28, T.Text, TextAlign.Center, iconAnchor, V(iconOnLeft ? 4 : -4, 14), V(50, 30));
+        var number = Label(e, "Number", "", 28, T.Text, TextAlign.Center, iconAnchor, V(iconOnLeft ? 4 : -4, 14), V(50, 30));
         e.Add<UiTween>().Ease = EaseKind.OutBounce;
-        e.Add<PanelShowUseItem>();
+        var panel = e.Add<PanelShowUseItem>();
+        panel.imgIcon = icon;
+        panel.imgProgressBar = fill;
+        panel.textNumber = number;
         UiDialog.Attach(e, null, unscaledTime: false, openSeconds: 0.25f, closeSeconds: 0.25f);
         return e;
     }

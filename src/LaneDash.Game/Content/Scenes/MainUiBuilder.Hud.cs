@@ -12,12 +12,17 @@ public static partial class MainUiBuilder
     /// <summary>Row of the first power-up timer panel and of the first item button (rows stack upwards).</summary>
     public const float ItemRowY = 1560f;
 
-    /// <summary>The in-run HUD: pause, score, multiplier, coins, rival, missions, tutorial, power-up columns, banners.</summary>
+    /// <summary>
+    /// The in-run HUD: pause, score, multiplier, coins, rival, missions, tutorial, power-up columns, banners. Its
+    /// <see cref="RunHud"/> gets the widgets it shows the run in (the timer templates follow with the templates).
+    /// </summary>
     private static void BuildHud(Entity main, PageMainGame page)
     {
         var hud = Fill(main, "ContainUIPlay");
         page.containUIPlay = hud;
         hud.SetActive(false);
+        var view = hud.Add<RunHud>();
+        page.runHud = view;
         var m = T.Margin;
 
         // pause, top left
@@ -34,7 +39,7 @@ public static partial class MainUiBuilder
         var score = Node(hud, "PanelScore", TopRight, V(-m, m), V(430, 120));
         Panel(score, T.PanelDark, 36);
         Icon(score, "Star", "star", MiddleLeft, V(24, 0), 64, T.Yellow);
-        page.textScorePlay = Label(score, "TextScorePlay", "0000000", 76, T.Text, TextAlign.Right, MiddleRight, V(-28, 0), V(320, 100), outline: true);
+        view.textScore = page.textScorePlay = Label(score, "TextScorePlay", "0000000", 76, T.Text, TextAlign.Right, MiddleRight, V(-28, 0), V(320, 100), outline: true);
         var badge = Node(hud, "PanelXPoint", TopRight, V(-m - 430 - T.Gap, m + 10), V(116, 100));
         Panel(badge, T.Yellow, 50);
         page.textXPointPlay = Label(badge, "TextXPointPlay", "x1", 54, T.TextDark, TextAlign.Center, Center, Vector2.Zero, V(110, 90));
@@ -52,27 +57,32 @@ public static partial class MainUiBuilder
         Panel(rival, T.PanelDark, 30);
         var avatar = Icon(rival, "Avatar", "star", MiddleLeft, V(16, 0), 80, T.Yellow);
         avatar.CornerRadius = 40;
-        Label(rival, "TextHighScore", "HIGH SCORE", T.SmallSize, T.TextSoft, TextAlign.Left, TopLeft, V(112, 12), V(290, 40));
+        var rivalBadge = rival.Add<RivalBadge>();
+        rivalBadge.avatar = avatar;
+        rivalBadge.name = Label(rival, "TextHighScore", "HIGH SCORE", T.SmallSize, T.TextSoft, TextAlign.Left, TopLeft, V(112, 12), V(290, 40));
         page.textHighScore = Label(rival, "TextDistance", "", T.CaptionSize, T.Text, TextAlign.Left, BottomLeft, V(112, -10), V(290, 54));
         rival.SetActive(false);
         page.panelHighScoreNow = rival;
+        page.rivalBadge = rivalBadge;
 
         var versus = Node(hud, "PanelViewEnemy", TopLeft, V(m, m + 120 + T.Gap), V(420, 110));
         Panel(versus, T.PanelDark, 30);
-        Label(versus, "TextName", "VERSUS", T.CaptionSize, T.Text, TextAlign.Center, Center, Vector2.Zero, V(400, 90));
+        page.textVersusName = Label(versus, "TextName", "VERSUS", T.CaptionSize, T.Text, TextAlign.Center, Center, Vector2.Zero, V(400, 90));
         versus.SetActive(false);
         page.panelViewEnemy = versus;
 
         // mission and challenge panels
         var missions = Node(hud, "PanelMissions", TopLeft, V(m, m + 250 + T.Gap), V(300, 96));
         Panel(missions, T.PanelDark, 48);
-        Icon(missions, "IconMissions", "star", MiddleLeft, V(16, 0), 64, T.Yellow);
+        // the item's own picture, untinted
+        view.iconMissions = Icon(missions, "IconMissions", "star", MiddleLeft, V(16, 0), 64);
         var mt = Node(missions, "TextMissions", MiddleRight, V(-20, 0), V(190, 80));
-        Label(mt, "TextMissions", "0/0", T.CounterSize, T.Text, TextAlign.Right, Center, Vector2.Zero, V(190, 80));
+        view.textMissions = Label(mt, "TextMissions", "0/0", T.CounterSize, T.Text, TextAlign.Right, Center, Vector2.Zero, V(190, 80));
         missions.SetActive(false);
         page.panelMissions = missions;
 
-        var challenge = Node(hud, "PanelChallenge", TopCenter, V(0, 330), V(720, 100));
+        // below the mission panel: both show at the start of a run
+        var challenge = Node(hud, "PanelChallenge", TopCenter, V(0, m + 250 + T.Gap + 96 + T.Gap), V(720, 100));
         Panel(challenge, T.PanelDark, 50);
         var letters = Node(challenge, "Content", Center, Vector2.Zero, V(680, 90));
         var grid = letters.Add<UiGridLayout>();
@@ -84,21 +94,24 @@ public static partial class MainUiBuilder
         letter.FontSize = 60;
         letter.Bold = true;
         letter.Outline = true;
+        view.contentChallenge = letters;
+        view.letterChallenge = letter;
         challenge.SetActive(false);
         page.panelChallenge = challenge;
 
         // the tutorial
         var guide = Node(hud, "PanelGameGuide", TopCenter, V(0, 520), V(820, 250));
         Panel(guide, T.PanelDark, 44);
-        Label(guide, "TextGuide", "", 64, T.Text, TextAlign.Center, Center, V(0, -10), V(760, 200), outline: true);
-        Icon(guide, "ArrowGuide", "arrow_left", MiddleRight, V(-30, 0), 90, T.Yellow).Entity.Add<GuideArrow>();
+        view.textGuide = Label(guide, "TextGuide", "", 64, T.Text, TextAlign.Center, Center, V(0, -10), V(760, 200), outline: true);
+        view.arrowGuide = Icon(guide, "ArrowGuide", "arrow_left", MiddleRight, V(-30, 0), 90, T.Yellow);
         var itemIcon = Icon(guide, "IconItemBuy", "headstart", MiddleLeft, V(30, 0), 90);
         itemIcon.Visible = false;
+        view.iconGuideItem = itemIcon;
         guide.SetActive(false);
         page.panelGameGuide = guide;
 
         // power-up timer panels and item buttons share the lower rows
-        page.containMesItems = Node(hud, "ContainMesItems", TopCenter, V(0, ItemRowY), V(0, 0), Center);
+        view.containTimers = page.containMesItems = Node(hud, "ContainMesItems", TopCenter, V(0, ItemRowY), V(0, 0), Center);
         page.containButtonBuy = Node(hud, "ContainButtonBuy", TopLeft, V(m + 60, ItemRowY), V(0, 0), Center);
 
         // banners and overlays, hidden until used

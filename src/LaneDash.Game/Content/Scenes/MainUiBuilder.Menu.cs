@@ -26,7 +26,7 @@ public static partial class MainUiBuilder
 
         // title
         Label(menu, "Title", "LANE DASH", T.TitleSize, T.Yellow, TextAlign.Center, TopCenter, V(0, 170), V(1000, 190), outline: true);
-        Label(menu, "Subtitle", "ENDLESS RUNNER", T.CaptionSize, T.Text, TextAlign.Center, TopCenter, V(0, 355), V(800, 70), outline: true);
+        page.textSubtitle = Label(menu, "Subtitle", "ENDLESS RUNNER", T.CaptionSize, T.Text, TextAlign.Center, TopCenter, V(0, 355), V(800, 70), outline: true);
 
         // counters, top row
         var x = m;
@@ -49,19 +49,20 @@ public static partial class MainUiBuilder
 
         // left column: share, invite, record, share video, more games
         var ly = 480f;
-        SmallButton(menu, "ButtonShareFacebook", nameof(PageMainGame.ButtonShareFacebook), page.ButtonShareFacebook, "SHARE", T.Blue, ly);
+        page.textButShare = SmallButton(menu, "ButtonShareFacebook", nameof(PageMainGame.ButtonShareFacebook), page.ButtonShareFacebook, "SHARE", T.Blue, ly).Caption;
         ly += 96;
-        SmallButton(menu, "ButtonInviteFacebook", nameof(PageMainGame.ButtonInviteFacebook), page.ButtonInviteFacebook, "INVITE", T.Blue, ly);
+        page.textButInvite = SmallButton(menu, "ButtonInviteFacebook", nameof(PageMainGame.ButtonInviteFacebook), page.ButtonInviteFacebook, "INVITE", T.Blue, ly).Caption;
         ly += 96;
-        SmallButton(menu, "ButtonShareNative", nameof(PageMainGame.ButtonShareNative), page.ButtonShareNative, "SEND", T.Blue, ly);
+        page.textButShareNative = SmallButton(menu, "ButtonShareNative", nameof(PageMainGame.ButtonShareNative), page.ButtonShareNative, "SEND", T.Blue, ly).Caption;
         ly += 96;
-        var rec = SmallButton(menu, "ButtonRecord", nameof(PageMainGame.ButtonRecord), page.ButtonRecord, "REC", T.PanelDark, ly);
+        var (rec, recCaption) = SmallButton(menu, "ButtonRecord", nameof(PageMainGame.ButtonRecord), page.ButtonRecord, "REC", T.PanelDark, ly);
+        page.textButRecord = recCaption;
         var dot = Node(rec.Entity, "RecordIcon", MiddleLeft, V(22, 0), V(30, 30));
         page.imgRecordIcon = Panel(dot, page.colorRecordStop, 15);
         ly += 96;
-        var shareVideo = SmallButton(menu, "ButtonShareVideo", "ButtonUploadVideo", null, "VIDEO", T.Blue, ly);
+        var (shareVideo, shareVideoCaption) = SmallButton(menu, "ButtonShareVideo", "ButtonUploadVideo", null, "VIDEO", T.Blue, ly);
         shareVideo.Click = () => page.ButtonUploadVideo(shareVideo.Entity);
-        page.textButUpVideo = shareVideo.Entity.FindChild("Caption")!.Get<UiText>();
+        page.textButUpVideo = shareVideoCaption;
         var status = shareVideo.Entity.Add<ButtonStatus>();
         status.myBackground = shareVideo.Entity.Get<UiImage>();
         status.myText = page.textButUpVideo;
@@ -69,7 +70,9 @@ public static partial class MainUiBuilder
         status.disableColorBackground = T.Grey.WithAlpha(0.6f);
         page.butShareVideo = shareVideo.Entity;
         ly += 96;
-        SmallButton(menu, "ButtonMore", nameof(PageMainGame.MoreButton), page.MoreButton, "MORE", T.Blue, ly);
+        page.textButMore = SmallButton(menu, "ButtonMore", nameof(PageMainGame.MoreButton), page.MoreButton, "MORE", T.Blue, ly).Caption;
+        ly += 96;
+        page.textButRate = SmallButton(menu, "ButtonRate", nameof(PageMainGame.ButtonRateClick), page.ButtonRateClick, "RATE", T.Orange, ly).Caption;
 
         // missions and challenge
         var row1 = 1450f;
@@ -106,11 +109,10 @@ public static partial class MainUiBuilder
         return (number, fx);
     }
 
-    private static UiButton SmallButton(Entity menu, string name, string op, Action? click, string caption, Color4 color, float y)
+    private static (UiButton Button, UiText Caption) SmallButton(Entity menu, string name, string op, Action? click, string caption, Color4 color, float y)
     {
         var b = Button(menu, name, op, click, TopLeft, V(T.Margin, y), V(190, 80), color, 40);
-        FillLabel(b.Entity, "Caption", caption, T.SmallSize, T.Text);
-        return b;
+        return (b, FillLabel(b.Entity, "Caption", caption, T.SmallSize, T.Text));
     }
 
     private static UiText WideButton(Entity menu, string name, string op, Action click, string caption, Color4 color, float x, float y, float w, float h)

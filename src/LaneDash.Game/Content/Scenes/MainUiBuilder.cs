@@ -3,6 +3,7 @@ using LaneDash.Engine.Animation;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.UI;
 using LaneDash.Game.RunScreen;
+using LaneDash.Game.RunScreen.Dialogs;
 using static LaneDash.Game.Content.Scenes.UiParts;
 
 namespace LaneDash.Game.Content.Scenes;
@@ -25,22 +26,19 @@ public static partial class MainUiBuilder
         var main = Root(MainGameName);
         var page = main.Add<PageMainGame>();
         page.containMainGame = main;
-        AddScreenAnimator(main);
+        // the flash the transition plays, laid over the menu further down
+        var flash = new Entity("PlayFlash", Layers.Ui);
+        var flashNode = UiNode.Stretch(flash);
+        AddScreenAnimator(main, flashNode);
 
         var touch = Fill(main, "TouchArea").Add<UiTouchArea>();
         touch.Down = page.OnTouchDown;
         touch.Held = page.OnTouchHeld;
         touch.Up = page.OnTouchUp;
 
-        foreach (var name in new[] { "ParSpeedFly", "ParReborn", "ParSkisCollider" })
-        {
-            var fx = new Entity(name);
-            fx.SetActive(false);
-            main.AddChild(fx);
-        }
-        page.parSpeedFly = main.FindChild("ParSpeedFly");
-        page.parReborn = main.FindChild("ParReborn");
-        page.parSkisCollider = main.FindChild("ParSkisCollider");
+        page.parSpeedFly = HiddenChild(main, "ParSpeedFly");
+        page.parReborn = HiddenChild(main, "ParReborn");
+        page.parSkisCollider = HiddenChild(main, "ParSkisCollider");
         Characters.WornItems.Build(main, page);
         main.AddChild(new Entity("Recorder")).Add<Recorder>();
         var city = new Entity("PanelFakeCity");
@@ -51,13 +49,18 @@ public static partial class MainUiBuilder
         BuildHud(main, page);
         DialogBuilder.AnimateHudPanels(page.panelBonus, page.panelTextEffectBonus, page.panelTextEffectWinLose);
         BuildMenu(main, page);
-        var flash = Fill(main, "PlayFlash");
+        main.AddChild(flash);
         Panel(flash, Engine.Rendering.Color4.White, 0);
-        flash.Require<UiNode>().Opacity = 0;
+        flashNode.Opacity = 0;
 
         BuildTemplates(page);
+        page.runHud!.timerLeft = page.panelShowEatItemsLeft!.Require<PanelShowUseItem>();
+        page.runHud.timerRight = page.panelShowEatItemsRight!.Require<PanelShowUseItem>();
+        // a HUD without a widget it draws into stops the load here, naming the widget
+        page.runHud.CheckWidgets();
+        page.panelShowBuyItems!.Require<ButtonItemBuy>().CheckWidgets();
         var pages = BuildPages(world, page);
-        var dialogs = BuildDialogs(page);
+        var dialogs = BuildDialogs(world, page);
 
         world.Add(main);
         foreach (var p in pages)
@@ -69,21 +72,14 @@ public static partial class MainUiBuilder
     }
 
     /// <summary>The screen's own animator: "TriPlay" plays the short flash whose end starts the run; "TriReset" returns to the menu.</summary>
-    private static void AddScreenAnimator(Entity main)
+    private static void AddScreenAnimator(Entity main, UiNode flash)
     {
         var animator = main.Add<Animator>();
         var menu = new AnimatorState(PageMainGame.MenuState, 1f, loop: true);
         var play = new AnimatorState(PageMainGame.PlayTransitionState, PlayTransitionSeconds)
         {
             Next = PageMainGame.RunState,
-            Pose = static (e, t) =>
-            {
-                var flash = e.FindChild("PlayFlash")?.Get<UiNode>();
-                if (flash != null)
-                {
-                    flash.Opacity = 0.45f * MathF.Sin(MathF.PI * t);
-                }
-            },
+            Pose = (_, t) => flash.Opacity = 0.45f * MathF.Sin(MathF.PI * t),
         };
         play.Events.Add((1f, PageMainGame.StartEvent));
         var run = new AnimatorState(PageMainGame.RunState, 1f, loop: true);
@@ -96,6 +92,14 @@ public static partial class MainUiBuilder
         animator.AddState(menu);
         animator.AddState(play);
         animator.AddState(run);
+    }
+
+    private static Entity HiddenChild(Entity parent, string name)
+    {
+        var e = new Entity(name);
+        e.SetActive(false);
+        parent.AddChild(e);
+        return e;
     }
 
     private static Vector2 V(float x, float y) => new(x, y);

@@ -14,9 +14,8 @@ public static class PersistentBuilder
         pool.Persistent = true;
         Modules.poolTerrains = pool;
         var chunks = pool.Add<CreatePoolTerrains>();
+        // the loading screen builds the chunks, one per fixed step, behind its progress bar
         TrackContent.ConfigurePool(chunks);
-        // no loading screen yet: every chunk is built here (the loading scene will build one per fixed step)
-        chunks.BuildAll();
 
         var others = world.Create("PoolOthers");
         others.Persistent = true;

@@ -10,7 +10,8 @@ namespace LaneDash.Game.Content.Track;
 /// The chunk templates, laid out as a level designer reads them: lane −1, 0, 1 and distance s from the chunk's start.
 /// Each normal scene has a calm start, jump-and-duck stretches, hauler rows with ramps to the roofs, oncoming
 /// traffic, a tunnel and a slow-down zone; optional pieces and substitutions make runs differ. Every layout leaves a
-/// lane open for a runner at top speed (see the content fairness test).
+/// lane open for a runner at top speed (see the content fairness test). Every normal chunk has one mission token and
+/// one challenge letter, each in a lane open around it: a whole word or a mission's count fits one run.
 /// </summary>
 public static class ChunkTemplates
 {
@@ -35,6 +36,8 @@ public static class ChunkTemplates
         var b = New(t, code, 40, supportMenu: true);
         Row(b, b.CoinDisplays, 0, 26, 5);
         KeySlot(b, 1, 34);
+        LetterSlot(b, 0, 12);
+        TokenSlot(b, 0, 21);
         return b.Finish();
     }
 
@@ -51,6 +54,8 @@ public static class ChunkTemplates
         LowBarrier(b, b.Displays, 1, 28);
         Arc(b, b.CoinDisplays, 1, 28);
         PowerSlot(b, 1, 12, Common);
+        TokenSlot(b, 1, 18);
+        LetterSlot(b, 1, 44);
         yield return b.Finish();
 
         // slalom: jump on the left, duck on the right
@@ -63,6 +68,8 @@ public static class ChunkTemplates
         Arc(b, b.CoinDisplays, 0, 10);
         Row(b, b.CoinDisplays, -1, 20, 7);
         KeySlot(b, -1, 16, 5);
+        TokenSlot(b, -1, 38);
+        LetterSlot(b, -1, 13);
         yield return b.Finish();
 
         // oncoming hauler on the right, a parked one with a ramp in the middle
@@ -75,6 +82,8 @@ public static class ChunkTemplates
         LowBarrier(b, b.Displays, -1, 44);
         Row(b, b.CoinDisplays, -1, 26, 5);
         PowerSlot(b, -1, 54, Bounce);
+        TokenSlot(b, 0, 6);
+        LetterSlot(b, -1, 39.5f);
         yield return b.Finish();
 
         // warehouse tunnel
@@ -87,6 +96,8 @@ public static class ChunkTemplates
         Arc(b, b.CoinDisplays, 1, 14);
         Row(b, b.CoinDisplays, 1, 22, 9);
         KeySlot(b, 0, 18, 8);
+        TokenSlot(b, 1, 45);
+        LetterSlot(b, 1, 5);
         yield return b.Finish();
 
         // pallets and nets: stumble hazards around a duck and a double jump
@@ -100,6 +111,8 @@ public static class ChunkTemplates
         Row(b, b.CoinDisplays, 0, 14, 6);
         Row(b, b.CoinDisplays, 1, 36, 4);
         PowerSlot(b, 0, 41, Specials);
+        TokenSlot(b, 0, 12.75f);
+        LetterSlot(b, 1, 22);
         yield return b.Finish();
     }
 
@@ -118,6 +131,8 @@ public static class ChunkTemplates
         HighBarrier(b, b.Displays, 0, 34);
         Slow(b, b.Displays, 1, 34, percentShow: 50).Or(Row(b, b.CoinInsteads, 1, 30, 4));
         Arc(b, b.CoinDisplays, 0, 12);
+        TokenSlot(b, 1, 24);
+        LetterSlot(b, 0, 45);
         yield return b.Finish();
 
         // neon gates: duck under all three, then jump or dodge the cones
@@ -131,6 +146,8 @@ public static class ChunkTemplates
         Row(b, b.CoinDisplays, 0, 12, 6);
         Arc(b, b.CoinDisplays, -1, 32);
         PowerSlot(b, 1, 18, Common);
+        TokenSlot(b, 0, 27);
+        LetterSlot(b, 1, 25);
         yield return b.Finish();
 
         // roof run: three haulers side by side, ramps on the left (and sometimes the right)
@@ -143,6 +160,8 @@ public static class ChunkTemplates
         RampAndRoof(b, b.CoinDisplays, -1, 8, 20, 52);
         Roof(b, b.CoinDisplays, 0, 18, 52);
         Item(b, b.Displays, TypeItems.magnet, 1, 40, 20, Roof(b, b.CoinInsteads, 1, 34, 46), TrackMetrics.HaulerHeight);
+        TokenSlot(b, -1, 30.25f, TrackMetrics.HaulerHeight);
+        LetterSlot(b, 0, 56);
         yield return b.Finish();
 
         // walled avenue: parked on the left, oncoming on the right, the middle jumps twice; the walls can be ridden
@@ -154,7 +173,8 @@ public static class ChunkTemplates
         Arc(b, b.CoinDisplays, 0, 12);
         Arc(b, b.CoinDisplays, 0, 36);
         Row(b, b.CoinDisplays, 1, 1, 4);
-        Item(b, b.Displays, TypeItems.missions, -1, 34, 35);
+        TokenSlot(b, 0, 24);
+        LetterSlot(b, 0, 46);
         yield return b.Finish();
 
         // road works
@@ -166,7 +186,8 @@ public static class ChunkTemplates
         Row(b, b.CoinDisplays, 1, 2, 3);
         Row(b, b.CoinDisplays, 0, 16, 6);
         PowerSlot(b, 0, 32, Common);
-        Item(b, b.Displays, TypeItems.challenge, 1, 34, 40);
+        TokenSlot(b, -1, 20);
+        LetterSlot(b, 1, 34);
         yield return b.Finish();
     }
 
@@ -183,6 +204,8 @@ public static class ChunkTemplates
         Arc(b, b.CoinDisplays, 0, 26);
         Row(b, b.CoinDisplays, 0, 32, 6);
         PowerSlot(b, 0, 8, Common);
+        TokenSlot(b, -1, 12);
+        LetterSlot(b, 0, 18);
         yield return b.Finish();
 
         // barrier field
@@ -197,6 +220,8 @@ public static class ChunkTemplates
         Arc(b, b.CoinDisplays, -1, 8);
         Row(b, b.CoinDisplays, 1, 24, 5);
         KeySlot(b, 0, 12, 6);
+        TokenSlot(b, 0, 15);
+        LetterSlot(b, -1, 22);
         yield return b.Finish();
 
         // trailer park: ramp on the right up onto two trailers
@@ -210,6 +235,8 @@ public static class ChunkTemplates
         Roof(b, b.CoinDisplays, 0, 16, 40);
         Arc(b, b.CoinDisplays, -1, 10);
         PowerSlot(b, -1, 30, Specials);
+        TokenSlot(b, -1, 20);
+        LetterSlot(b, -1, 40);
         yield return b.Finish();
 
         // canyon tunnel
@@ -222,6 +249,8 @@ public static class ChunkTemplates
         LowBarrier(b, b.Displays, 0, 40);
         Row(b, b.CoinDisplays, 0, 16, 8);
         PowerSlot(b, 1, 42, Bounce);
+        TokenSlot(b, -1, 21);
+        LetterSlot(b, -1, 40);
         yield return b.Finish();
 
         // mixed: ramp and roof in the middle, a duck on the left, a jump and sand on the right
@@ -233,7 +262,8 @@ public static class ChunkTemplates
         Slow(b, b.Displays, 1, 34, percentShow: 60).Or(Row(b, b.CoinInsteads, 1, 31, 3));
         RampAndRoof(b, b.CoinDisplays, 0, 4, 14, 32);
         Row(b, b.CoinDisplays, -1, 26, 5);
-        Item(b, b.Displays, TypeItems.missions, -1, 10, 35);
+        TokenSlot(b, -1, 10);
+        LetterSlot(b, -1, 38.5f);
         yield return b.Finish();
     }
 

@@ -102,6 +102,17 @@ public static class PickupKit
         return Item(b, b.Displays, chain[0].Kind, lane, s, chain[0].Percent, next);
     }
 
+    /// <summary>
+    /// A mission token: stands whenever a mission is active, showing that mission's item, and hides otherwise. Placed
+    /// in a lane that is open around it, so taking it never asks for a risk.
+    /// </summary>
+    public static Entity TokenSlot(ChunkBuilder b, int lane, float s, float floor = 0f) =>
+        Item(b, b.Displays, TypeItems.missions, lane, s, 100, null, floor);
+
+    /// <summary>A challenge letter: stands whenever a challenge is active, showing the next letter of its word.</summary>
+    public static Entity LetterSlot(ChunkBuilder b, int lane, float s, float floor = 0f) =>
+        Item(b, b.Displays, TypeItems.challenge, lane, s, 100, null, floor);
+
     /// <summary>A key now and then, coins otherwise.</summary>
     public static Entity KeySlot(ChunkBuilder b, int lane, float s, int percent = 6) =>
         Item(b, b.Displays, TypeItems.key, lane, s, percent, Row(b, b.CoinInsteads, lane, s - 2.5f, 3));

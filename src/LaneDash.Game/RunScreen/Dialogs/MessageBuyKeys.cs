@@ -5,7 +5,7 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.RunScreen.Dialogs;
 
-#pragma warning disable IDE1006, CA1051
+#pragma warning disable CA1051
 
 /// <summary>
 /// Not enough keys for the revive: the main screen's key texts show the keys needed and owned; Apply tries again
@@ -17,6 +17,11 @@ public sealed class MessageBuyKeys : Component, IStateDump
     public UiText? textNeedKeys;
     public UiText? textTotalKeySave;
 
+    // the dialog's own captions, set in the current language on opening
+    public UiText? textTitle;
+    public UiText? textButApply;
+    public UiText? textButCancel;
+
     /// <summary>Between the opening and the first answer: a second press does nothing.</summary>
     public bool waitingAnswer;
 
@@ -25,9 +30,9 @@ public sealed class MessageBuyKeys : Component, IStateDump
     public void StartShowMessage()
     {
         waitingAnswer = true;
-        DialogText.Set(Entity.FindPath("Panel/Header/Title")?.Get<UiText>(), AllLanguages.heroNotEnough);
-        DialogText.Set(Entity.FindPath("Panel/ButtonApply/Caption")?.Get<UiText>(), AllLanguages.menuApply);
-        DialogText.Set(Entity.FindPath("Panel/ButtonCancel/Caption")?.Get<UiText>(), AllLanguages.menuCancel);
+        DialogText.Set(textTitle, AllLanguages.heroNotEnough);
+        DialogText.Set(textButApply, AllLanguages.menuApply);
+        DialogText.Set(textButCancel, AllLanguages.menuCancel);
         var screen = World.FindComponent<PageMainGame>();
         screen?.UpdateNeedKeys(Modules.RevivePrice);
         screen?.UpdateKeys();

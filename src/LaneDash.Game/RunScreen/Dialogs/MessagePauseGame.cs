@@ -7,7 +7,7 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.RunScreen.Dialogs;
 
-#pragma warning disable IDE1006, CA1051
+#pragma warning disable CA1051
 
 /// <summary>
 /// The pause dialog. Showing it freezes game time (no fixed step, no scaled timer); Resume runs the 3-2-1 countdown,
@@ -18,6 +18,12 @@ public sealed class MessagePauseGame : Component, IMessageBox, IStateDump
     public Entity? countTimeResume;
     public Entity? effectCount;
     public Entity? butShareVideo;
+
+    // the dialog's own captions, set in the current language on opening
+    public UiText? textTitle;
+    public UiText? textButResume;
+    public UiText? textButHome;
+    public UiText? textButShareVideo;
 
     private long _openedFrame = -1;
 
@@ -36,10 +42,10 @@ public sealed class MessagePauseGame : Component, IMessageBox, IStateDump
     /// <summary>Title and button captions in the current language and its caption font (on opening, and after a choice in the language list).</summary>
     public void UpdateLanguages()
     {
-        DialogText.Set(Entity.FindPath("Panel/Header/Title")?.Get<UiText>(), AllLanguages.playSetting);
-        DialogText.Set(Entity.FindPath("Panel/ButtonResume/Caption")?.Get<UiText>(), AllLanguages.menuPlay);
-        DialogText.Set(Entity.FindPath("Panel/ButtonHome/Caption")?.Get<UiText>(), AllLanguages.playGoHome);
-        DialogText.Set(butShareVideo?.FindChild("Caption")?.Get<UiText>(), AllLanguages.menuUpVideo);
+        DialogText.Set(textTitle, AllLanguages.playSetting);
+        DialogText.Set(textButResume, AllLanguages.menuPlay);
+        DialogText.Set(textButHome, AllLanguages.playGoHome);
+        DialogText.Set(textButShareVideo, AllLanguages.menuUpVideo);
     }
 
     protected override void OnFrame()

@@ -7,7 +7,7 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.RunScreen.Dialogs;
 
-#pragma warning disable IDE1006, CA1051 // the dialog keeps the game's own field names
+#pragma warning disable CA1051 // the dialog keeps the game's own field names
 
 /// <summary>
 /// The continue dialog after a fatal crash: for <see cref="timeCooldown"/> seconds, counted in fixed steps, the run
@@ -24,6 +24,7 @@ public sealed class MessageSaveMe : Component, IContinueOffer, IVideoAdListener,
     public UiText? textKey;
     public UiText? totalTextKey;
     public UiText? textSaveMe;
+    public UiText? textButSaveMe;
     public UiText? textButUpVideo;
     public UiText? freeVideo;
     public Entity? butShareVideo;
@@ -41,7 +42,7 @@ public sealed class MessageSaveMe : Component, IContinueOffer, IVideoAdListener,
         Modules.PlayAudioClipLoop(Modules.audioSaveMe, Entity);
         Modules.SetStatusButShareVideo(butShareVideo);
         DialogText.Set(textSaveMe, AllLanguages.playSaveMe);
-        DialogText.Set(Entity.FindPath("Panel/ButtonSaveMe/Caption")?.Get<UiText>(), AllLanguages.playSaveMe);
+        DialogText.Set(textButSaveMe, AllLanguages.playSaveMe);
         DialogText.Set(textButUpVideo, AllLanguages.menuUpVideo);
         DialogText.Set(freeVideo, AllLanguages.freeVideo);
         DialogText.Set(totalTextKey, Modules.totalKey.ToString(System.Globalization.CultureInfo.InvariantCulture));

@@ -6,7 +6,7 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.RunScreen.Dialogs;
 
-#pragma warning disable IDE1006, CA1051
+#pragma warning disable CA1051
 
 /// <summary>The resume countdown: "Starting in" and a number that counts down on real time while the game is frozen.</summary>
 public sealed class MessageTimeCount : Component

@@ -7,11 +7,11 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.RunScreen.Dialogs;
 
-#pragma warning disable IDE1006, CA1051
+#pragma warning disable CA1051
 
 /// <summary>
-/// One power-up timer panel of the HUD (made by <see cref="Modules.SetPanelShowItem"/>). Even slots form the left
-/// column, odd slots the right one, slot / 2 is the row counted upward. Its "RunTime" bar empties over the
+/// One power-up timer panel of the HUD (laid out by <see cref="RunHud.ShowTimer"/>). Even slots form the left
+/// column, odd slots the right one, slot / 2 is the row counted upward. Its time bar empties over the
 /// power-up's duration in fixed steps: a jet-pack or cable-ride panel always counts, the others only in play and
 /// outside flights. When a panel ends, the panels above it in its column drop one row.
 /// </summary>
@@ -27,7 +27,11 @@ public sealed class PanelShowUseItem : Component, IItemTimerPanel
     public Vector2 timeUseItem;
     public int totalTime;
     public int runTimeCool;
+
+    // handed over by the template's builder; copies point at their own
+    public UiImage? imgIcon;
     public UiImage? imgProgressBar;
+    public UiText? textNumber;
     public bool handleContent = true;
 
     /// <summary>Seconds of the drop into a row (game time: a paused run holds it; the template's tween gives the curve).</summary>
@@ -51,7 +55,6 @@ public sealed class PanelShowUseItem : Component, IItemTimerPanel
 
     protected override void OnStart()
     {
-        imgProgressBar = Modules.GetChildObject(Entity, "RunTime")?.Get<UiImage>();
         // a new panel drops into its row from one row above
         DropTo(numberSlot, SlotOffset(numberSlot) - new Vector2(0, RowHeight));
         ResetTime(timeUseItem);

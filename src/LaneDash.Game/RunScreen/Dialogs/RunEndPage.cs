@@ -6,10 +6,10 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.RunScreen.Dialogs;
 
-#pragma warning disable IDE1006, CA1051
+#pragma warning disable CA1051
 
 /// <summary>
-/// Stands in for the best-score, mystery-box and results pages until they are built: it shows the run's score and
+/// Stands in for the best-score and results pages until they are built: it shows the run's score and
 /// coins, and Home or Play start the scene afresh (Play also starts the next run at once).
 /// </summary>
 public sealed class RunEndPage : Component, IScreenPage, IStateDump

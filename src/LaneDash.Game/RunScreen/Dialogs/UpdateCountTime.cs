@@ -5,7 +5,7 @@ using LaneDash.Engine.UI;
 
 namespace LaneDash.Game.RunScreen.Dialogs;
 
-#pragma warning disable IDE1006, CA1051
+#pragma warning disable CA1051
 
 /// <summary>
 /// The countdown number. Its animator runs on real time and calls <see cref="UpdateValueCount"/> once per tick;

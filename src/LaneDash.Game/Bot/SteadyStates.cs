@@ -1,0 +1,80 @@
+using LaneDash.Engine.Core;
+using LaneDash.Game.Hero;
+using LaneDash.Game.State;
+
+namespace LaneDash.Game.Bot;
+
+/// <summary>
+/// Holds the game in one of its steady states for a number of frames, with the bot playing: the menu (nobody
+/// plays), a run (whatever the bot meets: deaths, dialogs, end pages and new runs included), a jet-pack flight,
+/// a balloon ride and back-to-back revives. Measurements (bytes allocated, time) wrap <see cref="Hold"/>.
+/// </summary>
+public sealed class SteadyStates(RunBot bot)
+{
+    public static readonly string[] Names = ["menu", "run", "flight", "ride", "revive"];
+
+    private int _playFrames;
+
+    public RunBot Bot { get; } = bot;
+
+    /// <summary>Runs <paramref name="frames"/> frames of the named state.</summary>
+    public void Hold(string state, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Frame(state);
+        }
+    }
+
+    /// <summary>One frame of the named state: what keeps the game in it, then the frame.</summary>
+    public void Frame(string state)
+    {
+        switch (state)
+        {
+            case "menu":
+                Bot.Host.StepFrame();
+                return;
+            case "flight":
+                Keep(TypeItems.jetpack, Modules.useRocket);
+                break;
+            case "ride":
+                Keep(TypeItems.balloon, Hero is { } h && (h.isFlying || h.mesFlyBalloon || h.myHotAirBalloon != null));
+                break;
+            case "revive":
+                Revive();
+                break;
+        }
+        Bot.StepFrame();
+    }
+
+    private static HeroController? Hero => Modules.mainCharacter?.Get<HeroController>();
+
+    // the power-up is taken again as soon as it has run out
+    private static void Keep(TypeItems item, bool running)
+    {
+        if (Modules.statusGame == StatusGame.play && !running && Hero is { } hero)
+        {
+            hero.RunFunctionItem(item, hero.Entity.Position.X, false);
+        }
+    }
+
+    // a crash after every second of running, paid with keys that never run out, at the first price
+    private void Revive()
+    {
+        if (Modules.statusGame != StatusGame.play)
+        {
+            _playFrames = 0;
+            if (Modules.totalKey < 100)
+            {
+                Modules.totalKey = 100;
+            }
+            Modules.timeSaveMe = 0;
+            return;
+        }
+        if (++_playFrames >= 60 && Hero is { } hero)
+        {
+            _playFrames = 0;
+            hero.ColliderWithBarrier(TypeFalling.front);
+        }
+    }
+}

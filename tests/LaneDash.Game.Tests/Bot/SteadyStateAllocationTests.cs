@@ -1,0 +1,36 @@
+using LaneDash.Engine.Platform;
+using LaneDash.Game.Bot;
+using LaneDash.Game.State;
+using LaneDash.Game.Track;
+
+namespace LaneDash.Game.Tests.Bot;
+
+/// <summary>The real game, held in a steady state, allocates nothing once warm.</summary>
+public sealed class SteadyStateAllocationTests
+{
+    [Theory]
+    [InlineData("menu")]
+    public void A_warm_steady_state_allocates_not_one_byte_over_ten_thousand_frames(string state)
+    {
+        using var game = new GameScene();
+        var pool = game.World.FindComponent<CreatePoolTerrains>();
+        while (pool is { IsComplete: false })
+        {
+            game.Host.StepFrame();
+        }
+        Modules.gameGuide = "NO";
+        var states = new SteadyStates(new RunBot(game.Host, 1f, 7));
+        states.Hold(state, 3000);
+        var store = game.World.Services.Prefs as JsonFilePreferenceStore;
+        var files = store?.FilesWritten ?? 0;
+        // all game code runs on this thread; the only other thread the game has, the save writer, allocates only
+        // when it writes a file. (The test runner's own threads allocate meanwhile, so the all-threads count is
+        // the benchmark's: it runs alone.)
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        states.Hold(state, 10_000);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, bytes);
+        Assert.Equal(files, store?.FilesWritten ?? 0);
+        Assert.Empty(game.World.Faults);
+    }
+}
