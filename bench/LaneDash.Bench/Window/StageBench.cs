@@ -48,7 +48,8 @@ public static class StageBench
         }
 
         var dir = Path.Combine(Path.GetTempPath(), "lanedash-stagebench-" + Environment.ProcessId);
-        using var session = Launcher.CreateSession(new GameOptions { DataDir = dir, DeviceId = "BENCH0002", Offline = true, Now = new DateTime(2026, 6, 1, 10, 0, 0) });
+        // nobody presses Play on the loading screen here: it passes on its own
+        using var session = Launcher.CreateSession(new GameOptions { DataDir = dir, DeviceId = "BENCH0002", Offline = true, Headless = true, Now = new DateTime(2026, 6, 1, 10, 0, 0) });
         var world = session.World;
         using var host = new WindowHost(world, new WindowOptions
         {
@@ -61,6 +62,7 @@ public static class StageBench
             PauseWhenUnfocused = false,
             Title = "LaneDash stage bench",
         });
+        GameBoot.StepUntilMainScene(host);
         for (var i = 0; i < 60; i++)
         {
             host.StepFrame();
@@ -75,22 +77,25 @@ public static class StageBench
         var stages = new List<UiStage>();
         Modules.containHeroConstruct!.GetAllInChildren(stages);
 
-        void Mode(bool shown, bool all)
+        void Mode(bool shown, bool all, bool thumbnails = true)
         {
             foreach (var s in stages)
             {
-                s.Visible = shown;
+                s.Visible = shown && (thumbnails || s == page.previewStage);
             }
             list.Clip = !all;
         }
 
         var none = new Sample();
+        var preview = new Sample();
         var seen = new Sample();
         var every = new Sample();
         for (var done = 0; done < frames; done += Block)
         {
             Mode(false, false);
             none.Measure(host);
+            Mode(true, false, thumbnails: false);
+            preview.Measure(host);
             Mode(true, false);
             seen.Measure(host);
             Mode(true, true);
@@ -99,14 +104,15 @@ public static class StageBench
         Mode(true, false);
 
         var (nm, n95) = Stats(none.Times);
+        var (pm, p95) = Stats(preview.Times);
         var (sm, s95) = Stats(seen.Times);
         var (em, e95) = Stats(every.Times);
         var perStage = every.StagesPerFrame > 0 ? (em - nm) / every.StagesPerFrame : 0;
         Console.WriteLine(FormattableString.Invariant($"stage bench: the character page, {width} x {height}, vsync off, no frame cap, {none.Times.Count} frames each, alternating blocks of {Block}"));
-        foreach (var (name, sample, median, p95) in new[] { ("no stages drawn", none, nm, n95), ("as seen", seen, sm, s95), ("all 14 shown", every, em, e95) })
+        foreach (var (name, sample, median, high) in new[] { ("no stages drawn", none, nm, n95), ("preview only", preview, pm, p95), ("as seen", seen, sm, s95), ("all 14 shown", every, em, e95) })
         {
             Console.WriteLine(FormattableString.Invariant(
-                $"  {name,-16} median {median:0.000} ms  p95 {p95:0.000} ms  (+{median - nm:0.000} ms; {sample.StagesPerFrame:0.0} stages and {sample.PiecesPerFrame:0} pieces drawn a frame, {sample.BytesPerFrame:0.0} bytes allocated a frame)"));
+                $"  {name,-16} median {median:0.000} ms  p95 {high:0.000} ms  (+{median - nm:0.000} ms; {sample.StagesPerFrame:0.0} stages and {sample.PiecesPerFrame:0} pieces drawn a frame, {sample.BytesPerFrame:0.0} bytes allocated a frame)"));
         }
         Console.WriteLine(FormattableString.Invariant($"  cost of one stage drawn: {perStage:0.000} ms"));
         Console.WriteLine(FormattableString.Invariant($"  render textures: {host.Stages.Active} in use, {host.Stages.Pooled} pooled"));

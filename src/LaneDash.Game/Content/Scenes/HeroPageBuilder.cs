@@ -73,7 +73,7 @@ public static class HeroPageBuilder
         var stage = UiStage.AddTo(element);
         stage.CullingMask = 1 << Layers.Hero;
         stage.Camera = new UiStageCamera { Position = new Vector3(0f, 1.2f, -6.2f), Target = new Vector3(0f, 0.98f, 0f), FieldOfView = 26f, Far = 30f };
-        stage.Resolution = 1.5f;
+        stage.Resolution = 1f;
         page.previewStage = stage;
         page.pointShowHero = new Vector3(0f, -0.05f, 0f);
         page.pointShowSkis = new Vector3(0f, 0.15f, 0.3f);
