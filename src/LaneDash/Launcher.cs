@@ -80,7 +80,7 @@ public static class Launcher
             SessionScript script;
             try
             {
-                script = SessionScript.Parse(File.ReadAllText(options.ScriptPath));
+                script = SessionScript.Parse(options.ScriptText ?? File.ReadAllText(options.ScriptPath));
             }
             catch (ScriptException ex)
             {

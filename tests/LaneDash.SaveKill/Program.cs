@@ -7,15 +7,17 @@ using LaneDash.Game.State;
 
 // Loads the saved progress from a data folder and saves as fast as it can until it is killed. Prints
 // "loaded COINS" after loading, "ready" once the first save is on disk, and "damaged" (exit 3) when the file it
-// found could not be read. With --purchases it buys characters and boards instead, through the game's own
-// purchase (see PurchaseLedger).
+// found could not be read. With --repair a damaged file is expected: the store repairs it as it opens, and the
+// program goes on. With --purchases it buys characters and boards instead, through the game's own purchase (see
+// PurchaseLedger).
 var dataDir = Arg("--data-dir") ?? throw new ArgumentException("--data-dir is required");
 var deviceId = Arg("--device-id") ?? "KILLTEST01";
 var seed = int.TryParse(Arg("--seed"), out var s) ? s : 1;
+var repair = args.Contains("--repair");
 
 var log = new ConsoleLog(echo: false);
 var prefs = new JsonFilePreferenceStore(dataDir, log);
-if (prefs.SetAside != null)
+if (prefs.SetAside != null && !repair)
 {
     Console.WriteLine("damaged");
     return 3;

@@ -47,15 +47,36 @@ public sealed unsafe class UiPainter
         _clipDepth = 0;
         TextsDrawn = 0;
         var roots = world.Roots;
-        for (var i = 0; i < roots.Count; i++)
+        OrderRoots(roots);
+        for (var i = 0; i < _order.Count; i++)
         {
-            Visit(roots[i], Vector2.Zero, box.Canvas, UiTransform.Identity, 1f, false);
+            Visit(roots[_order[i]], Vector2.Zero, box.Canvas, UiTransform.Identity, 1f, false);
         }
         while (_clipDepth > 0)
         {
             PopClip();
         }
     }
+
+    private readonly List<int> _order = [];
+
+    /// <summary>Roots by canvas sort order, creation order among equals, as the pointer sees them (no allocation).</summary>
+    private void OrderRoots(IReadOnlyList<Entity> roots)
+    {
+        _order.Clear();
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var order = SortOrder(roots[i]);
+            var at = _order.Count;
+            while (at > 0 && SortOrder(roots[_order[at - 1]]) > order)
+            {
+                at--;
+            }
+            _order.Insert(at, i);
+        }
+    }
+
+    private static int SortOrder(Entity root) => root.Get<UiCanvas>()?.SortOrder ?? 0;
 
     private void Visit(Entity e, Vector2 parentMin, Vector2 parentMax, UiTransform t, float opacity, bool pressed)
     {

@@ -57,6 +57,11 @@ public sealed class RunBot
         Pickup,
     }
 
+    // a float clock stops advancing by a frame past 2^19 s (146 game hours of soak) and the bot would wait for ever
+    // on its next button, so every clock moves back by this much whenever the bot's own passes it; a power of two
+    // taken from a float above it is exact, so nothing the bot decides changes
+    private const float ClockRebase = 65536f;
+
     private float _time;
     private float _nextAction;
     private float _nextButton;
@@ -123,11 +128,27 @@ public sealed class RunBot
         return _host.StepFrame();
     }
 
+    private void Rebase()
+    {
+        _time -= ClockRebase;
+        _nextAction -= ClockRebase;
+        _nextButton -= ClockRebase;
+        _runStart -= ClockRebase;
+        for (var i = 0; i < _queued; i++)
+        {
+            _queuedAt[i] -= ClockRebase;
+        }
+    }
+
     /// <summary>Reads the game and queues its answer on the host, for a loop that steps the world itself.</summary>
     public void Decide()
     {
         var world = _host.World;
         _time += _host.FrameTime;
+        if (_time >= ClockRebase)
+        {
+            Rebase();
+        }
         var status = Modules.statusGame;
         if (status != _lastStatus)
         {

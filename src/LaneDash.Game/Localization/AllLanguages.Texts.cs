@@ -150,6 +150,11 @@ public static partial class AllLanguages
     public static readonly List<string> notifiTitle;
     public static readonly List<string> notifiContent;
     public static readonly List<string> menuMoreGames;
+    public static readonly List<string> saveNoticeKeptAside;
+    public static readonly List<string> saveNoticeInUse;
+    public static readonly List<string> saveNoticeUnreadable;
+    public static readonly List<string> saveNoticeNotWritten;
+    public static readonly List<string> saveNoticeTapHide;
 
     static AllLanguages()
     {
@@ -308,5 +313,10 @@ public static partial class AllLanguages
         notifiTitle = tables.Text(nameof(notifiTitle));
         notifiContent = tables.Text(nameof(notifiContent));
         menuMoreGames = tables.Text(nameof(menuMoreGames));
+        saveNoticeKeptAside = tables.Text(nameof(saveNoticeKeptAside));
+        saveNoticeInUse = tables.Text(nameof(saveNoticeInUse));
+        saveNoticeUnreadable = tables.Text(nameof(saveNoticeUnreadable));
+        saveNoticeNotWritten = tables.Text(nameof(saveNoticeNotWritten));
+        saveNoticeTapHide = tables.Text(nameof(saveNoticeTapHide));
     }
 }

@@ -164,6 +164,11 @@ public static class TextTableSchema
         "notifiTitle",
         "notifiContent",
         "menuMoreGames",
+        "saveNoticeKeptAside",
+        "saveNoticeInUse",
+        "saveNoticeUnreadable",
+        "saveNoticeNotWritten",
+        "saveNoticeTapHide",
     ];
 
     /// <summary>Nested tables: one list of entries per item (character, board, package, reward kind).</summary>

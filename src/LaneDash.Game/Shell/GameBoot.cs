@@ -34,10 +34,10 @@ public static class GameBoot
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             log.Warn($"cannot use the data folder {options.DataDir} ({ex.Message}); progress is kept in memory only");
-            prefs = new MemoryPreferenceStore();
+            prefs = new MemoryPreferenceStore(new PreferenceStatus(SaveTrouble.CannotWrite, ex.Message, options.DataDir, null));
             dataFolder = null;
         }
-        var id = options.DeviceId ?? DeviceInfo.LoadOrCreateId(options.DataDir, static () => Guid.NewGuid().ToString("N")[..16].ToUpperInvariant(), log);
+        var id = options.DeviceId ?? DeviceInfo.LoadOrCreateId(options.DataDir, static () => Guid.NewGuid().ToString("N")[..16].ToUpperInvariant(), log, prefs);
         var device = new DeviceInfo(id, options.Language, options.Now ?? localNow);
         IWebClient web = options.Offline ? new OfflineWebClient() : new HttpWebClient();
         var services = new Services

@@ -5,6 +5,8 @@ public sealed record GameOptions
 {
     public bool Headless { get; init; }
     public string? ScriptPath { get; init; }
+    /// <summary>The script as read when the options were checked; read from <see cref="ScriptPath"/> when not set.</summary>
+    public string? ScriptText { get; init; }
     public int? Frames { get; init; }
     public string DataDir { get; init; } = DefaultDataDir();
     public int Seed { get; init; } = 1;

@@ -23,6 +23,7 @@ public static class PersistentBuilder
         AirbornePool.Build(others);
 
         Ads.MobileAdsManager.Ensure(world);
+        SaveNoticeBuilder.AddToScene(world);
         Characters.CatalogueBuilder.AddToWorld(world);
     }
 }
