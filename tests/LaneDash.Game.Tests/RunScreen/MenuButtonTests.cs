@@ -25,12 +25,11 @@ public class MenuButtonTests
         if (page.Length > 0)
         {
             g.Run($"expect screen.page == {page}");
-            // a page not built yet stands in with its title and a Back button
             var camera = g.World.Find(page)!.FindChild("MainCamera")!;
-            var stand = camera.Get<PlaceholderPage>();
+            var heroes = camera.Get<Game.Heroes.PageConstructHero>();
             var shop = camera.Get<Game.Shop.PageShopItems>();
-            Assert.Equal(1, stand?.Opened ?? shop?.opened ?? camera.Require<Game.Online.PageAchievement>().opened);
-            var back = stand != null ? "Back" : shop != null ? "ButtonGoHomeClick" : "PageHome";
+            Assert.Equal(1, heroes?.Opened ?? shop?.opened ?? camera.Require<Game.Online.PageAchievement>().opened);
+            var back = heroes != null || shop != null ? "ButtonGoHomeClick" : "PageHome";
             g.Run("press " + back, "wait 0.1", "expect screen.page == ContainMainGame", "expect screen.menuShown == true");
         }
         else

@@ -14,14 +14,13 @@ namespace LaneDash.Game.Content.Scenes;
 public static partial class MainUiBuilder
 {
     /// <summary>
-    /// The pages opened from the menu and at the end of a run. Until its own screen exists, the characters page
-    /// shows its title and a Back button.
+    /// The pages opened from the menu and at the end of a run.
     /// </summary>
     private static List<Entity> BuildPages(World world, PageMainGame page)
     {
         var pages = new List<Entity>
         {
-            PlaceholderPageRoot("ContainHeroConstruct", AllLanguages.heroCharacters),
+            HeroPageBuilder.Build(world, page, PageSortOrder),
             ResultsPageBuilder.Build(world, PageSortOrder),
             ShopPageBuilder.Build(PageSortOrder),
             HighScorePageBuilder.Build(PageSortOrder),
@@ -42,24 +41,6 @@ public static partial class MainUiBuilder
             }
         }
         return pages;
-    }
-
-    private static Entity PlaceholderPageRoot(string name, List<string> title)
-    {
-        var root = Root(name);
-        root.Require<UiCanvas>().SortOrder = PageSortOrder;
-        Blocker(root, "Background", T.PageBackground);
-        var camera = new Entity("MainCamera", Layers.Ui);
-        root.AddChild(camera);
-        var stand = camera.Add<PlaceholderPage>();
-        stand.Title = title[0];
-        stand.titleTable = title;
-        stand.textTitle = Label(root, "Title", title[0], T.HeadingSize + 12, T.Yellow, TextAlign.Center, TopCenter, V(0, 220), V(1000, 120), outline: true);
-        stand.textNote = Label(root, "Note", AllLanguages.menuComingSoon[0], T.BodySize, T.TextSoft, TextAlign.Center, TopCenter, V(0, 360), V(1000, 70), bold: false);
-        var back = Button(root, "ButtonBack", "Back", stand.Back, BottomCenter, V(0, -160), V(420, 140), T.Green, 40);
-        stand.textButton = FillLabel(back.Entity, "Caption", AllLanguages.menuBack[0], T.CaptionSize + 6, T.Text);
-        root.SetActive(false);
-        return root;
     }
 
     /// <summary>Every dialog of the scene under one canvas above the pages; each starts hidden.</summary>
