@@ -124,8 +124,8 @@ public class CameraOnTrackTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData(0, 3)] // the harbour's first tunnel
-    [InlineData(1, 12)] // the neon city's glass tube after its walled avenue
+    [InlineData(0, 3)] // the harbour's warehouse tunnel
+    [InlineData(1, 3)] // the neon city's underpass, then its glass tube
     [InlineData(2, 3)] // the desert's canyon
     public void Through_a_tunnel_on_foot_and_out_again_the_runner_stays_in_view(int scene, int position)
     {
@@ -141,8 +141,8 @@ public class CameraOnTrackTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData(0, 3)]
-    [InlineData(2, 12)]
+    [InlineData(0, 3)] // a gentle chunk with its middle lane open, then the warehouse tunnel
+    [InlineData(2, 15)] // the same before the desert's canyon
     public void The_head_start_flown_through_a_tunnel_keeps_the_camera_under_the_roof(int scene, int position)
     {
         var (game, bot, watch) = Play(11);
@@ -172,8 +172,8 @@ public class CameraOnTrackTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData(0, 12)] // the harbour's two ramps side by side (or the stand-in with one): up the middle one
-    [InlineData(2, 9)] // the desert's mesa gate: up the ramp onto the trailer in the middle
+    [InlineData(0, 6)] // the harbour's two ramps side by side (or the stand-in with one): up the middle one
+    [InlineData(2, 7)] // the desert's mesa gate: up the ramp onto the trailer in the middle
     public void A_roof_run_keeps_the_runner_in_view(int scene, int position)
     {
         var (game, _, watch) = Play(3);

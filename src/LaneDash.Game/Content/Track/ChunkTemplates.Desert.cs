@@ -20,7 +20,7 @@ public static partial class ChunkTemplates
         }
 
         // convoy: two oncoming haulers on the outer lanes, the middle jumps and ducks
-        var b = New(t, "DE1", 60).Alternatives(20, "DE3");
+        var b = New(t, "DE1", 60).Alternatives(15, "DE3");
         Hauler(b, b.Displays, -1, 46, 58, speedMove: -0.2f, horn: horn);
         Hauler(b, b.Displays, 1, 48, 60, speedMove: -0.2f, horn: horn);
         LowBarrier(b, b.Displays, 0, 26);
@@ -33,7 +33,7 @@ public static partial class ChunkTemplates
         yield return b.Finish();
 
         // barrier field
-        b = New(t, "DE2", 45).Alternatives(30, "DE5");
+        b = New(t, "DE2", 45).Alternatives(15, "DE5");
         LowBarrier(b, b.Displays, -1, 8);
         HighBarrier(b, b.Displays, 1, 8);
         Slow(b, b.Displays, 0, 20, percentShow: 60).Or(Row(b, b.CoinInsteads, 0, 16, 4));
@@ -49,7 +49,7 @@ public static partial class ChunkTemplates
         yield return b.Finish();
 
         // trailer park: ramp on the right up onto two trailers
-        b = New(t, "DE3", 55).Alternatives(25, "DE1");
+        b = New(t, "DE3", 55).Alternatives(15, "DE1");
         Ramp(b, b.Displays, 1, 6, 16);
         Hauler(b, b.Displays, 1, 16, 40);
         Hauler(b, b.Displays, 0, 16, 40);
@@ -64,7 +64,7 @@ public static partial class ChunkTemplates
         yield return b.Finish();
 
         // canyon tunnel
-        b = New(t, "DE4", 50).Alternatives(20, "DE2");
+        b = New(t, "DE4", 50).Alternatives(15, "DE2");
         Tunnel(b, 4, 46);
         HighBarrier(b, b.Displays, -1, 12);
         HighBarrier(b, b.Displays, 0, 12);
@@ -78,7 +78,7 @@ public static partial class ChunkTemplates
         yield return b.Finish();
 
         // mixed: ramp and roof in the middle, a duck on the left, a jump and sand on the right
-        b = New(t, "DE5", 40).Alternatives(25, "DE2");
+        b = New(t, "DE5", 40).Alternatives(15, "DE2");
         Ramp(b, b.Displays, 0, 4, 14);
         Hauler(b, b.Displays, 0, 14, 32);
         HighBarrier(b, b.Displays, -1, 20);
@@ -91,7 +91,7 @@ public static partial class ChunkTemplates
         yield return b.Finish();
 
         // rope nets between the dunes
-        b = New(t, "DE6", 50).Alternatives(25, "DE2");
+        b = New(t, "DE6", 50).Alternatives(15, "DE2");
         Net(b, b.Displays, 0, 12);
         Net(b, b.Displays, 1, 12, percentShow: 60).Or(Row(b, b.CoinInsteads, 1, 8, 3));
         HighBarrier(b, b.Displays, -1, 18);
@@ -106,7 +106,7 @@ public static partial class ChunkTemplates
         yield return b.Finish();
 
         // the mesa gate: the camera pulls back under the rock arch; a ramp up onto a trailer in the middle
-        b = New(t, "DE7", 55).Alternatives(20, "DE3");
+        b = New(t, "DE7", 55).Alternatives(15, "DE3");
         GateKit.Gate(b, 5);
         Hauler(b, b.Displays, -1, 16, 36);
         Ramp(b, b.Displays, 0, 20, 30);
@@ -121,7 +121,7 @@ public static partial class ChunkTemplates
         yield return b.Finish();
 
         // the old mine: a tunnel with nets and a cart track of ducks
-        b = New(t, "DE8", 55).Alternatives(20, "DE4");
+        b = New(t, "DE8", 55).Alternatives(15, "DE4");
         Tunnel(b, 4, 51);
         Net(b, b.Displays, 1, 14);
         HighBarrier(b, b.Displays, 0, 14);
@@ -136,7 +136,7 @@ public static partial class ChunkTemplates
         yield return b.Finish();
 
         // dunes: sand drifts on the outer lanes, a jump and a duck to thread
-        b = New(t, "DE9", 45).Alternatives(25, "DE5");
+        b = New(t, "DE9", 45).Alternatives(15, "DE5");
         Slow(b, b.Displays, -1, 12);
         Slow(b, b.Displays, 1, 12, percentShow: 50).Or(Row(b, b.CoinInsteads, 1, 8, 3));
         LowBarrier(b, b.Displays, 0, 20);

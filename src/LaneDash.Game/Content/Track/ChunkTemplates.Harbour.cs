@@ -20,7 +20,7 @@ public static partial class ChunkTemplates
         }
 
         // two parked haulers, a ramp up onto the middle one, a jump on the right
-        var b = New(t, "HA1", 50).Alternatives(25, "HA3");
+        var b = New(t, "HA1", 50).Alternatives(15, "HA3");
         Ramp(b, b.Displays, 0, 8, 18);
         Hauler(b, b.Displays, 0, 18, 40);
         RampAndRoof(b, b.CoinDisplays, 0, 8, 18, 40);
@@ -33,7 +33,7 @@ public static partial class ChunkTemplates
         yield return b.Finish();
 
         // slalom: jump on the left, duck on the right
-        b = New(t, "HA2", 40).Alternatives(30, "HA5", "HA4");
+        b = New(t, "HA2", 40).Alternatives(15, "HA5", "HA4");
         LowBarrier(b, b.Displays, -1, 10);
         LowBarrier(b, b.Displays, 0, 10);
         LowBarrier(b, b.Displays, 1, 10, percentShow: 35).Or(Arc(b, b.CoinInsteads, 1, 10, 5));
@@ -47,7 +47,7 @@ public static partial class ChunkTemplates
         yield return b.Finish();
 
         // oncoming hauler on the right, a parked one with a ramp in the middle
-        b = New(t, "HA3", 60).Alternatives(25, "HA1");
+        b = New(t, "HA3", 60).Alternatives(15, "HA1");
         Hauler(b, b.Displays, 1, 48, 60, speedMove: -0.2f, horn: horn);
         Ramp(b, b.Displays, 0, 12, 22);
         Hauler(b, b.Displays, 0, 22, 38);
@@ -61,7 +61,7 @@ public static partial class ChunkTemplates
         yield return b.Finish();
 
         // warehouse tunnel
-        b = New(t, "HA4", 50).Alternatives(20, "HA2");
+        b = New(t, "HA4", 50).Alternatives(15, "HA2");
         Tunnel(b, 4, 46);
         HighBarrier(b, b.Displays, -1, 14);
         LowBarrier(b, b.Displays, 1, 14);
@@ -75,7 +75,7 @@ public static partial class ChunkTemplates
         yield return b.Finish();
 
         // pallets and nets: stumble hazards around a duck and a double jump
-        b = New(t, "HA5", 45).Alternatives(25, "HA2");
+        b = New(t, "HA5", 45).Alternatives(15, "HA2");
         Slow(b, b.Displays, -1, 10);
         Slow(b, b.Displays, 1, 10);
         HighBarrier(b, b.Displays, 0, 10);
@@ -90,7 +90,7 @@ public static partial class ChunkTemplates
         yield return b.Finish();
 
         // nets across the quay: jump them or the chaser has you
-        b = New(t, "HA6", 50).Alternatives(25, "HA5", "HA2");
+        b = New(t, "HA6", 50).Alternatives(15, "HA5", "HA2");
         Net(b, b.Displays, -1, 14);
         Net(b, b.Displays, 0, 14);
         Net(b, b.Displays, 1, 34);
@@ -104,7 +104,7 @@ public static partial class ChunkTemplates
         yield return b.Finish();
 
         // under the crane gate: the camera pulls back as the gantry passes over
-        b = New(t, "HA7", 50).Alternatives(20, "HA1");
+        b = New(t, "HA7", 50).Alternatives(15, "HA1");
         GateKit.Gate(b, 5);
         Hauler(b, b.Displays, 1, 22, 40);
         LowBarrier(b, b.Displays, -1, 30);
@@ -117,7 +117,7 @@ public static partial class ChunkTemplates
         yield return b.Finish();
 
         // the long shed: a tunnel with a hauler parked inside
-        b = New(t, "HA8", 60).Alternatives(20, "HA4");
+        b = New(t, "HA8", 60).Alternatives(15, "HA4");
         Tunnel(b, 4, 56);
         Net(b, b.Displays, 0, 16);
         Slow(b, b.Displays, -1, 20);
@@ -133,7 +133,7 @@ public static partial class ChunkTemplates
         yield return b.Finish();
 
         // two ramps side by side up onto a row of roofs; the right lane stays on the ground
-        b = New(t, "HA9", 55).Alternatives(25, "HA3");
+        b = New(t, "HA9", 55).Alternatives(15, "HA3");
         Ramp(b, b.Displays, -1, 8, 18);
         Hauler(b, b.Displays, -1, 18, 46);
         Ramp(b, b.Displays, 0, 14, 24);

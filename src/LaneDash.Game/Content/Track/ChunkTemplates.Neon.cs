@@ -20,7 +20,7 @@ public static partial class ChunkTemplates
         }
 
         // underpass: ramp to a hauler roof on the left, a jump and a duck in the middle
-        var b = New(t, "NE1", 50).Alternatives(25, "NE2");
+        var b = New(t, "NE1", 50).Alternatives(15, "NE2");
         Tunnel(b, 4, 46);
         LowBarrier(b, b.Displays, 0, 12);
         LowBarrier(b, b.Displays, 1, 12);
@@ -35,7 +35,7 @@ public static partial class ChunkTemplates
         yield return b.Finish();
 
         // neon gates: duck under all three, then jump or dodge the cones
-        b = New(t, "NE2", 40).Alternatives(30, "NE5");
+        b = New(t, "NE2", 40).Alternatives(15, "NE5");
         HighBarrier(b, b.Displays, -1, 8);
         HighBarrier(b, b.Displays, 0, 8);
         HighBarrier(b, b.Displays, 1, 8, percentShow: 60).Or(Row(b, b.CoinInsteads, 1, 4, 3));
@@ -50,7 +50,7 @@ public static partial class ChunkTemplates
         yield return b.Finish();
 
         // roof run: three haulers side by side, ramps on the left (and sometimes the right)
-        b = New(t, "NE3", 60).Alternatives(20, "NE4");
+        b = New(t, "NE3", 60).Alternatives(15, "NE4");
         Ramp(b, b.Displays, -1, 8, 20);
         Hauler(b, b.Displays, -1, 20, 52);
         Hauler(b, b.Displays, 0, 18, 52);
@@ -64,7 +64,7 @@ public static partial class ChunkTemplates
         yield return b.Finish();
 
         // walled avenue: parked on the left, oncoming on the right, the middle jumps twice; the walls can be ridden
-        b = New(t, "NE4", 50, tallWalls: true).Alternatives(25, "NE1");
+        b = New(t, "NE4", 50, tallWalls: true).Alternatives(15, "NE1");
         Hauler(b, b.Displays, -1, 6, 24);
         Hauler(b, b.Displays, 1, 36, 50, speedMove: -0.15f, horn: horn);
         LowBarrier(b, b.Displays, 0, 12);
@@ -77,7 +77,7 @@ public static partial class ChunkTemplates
         yield return b.Finish();
 
         // road works
-        b = New(t, "NE5", 40).Alternatives(25, "NE2");
+        b = New(t, "NE5", 40).Alternatives(15, "NE2");
         Slow(b, b.Displays, 0, 10);
         LowBarrier(b, b.Displays, -1, 10, percentShow: 70).Or(Row(b, b.CoinInsteads, -1, 6, 4));
         HighBarrier(b, b.Displays, 1, 22);
@@ -90,7 +90,7 @@ public static partial class ChunkTemplates
         yield return b.Finish();
 
         // laser nets: all three lanes at once, then a duck on either side
-        b = New(t, "NE6", 45).Alternatives(25, "NE2");
+        b = New(t, "NE6", 45).Alternatives(15, "NE2");
         Net(b, b.Displays, -1, 12);
         Net(b, b.Displays, 0, 12);
         Net(b, b.Displays, 1, 12, percentShow: 50).Or(Row(b, b.CoinInsteads, 1, 8, 3));
@@ -104,7 +104,7 @@ public static partial class ChunkTemplates
         yield return b.Finish();
 
         // the neon gate: the camera pulls back under the sign while a hauler comes the other way in the middle
-        b = New(t, "NE7", 50).Alternatives(20, "NE4");
+        b = New(t, "NE7", 50).Alternatives(15, "NE4");
         GateKit.Gate(b, 5);
         Hauler(b, b.Displays, 0, 38, 48, speedMove: -0.15f, horn: horn);
         LowBarrier(b, b.Displays, -1, 24);
@@ -117,7 +117,7 @@ public static partial class ChunkTemplates
         yield return b.Finish();
 
         // the glass tube: a tunnel with a hauler on the right and a net at its end
-        b = New(t, "NE8", 55).Alternatives(20, "NE1");
+        b = New(t, "NE8", 55).Alternatives(15, "NE1");
         Tunnel(b, 4, 51);
         LowBarrier(b, b.Displays, -1, 14);
         LowBarrier(b, b.Displays, 0, 14);
@@ -132,7 +132,7 @@ public static partial class ChunkTemplates
         yield return b.Finish();
 
         // zigzag: each lane shut once, one after the other
-        b = New(t, "NE9", 50).Alternatives(25, "NE5");
+        b = New(t, "NE9", 50).Alternatives(15, "NE5");
         Slow(b, b.Displays, 1, 10);
         HighBarrier(b, b.Displays, 0, 18);
         Slow(b, b.Displays, -1, 26);

@@ -19,11 +19,12 @@ public static class TrackScenes
 
     public static List<List<string>> Sequences() =>
     [
-        // each normal scene: calm chunks to start or resume on, each followed by a gentle build-up; tunnels early
-        // and often; every template two to four times, each time among other neighbours
-        ["HS0", "HS1", "HG1", "HG2", "HA4", "HA1", "HA6", "HA2", "HG3", "HA7", "HA3", "HA5", "HA9", "HA8", "HS1", "HG2", "HG3", "HA6", "HA1", "HA4", "HA2", "HA9", "HA5", "HA7", "HA3", "HA8", "HS0", "HG1", "HA2", "HA6", "HA3", "HA9", "HA4", "HA5", "HA1", "HA7", "HG2", "HA8", "HA6", "HA2", "HA3", "HA5"],
-        ["NS0", "NS1", "NG2", "NG1", "NE1", "NE6", "NE3", "NE2", "NG3", "NE7", "NE5", "NE9", "NE4", "NE8", "NS1", "NG1", "NG3", "NE2", "NE6", "NE1", "NE9", "NE3", "NE7", "NE5", "NE8", "NE4", "NS0", "NG2", "NE6", "NE5", "NE3", "NE1", "NE9", "NE2", "NE7", "NE4", "NG1", "NE8", "NE9", "NE6", "NE3", "NE5"],
-        ["DS0", "DS1", "DG1", "DG3", "DE4", "DE2", "DE6", "DE5", "DG2", "DE7", "DE1", "DE9", "DE3", "DE8", "DS1", "DG2", "DG1", "DE6", "DE5", "DE4", "DE9", "DE2", "DE7", "DE3", "DE1", "DE8", "DS0", "DG3", "DE2", "DE6", "DE9", "DE5", "DE4", "DE1", "DE7", "DE3", "DG1", "DE8", "DE6", "DE9", "DE2", "DE5"],
+        // each normal scene: calm chunks to start or resume on, each followed by a gentle build-up, a tunnel in
+        // the first five; every template three to five times, placed so that no three chunks in a row (with their
+        // stand-ins) come again within two minutes of running
+        ["HS0", "HS1", "HG1", "HG2", "HA4", "HA7", "HA9", "HA2", "HA1", "HA6", "HG2", "HA3", "HA6", "HA3", "HS0", "HG2", "HA5", "HA9", "HA8", "HA2", "HA6", "HA1", "HA5", "HA6", "HA4", "HA5", "HS1", "HG1", "HA8", "HA4", "HA2", "HG1", "HA5", "HA4", "HA7", "HA8", "HA7", "HA4", "HS1", "HG3", "HA3", "HA1", "HA7", "HA2", "HA8", "HA3", "HA1", "HA9"],
+        ["NS0", "NS1", "NG1", "NG2", "NE1", "NE8", "NE4", "NE7", "NE9", "NE3", "NG2", "NE4", "NE2", "NE9", "NS0", "NG2", "NE8", "NE7", "NE1", "NE5", "NE6", "NE2", "NE9", "NE5", "NE8", "NE6", "NS1", "NG1", "NE5", "NE1", "NE4", "NG1", "NE2", "NE5", "NE7", "NE3", "NE1", "NE3", "NS1", "NG3", "NE3", "NE8", "NE6", "NE4", "NE6", "NE7", "NE2", "NE1"],
+        ["DS0", "DS1", "DG1", "DG2", "DE4", "DE1", "DE3", "DE7", "DE1", "DE4", "DG2", "DE9", "DE6", "DE8", "DS0", "DG2", "DE4", "DE9", "DE8", "DE2", "DE5", "DE9", "DE6", "DE3", "DE7", "DE2", "DS1", "DG1", "DE8", "DE5", "DE1", "DG1", "DE2", "DE4", "DE6", "DE5", "DE8", "DE7", "DS1", "DG3", "DE3", "DE6", "DE2", "DE7", "DE4", "DE1", "DE5", "DE3"],
         ["BS0", "BT1", "BT2", "BT3", "BT1", "BT2", "BT3", "BT1", "BT2", "BT3", "BT1", "BE4"],
     ];
 }
