@@ -16,10 +16,11 @@ public static class EffectsBuilder
         root.Add<SparkPool>();
         var effects = root.Add<RunEffects>();
         var cableColour = Color4.Hex("#2B2D33");
-        // in short lengths, each drawn and culled on its own, from behind the camera to the fog
+        // in short lengths, each drawn and culled on its own, from the runner's hands ahead to the fog (behind the
+        // runner it would hang down through the picture, seen from the camera above)
         var cable = new Entity("Cable");
         root.AddChild(cable);
-        for (var z = -30f; z < 200f; z += 20f)
+        for (var z = 0f; z < 200f; z += 20f)
         {
             var piece = Part(cable, "Length", MeshBuilder.Cylinder(8), new Vector3(0.09f, 20.5f, 0.09f), cableColour);
             piece.LocalPosition = new Vector3(0f, 0f, z + 10f);
