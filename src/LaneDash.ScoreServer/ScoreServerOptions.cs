@@ -22,6 +22,9 @@ public sealed class ScoreServerOptions
 
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
+    /// <summary>Limits of the versus rooms (the WebSocket at <c>/versus</c>).</summary>
+    public Versus.VersusOptions Versus { get; init; } = new();
+
     public static string DefaultSqlitePath =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
             "LaneDash", "scores.db");
