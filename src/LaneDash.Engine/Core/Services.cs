@@ -20,6 +20,9 @@ public sealed class Services
 
     public IAudioOutput Audio { get; set; } = new SilentAudio();
 
+    /// <summary>Copies of the camera's view; set by a host with a window, null headless.</summary>
+    public Rendering.IViewCapture? ViewCapture { get; set; }
+
     /// <summary>Everything in memory: no disk, no network, a fixed clock.</summary>
     public static Services CreateTest(string deviceId = "TESTDEVICE01", string language = "English", DateTime? now = null) => new()
     {

@@ -618,6 +618,11 @@ public sealed class RunBot
     // now and then home and play from the menu.
     private void PressButtons(World world)
     {
+        // in the versus rooms a player waits for the room, the countdown and the result: those dialogs are theirs
+        if (Modules.networkManager?.Get<Online.Versus.NetworkMagnager>() is { IsBusy: true })
+        {
+            return;
+        }
         CollectButtons(world);
         if (Modules.statusGame == StatusGame.menu && Press("ClickPlayGame"))
         {

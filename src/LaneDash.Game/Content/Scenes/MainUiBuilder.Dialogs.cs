@@ -79,22 +79,14 @@ public static partial class MainUiBuilder
         page.getKeysBox = Placeholder(root, "GetKeysBox", "FREE KEYS", "CLOSE").Entity;
         page.missionsBox = MissionDialogBuilder.Missions(root, page.Entity);
         page.challengeBox = MissionDialogBuilder.Challenge(root, page.Entity);
-        // the language list is built with its rows by LanguageListBuilder
+        // the language list is built with its rows by LanguageListBuilder, the versus dialogs by VersusBuilder
         page.rateBox = Placeholder(root, "RateBox", "RATE US", "LATER").Entity;
         page.shareFBBox = ShareDialog(root);
         page.inviteFBBox = InviteDialog(root);
-        page.networkBox = Placeholder(root, "NetworkBox", "ONLINE", "CLOSE").Entity;
-        page.roomBox = Placeholder(root, "RoomBox", "ROOM", "CLOSE").Entity;
         page.textTitleBonusFirst = run.BonusTitle;
         page.textButtonBonusFirst = run.BonusButton;
         page.textContentBonusFirst = run.BonusContent;
         page.bonusFirstBox = run.BonusFirst.Entity;
-        var find = Placeholder(root, "FindOpponentsBox", "FIND OPPONENTS", "CANCEL");
-        page.textFindOpponents = find.Title;
-        page.textButCancel = find.Caption;
-        page.textButApply = Label(find.Panel, "TextApply", "", T.BodySize, T.TextSoft, TextAlign.Center, Center, V(0, 20), V(700, 60), bold: false);
-        page.findOpponentsBox = find.Entity;
-        page.resultOnlineBox = Placeholder(root, "ResultOnlineBox", "RESULT", "OK").Entity;
         return root;
     }
 
