@@ -106,7 +106,8 @@ public static partial class VersusBuilder
         viewNode.Clip = true;
         viewNode.BlocksPointer = true;
         var scroll = view.Add<UiScrollView>();
-        var content = Node(view, "Content", TopLeft, Vector2.Zero, V(size.X, 0));
+        // the scroll view stretches the list across its width
+        var content = Node(view, "Content", TopLeft, Vector2.Zero, V(0, 0));
         var layout = content.Add<UiVerticalLayout>();
         layout.Spacing = spacing;
         layout.Padding = new UiPadding(0, 12, 0, 12);
@@ -140,7 +141,7 @@ public static partial class VersusBuilder
         var item = Node(content, "Item", TopCenter, Vector2.Zero, V(0, 100));
         Panel(item, Color4.White, 28);
         Label(item, "Index", "1", T.CaptionSize, T.Purple, TextAlign.Center, MiddleLeft, V(10, 0), V(90, 80));
-        var avatar = Icon(item, "Avatar", "placeholder", MiddleLeft, V(106, 0), 76);
+        var avatar = Icon(item, "Avatar", NoAvatar, MiddleLeft, V(106, 0), 76);
         avatar.CornerRadius = 38;
         Label(item, "Name", "", T.CaptionSize - 4, T.TextDark, TextAlign.Left, MiddleLeft, V(200, 0), V(420, 80));
         Icon(item, "Star", "star", MiddleRight, V(-150, 0), 54);
@@ -156,10 +157,8 @@ public static partial class VersusBuilder
         d.networkManager = manager;
         d.textTitleMessage = title;
         CloseCorner(box, "RoomBox.Close", d.ButtonClose);
-        var (_, host) = PlayerCard(box, "Host", V(-205, 200));
-        d.textHost = host;
-        var (_, guest) = PlayerCard(box, "Competitor", V(205, 200));
-        d.nameCompetitor = guest;
+        (d.hostAvatar, d.textHost) = PlayerCard(box, "Host", V(-205, 200));
+        (d.competitorAvatar, d.nameCompetitor) = PlayerCard(box, "Competitor", V(205, 200));
         Versus(box, V(0, 320));
         d.textStatus = Label(box, "TextStatus", "", T.BodySize, T.Grey, TextAlign.Center, TopCenter, V(0, 580), V(800, 120), bold: false);
         d.butKick = StatusButton(box, "ButtonKick", "RoomBox.Kick", d.ButtonKick, V(-205, -60), T.Red, out d.textKick);
@@ -206,7 +205,7 @@ public static partial class VersusBuilder
         FillLabel(number, "Text", "3", T.TitleSize - 30, T.Text).Outline = true;
         number.SetActive(false);
         d.numLoading = number;
-        d.textStatus = Label(box, "TextStatus", "", T.BodySize, T.Grey, TextAlign.Center, TopCenter, V(0, 580), V(800, 150), bold: false);
+        d.textStatus = Label(box, "TextStatus", "", T.CaptionSize, T.TextDark, TextAlign.Center, TopCenter, V(0, 580), V(800, 170), bold: false);
         var (cancel, caption) = CaptionButton(box, "ButtonCancel", "FindOpponentsBox.Cancel", d.ButtonCloseBox, BottomCenter, V(0, -60), V(440, 130), T.Red);
         d.buttonClose = cancel;
         d.textCancel = caption;
@@ -221,25 +220,25 @@ public static partial class VersusBuilder
         d.networkManager = manager;
         d.viewEnemy = effect;
         d.textTitle = title;
-        var me = ScoreLine(box, "Me", 190, T.Yellow);
-        (d.textMyName, d.textMyScore) = me;
-        (d.textEnemyName, d.textEnemyScore) = ScoreLine(box, "Enemy", 310, Card);
+        (d.textMyName, d.textMyScore, d.markMine) = ScoreLine(box, "Me", 190, T.Yellow);
+        (d.textEnemyName, d.textEnemyScore, d.markEnemy) = ScoreLine(box, "Enemy", 310, Card);
         var coins = Node(box, "Coins", TopCenter, V(0, 440), V(800, 100));
-        Icon(coins, "Icon", "coin", MiddleLeft, V(240, 0), 80);
-        d.textCoins = Label(coins, "TextCoins", "", T.HeadingSize - 10, T.Gold, TextAlign.Left, MiddleLeft, V(340, 0), V(400, 90), outline: true);
+        Icon(coins, "Icon", "coin", Center, V(-90, 0), 84);
+        d.textCoins = Label(coins, "TextCoins", "", T.HeadingSize - 6, T.Gold, TextAlign.Left, Center, V(80, 0), V(240, 90), outline: true);
         d.textBonus = Label(box, "TextBonus", "", T.CaptionSize, T.Purple, TextAlign.Center, TopCenter, V(0, 560), V(800, 70));
-        var (ok, caption) = CaptionButton(box, "ButtonOkay", "ResultOnlineBox.Okay", d.ButtonOkayClick, BottomCenter, V(0, -50), V(440, 130), T.Green);
+        var (_, caption) = CaptionButton(box, "ButtonOkay", "ResultOnlineBox.Okay", d.ButtonOkayClick, BottomCenter, V(0, -50), V(440, 130), T.Green);
+        caption.FontSize = T.CaptionSize + 10;
         d.textButOkay = caption;
-        _ = ok;
         return d;
     }
 
-    private static (UiText Name, UiText Score) ScoreLine(Entity box, string name, float y, Color4 colour)
+    private static (UiText Name, UiText Score, UiImage Mark) ScoreLine(Entity box, string name, float y, Color4 colour)
     {
         var line = Node(box, name, TopCenter, V(0, y), V(800, 104));
         Panel(line, colour, 30);
-        var who = Label(line, "Name", "", T.CaptionSize, T.TextDark, TextAlign.Left, MiddleLeft, V(30, 0), V(480, 90));
+        var mark = Icon(line, "Mark", RunEffectViewEnemy.CheckSprite, MiddleLeft, V(18, 0), 70);
+        var who = Label(line, "Name", "", T.CaptionSize, T.TextDark, TextAlign.Left, MiddleLeft, V(104, 0), V(420, 90));
         var score = Label(line, "Score", "", T.HeadingSize - 14, T.TextDark, TextAlign.Right, MiddleRight, V(-30, 0), V(260, 90));
-        return (who, score);
+        return (who, score, mark);
     }
 }

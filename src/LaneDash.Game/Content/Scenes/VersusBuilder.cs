@@ -28,6 +28,9 @@ public static partial class VersusBuilder
     public const string LiveViewName = "ImageShowLive";
     public const float EffectSeconds = 2.4f;
 
+    /// <summary>The picture of a player without one (the scene's <c>iconAvatarNull</c>).</summary>
+    private const string NoAvatar = Shop.ShopIcons.Avatar;
+
     private static readonly Color4 Field = new(0.88f, 0.9f, 0.97f, 1f);
     private static readonly Color4 Card = new(0.9f, 0.92f, 1f, 1f);
 
@@ -42,7 +45,7 @@ public static partial class VersusBuilder
 
         var race = Fill(panel, "Race");
         effect.racePart = race;
-        var avatar = Icon(race, "AvatarEnemy", "placeholder", MiddleLeft, V(16, 0), 80);
+        var avatar = Icon(race, "AvatarEnemy", NoAvatar, MiddleLeft, V(16, 0), 80);
         avatar.CornerRadius = 40;
         effect.avatarEnemy = avatar;
         effect.textName = Label(race, "TextName", "", T.SmallSize, T.TextSoft, TextAlign.Left, TopLeft, V(112, 12), V(290, 40));
@@ -68,8 +71,12 @@ public static partial class VersusBuilder
         var live = Node(hud, LiveViewName, TopRight, V(-m, 560), V(240, 320));
         var picture = live.Add<UiImage>();
         picture.Color = Color4.White;
-        picture.CornerRadius = 18;
-        var dot = Node(live, "Live", TopLeft, V(12, 12), V(28, 28));
+        // a dark edge keeps the picture apart from the scene around it
+        foreach (var (edge, anchor, size) in new[] { ("Top", TopCenter, V(240, 6)), ("Bottom", BottomCenter, V(240, 6)), ("Left", MiddleLeft, V(6, 320)), ("Right", MiddleRight, V(6, 320)) })
+        {
+            Panel(Node(live, "Edge" + edge, anchor, Vector2.Zero, size), T.PanelSolid, 0);
+        }
+        var dot = Node(live, "Live", TopLeft, V(14, 14), V(28, 28));
         Panel(dot, T.Red, 14);
         dot.Add<UiPulse>().Period = 1.0f;
         live.SetActive(false);

@@ -64,6 +64,9 @@ public sealed partial class MessageNetwork : Component, IScreenPage, IStateDump
 
     public string DumpSection => "network";
 
+    /// <summary>The rooms pane is the one in view.</summary>
+    public bool ShowsRooms => IsShowing && panelNetwork is { ActiveSelf: true };
+
     public bool IsShowing => Entity.Get<UiDialog>() is { IsShowing: true } || (Entity.Get<UiDialog>() == null && Entity.ActiveInHierarchy);
 
     public void CallStart()

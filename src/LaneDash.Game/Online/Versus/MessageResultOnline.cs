@@ -19,6 +19,10 @@ public sealed class MessageResultOnline : Component, IMessageBox, IStateDump
 
     // handed over by the builder
     public UiText? textTitle;
+
+    /// <summary>A tick by the winner's line, a cross by the loser's.</summary>
+    public UiImage? markMine;
+    public UiImage? markEnemy;
     public UiText? textMyName;
     public UiText? textMyScore;
     public UiText? textEnemyName;
@@ -44,12 +48,18 @@ public sealed class MessageResultOnline : Component, IMessageBox, IStateDump
         }
         var game = GameState.Of(World);
         var win = viewEnemy?.mesWin ?? false;
-        DialogText.Set(textTitle, win ? AllLanguages.playYouWin : AllLanguages.playYouLose);
-        if (textTitle != null)
+        // the banner above says who won; the dialog is the race's sheet
+        DialogText.Set(textTitle, AllLanguages.topTopMultiplayer);
+        if (markMine != null)
         {
-            textTitle.Color = win ? Modules.BannerGreen : Modules.BannerRed;
+            markMine.Sprite = win ? RunEffectViewEnemy.CheckSprite : RunEffectViewEnemy.CrossSprite;
         }
-        Set(textMyName, game.Online.namePlayOnline.ToUpperInvariant());
+        if (markEnemy != null)
+        {
+            markEnemy.Sprite = win ? RunEffectViewEnemy.CrossSprite : RunEffectViewEnemy.CheckSprite;
+        }
+        var mine = game.Online.namePlayOnline.ToUpperInvariant();
+        Set(textMyName, mine);
         Set(textMyScore, Modules.RoundHalfEven(game.Run.scorePlayer).ToString(CultureInfo.InvariantCulture));
         Set(textEnemyName, (networkManager?.opponentName ?? "").ToUpperInvariant());
         Set(textEnemyScore, (networkManager?.enemyScore ?? 0).ToString(CultureInfo.InvariantCulture));
@@ -98,6 +108,7 @@ public sealed class MessageResultOnline : Component, IMessageBox, IStateDump
     {
         into["shown"] = Entity.ActiveInHierarchy;
         into["title"] = textTitle?.Text ?? "";
+        into["win"] = viewEnemy?.mesWin ?? false;
         into["myScore"] = textMyScore?.Text ?? "";
         into["enemyScore"] = textEnemyScore?.Text ?? "";
         into["coins"] = textCoins?.Text ?? "";

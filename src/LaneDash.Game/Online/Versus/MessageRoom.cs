@@ -22,6 +22,8 @@ public sealed class MessageRoom : Component, IScreenPage, IStateDump
     public Entity? butStart;
 
     // handed over by the builder
+    public UiImage? hostAvatar;
+    public UiImage? competitorAvatar;
     public UiText? textHost;
     public UiText? textStatus;
     public UiText? textKick;
@@ -51,6 +53,15 @@ public sealed class MessageRoom : Component, IScreenPage, IStateDump
         if (textTitleMessage != null)
         {
             DialogText.Set(textTitleMessage, ScreenLanguage.Text(AllLanguages.onlineRoomTitle) + ": " + room);
+        }
+        var avatar = GameState.Of(World).Scene.iconAvatarNull;
+        if (hostAvatar != null)
+        {
+            hostAvatar.Sprite = GameState.Of(World).Online.fbMyAvatar ?? avatar;
+        }
+        if (competitorAvatar != null)
+        {
+            competitorAvatar.Sprite = avatar;
         }
         if (textHost != null)
         {

@@ -205,9 +205,10 @@ public sealed partial class NetworkMagnager
         {
             messageRoom.ShowStatus(ScreenLanguage.Text(text));
         }
-        else
+        else if (messageNetwork is { } network && !(reason is "offline" or "lost" && network.ShowsRooms))
         {
-            messageNetwork?.ShowQuickMessage(ScreenLanguage.Text(text), 3f);
+            // the room list says it already when the link is down
+            network.ShowQuickMessage(ScreenLanguage.Text(text), 3f);
         }
     }
 

@@ -49,6 +49,10 @@ public sealed class RunEffectViewEnemy : Component, IStateDump
     public Entity? racePart;
     public NetworkMagnager? networkManager;
 
+    /// <summary>The panel's own colour during the race and for the result (a solid plate that the message reads on).</summary>
+    public Color4 colorPlateRace = new(0.07f, 0.09f, 0.17f, 0.78f);
+    public Color4 colorPlateResult = new(0.11f, 0.14f, 0.26f, 0.96f);
+
     /// <summary>The opponent's live view beside the track (the manager shows and hides it).</summary>
     public UiImage? liveView;
 
@@ -93,6 +97,10 @@ public sealed class RunEffectViewEnemy : Component, IStateDump
         statusRun = true;
         var online = (_game ??= GameState.Of(World)).Online;
         racePart?.SetActive(false);
+        if (Entity.Get<UiImage>() is { } plate)
+        {
+            plate.Color = colorPlateResult;
+        }
         if (win)
         {
             myAni?.ResetTrigger(TriLose);
@@ -223,6 +231,10 @@ public sealed class RunEffectViewEnemy : Component, IStateDump
         }
         imageLoading?.SetActive(true);
         textMessage?.Entity.SetActive(false);
+        if (Entity.Get<UiImage>() is { } plate)
+        {
+            plate.Color = colorPlateRace;
+        }
         racePart?.SetActive(true);
         statusRun = false;
         _shownScore = -1;
