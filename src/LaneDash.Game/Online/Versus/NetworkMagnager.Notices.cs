@@ -147,7 +147,6 @@ public sealed partial class NetworkMagnager
         }
         ResetRoom(keepFindBox: showing);
         _raceLeaveSent = false;
-        _link = null;
         Problem(reason);
         messageNetwork?.ShowOffline();
     }

@@ -89,12 +89,14 @@ public sealed partial class NetworkMagnager : Component, IVersusRoom, IStateDump
     }
 
     /// <summary>
-    /// A player without a name of its own on the boards ("No name") is shown there by the name it races under.
+    /// A player without a name of its own on the boards ("No name") is shown there by the name it chose to race
+    /// under (one it saved; the made-up default does not count).
     /// </summary>
     public void UseVersusName()
     {
         var online = Game.Online;
-        if (online.namePlayOnline.Length > 0 && (online.fbName is "Null" or "" || online.fbName == Game.NoNameText(Game.Settings.indexLanguage)))
+        if (online.namePlayOnline.Length > 0 && World.Services.Prefs.HasKey("NetworkNamePlay")
+            && (online.fbName is "Null" or "" || online.fbName == Game.NoNameText(Game.Settings.indexLanguage)))
         {
             online.fbName = online.namePlayOnline;
         }
