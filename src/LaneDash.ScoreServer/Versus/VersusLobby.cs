@@ -376,6 +376,11 @@ public sealed class VersusLobby(VersusOptions options)
                 other.Room = null;
                 other.Out.Text(VersusWire.Result(true, reason, other.Score, player.Score));
             }
+            // the one whose run ended hears the verdict too (one that is gone hears nothing)
+            if (reason == "left")
+            {
+                player.Out.Text(VersusWire.Result(false, reason, player.Score, other?.Score ?? 0));
+            }
             return;
         }
         if (room.Host == player)

@@ -57,6 +57,9 @@ public sealed class VersusRoomTests
         await ann.SendScoreAsync(900);
         await bob.NextAsync("(binary)");
         await bob.SendAsync(new { op = "leave" });
+        var lost = (await bob.NextAsync("result")).Json;
+        Assert.False(lost.GetProperty("win").GetBoolean());
+        Assert.Equal((1234, 900), (lost.GetProperty("score").GetInt32(), lost.GetProperty("opponentScore").GetInt32()));
         Assert.Equal("self", (await bob.NextAsync("left")).Text("reason"));
         var result = (await ann.NextAsync("result")).Json;
         Assert.True(result.GetProperty("win").GetBoolean());

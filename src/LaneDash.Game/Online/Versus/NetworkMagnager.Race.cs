@@ -124,6 +124,7 @@ public sealed partial class NetworkMagnager
         CancelScheduled(RaceLeaveUnanswered);
         enemyScore = Math.Max(enemyScore, result.OpponentScore);
         results++;
+        resultReason = result.Reason;
         var startedView = Game.Run.startViewOnline;
         EndLiveView();
         racing = false;

@@ -51,6 +51,7 @@ public sealed partial class NetworkMagnager : Component, IVersusRoom, IStateDump
     public int pingMs = -1;
     public string lastProblem = "";
     public int results;
+    public string resultReason = "";
 
     private GameState? _game;
     private ScoreServerClient? _post;
@@ -330,6 +331,7 @@ public sealed partial class NetworkMagnager : Component, IVersusRoom, IStateDump
         into["pingMs"] = pingMs;
         into["problem"] = lastProblem;
         into["results"] = results;
+        into["resultReason"] = resultReason;
         into["liveShown"] = imageShowLive is { } live && live.Entity.ActiveInHierarchy;
         into["postDone"] = _post?.LastPostBody == "Done";
     }
