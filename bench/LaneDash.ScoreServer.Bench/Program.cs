@@ -7,6 +7,7 @@ namespace LaneDash.ScoreServer.Bench;
 /// Load benchmark of the score server on loopback: start times, then score posts per second and
 /// board reads per second with latency percentiles.
 /// Usage: LaneDash.ScoreServer.Bench [--seconds 5] [--connections 32] [--players 20000] [--url BASE-URL]
+/// (and "versus [--rooms 200] [--seconds 20]": the versus rooms' load check, see <see cref="VersusLoad"/>)
 /// Without --url the server runs in this process on a fresh SQLite file in a temporary folder.
 /// </summary>
 internal static class Program
@@ -15,6 +16,14 @@ internal static class Program
 
     public static async Task<int> Main(string[] args)
     {
+        if (args is ["versus", ..])
+        {
+            return await VersusLoad.RunAsync(args);
+        }
+        if (args is ["versus-server", ..])
+        {
+            return await VersusLoad.ServeAsync(args);
+        }
         var seconds = Option(args, "--seconds", 5.0);
         var connections = (int)Option(args, "--connections", 32);
         var players = (int)Option(args, "--players", 20_000);
@@ -127,7 +136,7 @@ internal static class Program
         Console.WriteLine($"start, damaged file (set aside):     {await TimeStartAsync(damaged):F1} ms");
     }
 
-    private static double Option(string[] args, string name, double fallback)
+    internal static double Option(string[] args, string name, double fallback)
     {
         var at = Array.IndexOf(args, name);
         return at >= 0 && at + 1 < args.Length && double.TryParse(args[at + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var value)

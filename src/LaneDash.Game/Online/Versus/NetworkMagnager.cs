@@ -328,6 +328,7 @@ public sealed partial class NetworkMagnager : Component, IVersusRoom, IStateDump
         into["enemyScore"] = enemyScore;
         into["viewsReceived"] = viewsReceived;
         into["viewsSent"] = viewsSent;
+        into["viewBytes"] = (_link as VersusLink)?.AverageViewBytes ?? 0;
         into["pingMs"] = pingMs;
         into["problem"] = lastProblem;
         into["results"] = results;

@@ -42,6 +42,11 @@ public sealed class VersusLink : IVersusTransport
     public int Unreadable => Volatile.Read(ref _unreadable);
 
     private int _unreadable;
+    private long _viewBytes;
+    private long _viewFrames;
+
+    /// <summary>Average size of the view frames sent so far, in bytes.</summary>
+    public int AverageViewBytes => _viewFrames == 0 ? 0 : (int)(Interlocked.Read(ref _viewBytes) / Interlocked.Read(ref _viewFrames));
 
     public void Open(Uri address)
     {
@@ -222,6 +227,8 @@ public sealed class VersusLink : IVersusTransport
                     // encoded here, outside the lock the main thread hands views in under
                     var frame = LiveViewCodec.Encode(score, picture ? _viewCopy : []);
                     await socket.SendAsync(frame, WebSocketMessageType.Binary, true, ct);
+                    Interlocked.Add(ref _viewBytes, frame.Length);
+                    Interlocked.Increment(ref _viewFrames);
                 }
             }
         }
