@@ -16,7 +16,7 @@ public static class HeadlessBench
 {
     public const int AllocFrames = 10_000;
 
-    /// <summary>Frames the headless game took from boot to a complete pool (the interactive menu).</summary>
+    /// <summary>Frames the headless game took from boot through the loading screen to the main scene (the interactive menu).</summary>
     public static int MenuFrames { get; private set; }
 
     public static void Run(ResultTable table, double minutes)
@@ -35,11 +35,12 @@ public static class HeadlessBench
         var world = session.World;
         var host = new HeadlessHost(world);
 
-        // the pool is built one chunk per fixed step behind the loading screen: wall time until it is complete
+        // the pool is built one chunk per fixed step behind the loading screen, which a headless run passes on
+        // its own: wall time until the main scene is up
         var pool = world.FindComponent<CreatePoolTerrains>();
         var poolWatch = Stopwatch.StartNew();
         var poolFrames = 0;
-        while (pool is { IsComplete: false } && poolFrames < 100_000)
+        while (!Game.Shell.GameBoot.IsMainSceneUp(world) && poolFrames < 100_000)
         {
             host.StepFrame();
             poolFrames++;
@@ -48,7 +49,7 @@ public static class HeadlessBench
         MenuFrames = poolFrames;
         var menuMs = startWatch.Elapsed.TotalMilliseconds;
         table.Add("boot: session created (headless)", bootMs, "ms");
-        table.Add("boot to interactive menu (in process)", menuMs, "ms");
+        table.Add($"boot to interactive menu (in process, {poolFrames} frames through the loading screen)", menuMs, "ms");
 
         // every steady state in turn, warm first (JIT, first pulls, pools filled), then measured on all threads:
         // the save writer and anything else the game starts count too
@@ -127,9 +128,9 @@ public static class HeadlessBench
         var flushWatch = Stopwatch.StartNew();
         world.Services.Prefs.FlushAndWait();
         table.Add("  flush and wait for the file (writer thread)", flushWatch.Elapsed.TotalMilliseconds, "ms");
-        table.Add("world faults", world.Faults.Count, "", "0");
+        table.Add("world faults", world.FaultCount, "", "0");
 
-        // the pool is built during boot (all at once, no loading screen): build it once more on its own, last,
+        // the loading screen spreads the build over frames: build it once more on its own, all at once and last,
         // since the first build's chunks stay behind in this world
         if (pool != null)
         {
@@ -149,13 +150,14 @@ public static class HeadlessBench
     }
 
     /// <summary>The program as a child process: wall time from its start until a script's first line has run and it exits.</summary>
-    public static void ProcessStart(ResultTable table, int menuFrames)
+    public static void ProcessStart(ResultTable table)
     {
         var dll = typeof(Launcher).Assembly.Location;
         var dir = Path.Combine(Path.GetTempPath(), "lanedash-start-" + Environment.ProcessId);
         Directory.CreateDirectory(dir);
         var script = Path.Combine(dir, "start.txt");
-        File.WriteAllText(script, FormattableString.Invariant($"frames {Math.Max(1, menuFrames)}\ndump\n"));
+        // a script starts once the loading screen has passed: one frame of the menu is enough
+        File.WriteAllText(script, "frames 1\ndump\n");
         var best = double.MaxValue;
         for (var i = 0; i < 3; i++)
         {

@@ -1,19 +1,20 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace LaneDash.ScoreServer.Bench;
 
 /// <summary>
-/// Load benchmark of the score server on loopback: start times, then score posts per second and
-/// board reads per second with latency percentiles.
-/// Usage: LaneDash.ScoreServer.Bench [--seconds 5] [--connections 32] [--players 20000] [--url BASE-URL]
-/// (and "versus [--rooms 200] [--seconds 20]": the versus rooms' load check, see <see cref="VersusLoad"/>)
-/// Without --url the server runs in this process on a fresh SQLite file in a temporary folder.
+/// Load benchmark of the score server on loopback. For each engine and connection count it measures a trivial
+/// "Done" endpoint (the yardstick), posts as the game makes them, a worst case for the writer, board reads and a
+/// mix, with p50/p90/p99 latency, and prints each figure against the yardstick, measured in alternating slices.
+/// Usage: LaneDash.ScoreServer.Bench [--engine sqlite|postgres|both] [--connections 16,64] [--seconds 5]
+///        [--players 20000] [--db CONNECTION-STRING] [--pg-options "-c NAME=VALUE ..."] [--url BASE-URL] [--no-starts]
+/// The server runs in this process; PostgreSQL is a throwaway cluster the bench starts (with PostgreSQL's default
+/// settings) unless --db names one; --pg-options sets PostgreSQL settings for the server's sessions, to measure
+/// what one changes. With --url an already running server is measured instead.
+/// "versus [--rooms 200] [--seconds 20]" runs the versus rooms' load check instead (<see cref="VersusLoad"/>).
 /// </summary>
 internal static class Program
 {
-    private const string Table = "useDovecrest";
-
     public static async Task<int> Main(string[] args)
     {
         if (args is ["versus", ..])
@@ -25,71 +26,59 @@ internal static class Program
             return await VersusLoad.ServeAsync(args);
         }
         var seconds = Option(args, "--seconds", 5.0);
-        var connections = (int)Option(args, "--connections", 32);
         var players = (int)Option(args, "--players", 20_000);
-        var url = args.SkipWhile(a => a != "--url").Skip(1).FirstOrDefault();
-        var folder = Directory.CreateTempSubdirectory("ldbench-").FullName;
-        Console.WriteLine($"{Environment.ProcessorCount} logical CPUs, {connections} connections, {players} players, {seconds} s per phase");
+        var counts = (Text(args, "--connections") ?? "16,64").Split(',')
+            .Select(c => int.Parse(c, CultureInfo.InvariantCulture)).ToArray();
+        var engine = Text(args, "--engine") ?? "both";
+        var url = Text(args, "--url");
+        var db = Text(args, "--db");
+        var pgOptions = Text(args, "--pg-options");
+        var phase = TimeSpan.FromSeconds(seconds);
+        Console.WriteLine($"{Environment.ProcessorCount} logical CPUs, {string.Join(" and ", counts)} connections, "
+            + $"{players} players, {seconds} s per phase");
 
+        var folder = Directory.CreateTempSubdirectory("ldbench-").FullName;
+        var summary = new List<Row>();
         try
         {
-            ScoreServerHost? server = null;
-            if (url is null)
+            if (url is null && !args.Contains("--no-starts"))
             {
-                await MeasureStartsAsync(folder);
-                server = await ScoreServerHost.StartAsync(new ScoreServerOptions
+                await StartTimes.MeasureAsync(folder);
+            }
+            await using var done = await DoneServer.StartAsync();
+
+            if (url is not null)
+            {
+                await RunEngineAsync("server at " + url, new Uri(url), done, counts, players, phase, summary);
+            }
+            if (url is null && engine is "sqlite" or "both")
+            {
+                await using var server = await StartAsync(new ScoreServerOptions { SqlitePath = Path.Combine(folder, "bench.db") });
+                await RunEngineAsync("SQLite", server.BaseUri, done, counts, players, phase, summary);
+            }
+            if (url is null && engine is "postgres" or "both")
+            {
+                await using var cluster = db is null ? await BenchPostgres.StartAsync() : null;
+                var connectionString = db ?? cluster!.ConnectionString;
+                if (pgOptions is not null)
                 {
-                    SqlitePath = Path.Combine(folder, "bench.db"),
-                    // Generous enough that one loopback client is never throttled; the limiter still runs.
-                    RequestsPerWindow = 1_000_000_000,
-                    Log = Console.WriteLine,
-                });
-                url = server.BaseUrl;
+                    connectionString = new Npgsql.NpgsqlConnectionStringBuilder(connectionString) { Options = pgOptions }.ConnectionString;
+                    Console.WriteLine($"PostgreSQL sessions with {pgOptions}");
+                }
+                await using var server = await StartAsync(new ScoreServerOptions { PostgresConnectionString = connectionString });
+                await RunEngineAsync("PostgreSQL", server.BaseUri, done, counts, players, phase, summary);
             }
-            await using var _ = server;
 
-            using var runner = new LoadRunner(new Uri(url), connections);
-            var bodies = Enumerable.Range(0, players).Select(i => $"table={Table}&idUser=bench-device-{i}&name=Runner%20{i}&avatar=Null&score=").ToArray();
-            var best = new long[players];
-            byte[] Body(int player, long score, int win) => System.Text.Encoding.ASCII.GetBytes(
-                $"{bodies[player]}{score.ToString(CultureInfo.InvariantCulture)}&country=US&win={win.ToString(CultureInfo.InvariantCulture)}&lose=0&fail=0");
-
-            // As the game posts: its best score after every run, beaten now and then, versus results rare.
-            (string, byte[], string?) GamePost(int worker, Random random)
+            Console.WriteLine();
+            Console.WriteLine($"{"engine",-11} {"conns",5}  {"phase",-15} {"per s",9} {"p50 ms",7} {"p99 ms",7}  "
+                + $"{"Done/s",9} {"p50 ms",7} {"p99 ms",7}  {"of Done",7}");
+            foreach (var row in summary)
             {
-                var player = random.Next(players);
-                var score = random.Next(4) == 0 ? Interlocked.Add(ref best[player], 1 + random.Next(500)) : Volatile.Read(ref best[player]);
-                return ("PostScoreQV.php", Body(player, score, random.Next(20) == 0 ? 1 : 0), "Done");
+                var (r, d) = (row.Result, row.Done);
+                Console.WriteLine($"{row.Engine,-11} {row.Connections,5}  {r.Name,-15} {r.PerSecond,9:N0} {r.PercentileMs(50),7:F2} {r.PercentileMs(99),7:F2}  "
+                    + $"{d.PerSecond,9:N0} {d.PercentileMs(50),7:F2} {d.PercentileMs(99),7:F2}  {row.OfDone,7:F2}");
             }
-            // Worst case: every post carries a new random score and a versus win, so indexes change on every post.
-            (string, byte[], string?) StressPost(int worker, Random random) =>
-                ("PostScoreQV.php", Body(random.Next(players), random.Next(1_000_000), 1), "Done");
-
-            // Seed every player once, and warm both paths up before measuring.
-            var seed = await runner.RunAsync("seed + warm-up", TimeSpan.FromSeconds(Math.Max(2, seconds / 2)), GamePost);
-            Console.WriteLine(seed);
-
-            var posts = await runner.RunAsync("posts (game)", TimeSpan.FromSeconds(seconds), GamePost);
-            Console.WriteLine(posts);
-            var stress = await runner.RunAsync("posts (stress)", TimeSpan.FromSeconds(seconds), StressPost);
-            Console.WriteLine(stress);
-
-            string[] boards = ["GetScoreQV.php", "GetScoreCountryQV.php", "GetDataMultiplayerQV.php"];
-            var world = LoadRunner.Form(("table", Table), ("limit", "30"));
-            var country = LoadRunner.Form(("table", Table), ("limit", "30"), ("country", "US"));
-            (string, byte[], string?) Read(int worker, Random random)
-            {
-                var which = random.Next(3);
-                return (boards[which], which == 1 ? country : world, null);
-            }
-            await runner.RunAsync("warm-up", TimeSpan.FromSeconds(1), Read);
-            var reads = await runner.RunAsync("board reads", TimeSpan.FromSeconds(seconds), Read);
-            Console.WriteLine(reads);
-
-            (string, byte[], string?) Mixed(int worker, Random random) => random.Next(4) == 0 ? GamePost(worker, random) : Read(worker, random);
-            var mixed = await runner.RunAsync("mixed 1:3", TimeSpan.FromSeconds(seconds), Mixed);
-            Console.WriteLine(mixed);
-            return posts.Failures + stress.Failures + reads.Failures + mixed.Failures == 0 ? 0 : 1;
+            return summary.All(s => s.Result.Failures == 0) ? 0 : 1;
         }
         finally
         {
@@ -97,50 +86,74 @@ internal static class Program
         }
     }
 
-    private static async Task MeasureStartsAsync(string folder)
+    private static Task<ScoreServerHost> StartAsync(ScoreServerOptions options) => ScoreServerHost.StartAsync(new ScoreServerOptions
     {
-        async Task<double> TimeStartAsync(string path)
-        {
-            var watch = Stopwatch.StartNew();
-            await using var server = await ScoreServerHost.StartSqliteAsync(path);
-            var ms = watch.Elapsed.TotalMilliseconds;
-            using var client = new HttpClient { BaseAddress = server.BaseUri };
-            using var answer = await client.PostAsync("GetScoreQV.php",
-                new FormUrlEncodedContent([new("table", Table), new("limit", "30")]));
-            answer.EnsureSuccessStatusCode();
-            return ms;
-        }
+        SqlitePath = options.SqlitePath,
+        PostgresConnectionString = options.PostgresConnectionString,
+        // Generous enough that one loopback client is never throttled; the limiter still runs.
+        RequestsPerWindow = 1_000_000_000,
+        Log = Console.WriteLine,
+    });
 
-        var fresh = Path.Combine(folder, "start.db");
-        Console.WriteLine($"start, first in process (fresh file): {await TimeStartAsync(fresh):F1} ms");
-        Console.WriteLine($"start, again (existing empty file):   {await TimeStartAsync(fresh):F1} ms");
-
-        var filled = Path.Combine(folder, "filled.db");
-        await using (var server = await ScoreServerHost.StartAsync(new ScoreServerOptions { SqlitePath = filled, RequestsPerWindow = 0 }))
+    private static async Task RunEngineAsync(string name, Uri server, DoneServer done, int[] counts, int players, TimeSpan phase,
+        List<Row> summary)
+    {
+        var work = new Workload(players);
+        var seeded = false;
+        foreach (var connections in counts)
         {
-            using var client = new HttpClient { BaseAddress = server.BaseUri };
-            await Parallel.ForEachAsync(Enumerable.Range(0, 20_000), new ParallelOptions { MaxDegreeOfParallelism = 32 }, async (i, ct) =>
+            Console.WriteLine();
+            Console.WriteLine($"{name}, {connections} connections");
+            using var yardstick = new LoadRunner(done.BaseUri, connections);
+            var body = work.TypicalPostBody;
+            (string, byte[], string?) Trivial(int worker, Random random) => (Workload.PostScript, body, "Done");
+            using var runner = new LoadRunner(server, connections);
+            await yardstick.RunAsync("warm-up", TimeSpan.FromSeconds(1), Trivial);
+            if (!seeded)
             {
-                using var answer = await client.PostAsync("PostScoreQV.php", new FormUrlEncodedContent(
-                [
-                    new("table", Table), new("idUser", $"filler-{i}"), new("name", $"Filler {i}"), new("avatar", "Null"),
-                    new("score", (i * 37 % 100_000).ToString(CultureInfo.InvariantCulture)), new("country", "US"),
-                    new("win", "0"), new("lose", "0"), new("fail", "0"),
-                ]), ct);
-            });
-        }
-        Console.WriteLine($"start, file with 20,000 players ({new FileInfo(filled).Length / 1024} KB): {await TimeStartAsync(filled):F1} ms");
+                // Every player posts at least once, and both paths are warm before anything is measured.
+                Console.WriteLine(await runner.RunAsync("seed + warm-up", phase / 2 + TimeSpan.FromSeconds(2), work.GamePost));
+                seeded = true;
+            }
 
-        var damaged = Path.Combine(folder, "damaged.db");
-        await File.WriteAllTextAsync(damaged, string.Concat(Enumerable.Repeat("this is not a database ", 1000)));
-        Console.WriteLine($"start, damaged file (set aside):     {await TimeStartAsync(damaged):F1} ms");
+            // Each phase alternates quarter-second slices with the yardstick, so both see the same machine: other
+            // work on it slows both alike. The ratio is the median of the slice pairs' ratios, which a burst of
+            // other work in one slice cannot move.
+            async Task MeasureAsync(string phaseName, Func<int, Random, (string, byte[], string?)> next)
+            {
+                var slice = TimeSpan.FromSeconds(0.25);
+                var slices = Math.Max(1, (int)Math.Round(phase / slice));
+                var ours = new List<LoadResult>();
+                var theirs = new List<LoadResult>();
+                for (var i = 0; i < slices; i++)
+                {
+                    theirs.Add(await yardstick.RunAsync("Done", slice, Trivial));
+                    ours.Add(await runner.RunAsync(phaseName, slice, next));
+                }
+                var ratios = ours.Zip(theirs, (o, t) => o.PerSecond / t.PerSecond).Order().ToArray();
+                var row = new Row(name, connections, LoadResult.Merge(phaseName, ours), LoadResult.Merge("Done", theirs), ratios[ratios.Length / 2]);
+                Console.WriteLine($"{row.Result}  {row.OfDone:F2} of Done (slices {ratios[0]:F2} to {ratios[^1]:F2})");
+                Console.WriteLine($"  beside it: {row.Done}");
+                summary.Add(row);
+            }
+
+            await MeasureAsync("posts (game)", work.GamePost);
+            await MeasureAsync("posts (stress)", work.StressPost);
+            await runner.RunAsync("warm-up", TimeSpan.FromSeconds(1), work.Read);
+            await MeasureAsync("board reads", work.Read);
+            await MeasureAsync("mixed 1:3", work.Mixed);
+        }
     }
 
-    internal static double Option(string[] args, string name, double fallback)
+    /// <param name="OfDone">The median over the slice pairs of this phase's rate divided by the yardstick's.</param>
+    private sealed record Row(string Engine, int Connections, LoadResult Result, LoadResult Done, double OfDone);
+
+    private static string? Text(string[] args, string name)
     {
         var at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length && double.TryParse(args[at + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
-            ? value
-            : fallback;
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
+
+    internal static double Option(string[] args, string name, double fallback) =>
+        double.TryParse(Text(args, name), NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : fallback;
 }

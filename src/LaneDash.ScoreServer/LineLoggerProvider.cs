@@ -1,7 +1,7 @@
 namespace LaneDash.ScoreServer;
 
-/// <summary>Sends framework warnings and errors to the server's one-line log.</summary>
-internal sealed class LineLoggerProvider(Action<string> log) : ILoggerProvider
+/// <summary>Sends framework warnings and errors to the server's one-line log, each kind of line throttled.</summary>
+internal sealed class LineLoggerProvider(LogThrottle log) : ILoggerProvider
 {
     public ILogger CreateLogger(string categoryName) => new LineLogger(categoryName, log);
 
@@ -9,7 +9,7 @@ internal sealed class LineLoggerProvider(Action<string> log) : ILoggerProvider
     {
     }
 
-    private sealed class LineLogger(string category, Action<string> log) : ILogger
+    private sealed class LineLogger(string category, LogThrottle log) : ILogger
     {
         public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
 
@@ -22,7 +22,7 @@ internal sealed class LineLoggerProvider(Action<string> log) : ILoggerProvider
                 return;
             }
             var line = $"{logLevel} {category}: {formatter(state, exception)}";
-            log(exception is null ? line : $"{line} ({exception.GetType().Name}: {exception.Message})");
+            log.Write($"{category}#{eventId.Id}", exception is null ? line : $"{line} ({exception.GetType().Name}: {exception.Message})");
         }
     }
 }

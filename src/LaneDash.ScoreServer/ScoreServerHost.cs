@@ -1,5 +1,3 @@
-using System.Net;
-using System.Threading.RateLimiting;
 using LaneDash.ScoreServer.Protocol;
 using LaneDash.ScoreServer.Storage;
 using LaneDash.ScoreServer.Versus;
@@ -58,8 +56,9 @@ public sealed class ScoreServerHost : IAsyncDisposable, IDisposable
     {
         var started = options.Clock.GetTimestamp();
         var log = options.Log ?? (line => Console.Error.WriteLine(line));
+        var throttled = new LogThrottle(log, options.Clock);
         ScoreDatabase database = string.IsNullOrWhiteSpace(options.PostgresConnectionString)
-            ? new SqliteScoreDatabase(options.SqlitePath ?? ScoreServerOptions.DefaultSqlitePath)
+            ? new SqliteScoreDatabase(options.SqlitePath ?? ScoreServerOptions.DefaultSqlitePath, options.Durable)
             : new PostgresScoreDatabase(options.PostgresConnectionString);
 
         // The database opens while the web host is put together: both take a while on a cold start.
@@ -68,7 +67,8 @@ public sealed class ScoreServerHost : IAsyncDisposable, IDisposable
         ScoreStore? store = null;
         try
         {
-            app = Build(options, log);
+            var guard = options.MaxConnectionsPerClient > 0 ? new ConnectionGuard(options.MaxConnectionsPerClient, throttled) : null;
+            app = ServerPipeline.Build(options, throttled, guard);
             try
             {
                 store = await opening;
@@ -77,7 +77,9 @@ public sealed class ScoreServerHost : IAsyncDisposable, IDisposable
             {
                 throw new InvalidOperationException($"The score server could not open the {database.Description}: {e.Message}", e);
             }
-            new ScoreEndpoints(store, new BoardCache(options.Clock), log).Map(app);
+            var hosts = new AvatarHosts(options.ResolveHost ?? AvatarHosts.SystemResolver, options.Clock);
+            new ScoreEndpoints(store, new BoardCache(options.Clock), hosts, throttled, options.RequestTimeout).Map(app);
+            AroundScoreEndpoint.Map(app, database, line => throttled.Write("around-read", line));
             var versus = VersusEndpoint.Map(app, options.Versus, log);
             await app.StartAsync(ct);
             var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.ToArray() ?? [];
@@ -112,61 +114,6 @@ public sealed class ScoreServerHost : IAsyncDisposable, IDisposable
         {
             return null;
         }
-    }
-
-    private static WebApplication Build(ScoreServerOptions options, Action<string> log)
-    {
-        // The empty builder reads no configuration files and scans nothing: the game waits for this start.
-        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
-        {
-            ApplicationName = typeof(ScoreServerHost).Assembly.GetName().Name,
-            ContentRootPath = AppContext.BaseDirectory,
-        });
-        builder.Logging.AddProvider(new LineLoggerProvider(log));
-        builder.WebHost.UseKestrelCore();
-        builder.WebHost.ConfigureKestrel(kestrel =>
-        {
-            kestrel.AddServerHeader = false;
-            kestrel.Limits.MaxRequestBodySize = ScoreEndpoints.MaxBodyBytes;
-            kestrel.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
-            if (options.Urls.Count == 0)
-            {
-                kestrel.Listen(IPAddress.Loopback, 0);
-            }
-        });
-        if (options.Urls.Count > 0)
-        {
-            builder.WebHost.UseUrls([.. options.Urls]);
-        }
-        builder.Services.AddRoutingCore();
-        builder.Services.AddRateLimiter(limits =>
-        {
-            limits.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
-            limits.OnRejected = (rejected, ct) =>
-            {
-                rejected.HttpContext.Response.ContentType = "text/plain; charset=utf-8";
-                return new ValueTask(rejected.HttpContext.Response.WriteAsync("Refused: too many requests", ct));
-            };
-            var permits = options.RequestsPerWindow;
-            var window = options.RateWindow;
-            limits.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, IPAddress>(context =>
-                permits <= 0
-                    ? RateLimitPartition.GetNoLimiter(IPAddress.None)
-                    : RateLimitPartition.GetFixedWindowLimiter(ClientPartition.Of(context.Connection.RemoteIpAddress), _ =>
-                        new FixedWindowRateLimiterOptions
-                        {
-                            PermitLimit = permits,
-                            Window = window,
-                            QueueLimit = 0,
-                            AutoReplenishment = true,
-                        }));
-        });
-
-        var app = builder.Build();
-        app.UseRateLimiter();
-        app.UseWebSockets();
-        app.UseRouting();
-        return app;
     }
 
     /// <summary>Stops listening, lets running requests finish, stores every accepted post and closes the database.</summary>

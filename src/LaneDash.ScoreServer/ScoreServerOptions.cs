@@ -1,3 +1,5 @@
+using System.Net;
+
 namespace LaneDash.ScoreServer;
 
 /// <summary>How to start a score server. With neither database setting, a SQLite file in the user's data folder is used.</summary>
@@ -9,6 +11,12 @@ public sealed class ScoreServerOptions
     /// <summary>PostgreSQL connection string ("Host=...;Database=..."); wins over <see cref="SqlitePath"/>.</summary>
     public string? PostgresConnectionString { get; init; }
 
+    /// <summary>
+    /// SQLite only: sync the log at every commit, so an acknowledged post survives a power cut too (by default it
+    /// survives a crash of the server, and a power cut may lose the last ones). PostgreSQL follows its own settings.
+    /// </summary>
+    public bool Durable { get; init; }
+
     /// <summary>Addresses to listen on ("http://127.0.0.1:8080"); empty means 127.0.0.1 on a free port.</summary>
     public IReadOnlyList<string> Urls { get; init; } = [];
 
@@ -17,10 +25,25 @@ public sealed class ScoreServerOptions
 
     public TimeSpan RateWindow { get; init; } = TimeSpan.FromMinutes(1);
 
+    /// <summary>Connections held open at once; further ones are closed at once. Null: three quarters of the process's file limit, at most 10,000.</summary>
+    public int? MaxConnections { get; init; }
+
+    /// <summary>Connections one client address (IPv6: one /64) may hold open at once; 0 or less turns the cap off.</summary>
+    public int MaxConnectionsPerClient { get; init; } = 128;
+
+    /// <summary>How long a connection may sit idle, before its first request or between requests.</summary>
+    public TimeSpan IdleTimeout { get; init; } = TimeSpan.FromSeconds(15);
+
+    /// <summary>How long a request's headers, and apart from them its body, may take to arrive.</summary>
+    public TimeSpan RequestTimeout { get; init; } = TimeSpan.FromSeconds(10);
+
     /// <summary>Receives the server's log lines; standard error when not set.</summary>
     public Action<string>? Log { get; init; }
 
     public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>Looks up the host names of avatar links (tests give their own); the system's resolver when not set.</summary>
+    internal Func<string, CancellationToken, Task<IPAddress[]>>? ResolveHost { get; init; }
 
     /// <summary>Limits of the versus rooms (the WebSocket at <c>/versus</c>).</summary>
     public Versus.VersusOptions Versus { get; init; } = new();

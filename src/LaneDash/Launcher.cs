@@ -60,6 +60,11 @@ public static class Launcher
         if (options.Headless)
         {
             host = new HeadlessHost(session.World);
+            // the house ads answer from a pool thread: a headless run waits for them as a device's frame would
+            if (Game.Ads.HouseAdNetwork.Of(session.World) != null)
+            {
+                host = new Game.Ads.SettledHost(host);
+            }
         }
         else
         {
@@ -80,11 +85,17 @@ public static class Launcher
             SessionScript script;
             try
             {
-                script = SessionScript.Parse(File.ReadAllText(options.ScriptPath));
+                script = SessionScript.Parse(options.ScriptText ?? File.ReadAllText(options.ScriptPath));
             }
             catch (ScriptException ex)
             {
                 Console.Error.WriteLine($"{options.ScriptPath}:{ex.Line}: {ex.Message}");
+                return 1;
+            }
+            // a script starts on the menu: the loading screen passes on its own first
+            if (!GameBoot.StepUntilMainScene(host))
+            {
+                Console.Error.WriteLine($"{options.ScriptPath}: the loading screen did not finish");
                 return 1;
             }
             // with --bot or --autoplay the bot plays the run and the script watches it

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using LaneDash.ScoreServer.Storage;
 using LaneDash.ScoreServer.Tests.Support;
 using Microsoft.Data.Sqlite;
 
@@ -31,13 +32,48 @@ public sealed class DatabaseFileTests : IDisposable
 
         await using var connection = new SqliteConnection($"Data Source={DbPath};Pooling=False");
         await connection.OpenAsync();
-        Assert.Equal(1L, await ScalarAsync(connection, "SELECT MAX(version) FROM schema_version"));
+        Assert.Equal(2L, await ScalarAsync(connection, "SELECT MAX(version) FROM schema_version"));
         Assert.Equal(Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(deviceId))),
             await ScalarAsync(connection, "SELECT player_hash FROM players"));
         foreach (var file in Directory.GetFiles(_folder))
         {
             Assert.DoesNotContain(deviceId, Encoding.UTF8.GetString(await File.ReadAllBytesAsync(file)));
         }
+    }
+
+    [Fact]
+    public async Task A_file_from_before_countries_had_one_spelling_is_brought_up_to_date()
+    {
+        // As an earlier server left it: version 1, countries stored as each client sent them.
+        await ExecuteAsync(DbPath, string.Join(";\n", [SqlText.CreateVersionTable, .. SqlText.CreateSchemaV1,
+            "INSERT INTO schema_version (version) VALUES (1)"]));
+        var rows = new[] { ("a", "us", 50), ("b", "US", 40), ("c", "null", 30), ("d", "NULL", 20), ("e", "Null", 10), ("f", "Fr", 5) };
+        await ExecuteAsync(DbPath, string.Join(";\n", rows.Select(r =>
+            $"INSERT INTO players VALUES (1, '{r.Item1}', 'P{r.Item1}', 'Null', '{r.Item2}', {r.Item3}, {r.Item3}, 0, 0, 0, 0, {r.Item3})")));
+
+        await using (var server = await RunningServer.StartOnFileAsync(DbPath))
+        {
+            Assert.Equal("Pa;Null;50\nPb;Null;40", await server.BoardAsync(RunningServer.Country, country: "US"));
+            Assert.Equal("Pc;Null;30\nPd;Null;20\nPe;Null;10", await server.BoardAsync(RunningServer.Country, country: "Null"));
+            Assert.Equal("Pf;Null;5", await server.BoardAsync(RunningServer.Country, country: "FR"));
+        }
+        await using var connection = new SqliteConnection($"Data Source={DbPath};Pooling=False");
+        await connection.OpenAsync();
+        Assert.Equal(2L, await ScalarAsync(connection, "SELECT MAX(version) FROM schema_version"));
+    }
+
+    [Theory]
+    [InlineData(false, 1L)]
+    [InlineData(true, 2L)]
+    public async Task Durable_mode_syncs_at_every_commit(bool durable, long synchronous)
+    {
+        var database = new SqliteScoreDatabase(DbPath, durable);
+        await (await database.OpenForStartAsync(_ => { }, default)).DisposeAsync();
+        await using var connection = await database.OpenAsync(default);
+        await using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA synchronous";
+        // 1 is NORMAL (a power cut may lose the last commits), 2 is FULL.
+        Assert.Equal(synchronous, await command.ExecuteScalarAsync());
     }
 
     public static TheoryData<string> DamagedFiles() => ["garbage", "truncated", "foreign", "newer"];

@@ -145,16 +145,42 @@ public sealed class RefusalTests
     }
 
     [Fact]
-    public async Task A_client_over_its_rate_limit_is_refused()
+    public async Task A_client_over_its_rate_limit_is_refused_and_told_when_to_come_back()
     {
         await using var server = await RunningServer.StartAsync(StorageEngine.Sqlite, requestsPerWindow: 3);
         for (var i = 0; i < 3; i++)
         {
             Assert.Equal("Done", await server.PostScoreAsync("dev-a", "Ann", i));
         }
-        var (status, body) = await server.SendAsync(RunningServer.Post, RunningServer.PostFields("dev-a", "Ann", 99));
-        Assert.Equal(HttpStatusCode.TooManyRequests, status);
-        Assert.NotEqual("Done", body);
+        foreach (var _ in Enumerable.Range(0, 2))
+        {
+            using var response = await server.Client.PostAsync(RunningServer.Post, new FormUrlEncodedContent(RunningServer.PostFields("dev-a", "Ann", 99)));
+            Assert.Equal(HttpStatusCode.TooManyRequests, response.StatusCode);
+            Assert.Equal("Refused: too many requests", await response.Content.ReadAsStringAsync());
+            // Three a minute: the next permit comes back within twenty seconds.
+            Assert.InRange(response.Headers.RetryAfter?.Delta?.TotalSeconds ?? -1, 1, 20);
+        }
+    }
+
+    [Fact]
+    public async Task Permits_come_back_a_few_at_a_time_not_a_whole_window_at_once()
+    {
+        // Twenty per two seconds: one more every tenth of a second once the twenty are spent.
+        await using var server = await RunningServer.StartAsync(StorageEngine.Sqlite, requestsPerWindow: 20, rateWindow: TimeSpan.FromSeconds(2));
+        var fields = RunningServer.BoardFields();
+        async Task<int> PassingAsync(int tries)
+        {
+            var passed = 0;
+            for (var i = 0; i < tries; i++)
+            {
+                passed += (await server.SendAsync(RunningServer.World, fields)).Status == HttpStatusCode.OK ? 1 : 0;
+            }
+            return passed;
+        }
+        Assert.Equal(20, await PassingAsync(25));
+        await Task.Delay(400);
+        // A fixed window would give none here or all twenty again.
+        Assert.InRange(await PassingAsync(25), 1, 10);
     }
 
     /// <summary>

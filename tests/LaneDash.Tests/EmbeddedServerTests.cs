@@ -18,6 +18,7 @@ public class EmbeddedServerTests
             Assert.True(session.World.FindComponent<EmbeddedScoreServer>()!.WaitUntilReady(TimeSpan.FromSeconds(20)));
             Assert.StartsWith("http://127.0.0.1:", Modules.linkPost);
             var host = new HeadlessHost(session.World);
+            Assert.True(Game.Shell.GameBoot.StepUntilMainScene(host));
             var client = session.World.Create("Results").Add<ScoreServerClient>();
             client.AvatarsWanted = static () => false;
             host.Step(1);

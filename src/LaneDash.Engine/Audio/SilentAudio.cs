@@ -13,6 +13,8 @@ public sealed class SilentAudio : IAudioOutput
 
     public float LastPitch { get; private set; }
 
+    public float MusicVolume { get; private set; } = 1f;
+
     public void PlayEffect(AudioClip clip, float volume, float pitch)
     {
         EffectsPlayed++;
@@ -20,11 +22,15 @@ public sealed class SilentAudio : IAudioOutput
         LastPitch = pitch;
     }
 
-    public void PlayMusic(AudioClip clip, float volume) => Music = clip.Name;
+    public void PlayMusic(AudioClip clip, float volume)
+    {
+        Music = clip.Name;
+        MusicVolume = volume;
+    }
 
     public void StopMusic() => Music = null;
 
-    public void SetMusicVolume(float volume) { }
+    public void SetMusicVolume(float volume) => MusicVolume = volume;
 
     public void Update() { }
 }

@@ -20,6 +20,9 @@ public sealed class Services
 
     public IAudioOutput Audio { get; set; } = new SilentAudio();
 
+    /// <summary>The folder saved files live in, or null when progress is kept in memory only.</summary>
+    public string? DataFolder { get; init; }
+
     /// <summary>Copies of the camera's view; set by a host with a window, null headless.</summary>
     public Rendering.IViewCapture? ViewCapture { get; set; }
 

@@ -57,6 +57,11 @@ public sealed class RunBot
         Pickup,
     }
 
+    // a float clock stops advancing by a frame past 2^19 s (146 game hours of soak) and the bot would wait for ever
+    // on its next button, so every clock moves back by this much whenever the bot's own passes it; a power of two
+    // taken from a float above it is exact, so nothing the bot decides changes
+    private const float ClockRebase = 65536f;
+
     private float _time;
     private float _nextAction;
     private float _nextButton;
@@ -123,11 +128,27 @@ public sealed class RunBot
         return _host.StepFrame();
     }
 
+    private void Rebase()
+    {
+        _time -= ClockRebase;
+        _nextAction -= ClockRebase;
+        _nextButton -= ClockRebase;
+        _runStart -= ClockRebase;
+        for (var i = 0; i < _queued; i++)
+        {
+            _queuedAt[i] -= ClockRebase;
+        }
+    }
+
     /// <summary>Reads the game and queues its answer on the host, for a loop that steps the world itself.</summary>
     public void Decide()
     {
         var world = _host.World;
         _time += _host.FrameTime;
+        if (_time >= ClockRebase)
+        {
+            Rebase();
+        }
         var status = Modules.statusGame;
         if (status != _lastStatus)
         {
@@ -614,8 +635,8 @@ public sealed class RunBot
         return false;
     }
 
-    // Between runs: the continue dialog (a revive when keys allow), rewards closed and boxes opened, the end page's play,
-    // now and then home and play from the menu.
+    // Between runs: the continue dialog (a revive when keys allow), rewards closed and boxes opened, the new best
+    // tapped on, the end page's play, now and then home and play from the menu.
     private void PressButtons(World world)
     {
         // in the versus rooms a player waits for the room, the countdown and the result: those dialogs are theirs
@@ -624,6 +645,12 @@ public sealed class RunBot
             return;
         }
         CollectButtons(world);
+        // a house ad covers everything: close it first, and press nothing underneath meanwhile
+        if (Ads.HouseAdNetwork.Of(world) is { IsShowing: true })
+        {
+            Press(Ads.HouseAdScreen.CloseOperation);
+            return;
+        }
         if (Modules.statusGame == StatusGame.menu && Press("ClickPlayGame"))
         {
             _startPending = true;
@@ -633,7 +660,8 @@ public sealed class RunBot
         {
             return;
         }
-        if (Press("ClickCancel") || Press("ClickCloseBonus") || Press("Close") || Press("ClickResume") || Press("TapScene"))
+        if (Press("ClickCancel") || Press("ClickCloseBonus") || Press("Close") || Press("ClickResume") || Press("TapScene")
+            || Press("TapToContinue"))
         {
             return;
         }

@@ -11,7 +11,7 @@ namespace LaneDash.Game.Localization;
 /// <summary>
 /// The language list: a row per offered language with its flag and its own name in its own font. A choice saves
 /// the language and redraws, at once, the settings dialog, the pause dialog and the main screen, then closes the
-/// list; the back key closes it too. While the list is up, the dialog it was opened over leaves the back key to it.
+/// list; the back key closes it too (the settings dialog under it leaves the key to the list while it is up).
 /// </summary>
 public sealed class MessageListLanguage : Component
 {
@@ -38,7 +38,6 @@ public sealed class MessageListLanguage : Component
     public Color4 rowColorCurrent = Color4.Hex("#FFD866");
 
     private long _openedFrame = -1;
-    private Component? _quietedBelow;
 
     public int Rows { get; private set; }
 
@@ -46,7 +45,6 @@ public sealed class MessageListLanguage : Component
     public void StartShowMessage()
     {
         _openedFrame = Entity.World?.Clock.FrameCount ?? -1;
-        QuietDialogBelow();
         var language = CurrentLanguage;
         if (textTitle != null)
         {
@@ -110,7 +108,6 @@ public sealed class MessageListLanguage : Component
         else
         {
             Entity.SetActive(false);
-            LoudenDialogBelow();
         }
         Modules.PlayAudioClipFree(Modules.audioButton, false);
     }
@@ -139,38 +136,6 @@ public sealed class MessageListLanguage : Component
         button.indexLang = language;
         button.listLanguageBox = this;
     }
-
-    // The stand-in settings dialog closes on the back key whenever it shows: one press would close both.
-    private void QuietDialogBelow()
-    {
-        var below = settingBox?.Get<PlaceholderDialog>();
-        if (below is { Enabled: true } && _quietedBelow == null)
-        {
-            below.Enabled = false;
-            _quietedBelow = below;
-        }
-    }
-
-    private void LoudenDialogBelow()
-    {
-        if (_quietedBelow != null)
-        {
-            _quietedBelow.Enabled = true;
-            _quietedBelow = null;
-        }
-    }
-
-    protected override void OnWake()
-    {
-        var dialog = Entity.Get<UiDialog>();
-        if (dialog != null)
-        {
-            // the press that closed the list must not reach the dialog below, so it listens again only after the close
-            dialog.Closed += _ => LoudenDialogBelow();
-        }
-    }
-
-    protected override void OnDisabled() => LoudenDialogBelow();
 
     protected override void OnFrame()
     {

@@ -16,11 +16,10 @@ namespace LaneDash.Game.Online;
 public sealed class ScoreServerClient : Component
 {
     public const string Table = "useDovecrest";
-    public const string Limit = "30";
 
     /// <summary>
-    /// Rows a board shows at most: the <see cref="Limit"/> its read asks for. A longer answer (an error page, a broken
-    /// server) is cut there, so it cannot hold the frame building thousands of rows.
+    /// Rows a board asks for unless it says otherwise (<see cref="BoardVariant.Limit"/>), and shows at most: a longer
+    /// answer (an error page, a broken server) is cut there, so it cannot hold the frame building thousands of rows.
     /// </summary>
     public const int MaxRows = 30;
 
@@ -32,16 +31,30 @@ public sealed class ScoreServerClient : Component
     /// <summary>Whether avatars are downloaded for a board being built (the results page must be showing).</summary>
     public Func<bool> AvatarsWanted = static () => Modules.containAchievement?.ActiveInHierarchy == true;
 
+    /// <summary>Looks up an avatar link's host before the download (tests give their own).</summary>
+    public Func<string, CancellationToken, Task<System.Net.IPAddress[]>> ResolveHost =
+        static (host, ct) => System.Net.Dns.GetHostAddressesAsync(host, ct);
+
+    public static readonly TimeSpan AvatarLookupTimeout = TimeSpan.FromSeconds(5);
+
     public int RequestsSent { get; private set; }
 
     public string LastPostBody { get; private set; } = "";
 
     private IWebClient Web => World.Services.Web;
 
-    /// <summary>The saved country value (enciphered key "CodeCountry"); "Null" when there is none.</summary>
+    /// <summary>
+    /// The player's country: the saved value (enciphered key "CodeCountry") when there is one, else the code of the
+    /// device's language, so that the country board is not everyone's; "Null" for a language without a code.
+    /// </summary>
     public static string CountryValue()
     {
-        var c = Modules.world != null ? SaveLoadData.LoadData("CodeCountry", true) : "";
+        var world = Modules.world;
+        var c = world != null ? SaveLoadData.LoadData("CodeCountry", true) : "";
+        if (string.IsNullOrEmpty(c) && world != null)
+        {
+            c = GetCountryPlayer.ToCountryCode(world.Services.Device.SystemLanguage);
+        }
         return string.IsNullOrEmpty(c) ? "Null" : c;
     }
 
@@ -61,7 +74,7 @@ public sealed class ScoreServerClient : Component
 
     public static List<KeyValuePair<string, string>> BoardForm(BoardVariant v)
     {
-        var form = new List<KeyValuePair<string, string>> { new("table", Table), new("limit", Limit) };
+        var form = new List<KeyValuePair<string, string>> { new("table", Table), new("limit", v.Limit.ToString(CultureInfo.InvariantCulture)) };
         if (v.SendsCountry)
         {
             form.Add(new("country", CountryValue()));
@@ -90,8 +103,13 @@ public sealed class ScoreServerClient : Component
 
     public Routine? StartPostScore() => StartRoutine(PostScore());
 
+    /// <summary>
+    /// Sends the best score. The flag is cleared first: it says whether this post went through, so a failure after
+    /// an earlier success is not taken for a stored score.
+    /// </summary>
     public IEnumerator PostScore()
     {
+        statusPost = false;
         var id = World.Services.Device.DeviceId;
         if (id == "Null")
         {
@@ -122,18 +140,22 @@ public sealed class ScoreServerClient : Component
     {
         var req = Web.PostForm(v.Link(), BoardForm(v));
         RequestsSent++;
+        v.Outcome = BoardRead.Pending;
         yield return Await(req);
+        var failed = req.Error != null;
         var body = Body(req);
         req.Release();
         if (RankingLine.IsNoData(body))
         {
+            v.Outcome = failed ? BoardRead.Failed : BoardRead.NoData;
             if (v.ShowLoadingOnNoData)
             {
                 v.LoadingIndicator?.SetActive(true);
             }
             yield break;
         }
-        Build(v, RankingLine.Parse(body, MaxRows));
+        Build(v, RankingLine.Parse(body, v.Limit));
+        v.Outcome = BoardRead.Built;
     }
 
     /// <summary>Replaces the board with rows for <paramref name="rows"/> and starts their avatar downloads.</summary>
@@ -157,7 +179,7 @@ public sealed class ScoreServerClient : Component
         if (content != null && item != null)
         {
             var wantAvatars = AvatarsWanted();
-            var shown = Math.Min(rows.Count, MaxRows);
+            var shown = Math.Min(rows.Count, v.Limit);
             for (var r = 0; r < shown; r++)
             {
                 var line = rows[r];
@@ -201,7 +223,17 @@ public sealed class ScoreServerClient : Component
 
     public IEnumerator LoadAvatar(BoardVariant v, int build, int slot, string link, UiImage target)
     {
-        if (link == "Null" || !HttpWebClient.IsHttp(link))
+        if (link == "Null" || !AvatarLinkRule.TryParse(link, out var uri))
+        {
+            yield break;
+        }
+        // a board line must not make the game reach into the player's own machine or network
+        var lookup = AvatarLinkRule.ResolvesPubliclyAsync(uri, ResolveHost, AvatarLookupTimeout);
+        while (!lookup.IsCompleted)
+        {
+            yield return null;
+        }
+        if (lookup.IsCompletedSuccessfully && lookup.Result == false)
         {
             yield break;
         }

@@ -11,6 +11,7 @@ public sealed partial class PageMainGame
     public UiText? textButShareNative;
     public UiText? textButRecord;
     public UiText? textButMore;
+    public UiText? textButRate;
     public UiText? textSubtitle;
     public UiText? textVersusName;
 
@@ -50,6 +51,7 @@ public sealed partial class PageMainGame
         Caption(textButShareNative, caption, null);
         Caption(textButRecord, caption, null);
         Caption(textButMore, caption, null);
+        Caption(textButRate, caption, AllLanguages.menuRate);
         Caption(textSubtitle, caption, null);
     }
 

@@ -3,14 +3,22 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.Shell;
 
-/// <summary>Development option: starts a run as soon as the scene is up, without the menu.</summary>
+/// <summary>Development option: starts a run as soon as the main scene is up, without the menu.</summary>
 public sealed class AutoPlay : Component
 {
-    protected override void OnStart()
+    // made during the loading scene, it waits across the scene change for the main screen
+    protected override void OnWake() => Entity.Persistent = true;
+
+    protected override void OnFrame()
     {
+        if (!GameBoot.IsMainSceneUp(World))
+        {
+            return;
+        }
         if (Modules.statusGame == StatusGame.menu)
         {
             Modules.Flow.StartNow();
         }
+        World.Destroy(Entity);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using LaneDash.Game.Online;
 
 namespace LaneDash.ScoreServer.Protocol;
 
@@ -10,8 +11,8 @@ namespace LaneDash.ScoreServer.Protocol;
 /// </summary>
 internal static class InputRules
 {
-    public const int MaxNameLength = 32;
-    public const int MaxAvatarLength = 512;
+    public const int MaxNameLength = DisplayName.MaxLength;
+    public const int MaxAvatarLength = AvatarLinkRule.MaxLength;
     public const int MaxIdLength = 256;
     public const long MaxScore = 1_000_000_000;
     public const long MaxCounter = 1_000_000;
@@ -58,77 +59,22 @@ internal static class InputRules
         return true;
     }
 
-    /// <summary>
-    /// A display name safe for a board line: ";" becomes "," and line breaks become spaces (so a
-    /// name can never add a field or a row), other control characters and text-reordering marks are
-    /// dropped, the result is trimmed and cut to 32 characters. Null when nothing is left.
-    /// </summary>
-    public static string? CleanName(string raw)
-    {
-        var text = new StringBuilder(Math.Min(raw.Length, 256));
-        foreach (var c in raw)
-        {
-            if (c == ';')
-            {
-                text.Append(',');
-            }
-            else if (c is '\n' or '\r' or '\u0085' or '\u2028' or '\u2029' or '\v' or '\f')
-            {
-                text.Append(' ');
-            }
-            else if (char.IsControl(c) || IsReorderingMark(c))
-            {
-                // dropped
-            }
-            else
-            {
-                text.Append(c);
-            }
-        }
-
-        var name = text.ToString().Trim();
-        if (name.Length > MaxNameLength)
-        {
-            var cut = MaxNameLength;
-            if (char.IsHighSurrogate(name[cut - 1]))
-            {
-                cut--;
-            }
-            name = name[..cut].TrimEnd();
-        }
-        return name.Length == 0 ? null : name;
-    }
-
-    // Bidirectional overrides and isolates can make one row's text appear to belong to another.
-    private static bool IsReorderingMark(char c) =>
-        c is '\u200E' or '\u200F' or (>= '\u202A' and <= '\u202E') or (>= '\u2066' and <= '\u2069');
+    /// <summary>See <see cref="DisplayName"/>. Null when nothing visible is left.</summary>
+    public static string? CleanName(string raw) => DisplayName.Clean(raw);
 
     /// <summary>
-    /// "Null" (also for an empty field), or an absolute http/https link of printable ASCII without
-    /// ";" and without credentials, at most 512 characters.
+    /// "Null" (also for an empty field), or a link every viewer's game may fetch: see <see cref="AvatarLinkRule.TryParse"/>.
+    /// Where its host name leads is checked apart, since that takes a lookup.
     /// </summary>
-    public static bool TryCleanAvatar(string raw, out string avatar)
+    public static bool TryCleanAvatar(string raw, out string avatar, out Uri? link)
     {
         avatar = NullText;
+        link = null;
         if (raw.Length == 0 || string.Equals(raw, NullText, StringComparison.OrdinalIgnoreCase))
         {
             return true;
         }
-        if (raw.Length > MaxAvatarLength)
-        {
-            return false;
-        }
-        foreach (var c in raw)
-        {
-            if (c is <= ' ' or > '~' or ';')
-            {
-                return false;
-            }
-        }
-        if (!Uri.TryCreate(raw, UriKind.Absolute, out var uri)
-            || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
-            || uri.Host.Length == 0
-            || uri.UserInfo.Length != 0)
+        if (!AvatarLinkRule.TryParse(raw, out link))
         {
             return false;
         }
@@ -136,21 +82,29 @@ internal static class InputRules
         return true;
     }
 
-    /// <summary>The game sends a two-letter code or "Null": 2 to 8 ASCII letters, as sent.</summary>
+    /// <summary>
+    /// The game sends a two-letter code or "Null": 2 to 8 ASCII letters, kept in upper case, and "Null" for an
+    /// empty field and every casing of "null", so each country has one board.
+    /// </summary>
     public static bool TryCleanCountry(string raw, out string country)
     {
-        country = raw.Length == 0 ? NullText : raw;
-        if (country.Length is < 2 or > 8)
+        country = NullText;
+        if (raw.Length == 0 || string.Equals(raw, NullText, StringComparison.OrdinalIgnoreCase))
+        {
+            return true;
+        }
+        if (raw.Length is < 2 or > 8)
         {
             return false;
         }
-        foreach (var c in country)
+        foreach (var c in raw)
         {
             if (!char.IsAsciiLetter(c))
             {
                 return false;
             }
         }
+        country = raw.ToUpperInvariant();
         return true;
     }
 

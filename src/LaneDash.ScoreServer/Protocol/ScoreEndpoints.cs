@@ -1,10 +1,11 @@
 using LaneDash.ScoreServer.Storage;
 using Microsoft.Extensions.Primitives;
+using Microsoft.Net.Http.Headers;
 
 namespace LaneDash.ScoreServer.Protocol;
 
 /// <summary>The four scripts the game posts to, with the game's field names.</summary>
-internal sealed class ScoreEndpoints(ScoreStore store, BoardCache cache, Action<string> log)
+internal sealed class ScoreEndpoints
 {
     public const string PostPath = "/PostScoreQV.php";
     public const string WorldPath = "/GetScoreQV.php";
@@ -16,6 +17,24 @@ internal sealed class ScoreEndpoints(ScoreStore store, BoardCache cache, Action<
 
     private const string Done = "Done";
 
+    private readonly ScoreStore _store;
+    private readonly BoardCache _cache;
+    private readonly AvatarHosts _hosts;
+    private readonly LogThrottle _log;
+    private readonly TimeSpan _bodyTimeout;
+    private readonly Func<BoardQuery, Task<string>> _loadBoard;
+
+    /// <param name="bodyTimeout">How long a whole body may take to arrive.</param>
+    public ScoreEndpoints(ScoreStore store, BoardCache cache, AvatarHosts hosts, LogThrottle log, TimeSpan bodyTimeout)
+    {
+        _store = store;
+        _cache = cache;
+        _hosts = hosts;
+        _log = log;
+        _bodyTimeout = bodyTimeout;
+        _loadBoard = LoadBoardAsync;
+    }
+
     public void Map(IEndpointRouteBuilder routes)
     {
         routes.MapPost(PostPath, PostScoreAsync);
@@ -26,22 +45,27 @@ internal sealed class ScoreEndpoints(ScoreStore store, BoardCache cache, Action<
 
     private async Task PostScoreAsync(HttpContext context)
     {
-        var (form, refusal) = await ReadFormAsync(context);
+        var (form, refusal) = await ReadFormAsync(context, _bodyTimeout);
         if (form is null)
         {
             await AnswerAsync(context, refusal!.Value);
             return;
         }
-        if (!TryReadPost(form, out var post, out var why))
+        if (!TryReadPost(form, out var post, out var link, out var why))
         {
             await AnswerAsync(context, why);
+            return;
+        }
+        if (link is not null && !await _hosts.AllowedAsync(link))
+        {
+            await AnswerAsync(context, Answer.Bad("avatar must link to a public host"));
             return;
         }
 
         bool stored;
         try
         {
-            stored = await store.SaveAsync(post, context.RequestAborted);
+            stored = await _store.SaveAsync(post, context.RequestAborted);
         }
         catch (OperationCanceledException) when (context.RequestAborted.IsCancellationRequested)
         {
@@ -54,7 +78,7 @@ internal sealed class ScoreEndpoints(ScoreStore store, BoardCache cache, Action<
 
     private async Task ReadBoardAsync(HttpContext context, BoardKind kind)
     {
-        var (form, refusal) = await ReadFormAsync(context);
+        var (form, refusal) = await ReadFormAsync(context, _bodyTimeout);
         if (form is null)
         {
             await AnswerAsync(context, refusal!.Value);
@@ -66,16 +90,10 @@ internal sealed class ScoreEndpoints(ScoreStore store, BoardCache cache, Action<
             return;
         }
 
-        var version = store.ChangeCount;
-        if (cache.TryGet(query, version, out var cached))
-        {
-            await AnswerAsync(context, Answer.Ok(cached));
-            return;
-        }
-        List<BoardRow> rows;
+        string text;
         try
         {
-            rows = await store.ReadAsync(query, context.RequestAborted);
+            text = await _cache.GetAsync(query, _store.ChangeCount, _loadBoard, context.RequestAborted);
         }
         catch (OperationCanceledException) when (context.RequestAborted.IsCancellationRequested)
         {
@@ -83,18 +101,20 @@ internal sealed class ScoreEndpoints(ScoreStore store, BoardCache cache, Action<
         }
         catch (Exception e)
         {
-            log($"Score server could not read a board from the {store.Description}: {e.Message}");
+            _log.Write("board-read", $"Score server could not read a board from the {_store.Description}: {e.Message}");
             await AnswerAsync(context, new Answer(StatusCodes.Status503ServiceUnavailable, "Board unavailable, try again later"));
             return;
         }
-        var text = BoardText.Render(rows);
-        cache.Add(query, version, text);
         await AnswerAsync(context, Answer.Ok(text));
     }
 
-    private static bool TryReadPost(IFormCollection form, out ScorePost post, out Answer why)
+    private async Task<string> LoadBoardAsync(BoardQuery query) =>
+        BoardText.Render(await _store.ReadAsync(query, CancellationToken.None));
+
+    private static bool TryReadPost(IFormCollection form, out ScorePost post, out Uri? link, out Answer why)
     {
         post = null!;
+        link = null;
         if (!TryField(form, "table", out var table, out why)
             || !TryField(form, "idUser", out var id, out why)
             || !TryField(form, "name", out var rawName, out why)
@@ -119,11 +139,11 @@ internal sealed class ScoreEndpoints(ScoreStore store, BoardCache cache, Action<
         }
         else if (InputRules.CleanName(rawName) is not { } name)
         {
-            why = Answer.Bad("name is empty");
+            why = Answer.Bad("name must hold a visible character");
         }
-        else if (!InputRules.TryCleanAvatar(rawAvatar, out var avatar))
+        else if (!InputRules.TryCleanAvatar(rawAvatar, out var avatar, out link))
         {
-            why = Answer.Bad("avatar must be \"Null\" or an http/https link of at most 512 characters");
+            why = Answer.Bad("avatar must be \"Null\" or an http/https link of at most 512 characters to a host name on the default port");
         }
         else if (!InputRules.TryParseWhole(rawScore, InputRules.MaxScore, out var score))
         {
@@ -198,7 +218,12 @@ internal sealed class ScoreEndpoints(ScoreStore store, BoardCache cache, Action<
         return true;
     }
 
-    private static async Task<(IFormCollection? Form, Answer? Refusal)> ReadFormAsync(HttpContext context)
+    /// <summary>
+    /// The form, or the refusal for a body that is not one: too large, not a form, in a charset other than
+    /// UTF-8, cut short or malformed. Every way a body can be wrong ends here in a 4xx, or, for a body that
+    /// does not arrive in time, in a closed connection.
+    /// </summary>
+    private static async Task<(IFormCollection? Form, Answer? Refusal)> ReadFormAsync(HttpContext context, TimeSpan timeout)
     {
         var request = context.Request;
         if (request.ContentLength > MaxBodyBytes)
@@ -209,20 +234,45 @@ internal sealed class ScoreEndpoints(ScoreStore store, BoardCache cache, Action<
         {
             return (null, new Answer(StatusCodes.Status415UnsupportedMediaType, "Refused: form fields expected"));
         }
+        if (!IsUtf8(request.ContentType))
+        {
+            return (null, new Answer(StatusCodes.Status415UnsupportedMediaType, "Refused: form fields in UTF-8 expected"));
+        }
+        // A body still arriving when the time is up ends its connection (the server cancels the read, which
+        // aborts the request): the whole body, not only its pace, has a time limit.
+        using var slow = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
+        slow.CancelAfter(timeout);
         try
         {
-            return (await request.ReadFormAsync(context.RequestAborted), null);
+            return (await request.ReadFormAsync(slow.Token), null);
         }
         catch (BadHttpRequestException e)
         {
-            return (null, new Answer(e.StatusCode, e.StatusCode == StatusCodes.Status413PayloadTooLarge
-                ? "Refused: request too large"
-                : "Refused: unreadable request"));
+            return (null, new Answer(e.StatusCode, e.StatusCode switch
+            {
+                StatusCodes.Status413PayloadTooLarge => "Refused: request too large",
+                StatusCodes.Status408RequestTimeout => "Refused: request too slow",
+                _ => "Refused: unreadable request",
+            }));
         }
-        catch (InvalidDataException)
+        catch (Exception e) when (e is InvalidDataException or IOException or FormatException or ArgumentException or NotSupportedException)
         {
+            // A multipart body cut short, a broken boundary, bad escapes, a form over the reader's limits.
             return (null, Answer.Bad("unreadable form"));
         }
+    }
+
+    /// <summary>No charset (the form default) or UTF-8 or its ASCII subset; nothing else decodes the game's fields as sent.</summary>
+    private static bool IsUtf8(string? contentType)
+    {
+        if (!MediaTypeHeaderValue.TryParse(contentType, out var type) || !type.Charset.HasValue)
+        {
+            return true;
+        }
+        var charset = type.Charset.Value.Trim('"');
+        return charset.Equals("utf-8", StringComparison.OrdinalIgnoreCase)
+            || charset.Equals("utf8", StringComparison.OrdinalIgnoreCase)
+            || charset.Equals("us-ascii", StringComparison.OrdinalIgnoreCase);
     }
 
     private static Task AnswerAsync(HttpContext context, Answer answer)

@@ -23,11 +23,12 @@ internal static class SchemaSetup
         {
             throw new SchemaMismatchException("the database holds a players table that is not ours");
         }
-        if (version < 1)
+        if (version < SqlText.SchemaVersion)
         {
             await using var tx = await connection.BeginTransactionAsync(ct);
-            await ExecuteAsync(connection, tx, SqlText.CreateVersionTable, ct);
-            foreach (var statement in SqlText.CreateSchemaV1)
+            // A new database gets the tables, an older one the steps since its version.
+            string[] steps = version < 1 ? [SqlText.CreateVersionTable, .. SqlText.CreateSchemaV1] : SqlText.MigrateToV2;
+            foreach (var statement in steps)
             {
                 await ExecuteAsync(connection, tx, statement, ct);
             }

@@ -6,7 +6,7 @@ namespace LaneDash.ScoreServer.Storage;
 /// </summary>
 internal static class SqlText
 {
-    public const int SchemaVersion = 1;
+    public const int SchemaVersion = 2;
 
     public const string CreateVersionTable =
         "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)";
@@ -43,17 +43,25 @@ internal static class SqlText
         "CREATE INDEX IF NOT EXISTS players_by_wins ON players (board, wins DESC, wins_at) WHERE wins > 0",
     ];
 
+    /// <summary>
+    /// Version 2 keeps one spelling per country (upper case, and "Null" for every casing of it); earlier servers
+    /// stored the code as sent, so "us" and "US" were two boards.
+    /// </summary>
+    public static readonly string[] MigrateToV2 =
+    [
+        "UPDATE players SET country = 'Null' WHERE country <> 'Null' AND lower(country) = 'null'",
+        "UPDATE players SET country = upper(country) WHERE country <> 'Null' AND country <> upper(country)",
+    ];
+
     /// <summary>Touches every column, so a file that holds some other "players" table is caught at start.</summary>
     public const string CheckColumns =
         "SELECT board, player_hash, name, avatar, country, best_score, best_at, wins, wins_at, losses, fails, first_at FROM players LIMIT 0";
 
-    // One statement, so concurrent posts for one player can never lose the higher score;
-    // SET expressions read the row as it was before this post. The game re-posts its best score
+    // What a post does to its player's row, as one statement, so concurrent posts for one player can never
+    // lose the higher score; SET expressions read the row as it was before. The game re-posts its best score
     // after every run, so a post that changes nothing is skipped by the WHERE and writes no page.
-    public const string UpsertPost =
+    private const string OnConflict =
         """
-        INSERT INTO players (board, player_hash, name, avatar, country, best_score, best_at, wins, wins_at, losses, fails, first_at)
-        VALUES (@board, @player, @name, @avatar, @country, @score, @at, @wins, @at, @losses, @fails, @at)
         ON CONFLICT (board, player_hash) DO UPDATE SET
             name = excluded.name,
             avatar = excluded.avatar,
@@ -68,6 +76,28 @@ internal static class SqlText
             OR excluded.wins > 0 OR excluded.losses > 0 OR excluded.fails > 0
             OR excluded.name <> players.name OR excluded.avatar <> players.avatar OR excluded.country <> players.country
         """;
+
+    private const string Columns =
+        "INSERT INTO players (board, player_hash, name, avatar, country, best_score, best_at, wins, wins_at, losses, fails, first_at)";
+
+    /// <summary>One player's change (SQLite, and a single post on either engine).</summary>
+    public const string UpsertPost =
+        Columns + """
+
+        VALUES (@board, @player, @name, @avatar, @country, @score, @best_at, @wins, @wins_at, @losses, @fails, @first_at)
+
+        """ + OnConflict;
+
+    /// <summary>
+    /// A whole batch in one statement on PostgreSQL: one row per player (a statement may not touch a row twice),
+    /// in the order of the arrays, which are sorted by player so two servers always lock rows in the same order.
+    /// </summary>
+    public const string UpsertPostsFromArrays =
+        Columns + """
+
+        SELECT * FROM unnest(@board, @player, @name, @avatar, @country, @score, @best_at, @wins, @wins_at, @losses, @fails, @first_at)
+
+        """ + OnConflict;
 
     /// <summary>What a post could change of a player, to answer a post that changes nothing without the writer.</summary>
     public const string PlayerRow =

@@ -14,9 +14,12 @@ internal sealed class SqliteScoreDatabase : ScoreDatabase
 
     private readonly string _path;
     private readonly string _connectionString;
+    private readonly string _synchronous;
 
-    public SqliteScoreDatabase(string path)
+    /// <param name="durable">Sync the log at every commit, so no acknowledged post is lost to a power cut.</param>
+    public SqliteScoreDatabase(string path, bool durable = false)
     {
+        _synchronous = durable ? "FULL" : "NORMAL";
         _path = Path.GetFullPath(path);
         _connectionString = new SqliteConnectionStringBuilder
         {
@@ -30,6 +33,8 @@ internal sealed class SqliteScoreDatabase : ScoreDatabase
     }
 
     public override string Description => $"SQLite file {_path}";
+
+    public override PostWriter CreateWriter(DbConnection connection) => new SqlitePostWriter(connection);
 
     public string FilePath => _path;
 
@@ -61,11 +66,11 @@ internal sealed class SqliteScoreDatabase : ScoreDatabase
             await connection.OpenAsync(ct);
             // Small pages (new files only): a post dirties a few scattered index pages, and each
             // is written whole to the log. NORMAL sync is safe in WAL (a power cut can lose the last
-            // commits, never corrupt the file); the busy timeout covers a second process on the same
-            // file. Checkpoints are mostly the background checkpointer's job; the writer's own, at
-            // 64 MB of log, lets the log start over under steady load.
+            // commits, never corrupt the file); FULL syncs the log at every commit. The busy timeout
+            // covers a second process on the same file. Checkpoints are mostly the background
+            // checkpointer's job; the writer's own, at 64 MB of log, lets the log start over under steady load.
             await ExecuteAsync(connection,
-                "PRAGMA page_size = 1024; PRAGMA busy_timeout = 5000; PRAGMA synchronous = NORMAL; "
+                $"PRAGMA page_size = 1024; PRAGMA busy_timeout = 5000; PRAGMA synchronous = {_synchronous}; "
                 + "PRAGMA cache_size = -32768; PRAGMA wal_autocheckpoint = 65536;", ct);
             return connection;
         }

@@ -24,4 +24,18 @@ public class SystemBrowserUrlOpenerTests
             Assert.Contains(log.Lines, l => l.Contains("only http and https", StringComparison.Ordinal));
         }
     }
+
+    [Theory]
+    [InlineData("privacy.html", true)]
+    [InlineData("prefs.json", false)]
+    [InlineData("../privacy.html", false)]
+    [InlineData("sub/privacy.html", false)]
+    public void A_file_link_opens_only_for_a_page_the_game_wrote_in_its_own_folder(string relative, bool opened)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "lanedash-pages");
+        var url = new Uri(Path.GetFullPath(Path.Combine(folder, relative))).AbsoluteUri;
+        Assert.Equal(opened, SystemBrowserUrlOpener.IsOwnPage(url, folder));
+        Assert.False(SystemBrowserUrlOpener.IsOwnPage(url, null));
+        Assert.False(SystemBrowserUrlOpener.IsOwnPage("file:///etc/passwd", folder));
+    }
 }

@@ -7,6 +7,7 @@ namespace LaneDash.Game.Tests.Fuzz;
 /// The damaged-input suites at a small count (LANEDASH_FUZZ_COUNT raises it; the bench runs them at 10,000). Each has a
 /// fixed seed, so a failure here fails the same way every time and names the case that reproduces it.
 /// </summary>
+[Collection(TimingCollection.Name)]
 public class DamagedInputFuzzTests(ITestOutputHelper output)
 {
     [Fact]

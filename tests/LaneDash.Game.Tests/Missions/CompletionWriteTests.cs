@@ -32,6 +32,7 @@ public class CompletionWriteTests
         };
         GameBoot.Start(world);
         var host = new HeadlessHost(world);
+        Assert.True(GameBoot.StepUntilMainScene(host));
         Assert.Null(new ScriptRunner(host, TextWriter.Null).Run(SessionScript.Parse("wait 0.3\nset modules.gameGuide NO\ntap\nwait 2\nexpect modules.statusGame == play")));
         var hero = Modules.mainCharacter!.Require<HeroController>();
         var mission = kind == TypeItems.missions;

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Net;
+using System.Net.Sockets;
 
 namespace LaneDash.ScoreServer.Tests.Support;
 
@@ -15,13 +16,34 @@ internal sealed class RunningServer : IAsyncDisposable
 
     private readonly string? _ownedFolder;
 
+    /// <summary>
+    /// What avatar host names resolve to in these tests (no test depends on the machine's resolver): a few that
+    /// lead into private networks, one that does not resolve, and a public address for every other name.
+    /// </summary>
+    public static readonly Dictionary<string, IPAddress[]> Hosts = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["router.example.net"] = [IPAddress.Parse("192.168.1.1")],
+        ["metadata.example.net"] = [IPAddress.Parse("169.254.169.254")],
+        ["loopback.example.net"] = [IPAddress.Parse("127.0.0.1")],
+        ["loopback6.example.net"] = [IPAddress.IPv6Loopback],
+        ["mapped.example.net"] = [IPAddress.Parse("::ffff:10.1.2.3")],
+        ["mixed.example.net"] = [IPAddress.Parse("93.184.215.14"), IPAddress.Parse("10.0.0.1")],
+        ["nowhere.example.net"] = [],
+    };
+
+    public static Task<IPAddress[]> Resolve(string host, CancellationToken ct) =>
+        Hosts.TryGetValue(host, out var addresses)
+            ? addresses.Length == 0 ? Task.FromException<IPAddress[]>(new SocketException((int)SocketError.HostNotFound)) : Task.FromResult(addresses)
+            : Task.FromResult<IPAddress[]>([IPAddress.Parse("93.184.215.14")]);
+
     private RunningServer(ScoreServerHost host, ConcurrentQueue<string> log, string? sqlitePath, string? ownedFolder)
     {
         Host = host;
         Log = log;
         SqlitePath = sqlitePath;
         _ownedFolder = ownedFolder;
-        Client = new HttpClient { BaseAddress = host.BaseUri };
+        // As a real client: a few dozen connections at most, however many requests are in flight.
+        Client = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 32 }) { BaseAddress = host.BaseUri };
     }
 
     public ScoreServerHost Host { get; }
@@ -33,8 +55,10 @@ internal sealed class RunningServer : IAsyncDisposable
     public string? SqlitePath { get; }
 
     /// <summary>Starts on a fresh database (a SQLite file in a temporary folder, or a new PostgreSQL schema).</summary>
-    public static async Task<RunningServer> StartAsync(StorageEngine engine, PostgresCluster? cluster = null, int requestsPerWindow = 0)
+    public static async Task<RunningServer> StartAsync(StorageEngine engine, PostgresCluster? cluster = null, int requestsPerWindow = 0,
+        TimeSpan? rateWindow = null)
     {
+        var window = rateWindow ?? TimeSpan.FromMinutes(1);
         if (engine == StorageEngine.Postgres)
         {
             var connectionString = await (cluster ?? throw new ArgumentNullException(nameof(cluster))).CreateSchemaAsync();
@@ -43,23 +67,28 @@ internal sealed class RunningServer : IAsyncDisposable
             {
                 PostgresConnectionString = connectionString,
                 RequestsPerWindow = requestsPerWindow,
+                RateWindow = window,
                 Log = log.Enqueue,
+                ResolveHost = Resolve,
             });
             return new RunningServer(host, log, null, null);
         }
         var folder = Directory.CreateTempSubdirectory("ldscores-").FullName;
-        return await StartOnFileAsync(Path.Combine(folder, "scores.db"), requestsPerWindow, folder);
+        return await StartOnFileAsync(Path.Combine(folder, "scores.db"), requestsPerWindow, folder, window);
     }
 
     /// <summary>Starts on a given SQLite file, which the caller owns.</summary>
-    public static async Task<RunningServer> StartOnFileAsync(string path, int requestsPerWindow = 0, string? ownedFolder = null)
+    public static async Task<RunningServer> StartOnFileAsync(string path, int requestsPerWindow = 0, string? ownedFolder = null,
+        TimeSpan? rateWindow = null)
     {
         var log = new ConcurrentQueue<string>();
         var host = await ScoreServerHost.StartAsync(new ScoreServerOptions
         {
             SqlitePath = path,
             RequestsPerWindow = requestsPerWindow,
+            RateWindow = rateWindow ?? TimeSpan.FromMinutes(1),
             Log = log.Enqueue,
+            ResolveHost = Resolve,
         });
         return new RunningServer(host, log, path, ownedFolder);
     }

@@ -9,8 +9,8 @@ using T = LaneDash.Game.Content.Scenes.UiTheme;
 namespace LaneDash.Game.Content.Scenes;
 
 /// <summary>
-/// The language list dialog among the main scene's dialogs, in place of its stand-in, and the language line of the
-/// settings dialog that opens it. Runs after the main screen's UI is in the world.
+/// The language list dialog among the main scene's dialogs, in place of its stand-in, opened from the settings
+/// dialog's language line. Runs after the main screen's UI is in the world.
 /// </summary>
 public static class LanguageListBuilder
 {
@@ -28,9 +28,14 @@ public static class LanguageListBuilder
         var list = BuildDialog(page);
         dialogs.AddChild(list.Entity);
         page.listLanguageBox = list.Entity;
-        if (page.mesSetting is { } settings)
+        // the settings dialog opens the list from its language line, and the list redraws it after a choice
+        if (page.mesSetting?.Get<Shell.MessageSetting>() is { } setting)
         {
-            AddSettingRow(Widgets.Child(settings, "Panel"), list);
+            setting.listLanguages = list;
+            if (setting.languageRow != null)
+            {
+                setting.languageRow.listLanguages = list;
+            }
         }
         return list;
     }
@@ -83,19 +88,5 @@ public static class LanguageListBuilder
         UiDialog.Attach(root, panel.Require<UiNode>(), unscaledTime: true);
         root.SetActive(false);
         return list;
-    }
-
-    /// <summary>A line in the settings dialog: "LANGUAGE", the flag and code of the current language; a tap opens the list.</summary>
-    private static void AddSettingRow(Entity settingsPanel, MessageListLanguage list)
-    {
-        var button = Button(settingsPanel, "ButtonLanguage", nameof(SettingLanguageRow.ButtonLanguageClick), null, TopCenter, new Vector2(0, 290), new Vector2(760, 130), T.PanelSolid, 30);
-        var setting = button.Entity.Add<SettingLanguageRow>();
-        button.Click = setting.ButtonLanguageClick;
-        setting.listLanguages = list;
-        setting.caption = Label(button.Entity, "TextLanguage", "LANGUAGE", T.CaptionSize, T.Text, TextAlign.Left, MiddleLeft, new Vector2(36, 0), new Vector2(400, 100));
-        setting.value = Label(button.Entity, "ValueLanguage", "EN", T.CaptionSize, T.Yellow, TextAlign.Right, MiddleRight, new Vector2(-36, 0), new Vector2(100, 100));
-        var flag = Node(button.Entity, "IconFlag", MiddleRight, new Vector2(-156, 0), new Vector2(108, 72));
-        setting.flag = flag.Add<UiImage>();
-        setting.Refresh();
     }
 }

@@ -71,6 +71,8 @@ public static partial class MainUiBuilder
         page.butShareVideo = shareVideo.Entity;
         ly += 96;
         page.textButMore = SmallButton(menu, "ButtonMore", nameof(PageMainGame.MoreButton), page.MoreButton, "MORE", T.Blue, ly).Caption;
+        ly += 96;
+        page.textButRate = SmallButton(menu, "ButtonRate", nameof(PageMainGame.ButtonRateClick), page.ButtonRateClick, "RATE", T.Orange, ly).Caption;
 
         // missions and challenge
         var row1 = 1450f;

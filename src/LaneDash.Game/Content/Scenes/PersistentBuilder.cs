@@ -5,7 +5,7 @@ using LaneDash.Game.Track;
 
 namespace LaneDash.Game.Content.Scenes;
 
-/// <summary>Objects that live across scene changes: the chunk pool, the pool of other track objects, resources, the ad manager.</summary>
+/// <summary>Objects that live across scene changes: the chunk pool, the pool of other track objects, resources, the ad manager, the catalogue.</summary>
 public static class PersistentBuilder
 {
     public static void Build(World world)
@@ -14,9 +14,8 @@ public static class PersistentBuilder
         pool.Persistent = true;
         Modules.poolTerrains = pool;
         var chunks = pool.Add<CreatePoolTerrains>();
+        // the loading screen builds the chunks, one per fixed step, behind its progress bar
         TrackContent.ConfigurePool(chunks);
-        // no loading screen yet: every chunk is built here (the loading scene will build one per fixed step)
-        chunks.BuildAll();
 
         var others = world.Create("PoolOthers");
         others.Persistent = true;
@@ -24,5 +23,7 @@ public static class PersistentBuilder
         AirbornePool.Build(others);
 
         Ads.MobileAdsManager.Ensure(world);
+        SaveNoticeBuilder.AddToScene(world);
+        Characters.CatalogueBuilder.AddToWorld(world);
     }
 }

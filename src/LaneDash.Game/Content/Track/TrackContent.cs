@@ -50,6 +50,8 @@ public static class TrackContent
         look.BiasY = 3f;
     }
 
+    public const string CurvedWorldName = "CurvedWorld";
+
     /// <summary>The sequencer on the main camera and the curved-world drift on its own object.</summary>
     public static TerrainController AddToScene(World world, Entity mainCamera)
     {
@@ -57,7 +59,7 @@ public static class TrackContent
         ConfigureSequencer(terrain);
         // the main screen's reset lays the track when the scene starts
         terrain.resetWhenStarted = false;
-        var curved = world.Create("CurvedWorld");
+        var curved = world.Create(CurvedWorldName);
         ConfigureCurvedWorld(curved.Add<CurvedController>(), world.Look);
         return terrain;
     }
