@@ -143,6 +143,7 @@ internal static class VersusLoad
             SqlitePath = path,
             Urls = [$"http://127.0.0.1:{port}"],
             RequestsPerWindow = 0,
+            MaxConnectionsPerClient = 0,
             // every player of the check comes from 127.0.0.1
             Versus = new VersusOptions { ConnectionsPerAddress = 100_000, RoomsPerAddress = 100_000 },
             Log = static _ => { },
