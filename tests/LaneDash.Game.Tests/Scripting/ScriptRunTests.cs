@@ -46,7 +46,7 @@ public class ScriptRunTests
         var before = game.World.Clock.FrameCount;
         game.Run("until 5 screen.openDialog == \"\"");
         Assert.Equal(before, game.World.Clock.FrameCount);
-        game.Run("press ButtonSettingClick", "wait 0.5", "press MesSetting.Close");
+        game.Run("press ButtonSettingClick", "wait 0.5", "press ButtonCloseMessage");
         before = game.World.Clock.FrameCount;
         // the dialog's closing animation plays over several frames
         game.Run("until 2 screen.openDialog == \"\"");
