@@ -121,15 +121,29 @@ public static partial class VersusBuilder
         return animator;
     }
 
-    /// <summary>The result stage: a tinted layer over the frozen run, under the result banner and dialog.</summary>
+    /// <summary>
+    /// The result stage: a tinted layer over the frozen run, and above the result banner a 3D stage where the
+    /// character strikes its win or lose pose. Its camera looks back along the track, so the model stands as its
+    /// template is made (position and rotation zero) and faces the player.
+    /// </summary>
     public static void BuildResultStage(Entity main, PageMainGame page)
     {
         var stage = Fill(main, "ParentResultOnline");
         stage.Require<UiNode>().BlocksPointer = true;
         var colour = stage.Add<ColorBGWinLose>();
         colour.background = Panel(stage, colour.colorWin, 0);
+        var floor = Node(stage, "Floor", TopCenter, V(0, 375), V(420, 90));
+        Panel(floor, new Color4(1f, 1f, 1f, 0.22f), 55);
+        var element = Node(stage, "ResultStage", TopCenter, V(0, 40), V(700, 480));
+        var model = UiStage.AddTo(element);
+        model.CullingMask = 1 << Layers.Hero;
+        model.Camera = new UiStageCamera { Position = new Vector3(0f, 1.15f, 7.2f), Target = new Vector3(0f, 1.0f, 0f), FieldOfView = 26f, Far = 30f };
         stage.SetActive(false);
         page.parentResultOnline = stage;
+        if (page.panelViewEnemy?.Get<RunEffectViewEnemy>() is { } effect)
+        {
+            effect.resultStage = model;
+        }
     }
 
     /// <summary>The dialogs and the manager, among the scene's dialogs; runs after the main screen is in the world.</summary>

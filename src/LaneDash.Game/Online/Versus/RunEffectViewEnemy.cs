@@ -53,6 +53,9 @@ public sealed class RunEffectViewEnemy : Component, IStateDump
     public Color4 colorPlateRace = new(0.07f, 0.09f, 0.17f, 0.78f);
     public Color4 colorPlateResult = new(0.11f, 0.14f, 0.26f, 0.96f);
 
+    /// <summary>The 3D stage of the result layer the character's pose model stands on.</summary>
+    public UiStage? resultStage;
+
     /// <summary>The opponent's live view beside the track (the manager shows and hides it).</summary>
     public UiImage? liveView;
 
@@ -203,7 +206,8 @@ public sealed class RunEffectViewEnemy : Component, IStateDump
             World.Destroy(modelResultOnline);
             modelResultOnline = null;
         }
-        var parent = (_game ??= GameState.Of(World)).Scene.parentResultOnline;
+        // on the stage inside the result layer, where a camera shows it
+        var parent = resultStage?.Content ?? (_game ??= GameState.Of(World)).Scene.parentResultOnline;
         if (template == null || parent == null)
         {
             return;
@@ -275,5 +279,6 @@ public sealed class RunEffectViewEnemy : Component, IStateDump
         into["stringTitle"] = stringTitle;
         into["enemyScore"] = textScore?.Text ?? "";
         into["state"] = myAni?.CurrentName ?? "";
+        into["model"] = modelResultOnline?.Name ?? "";
     }
 }
