@@ -101,6 +101,8 @@ public sealed class MessageResultOnline : Component, IMessageBox, IStateDump
         Modules.SaveCoin();
         DialogTriggers.Close(Entity);
         game.Run.autoTapPlay = false;
+        // the race's room is gone: the rooms' server is left until the online dialog opens again
+        networkManager?.LeaveServer();
         networkManager?.mainScreen?.ResetGame();
     }
 
