@@ -93,17 +93,6 @@ public static partial class MainUiBuilder
         return new DialogParts(root, panel, titleText, b, caption);
     }
 
-    private static DialogParts Placeholder(Entity parent, string name, string title, string button)
-    {
-        var parts = DialogShell(parent, name, title, button, null);
-        Label(parts.Panel, "Note", "Coming soon", T.BodySize, T.Grey, TextAlign.Center, TopCenter, V(0, 200), V(760, 60), bold: false);
-        var stand = parts.Entity.Add<PlaceholderDialog>();
-        stand.Title = title;
-        parts.Button.Click = stand.Close;
-        parts.Button.Operation = name + ".Close";
-        return parts;
-    }
-
     private static Entity ShareDialog(Entity root)
     {
         var parts = DialogShell(root, "ShareFBBox", "SHARE", "Share", null, 700);
