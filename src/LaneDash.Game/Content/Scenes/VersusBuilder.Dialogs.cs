@@ -91,11 +91,16 @@ public static partial class VersusBuilder
         return input;
     }
 
+    /// <summary>The shared animated "Loading" caption, grey on the list's light area.</summary>
     private static Entity Loading(Entity parent)
     {
-        var label = Label(parent, "TextLoading", "Loading", T.CaptionSize, T.Grey, TextAlign.Center, Center, Vector2.Zero, V(700, 80));
-        label.Entity.Add<WaitingCaption>().text = label;
-        return label.Entity;
+        var loading = LoadingSceneBuilder.LoadingCaption(parent, Center, Vector2.Zero, V(700, 80));
+        if (loading.textLoading is { } label)
+        {
+            label.Color = T.Grey;
+            label.Outline = false;
+        }
+        return loading.Entity;
     }
 
     /// <summary>A clipped, scrolling viewport with a list inside that grows with its rows.</summary>

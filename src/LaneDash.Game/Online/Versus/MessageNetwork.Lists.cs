@@ -91,7 +91,7 @@ public sealed partial class MessageNetwork
         {
             return;
         }
-        loadingTextA?.Get<WaitingCaption>()?.CancelAllScheduled();
+        loadingTextA?.Get<Shell.TextLoading>()?.CancelAllScheduled();
         loadingTextA?.SetActive(false);
         contentFullA?.SetActive(true);
         foreach (var row in _rows)

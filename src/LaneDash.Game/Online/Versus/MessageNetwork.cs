@@ -158,7 +158,7 @@ public sealed partial class MessageNetwork : Component, IScreenPage, IStateDump
             return;
         }
         loading.SetActive(true);
-        loading.Get<WaitingCaption>()?.CallStart();
+        loading.Get<Shell.TextLoading>()?.CallStart();
     }
 
     public void ButtonCreateRoom()
