@@ -105,14 +105,14 @@ public sealed partial class PageMainGame : IRewardedVideoCaller
     /// <summary>The menu's counters at the saved totals, back from a page that spent or granted some.</summary>
     public void UpdateTotals()
     {
-        SetNumber(textTotalCoins, Modules.totalCoin);
-        SetNumber(textTotalKeys, Modules.totalKey);
-        SetNumber(textTotalSkis, Modules.totalSkis);
+        SetNumber(textTotalCoins, Game.Progress.totalCoin);
+        SetNumber(textTotalKeys, Game.Progress.totalKey);
+        SetNumber(textTotalSkis, Game.Progress.totalSkis);
     }
 
     public void ButtonPauseGameClick()
     {
-        if (Modules.startViewOnline)
+        if (Game.Run.startViewOnline)
         {
             return;
         }
@@ -209,7 +209,7 @@ public sealed partial class PageMainGame : IRewardedVideoCaller
     public void ButtonInviteFacebook()
     {
         ButtonSound();
-        if (Modules.coinMaxInvite >= 1)
+        if (Game.Online.coinMaxInvite >= 1)
         {
             OpenDialog(inviteFBBox, static d => d.GetInChildren<IStartShowMessage>()?.StartShowMessage());
         }
