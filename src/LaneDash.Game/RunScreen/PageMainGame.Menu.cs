@@ -148,10 +148,11 @@ public sealed partial class PageMainGame : IRewardedVideoCaller
         OpenPage(containShopItem);
     }
 
+    /// <summary>The online dialog: names, rooms and the versus ranking.</summary>
     public void ButtonOnlineClick()
     {
         ButtonSound();
-        OpenDialog(findOpponentsBox, static d => d.GetInChildren<IScreenPage>()?.CallStart());
+        OpenDialog(networkBox, static d => d.GetInChildren<IScreenPage>()?.CallStart());
     }
 
     public void ButtonSkisMenuClick()
