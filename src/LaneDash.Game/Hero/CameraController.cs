@@ -32,6 +32,8 @@ namespace LaneDash.Game.Hero;
 /// </summary>
 public sealed class CameraController : Component, IFollowCamera, ICameraControl, IStateDump
 {
+    private GameState Game => GameState.Of(World);
+
     /// <summary>The animator state that ends the opening move: the camera takes over from the animator there.</summary>
     public const string RunStateName = "CameraMenuRun";
 
@@ -219,7 +221,7 @@ public sealed class CameraController : Component, IFollowCamera, ICameraControl,
         // a camera without an opening move has nothing to wait for
         if (aniCamera == null || aniCamera.CurrentName == RunStateName)
         {
-            objectFollow = Modules.mainCharacter;
+            objectFollow = Game.Progress.mainCharacter;
             if (aniCamera != null)
             {
                 aniCamera.Enabled = false;

@@ -14,8 +14,8 @@ public sealed partial class HeroController
     /// <summary>The track runs faster under a flight; the speed lines play; the runner's volume widens to catch side coins.</summary>
     public void CreateEffectItemFly(float speedMore)
     {
-        Modules.speedAddMoreUse = Modules.speedAddUseRocket * speedMore;
-        var fx = Modules.parSpeedFly;
+        Game.Run.speedAddMoreUse = Game.Tuning.speedAddUseRocket * speedMore;
+        var fx = Game.Scene.parSpeedFly;
         if (fx != null)
         {
             fx.SetActive(false);
@@ -30,8 +30,8 @@ public sealed partial class HeroController
 
     public void RemoveEffectItemFly()
     {
-        Modules.speedAddMoreUse = 1f;
-        Modules.parSpeedFly?.SetActive(false);
+        Game.Run.speedAddMoreUse = 1f;
+        Game.Scene.parSpeedFly?.SetActive(false);
         if (myCollider != null)
         {
             var s = myCollider.LocalScale;
@@ -43,13 +43,13 @@ public sealed partial class HeroController
     {
         RemoveProgress(TypeItems.hoverbike);
         HideBoard();
-        if (Modules.useCable)
+        if (Game.Run.useCable)
         {
-            Modules.useCable = false;
+            Game.Run.useCable = false;
             RemoveWorn(WornCable);
         }
-        Modules.useJumper = false;
-        typeAniRun = Modules.useMagnet ? TypeAniRun.runRocketMagnet : TypeAniRun.runRocket;
+        Game.Run.useJumper = false;
+        typeAniRun = Game.Run.useMagnet ? TypeAniRun.runRocketMagnet : TypeAniRun.runRocket;
         RequestRunClip();
     }
 
@@ -57,13 +57,13 @@ public sealed partial class HeroController
     {
         RemoveProgress(TypeItems.jetpack);
         HideBoard();
-        if (Modules.useRocket)
+        if (Game.Run.useRocket)
         {
-            Modules.useRocket = false;
+            Game.Run.useRocket = false;
             RemoveWorn(WornRocket);
         }
-        Modules.useJumper = false;
-        typeAniRun = Modules.useMagnet ? TypeAniRun.runCableMagnet : TypeAniRun.runCable;
+        Game.Run.useJumper = false;
+        typeAniRun = Game.Run.useMagnet ? TypeAniRun.runCableMagnet : TypeAniRun.runCable;
         RequestRunClip();
     }
 
@@ -72,11 +72,11 @@ public sealed partial class HeroController
         RemoveProgress(TypeItems.jetpack);
         RemoveProgress(TypeItems.hoverbike);
         HideBoard();
-        if (Modules.useCable)
+        if (Game.Run.useCable)
         {
             RemoveCableItem(false);
         }
-        if (Modules.useRocket)
+        if (Game.Run.useRocket)
         {
             RemoveRocketItem(false);
         }
@@ -141,7 +141,7 @@ public sealed partial class HeroController
 
     public void RemoveJumperItem(bool setAni)
     {
-        Modules.useJumper = false;
+        Game.Run.useJumper = false;
         if (setAni)
         {
             SetAniRemoveJumperRocketCable();
@@ -151,7 +151,7 @@ public sealed partial class HeroController
 
     public void RemoveRocketItem(bool setAni)
     {
-        Modules.useRocket = false;
+        Game.Run.useRocket = false;
         RemoveWorn(WornRocket);
         if (setAni)
         {
@@ -162,7 +162,7 @@ public sealed partial class HeroController
 
     public void RemoveCableItem(bool setAni)
     {
-        Modules.useCable = false;
+        Game.Run.useCable = false;
         RemoveWorn(WornCable);
         if (setAni)
         {
@@ -180,8 +180,8 @@ public sealed partial class HeroController
     /// <summary>The running state from the board and magnet flags, without a clip request.</summary>
     public void SetAniAfterFall()
     {
-        typeAniRun = Modules.useSkis
-            ? Modules.useMagnet ? TypeAniRun.runSkisMagnet : TypeAniRun.runSkis
-            : Modules.useMagnet ? TypeAniRun.runMagnet : TypeAniRun.runNormal;
+        typeAniRun = Game.Run.useSkis
+            ? Game.Run.useMagnet ? TypeAniRun.runSkisMagnet : TypeAniRun.runSkis
+            : Game.Run.useMagnet ? TypeAniRun.runMagnet : TypeAniRun.runNormal;
     }
 }

@@ -103,6 +103,30 @@ public static partial class AllLanguages
     public static readonly List<string> topTopCountry;
     public static readonly List<string> topTopWorld;
     public static readonly List<string> topTopMultiplayer;
+    public static readonly List<string> onlineNamePlay;
+    public static readonly List<string> onlineNameRoom;
+    public static readonly List<string> onlineCreateRoom;
+    public static readonly List<string> onlineJoinRoom;
+    public static readonly List<string> onlineJoinRandom;
+    public static readonly List<string> onlineRoomsTab;
+    public static readonly List<string> onlineOpenRooms;
+    public static readonly List<string> onlineNoRooms;
+    public static readonly List<string> onlineOffline;
+    public static readonly List<string> onlineNoOpponent;
+    public static readonly List<string> onlineSearching;
+    public static readonly List<string> onlineWaitHost;
+    public static readonly List<string> onlineWaitRival;
+    public static readonly List<string> onlineRoomFull;
+    public static readonly List<string> onlineNoRoom;
+    public static readonly List<string> onlineRoomTaken;
+    public static readonly List<string> onlineKicked;
+    public static readonly List<string> onlineClosed;
+    public static readonly List<string> onlineRivalLeft;
+    public static readonly List<string> onlineBusy;
+    public static readonly List<string> onlineKick;
+    public static readonly List<string> onlineStart;
+    public static readonly List<string> onlineRoomTitle;
+    public static readonly List<string> onlineGetReady;
     public static readonly List<string> topLoginFacebook;
     public static readonly List<string> topNoteGetStart;
     public static readonly List<string> topNoteGetEnd;
@@ -175,11 +199,6 @@ public static partial class AllLanguages
     public static readonly List<string> menuRecording;
     public static readonly List<string> menuRecordPaused;
     public static readonly List<string> menuRecordSaved;
-    public static readonly List<string> menuComingSoon;
-    public static readonly List<string> menuClose;
-    public static readonly List<string> menuBack;
-    public static readonly List<string> menuRoom;
-    public static readonly List<string> menuResult;
 
     static AllLanguages()
     {
@@ -291,6 +310,30 @@ public static partial class AllLanguages
         topTopCountry = tables.Text(nameof(topTopCountry));
         topTopWorld = tables.Text(nameof(topTopWorld));
         topTopMultiplayer = tables.Text(nameof(topTopMultiplayer));
+        onlineNamePlay = tables.Text(nameof(onlineNamePlay));
+        onlineNameRoom = tables.Text(nameof(onlineNameRoom));
+        onlineCreateRoom = tables.Text(nameof(onlineCreateRoom));
+        onlineJoinRoom = tables.Text(nameof(onlineJoinRoom));
+        onlineJoinRandom = tables.Text(nameof(onlineJoinRandom));
+        onlineRoomsTab = tables.Text(nameof(onlineRoomsTab));
+        onlineOpenRooms = tables.Text(nameof(onlineOpenRooms));
+        onlineNoRooms = tables.Text(nameof(onlineNoRooms));
+        onlineOffline = tables.Text(nameof(onlineOffline));
+        onlineNoOpponent = tables.Text(nameof(onlineNoOpponent));
+        onlineSearching = tables.Text(nameof(onlineSearching));
+        onlineWaitHost = tables.Text(nameof(onlineWaitHost));
+        onlineWaitRival = tables.Text(nameof(onlineWaitRival));
+        onlineRoomFull = tables.Text(nameof(onlineRoomFull));
+        onlineNoRoom = tables.Text(nameof(onlineNoRoom));
+        onlineRoomTaken = tables.Text(nameof(onlineRoomTaken));
+        onlineKicked = tables.Text(nameof(onlineKicked));
+        onlineClosed = tables.Text(nameof(onlineClosed));
+        onlineRivalLeft = tables.Text(nameof(onlineRivalLeft));
+        onlineBusy = tables.Text(nameof(onlineBusy));
+        onlineKick = tables.Text(nameof(onlineKick));
+        onlineStart = tables.Text(nameof(onlineStart));
+        onlineRoomTitle = tables.Text(nameof(onlineRoomTitle));
+        onlineGetReady = tables.Text(nameof(onlineGetReady));
         topLoginFacebook = tables.Text(nameof(topLoginFacebook));
         topNoteGetStart = tables.Text(nameof(topNoteGetStart));
         topNoteGetEnd = tables.Text(nameof(topNoteGetEnd));
@@ -363,10 +406,5 @@ public static partial class AllLanguages
         menuRecording = tables.Text(nameof(menuRecording));
         menuRecordPaused = tables.Text(nameof(menuRecordPaused));
         menuRecordSaved = tables.Text(nameof(menuRecordSaved));
-        menuComingSoon = tables.Text(nameof(menuComingSoon));
-        menuClose = tables.Text(nameof(menuClose));
-        menuBack = tables.Text(nameof(menuBack));
-        menuRoom = tables.Text(nameof(menuRoom));
-        menuResult = tables.Text(nameof(menuResult));
     }
 }

@@ -13,6 +13,8 @@ namespace LaneDash.Game.Pickups;
 /// </summary>
 public sealed class ItemInformation : Component, IPickupReset
 {
+    private GameState Game => GameState.Of(World);
+
     public TypeItems typeItem = TypeItems.coin;
 
     /// <summary>Chance in percent that the pickup stands when armed.</summary>
@@ -57,12 +59,12 @@ public sealed class ItemInformation : Component, IPickupReset
         {
             return Hide();
         }
-        if ((Modules.useRocket || Modules.useCable) && !heightItem)
+        if ((Game.Run.useRocket || Game.Run.useCable) && !heightItem)
         {
             return Hide();
         }
-        if ((typeItem == TypeItems.missions && Modules.dataMissionsUse.Length == 0) ||
-            (typeItem == TypeItems.challenge && Modules.dataChallengeUse.Length == 0))
+        if ((typeItem == TypeItems.missions && Game.Settings.dataMissionsUse.Length == 0) ||
+            (typeItem == TypeItems.challenge && Game.Settings.dataChallengeUse.Length == 0))
         {
             return Hide();
         }
@@ -121,8 +123,8 @@ public sealed class ItemInformation : Component, IPickupReset
     // A token whose mission has no model hides itself rather than standing invisible.
     private bool SetMissionModel()
     {
-        var index = Modules.indexItemMissions;
-        var model = index >= 0 && index < Modules.listMissions.Count ? Modules.listMissions[index].model : null;
+        var index = Game.Settings.indexItemMissions;
+        var model = index >= 0 && index < Game.Settings.listMissions.Count ? Game.Settings.listMissions[index].model : null;
         if (model == null)
         {
             return false;
@@ -133,14 +135,14 @@ public sealed class ItemInformation : Component, IPickupReset
 
     private bool SetChallengeModel()
     {
-        var n = Modules.listTextColect.Count;
-        if (n >= Modules.listTextRequire.Count)
+        var n = Game.Settings.listTextColect.Count;
+        if (n >= Game.Settings.listTextRequire.Count)
         {
             return false;
         }
-        valueText = Modules.listTextRequire[n];
+        valueText = Game.Settings.listTextRequire[n];
         indexText = n;
-        foreach (var entry in Modules.listChallenge)
+        foreach (var entry in Game.Settings.listChallenge)
         {
             if (entry.value == valueText && entry.model != null)
             {
@@ -183,7 +185,7 @@ public sealed class ItemInformation : Component, IPickupReset
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, speedRotate * World.Clock.FixedDeltaTime * (MathF.PI / 180f));
             meshShow.LocalRotation = Quaternion.Normalize(turn * meshShow.LocalRotation);
         }
-        if (Modules.statusGame == StatusGame.play && Entity.Position.Z <= -Modules.rangeHireBack)
+        if (Game.Flow.Status == StatusGame.play && Entity.Position.Z <= -Game.Tuning.rangeHireBack)
         {
             Hide();
             return;
@@ -201,13 +203,13 @@ public sealed class ItemInformation : Component, IPickupReset
         {
             return;
         }
-        var flying = Modules.useJumper || Modules.useRocket || Modules.useCable;
-        if (heightItem ? !flying : Modules.useRocket || Modules.useCable)
+        var flying = Game.Run.useJumper || Game.Run.useRocket || Game.Run.useCable;
+        if (heightItem ? !flying : Game.Run.useRocket || Game.Run.useCable)
         {
             return;
         }
         var z = Entity.Position.Z;
-        if (z > Modules.rangeShowCoin || z <= 0)
+        if (z > Game.Tuning.rangeShowCoin || z <= 0)
         {
             return;
         }

@@ -12,6 +12,8 @@ namespace LaneDash.Game.Track;
 /// </summary>
 public sealed class BarrierController : Component, IObstacleReset
 {
+    private GameState Game => GameState.Of(World);
+
     /// <summary>Length along the track; the position is the centre.</summary>
     public float lengthBarrier;
 
@@ -59,7 +61,7 @@ public sealed class BarrierController : Component, IObstacleReset
         {
             return Hide();
         }
-        if ((Modules.useRocket || Modules.useCable) && lengthBarrier <= 3f)
+        if ((Game.Run.useRocket || Game.Run.useCable) && lengthBarrier <= 3f)
         {
             return Hide();
         }
@@ -82,23 +84,23 @@ public sealed class BarrierController : Component, IObstacleReset
 
     protected override void OnFixedStep()
     {
-        if (!startNow || Modules.statusGame != StatusGame.play)
+        if (!startNow || Game.Flow.Status != StatusGame.play)
         {
             return;
         }
         var pos = Entity.Position;
         var near = pos.Z - 0.5f * lengthBarrier;
         var z = pos.Z;
-        if (near <= Modules.rangeRunObj && speedMove != 0)
+        if (near <= Game.Tuning.rangeRunObj && speedMove != 0)
         {
             // per physics step, on top of the chunk's own movement
-            var step = speedMove * Modules.speedGame;
+            var step = speedMove * Game.Run.speedGame;
             var local = Entity.LocalPosition;
             local.Z += step;
             Entity.LocalPosition = local;
             z += step;
         }
-        if (near <= -lengthBarrier - Modules.rangeHireBack - farMoreHide)
+        if (near <= -lengthBarrier - Game.Tuning.rangeHireBack - farMoreHide)
         {
             Hide();
             return;
@@ -107,7 +109,7 @@ public sealed class BarrierController : Component, IObstacleReset
         {
             // decided once per laying: a runner out of range now gets no horn for this pass
             statusPlay = true;
-            var hero = Modules.mainCharacter;
+            var hero = Game.Progress.mainCharacter;
             if (hero != null)
             {
                 var h = hero.Position;

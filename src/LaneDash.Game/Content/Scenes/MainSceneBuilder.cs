@@ -37,6 +37,7 @@ public static class MainSceneBuilder
         Characters.ChaserBuilder.AddToScene(world);
         EffectsBuilder.AddToScene(world);
         LanguageListBuilder.AddToScene(world);
+        VersusBuilder.AddToScene(world);
     }
 
     public static Entity? MainCamera(World world) => world.Find(CameraRigName)?.FindChild(MainCameraName) ?? world.Find(MainCameraName);

@@ -62,22 +62,14 @@ public static partial class MainUiBuilder
         FreeRewardsBuilder.Build(root, page);
         page.missionsBox = MissionDialogBuilder.Missions(root, page.Entity);
         page.challengeBox = MissionDialogBuilder.Challenge(root, page.Entity);
-        // the language list is built with its rows by LanguageListBuilder
+        // the language list is built with its rows by LanguageListBuilder, the versus dialogs by VersusBuilder
         page.rateBox = SettingsDialogBuilder.BuildRate(root).Entity;
         page.shareFBBox = ShareDialog(root);
         page.inviteFBBox = InviteDialog(root);
-        page.networkBox = Placeholder(root, "NetworkBox", AllLanguages.menuOnline, AllLanguages.menuClose).Entity;
-        page.roomBox = Placeholder(root, "RoomBox", AllLanguages.menuRoom, AllLanguages.menuClose).Entity;
         page.textTitleBonusFirst = run.BonusTitle;
         page.textButtonBonusFirst = run.BonusButton;
         page.textContentBonusFirst = run.BonusContent;
         page.bonusFirstBox = run.BonusFirst.Entity;
-        var find = Placeholder(root, "FindOpponentsBox", AllLanguages.menuFindOpponents, AllLanguages.menuCancel);
-        page.textFindOpponents = find.Title;
-        page.textButCancel = find.Caption;
-        page.textButApply = Label(find.Panel, "TextApply", "", T.BodySize, T.TextSoft, TextAlign.Center, Center, V(0, 20), V(700, 60), bold: false);
-        page.findOpponentsBox = find.Entity;
-        page.resultOnlineBox = Placeholder(root, "ResultOnlineBox", AllLanguages.menuResult, AllLanguages.menuClose).Entity;
         // the continue and pause dialogs save a recording as the menu's button does
         foreach (var dialog in new[] { run.SaveMe.Entity, run.Pause.Entity })
         {
@@ -109,21 +101,6 @@ public static partial class MainUiBuilder
         UiDialog.Attach(root, panel.Require<UiNode>(), unscaledTime: true);
         root.SetActive(false);
         return new DialogParts(root, panel, titleText, b, caption);
-    }
-
-    private static DialogParts Placeholder(Entity parent, string name, List<string> title, List<string> button)
-    {
-        var parts = DialogShell(parent, name, title[0], button[0], null);
-        var stand = parts.Entity.Add<PlaceholderDialog>();
-        stand.textNote = Label(parts.Panel, "Note", AllLanguages.menuComingSoon[0], T.BodySize, T.Grey, TextAlign.Center, TopCenter, V(0, 200), V(760, 60), bold: false);
-        stand.Title = title[0];
-        stand.titleTable = title;
-        stand.buttonTable = button;
-        stand.textTitle = parts.Title;
-        stand.textButton = parts.Caption;
-        parts.Button.Click = stand.Close;
-        parts.Button.Operation = name + ".Close";
-        return parts;
     }
 
     // the crash's flash, and the line the side buttons answer with, over everything
