@@ -26,6 +26,9 @@ public partial class LanguageSweepTests
     [GeneratedRegex("[A-Za-z]{3,}")]
     private static partial Regex LatinWord();
 
+    [GeneratedRegex("^(Play|Room)[0-9]+$")]
+    private static partial Regex MadeUpName();
+
     [GeneratedRegex("[\u0600-\u06FF]")]
     private static partial Regex ArabicLetter();
 
@@ -47,8 +50,9 @@ public partial class LanguageSweepTests
         foreach (var text in Shown(g))
         {
             var rest = text;
-            // a challenge's word is spelt in the letters it is collected with, A to Z
-            if (ChallengeWords.Contains(rest))
+            // a challenge's word is spelt in the letters it is collected with, A to Z; a versus player's or room's
+            // made-up name is a name, not a caption
+            if (ChallengeWords.Contains(rest) || MadeUpName().IsMatch(rest))
             {
                 continue;
             }
