@@ -22,7 +22,7 @@ public sealed partial class NetworkMagnager : Component, IVersusRoom, IStateDump
     /// <summary>Seconds a room request may go unanswered before the dialog says the server does not answer.</summary>
     public const float AnswerSeconds = 10f;
 
-    // the scene's versus objects (spec names)
+    // the scene's versus objects (the game's own names)
     public Entity? messageFindBox;
     public Entity? tranSyncServer;
     public Entity? tranSyncClient;
