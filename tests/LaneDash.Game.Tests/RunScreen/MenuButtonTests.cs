@@ -70,6 +70,13 @@ public class MenuButtonTests
     }
 
     [Fact]
+    public void Escape_closes_the_share_dialog()
+    {
+        using var g = new ScreenGame();
+        g.Run("press ButtonShareFacebook", "wait 0.4", "expect screen.openDialog == ShareFBBox", "key Escape", "wait 0.4", "expect screen.openDialog == \"\"");
+    }
+
+    [Fact]
     public void The_menu_has_no_invite_or_more_games_button_a_desktop_cannot_honour()
     {
         using var g = new ScreenGame();
