@@ -204,7 +204,7 @@ public abstract class Component
             RunDisable();
         }
         IsRemoved = true;
-        world?.ComponentRemoved();
+        world?.ComponentRemoved(_woken);
         if (_woken)
         {
             OnDestroyed();

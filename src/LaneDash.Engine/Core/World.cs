@@ -10,12 +10,12 @@ namespace LaneDash.Engine.Core;
 public sealed partial class World
 {
     private readonly List<Entity> _roots = [];
-    private readonly List<Component> _components = [];
+    // only counted: a list of every component would be walked whole whenever one is removed
+    private int _componentCount;
     // per-hook lists of live components in wake order, so a frame visits only what is live and has the hook
     private readonly LiveHookList _fixedHooks = new(HookMask.FixedStep);
     private readonly LiveHookList _frameHooks = new(HookMask.Frame);
     private readonly LiveHookList _lateHooks = new(HookMask.LateFrame);
-    private bool _anyRemoved;
     private readonly List<Component> _pendingStart = [];
     private readonly List<Entity> _destroyQueue = [];
     private readonly Comparison<Component> _startComparison = static (a, b) =>
@@ -255,7 +255,7 @@ public sealed partial class World
     internal void RegisterComponent(Component c)
     {
         c.WakeSerial = ++_wakeSerial;
-        _components.Add(c);
+        _componentCount++;
     }
 
     internal void JoinHooks(Component c)
@@ -301,10 +301,16 @@ public sealed partial class World
         }
     }
 
-    internal void ComponentRemoved() => _anyRemoved = true;
+    internal void ComponentRemoved(bool woken)
+    {
+        if (woken)
+        {
+            _componentCount--;
+        }
+    }
 
     /// <summary>Components that woke in this world and were not removed yet.</summary>
-    public int ComponentCount => _components.Count;
+    public int ComponentCount => _componentCount;
 
     /// <summary>Live components a fixed step, a frame and a late frame visit.</summary>
     public (int FixedStep, int Frame, int LateFrame) LiveHookCounts =>
@@ -427,20 +433,6 @@ public sealed partial class World
         }
     }
 
-    private static void Compact(List<Component> list)
-    {
-        var w = 0;
-        for (var r = 0; r < list.Count; r++)
-        {
-            var c = list[r];
-            if (!c.IsRemoved)
-            {
-                list[w++] = c;
-            }
-        }
-        list.RemoveRange(w, list.Count - w);
-    }
-
     internal void Guard(Component c, Action<Component> call)
     {
         if (RethrowFaults)
@@ -507,13 +499,7 @@ public sealed partial class World
         _fixedHooks.Tidy();
         _frameHooks.Tidy();
         _lateHooks.Tidy();
-        // drop removed components from the loop lists
-        if (_anyRemoved)
-        {
-            _anyRemoved = false;
-            Compact(_components);
-            Physics.Prune();
-        }
+        Physics.Prune();
 
         if (_pendingScene != null)
         {

@@ -44,7 +44,17 @@ public sealed class Body : Component
     /// one when called outside a fixed step). Until then the entity reads its old position, so pieces laid relative
     /// to it in the same step line up with the moved ones. The last call of a step wins.
     /// </summary>
-    public void MovePosition(Vector3 worldPosition) => _pendingMove = worldPosition;
+    public void MovePosition(Vector3 worldPosition)
+    {
+        _pendingMove = worldPosition;
+        if (Woken && !IsRemoved)
+        {
+            Entity.World?.Physics.QueueMove(this);
+        }
+    }
+
+    /// <summary>Order of registration in the world's physics.</summary>
+    internal int Serial { get; set; }
 
     public bool HasPendingMove => _pendingMove.HasValue;
 
@@ -82,13 +92,34 @@ public sealed class Body : Component
         }
     }
 
-    protected internal override void OnWake() => World.Physics.Register(this);
+    protected internal override void OnWake()
+    {
+        var physics = World.Physics;
+        physics.Register(this);
+        if (_pendingMove.HasValue)
+        {
+            physics.QueueMove(this);
+        }
+    }
 
-    protected internal override void OnDestroyed() => Entity.World?.Physics.HierarchyChanged();
+    protected internal override void OnEnabled() => World.Physics.SetLive(this, true);
+
+    protected internal override void OnDisabled() => Entity.World?.Physics.SetLive(this, false);
+
+    protected internal override void OnDestroyed()
+    {
+        if (Entity.World is { } world)
+        {
+            world.Physics.SetLive(this, false);
+            world.Physics.RemovedSome();
+            world.Physics.HierarchyChanged();
+        }
+    }
 
     protected internal override void OnCopied(CopyMap map)
     {
         _pendingMove = null;
+        Serial = 0;
         LiveColliders = [];
         _poseSeen = uint.MaxValue;
     }

@@ -158,7 +158,14 @@ public abstract class Collider : Component
 
     protected internal override void OnDisabled() => Entity.World?.Physics.SetLive(this, false);
 
-    protected internal override void OnDestroyed() => Entity.World?.Physics.SetLive(this, false);
+    protected internal override void OnDestroyed()
+    {
+        if (Entity.World is { } world)
+        {
+            world.Physics.SetLive(this, false);
+            world.Physics.RemovedSome();
+        }
+    }
 
     protected internal override void OnCopied(CopyMap map)
     {

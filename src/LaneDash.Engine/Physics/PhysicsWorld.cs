@@ -23,6 +23,11 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _live = [];
     private readonly List<Body> _bodies = [];
+    // live bodies and bodies with a move waiting, both in registration order (contacts are found in body order)
+    private readonly List<Body> _liveBodies = [];
+    private readonly List<Body> _moving = [];
+    private int _bodySerial;
+    private bool _pruneDue;
     private Dictionary<long, (Collider A, Collider B)> _touching = [];
     private Dictionary<long, (Collider A, Collider B)> _now = [];
     private int _liveVersion;
@@ -69,10 +74,37 @@ public sealed class PhysicsWorld
     {
         if (!_bodies.Contains(b))
         {
+            b.Serial = ++_bodySerial;
             _bodies.Add(b);
         }
         HierarchyChanged();
     }
+
+    internal void SetLive(Body b, bool live) => SetListed(_liveBodies, b, live);
+
+    internal void QueueMove(Body b) => SetListed(_moving, b, true);
+
+    private static void SetListed(List<Body> list, Body b, bool listed)
+    {
+        var at = list.BinarySearch(b, BodyOrder.Instance);
+        if (listed && at < 0)
+        {
+            list.Insert(~at, b);
+        }
+        else if (!listed && at >= 0)
+        {
+            list.RemoveAt(at);
+        }
+    }
+
+    private sealed class BodyOrder : IComparer<Body>
+    {
+        public static readonly BodyOrder Instance = new();
+
+        public int Compare(Body? x, Body? y) => x!.Serial.CompareTo(y!.Serial);
+    }
+
+    internal void RemovedSome() => _pruneDue = true;
 
     internal void SetLive(Collider c, bool live)
     {
@@ -98,6 +130,11 @@ public sealed class PhysicsWorld
 
     internal void Prune()
     {
+        if (!_pruneDue)
+        {
+            return;
+        }
+        _pruneDue = false;
         _colliders.RemoveAll(static c => c.IsRemoved);
         if (_bodies.RemoveAll(static b => b.IsRemoved) > 0)
         {
@@ -127,28 +164,41 @@ public sealed class PhysicsWorld
 
     internal void Step(float dt)
     {
-        // kinematic moves first, so a chunk laid this step lines up with the moved ones
-        for (var i = 0; i < _bodies.Count; i++)
+        // kinematic moves first, so a chunk laid this step lines up with the moved ones; a hidden body keeps its
+        // move until it is shown
+        var moving = _moving;
+        var keep = 0;
+        for (var i = 0; i < moving.Count; i++)
         {
-            var b = _bodies[i];
-            if (!b.IsRemoved && b.Entity.ActiveInHierarchy)
+            var b = moving[i];
+            if (b.IsRemoved)
+            {
+                continue;
+            }
+            if (b.Entity.ActiveInHierarchy)
             {
                 b.ApplyPendingMove();
             }
+            if (b.HasPendingMove)
+            {
+                moving[keep++] = b;
+            }
         }
+        moving.RemoveRange(keep, moving.Count - keep);
         EnsureBodyLists();
+        var bodies = _liveBodies;
         var busy = false;
-        for (var i = 0; i < _bodies.Count; i++)
+        for (var i = 0; i < bodies.Count; i++)
         {
-            var b = _bodies[i];
+            var b = bodies[i];
             busy |= b.IsLive && (b.Reports || (!b.IsKinematic && !b.Sleeping));
         }
         if (busy)
         {
             TakeSnapshot();
-            for (var i = 0; i < _bodies.Count; i++)
+            for (var i = 0; i < bodies.Count; i++)
             {
-                var b = _bodies[i];
+                var b = bodies[i];
                 if (!b.IsKinematic && b.IsLive && !b.Sleeping)
                 {
                     Integrate(b, dt);
@@ -255,9 +305,10 @@ public sealed class PhysicsWorld
         now.Clear();
         var live = _live;
         var snap = _snap;
-        for (var n = 0; busy && n < _bodies.Count; n++)
+        var bodies = _liveBodies;
+        for (var n = 0; busy && n < bodies.Count; n++)
         {
-            var body = _bodies[n];
+            var body = bodies[n];
             if (!body.Reports || !body.IsLive)
             {
                 continue;
