@@ -23,6 +23,42 @@ public sealed partial class Entity
     {
         _localVersion++;
         MarkDirty();
+        if (CollidersBelow > 0 && Get<Physics.Body>() == null)
+        {
+            MarkCollidersMoved();
+        }
+    }
+
+    /// <summary>Colliders that woke on this entity or below it and were not removed (never fewer, perhaps more).</summary>
+    internal int CollidersBelow;
+
+    internal void AddCollidersBelow(int n)
+    {
+        for (var x = this; x != null; x = x._parent)
+        {
+            x.CollidersBelow += n;
+        }
+    }
+
+    // This entity moved on its body: the colliders on it and below it, up to the next body down, are no longer
+    // where their body-relative bounds say. A body's own move moves nothing relative to it.
+    private void MarkCollidersMoved()
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is Physics.Collider c)
+            {
+                c.MovedOnBody();
+            }
+        }
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var child = _children[i];
+            if (child.CollidersBelow > 0 && child.Get<Physics.Body>() == null)
+            {
+                child.MarkCollidersMoved();
+            }
+        }
     }
 
     public Vector3 LocalPosition

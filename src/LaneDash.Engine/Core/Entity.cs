@@ -292,12 +292,14 @@ public sealed partial class Entity
         if (_parent != null)
         {
             _parent._children.Remove(this);
+            _parent.AddCollidersBelow(-CollidersBelow);
         }
         else
         {
             World?.RemoveRoot(this);
         }
         _parent = parent;
+        parent?.AddCollidersBelow(CollidersBelow);
         var newWorld = parent != null ? parent.World : World;
         if (parent != null)
         {
@@ -345,7 +347,11 @@ public sealed partial class Entity
         RefreshActive();
     }
 
-    internal void DetachChildForRemoval(Entity child) => _children.Remove(child);
+    internal void DetachChildForRemoval(Entity child)
+    {
+        _children.Remove(child);
+        AddCollidersBelow(-child.CollidersBelow);
+    }
 
     internal void MarkDestroyedRecursive()
     {

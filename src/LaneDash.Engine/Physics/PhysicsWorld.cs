@@ -46,12 +46,13 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// The live colliders that belong to <paramref name="body"/> (its own and those below it up to the next body),
-    /// current at the call: a reader that only cares about a few bodies skips every other live collider.
+    /// current at the call (until something is shown, hidden or moved to another body): a reader that only cares
+    /// about a few bodies skips every other live collider.
     /// </summary>
-    public IReadOnlyList<Collider> LiveCollidersOf(Body body)
+    public ReadOnlySpan<Collider> LiveCollidersOf(Body body)
     {
         EnsureBodyLists();
-        return body.LiveColliders;
+        return System.Runtime.InteropServices.CollectionsMarshal.AsSpan(body.LiveColliders);
     }
 
     /// <summary>Pairs touching after the last fixed step.</summary>

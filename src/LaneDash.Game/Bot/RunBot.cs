@@ -45,16 +45,19 @@ public sealed class RunBot
     private readonly float[] _besideZ = new float[Lanes];
     private readonly int[] _pickups = new int[Lanes];
 
-    // what each collider met so far is (by id); the pool is fixed, so this stays small
-    private const int MaxKnownColliders = 50_000;
-    private readonly Dictionary<int, (SeenKind Kind, ItemInformation? Item)> _kinds = [];
-
     private enum SeenKind : byte
     {
         Other,
         Barrier,
         Step,
         Pickup,
+    }
+
+    // what a collider is to the bot, kept on the collider: it never changes while the collider lives
+    private sealed class Seen(SeenKind kind, ItemInformation? item)
+    {
+        public readonly SeenKind Kind = kind;
+        public readonly ItemInformation? Item = item;
     }
 
     private float _time;
@@ -437,9 +440,9 @@ public sealed class RunBot
         }
     }
 
-    private void ScanColliders(IReadOnlyList<Collider> colliders, float feet, float look)
+    private void ScanColliders(ReadOnlySpan<Collider> colliders, float feet, float look)
     {
-        for (var k = 0; k < colliders.Count; k++)
+        for (var k = 0; k < colliders.Length; k++)
         {
             var c = colliders[k];
             var kind = KindOf(c, out var item);
@@ -487,16 +490,12 @@ public sealed class RunBot
     }
 
     // What a collider is to the bot never changes while it lives: looked up once, not every frame.
-    private SeenKind KindOf(Collider c, out ItemInformation? item)
+    private static SeenKind KindOf(Collider c, out ItemInformation? item)
     {
-        if (_kinds.TryGetValue(c.Id, out var known))
+        if (c.UserData is Seen known)
         {
             item = known.Item;
             return known.Kind;
-        }
-        if (_kinds.Count >= MaxKnownColliders)
-        {
-            _kinds.Clear();
         }
         var e = c.Entity;
         item = null;
@@ -522,7 +521,7 @@ public sealed class RunBot
         {
             kind = SeenKind.Other;
         }
-        _kinds.Add(c.Id, (kind, item));
+        c.UserData = new Seen(kind, item);
         return kind;
     }
 
@@ -596,7 +595,7 @@ public sealed class RunBot
                 continue;
             }
             var colliders = physics.LiveCollidersOf(body);
-            for (var k = 0; k < colliders.Count; k++)
+            for (var k = 0; k < colliders.Length; k++)
             {
                 var c = colliders[k];
                 if (c.IsTrigger || c.Entity.Layer != Layers.Terrain)

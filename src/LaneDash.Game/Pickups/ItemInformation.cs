@@ -43,6 +43,15 @@ public sealed class ItemInformation : Component, IPickupReset
     /// <summary>Armed and live.</summary>
     public bool startNow;
 
+    private GameState _game = null!;
+
+    // the spin of one step, worked out again only when the speed or the step changes
+    private float _turnSpeed = float.NaN;
+    private float _turnStep = float.NaN;
+    private Quaternion _turn;
+
+    protected override void OnWake() => _game = GameState.Of(World);
+
     private bool Hide()
     {
         startNow = false;
@@ -180,34 +189,53 @@ public sealed class ItemInformation : Component, IPickupReset
         }
         if (meshShow != null && meshShow.ActiveInHierarchy && speedRotate != 0)
         {
-            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, speedRotate * World.Clock.FixedDeltaTime * (MathF.PI / 180f));
-            meshShow.LocalRotation = Quaternion.Normalize(turn * meshShow.LocalRotation);
+            var dt = World.Clock.FixedDeltaTime;
+            if (speedRotate != _turnSpeed || dt != _turnStep)
+            {
+                _turnSpeed = speedRotate;
+                _turnStep = dt;
+                _turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, speedRotate * dt * (MathF.PI / 180f));
+            }
+            meshShow.LocalRotation = Quaternion.Normalize(_turn * meshShow.LocalRotation);
         }
-        if (Modules.statusGame == StatusGame.play && Entity.Position.Z <= -Modules.rangeHireBack)
+        var game = _game;
+        if ((typeItem == TypeItems.coin || heightItem) ? checkShowItems || game.Flow.Status == StatusGame.play : game.Flow.Status == StatusGame.play)
         {
-            Hide();
-            return;
-        }
-        if (typeItem == TypeItems.coin || heightItem)
-        {
-            UpdateShowItems();
+            var z = Entity.Position.Z;
+            if (game.Flow.Status == StatusGame.play && z <= -game.Tuning.rangeHireBack)
+            {
+                Hide();
+                return;
+            }
+            if (typeItem == TypeItems.coin || heightItem)
+            {
+                ShowItemsWithin(z);
+            }
         }
     }
 
     /// <summary>Shows the hidden children once the pickup is within reach ahead.</summary>
     public void UpdateShowItems()
     {
+        if (startNow && checkShowItems)
+        {
+            ShowItemsWithin(Entity.Position.Z);
+        }
+    }
+
+    private void ShowItemsWithin(float z)
+    {
         if (!startNow || !checkShowItems)
         {
             return;
         }
-        var flying = Modules.useJumper || Modules.useRocket || Modules.useCable;
-        if (heightItem ? !flying : Modules.useRocket || Modules.useCable)
+        var run = _game.Run;
+        var flying = run.useJumper || run.useRocket || run.useCable;
+        if (heightItem ? !flying : run.useRocket || run.useCable)
         {
             return;
         }
-        var z = Entity.Position.Z;
-        if (z > Modules.rangeShowCoin || z <= 0)
+        if (z > _game.Tuning.rangeShowCoin || z <= 0)
         {
             return;
         }

@@ -45,6 +45,10 @@ public sealed class BarrierController : Component, IObstacleReset
     /// <summary>Times the horn sounded (read by tests and the dump).</summary>
     public int hornCount;
 
+    private GameState _game = null!;
+
+    protected override void OnWake() => _game = GameState.Of(World);
+
     private bool Hide()
     {
         startNow = false;
@@ -82,23 +86,24 @@ public sealed class BarrierController : Component, IObstacleReset
 
     protected override void OnFixedStep()
     {
-        if (!startNow || Modules.statusGame != StatusGame.play)
+        var game = _game;
+        if (!startNow || game.Flow.Status != StatusGame.play)
         {
             return;
         }
         var pos = Entity.Position;
         var near = pos.Z - 0.5f * lengthBarrier;
         var z = pos.Z;
-        if (near <= Modules.rangeRunObj && speedMove != 0)
+        if (near <= game.Tuning.rangeRunObj && speedMove != 0)
         {
             // per physics step, on top of the chunk's own movement
-            var step = speedMove * Modules.speedGame;
+            var step = speedMove * game.Run.speedGame;
             var local = Entity.LocalPosition;
             local.Z += step;
             Entity.LocalPosition = local;
             z += step;
         }
-        if (near <= -lengthBarrier - Modules.rangeHireBack - farMoreHide)
+        if (near <= -lengthBarrier - game.Tuning.rangeHireBack - farMoreHide)
         {
             Hide();
             return;
