@@ -205,6 +205,7 @@ public abstract class Component
         }
         IsRemoved = true;
         world?.ComponentRemoved(_woken);
+        world?.StructureChanged();
         if (_woken)
         {
             OnDestroyed();

@@ -109,6 +109,7 @@ public sealed partial class Entity
         }
         component.Attach(this);
         _components.Add(component);
+        World?.StructureChanged();
         if (_activeInHierarchy)
         {
             component.HandleActivated();
@@ -309,9 +310,11 @@ public sealed partial class Entity
         {
             newWorld?.AddRoot(this);
         }
+        World?.StructureChanged();
         if (newWorld != World)
         {
             SetWorldRecursive(newWorld);
+            newWorld?.StructureChanged();
         }
         // colliders below may now belong to another body
         newWorld?.Physics.HierarchyChanged();

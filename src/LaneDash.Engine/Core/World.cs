@@ -98,6 +98,7 @@ public sealed partial class World
             throw new InvalidOperationException($"\"{entity.Name}\" has a parent; add the parent instead");
         }
         _roots.Add(entity);
+        StructureChanged();
         entity.AttachAsRoot(this);
         return entity;
     }
@@ -149,21 +150,44 @@ public sealed partial class World
         return null;
     }
 
+    /// <summary>
+    /// First component of type T in the world (roots in order, each depth first, inactive ones included). The
+    /// answer is kept until a component is added or removed or an entity changes place: rules ask for the same
+    /// few components again and again, and a search walks every component of the world.
+    /// </summary>
     public T? FindComponent<T>() where T : class
     {
+        if (_foundVersion != _structureVersion)
+        {
+            _found.Clear();
+            _foundVersion = _structureVersion;
+        }
+        if (_found.TryGetValue(typeof(T), out var known))
+        {
+            return (T?)known;
+        }
+        T? found = null;
         foreach (var r in _roots)
         {
             if (!r.IsDestroyed)
             {
-                var c = r.GetInChildren<T>();
-                if (c != null)
+                found = r.GetInChildren<T>();
+                if (found != null)
                 {
-                    return c;
+                    break;
                 }
             }
         }
-        return null;
+        _found[typeof(T)] = found;
+        return found;
     }
+
+    private readonly Dictionary<Type, object?> _found = [];
+    private int _foundVersion = -1;
+    private int _structureVersion;
+
+    /// <summary>A component was added or removed, or an entity joined, left or moved in the hierarchy.</summary>
+    internal void StructureChanged() => _structureVersion++;
 
     /// <summary>
     /// Copies a template (or a live entity) with its subtree and components and places it with no rotation at
@@ -492,6 +516,7 @@ public sealed partial class World
                 {
                     _roots.Remove(e);
                 }
+                StructureChanged();
                 e.ReleaseRecursive();
             }
             _destroyQueue.Clear();

@@ -184,4 +184,38 @@ public class EntityTests
         Assert.Equal((1 << Layers.Barrier) | (1 << Layers.Night), Layers.Mask("MCG-Barrier", "MCG-Night"));
         Assert.Throws<ArgumentException>(() => Layers.Mask("MCG-Nope"));
     }
+
+    private sealed class Tagged : Component
+    {
+        public string Label = "";
+    }
+
+    [Fact]
+    public void Finding_a_component_follows_every_add_removal_and_move_in_the_hierarchy()
+    {
+        var world = new World();
+        var first = world.Create("first");
+        var second = world.Create("second");
+        var child = world.Create("child", second);
+        child.Add(new Tagged { Label = "deep" });
+        string? Found() => world.FindComponent<Tagged>()?.Label;
+
+        Assert.Equal("deep", Found());
+        Assert.Equal("deep", Found());
+        var front = first.Add(new Tagged { Label = "front" });
+        Assert.Equal("front", Found());
+        first.Remove(front);
+        Assert.Equal("deep", Found());
+        child.SetParent(first);
+        second.Add(new Tagged { Label = "second" });
+        Assert.Equal("deep", Found());
+        world.Destroy(first);
+        world.Frames(1);
+        Assert.Equal("second", Found());
+        world.Add(new Entity("late")).Add(new Tagged { Label = "late" });
+        Assert.Equal("second", Found());
+        world.Destroy(second);
+        world.Frames(1);
+        Assert.Equal("late", Found());
+    }
 }
