@@ -91,6 +91,14 @@ public sealed partial class Entity
         }
     }
 
+    internal void ResetPose(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        _localPosition = position;
+        _localRotation = rotation;
+        _localScale = scale;
+        LocalPoseChanged();
+    }
+
     /// <summary>Euler angles in degrees (applied Z, then X, then Y), for content written by hand.</summary>
     public Vector3 LocalEuler
     {

@@ -350,6 +350,27 @@ public sealed partial class Entity
         RefreshActive();
     }
 
+    /// <summary>The template this entity was spawned from (see <see cref="World.Spawn"/>); null for every other entity.</summary>
+    internal Entity? SpawnedFrom { get; set; }
+
+    internal void ResetActiveSelf(bool value) => _activeSelf = value;
+
+    internal void ClearDestroyedRecursive()
+    {
+        IsDestroyed = false;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].ClearDestroyedRecursive();
+        }
+    }
+
+    /// <summary>Takes a child out of the hierarchy without removing it (it is put aside for reuse).</summary>
+    internal void DetachChild(Entity child)
+    {
+        DetachChildForRemoval(child);
+        child._parent = null;
+    }
+
     internal void DetachChildForRemoval(Entity child)
     {
         _children.Remove(child);

@@ -198,25 +198,7 @@ public sealed partial class World
     public Entity Instantiate(Entity template, Vector3 position, Entity? parent = null, bool positionIsLocal = false)
     {
         var copy = EntityCopier.Copy(template);
-        if (parent == null || positionIsLocal)
-        {
-            copy.LocalPosition = position;
-            copy.LocalRotation = Quaternion.Identity;
-        }
-        else
-        {
-            Matrix4x4.Invert(parent.WorldMatrix, out var inv);
-            copy.LocalPosition = Vector3.Transform(position, inv);
-            copy.LocalRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation));
-        }
-        if (parent != null)
-        {
-            copy.SetParent(parent);
-        }
-        else
-        {
-            Add(copy);
-        }
+        Place(copy, position, parent, positionIsLocal);
         return copy;
     }
 
@@ -508,6 +490,10 @@ public sealed partial class World
             for (var i = 0; i < _destroyQueue.Count; i++)
             {
                 var e = _destroyQueue[i];
+                if (PutAside(e))
+                {
+                    continue;
+                }
                 if (e.Parent != null)
                 {
                     e.Parent.DetachChildForRemoval(e);

@@ -1,0 +1,165 @@
+using System.Numerics;
+
+namespace LaneDash.Engine.Core;
+
+// Copies kept for reuse. A model worn for a power-up, a timer panel or a pickup's model comes and goes many times
+// a run; copying its template each time makes garbage a frame cannot afford.
+public sealed partial class World
+{
+    private readonly Dictionary<Entity, Stack<Entity>> _spare = [];
+
+    /// <summary>
+    /// Like <see cref="Instantiate"/>, but the copy is one destroyed earlier when there is one: <see cref="Destroy(Entity?)"/>
+    /// of a spawned copy puts it aside at the end of the frame (hidden, out of the world) instead of removing it.
+    /// A copy spawned again has its template's names, layers, local poses and active flags throughout, and it is
+    /// placed and shown exactly as a new copy would be; its components keep what they held (they wake and start
+    /// only once, and are enabled again), and its calls scheduled by name and routines were dropped when it was put aside.
+    /// </summary>
+    public Entity Spawn(Entity template, Vector3 position, Entity? parent = null, bool positionIsLocal = false)
+    {
+        if (TakeSpare(template) is not { } copy)
+        {
+            copy = EntityCopier.Copy(template);
+            copy.SpawnedFrom = template;
+        }
+        Place(copy, position, parent, positionIsLocal);
+        return copy;
+    }
+
+    /// <summary>Like <see cref="InstantiateAsIs"/>, with the reuse of <see cref="Spawn"/>.</summary>
+    public Entity SpawnAsIs(Entity template, Entity? parent = null)
+    {
+        if (TakeSpare(template) is not { } copy)
+        {
+            copy = EntityCopier.Copy(template);
+            copy.SpawnedFrom = template;
+        }
+        if (parent != null)
+        {
+            copy.SetParent(parent);
+        }
+        else
+        {
+            Add(copy);
+        }
+        return copy;
+    }
+
+    /// <summary>Copies of <paramref name="template"/> put aside and waiting to be spawned again.</summary>
+    public int SpareCount(Entity template) => _spare.TryGetValue(template, out var s) ? s.Count : 0;
+
+    private Entity? TakeSpare(Entity template)
+    {
+        if (!_spare.TryGetValue(template, out var spare) || spare.Count == 0)
+        {
+            return null;
+        }
+        var copy = spare.Pop();
+        ResetFrom(copy, template);
+        return copy;
+    }
+
+    // A put-aside copy still has the shape of its template (else it was removed instead): walk both together.
+    private static void ResetFrom(Entity copy, Entity template)
+    {
+        copy.Name = template.Name;
+        copy.Layer = template.Layer;
+        copy.Tag = template.Tag;
+        copy.ResetPose(template.LocalPosition, template.LocalRotation, template.LocalScale);
+        copy.ResetActiveSelf(template.ActiveSelf);
+        var k = 0;
+        for (var i = 0; i < template.ChildCount; i++)
+        {
+            var t = template.GetChild(i);
+            if (!t.IsDestroyed)
+            {
+                ResetFrom(copy.GetChild(k++), t);
+            }
+        }
+    }
+
+    private static bool SameShape(Entity copy, Entity template)
+    {
+        var k = 0;
+        for (var i = 0; i < template.ChildCount; i++)
+        {
+            var t = template.GetChild(i);
+            if (t.IsDestroyed)
+            {
+                continue;
+            }
+            if (k >= copy.ChildCount || !SameShape(copy.GetChild(k++), t))
+            {
+                return false;
+            }
+        }
+        return k == copy.ChildCount;
+    }
+
+    // At the end of the frame, for a destroyed copy that was spawned: hidden, its timers dropped, out of the world.
+    private bool PutAside(Entity e)
+    {
+        if (e.SpawnedFrom is not { } template || !SameShape(e, template))
+        {
+            return false;
+        }
+        e.ClearDestroyedRecursive();
+        e.SetActive(false);
+        DropTimers(e);
+        if (e.Parent != null)
+        {
+            e.Parent.DetachChild(e);
+        }
+        else
+        {
+            _roots.Remove(e);
+        }
+        e.SetWorldRecursive(null);
+        StructureChanged();
+        Physics.HierarchyChanged();
+        if (!_spare.TryGetValue(template, out var spare))
+        {
+            spare = new Stack<Entity>();
+            _spare.Add(template, spare);
+        }
+        spare.Push(e);
+        return true;
+    }
+
+    private void DropTimers(Entity e)
+    {
+        var comps = e.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            Scheduler.CancelAll(comps[i]);
+            Routines.StopAll(comps[i]);
+        }
+        for (var i = 0; i < e.ChildCount; i++)
+        {
+            DropTimers(e.GetChild(i));
+        }
+    }
+
+    private void Place(Entity copy, Vector3 position, Entity? parent, bool positionIsLocal)
+    {
+        if (parent == null || positionIsLocal)
+        {
+            copy.LocalPosition = position;
+            copy.LocalRotation = Quaternion.Identity;
+        }
+        else
+        {
+            Matrix4x4.Invert(parent.WorldMatrix, out var inv);
+            copy.LocalPosition = Vector3.Transform(position, inv);
+            copy.LocalRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation));
+        }
+        if (parent != null)
+        {
+            copy.SetParent(parent);
+        }
+        else
+        {
+            Add(copy);
+        }
+    }
+}
