@@ -113,6 +113,21 @@ public abstract class Component
     /// <summary>Called on a fresh copy after all fields were copied and references remapped.</summary>
     protected internal virtual void OnCopied(CopyMap map) { }
 
+    /// <summary>
+    /// Called on a copy spawned again (see <see cref="World.Spawn"/>) with the template's component at the same
+    /// place, before the copy is placed: state that must look new again is put back here. OnStart runs again too.
+    /// </summary>
+    protected internal virtual void OnRespawned(Component template) { }
+
+    internal void Respawn(Component? template)
+    {
+        Started = false;
+        if (template != null)
+        {
+            OnRespawned(template);
+        }
+    }
+
     /// <summary>Clears lifecycle state on a member-wise copy so it wakes and starts as new.</summary>
     internal void ResetForCopy()
     {

@@ -12,8 +12,10 @@ public sealed partial class World
     /// Like <see cref="Instantiate"/>, but the copy is one destroyed earlier when there is one: <see cref="Destroy(Entity?)"/>
     /// of a spawned copy puts it aside at the end of the frame (hidden, out of the world) instead of removing it.
     /// A copy spawned again has its template's names, layers, local poses and active flags throughout, and it is
-    /// placed and shown exactly as a new copy would be; its components keep what they held (they wake and start
-    /// only once, and are enabled again), and its calls scheduled by name and routines were dropped when it was put aside.
+    /// placed and shown exactly as a new copy would be. Its components wake only once: they are enabled again,
+    /// start again (OnStart runs before their next step) and put back what must look new in OnRespawned (an
+    /// animator its template's state); other fields keep what they held. Its calls scheduled by name and routines
+    /// were dropped when it was put aside.
     /// </summary>
     public Entity Spawn(Entity template, Vector3 position, Entity? parent = null, bool positionIsLocal = false)
     {
@@ -67,6 +69,13 @@ public sealed partial class World
         copy.Tag = template.Tag;
         copy.ResetPose(template.LocalPosition, template.LocalRotation, template.LocalScale);
         copy.ResetActiveSelf(template.ActiveSelf);
+        var mine = copy.Components;
+        var theirs = template.Components;
+        for (var i = 0; i < mine.Count; i++)
+        {
+            var t = i < theirs.Count && theirs[i].GetType() == mine[i].GetType() ? theirs[i] : null;
+            mine[i].Respawn(t);
+        }
         var k = 0;
         for (var i = 0; i < template.ChildCount; i++)
         {

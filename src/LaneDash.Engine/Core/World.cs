@@ -236,7 +236,7 @@ public sealed partial class World
             Destroy(entity);
             return;
         }
-        Scheduler.Add(null, "Destroy", () => Destroy(entity), delay, -1f);
+        Scheduler.AddDestroy(entity, delay);
     }
 
     /// <summary>Replaces every non-persistent root with the scene that <paramref name="build"/> makes, at the end of the frame.</summary>

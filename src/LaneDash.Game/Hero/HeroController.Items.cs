@@ -319,7 +319,7 @@ public sealed partial class HeroController
             placed.SetActive(true);
             return placed;
         }
-        var copy = World.Instantiate(model, Entity.Position + offset, Entity);
+        var copy = World.Spawn(model, Entity.Position + offset, Entity);
         copy.Name = name;
         copy.SetActive(true);
         return copy;

@@ -166,7 +166,7 @@ public sealed class ItemInformation : Component, IPickupReset
         {
             World.Destroy(meshShow);
         }
-        meshShow = World.Instantiate(model, Vector3.Zero, Entity, positionIsLocal: true);
+        meshShow = World.Spawn(model, Vector3.Zero, Entity, positionIsLocal: true);
     }
 
     TypeItems IPickupReset.TypeItem => typeItem;

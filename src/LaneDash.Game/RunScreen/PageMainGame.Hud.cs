@@ -71,7 +71,7 @@ public sealed partial class PageMainGame : IRunScreenHud
         {
             return null;
         }
-        var copy = World.InstantiateAsIs(panelShowBuyItems, containButtonBuy);
+        var copy = World.SpawnAsIs(panelShowBuyItems, containButtonBuy);
         var node = copy.Get<UiNode>();
         if (node != null)
         {

@@ -68,8 +68,8 @@ public class SpawnTests
         Assert.Single(world.Physics.LiveColliders);
         world.Frames(60);
         Assert.Equal(0, life.Fired);
-        // woken and started once; only enabled again
-        Assert.Equal(["wake", "enable", "start", "disable", "enable"], life.Log);
+        // woken once; enabled and started again, like a new copy
+        Assert.Equal(["wake", "enable", "start", "disable", "enable", "start"], life.Log);
     }
 
     [Fact]

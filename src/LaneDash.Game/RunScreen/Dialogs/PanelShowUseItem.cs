@@ -53,6 +53,13 @@ public sealed class PanelShowUseItem : Component, IItemTimerPanel
 
     public bool Closing => _closing;
 
+    protected override void OnRespawned(Component template)
+    {
+        handleContent = ((PanelShowUseItem)template).handleContent;
+        _closing = false;
+        runTimeCool = 0;
+    }
+
     protected override void OnStart()
     {
         // a new panel drops into its row from one row above
