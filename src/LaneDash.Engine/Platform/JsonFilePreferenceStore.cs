@@ -280,13 +280,18 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore, IDisposable
         }
     }
 
+    // the writer thread's own buffer and writer, reused for every file (a revive saves the keys each time)
+    private readonly System.Buffers.ArrayBufferWriter<byte> _json = new(4096);
+    private Utf8JsonWriter? _jsonWriter;
+    private string? _tmpPath;
+
     private void WriteFile()
     {
-        byte[] json;
         lock (Gate)
         {
-            using var ms = new MemoryStream();
-            using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+            _json.ResetWrittenCount();
+            var w = _jsonWriter ??= new Utf8JsonWriter(_json, new JsonWriterOptions { Indented = true });
+            w.Reset(_json);
             {
                 w.WriteStartObject();
                 foreach (var (k, v) in Values)
@@ -301,15 +306,16 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore, IDisposable
                     }
                 }
                 w.WriteEndObject();
+                w.Flush();
             }
-            json = ms.ToArray();
         }
         // temporary file, flushed to the disk, then renamed over the old one: a kill leaves the old or the new file
-        var tmp = _path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        // (the writer thread alone uses the buffer, so it is read outside the lock)
+        var tmp = _tmpPath ??= _path + ".tmp";
+        using (var handle = File.OpenHandle(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
-            fs.Write(json);
-            fs.Flush(flushToDisk: true);
+            RandomAccess.Write(handle, _json.WrittenSpan, 0);
+            RandomAccess.FlushToDisk(handle);
         }
         File.Move(tmp, _path, overwrite: true);
     }

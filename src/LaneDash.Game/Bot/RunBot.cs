@@ -348,7 +348,7 @@ public sealed class RunBot
                 break;
             default:
                 CollectButtons(world);
-                Press(HeadStartOperation);
+                PressCollected(HeadStartOperation);
                 break;
         }
     }
@@ -618,21 +618,21 @@ public sealed class RunBot
     private void PressButtons(World world)
     {
         CollectButtons(world);
-        if (Modules.statusGame == StatusGame.menu && Press("ClickPlayGame"))
+        if (Modules.statusGame == StatusGame.menu && PressCollected("ClickPlayGame"))
         {
             _startPending = true;
             return;
         }
-        if (Modules.totalKey > 0 && _random.Chance(30 + (int)(60 * Skill)) && Press("ClickSaveMe"))
+        if (Modules.totalKey > 0 && _random.Chance(30 + (int)(60 * Skill)) && PressCollected("ClickSaveMe"))
         {
             return;
         }
-        if (Press("ClickCancel") || Press("ClickCloseBonus") || Press("Close") || Press("ClickResume") || Press("TapScene"))
+        if (PressCollected("ClickCancel") || PressCollected("ClickCloseBonus") || PressCollected("Close") || PressCollected("ClickResume") || PressCollected("TapScene"))
         {
             return;
         }
         var home = _random.Chance(20);
-        if (home ? Press("PageHome") : Press("PagePlay"))
+        if (home ? PressCollected("PageHome") : PressCollected("PagePlay"))
         {
             RunsEnded++;
             _startPending = !home;
@@ -670,7 +670,14 @@ public sealed class RunBot
         return false;
     }
 
-    private bool Press(string operation)
+    /// <summary>Presses the live button with this operation, if one is up; for code that steers the game past a choice.</summary>
+    public bool Press(string operation)
+    {
+        CollectButtons(_host.World);
+        return PressCollected(operation);
+    }
+
+    private bool PressCollected(string operation)
     {
         for (var i = _buttons.Count - 1; i >= 0; i--)
         {

@@ -210,11 +210,11 @@ public sealed partial class HeroController
         else if (!Flying)
         {
             Modules.speedAddMoreUse = Modules.speedSlowCollider;
-            Schedule(UpdateFarEnemy, Modules.timeFarEnemy);
+            Schedule(nameof(UpdateFarEnemy), _updateFarEnemy, Modules.timeFarEnemy);
             // a stumble that ends in no bounce back (on top of a slow-down pile) would leave the track stopped
             // until the player moves: a passive player gets it going again after a moment
             CancelScheduled(nameof(RestoreStoppedTrack));
-            Schedule(RestoreStoppedTrack, StoppedTrackLimit);
+            Schedule(nameof(RestoreStoppedTrack), _restoreStoppedTrack, StoppedTrackLimit);
         }
         PlayAudio(Modules.audioCollider);
     }
@@ -227,7 +227,7 @@ public sealed partial class HeroController
     {
         if (Modules.statusGame == StatusGame.pause)
         {
-            Schedule(RestoreStoppedTrack, StoppedTrackLimit);
+            Schedule(nameof(RestoreStoppedTrack), _restoreStoppedTrack, StoppedTrackLimit);
             return;
         }
         if (Modules.statusGame == StatusGame.play && !Flying)

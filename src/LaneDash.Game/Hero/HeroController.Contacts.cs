@@ -63,7 +63,7 @@ public sealed partial class HeroController
         }
         Modules.panelChallenge?.SetActive(false);
         Modules.Flow.Crash();
-        Schedule(ShowBoxSaveMe, delay);
+        Schedule(nameof(ShowBoxSaveMe), _showBoxSaveMe, delay);
     }
 
     /// <summary>The hoverboard takes the crash: the track around the runner is cleared and the board is gone.</summary>

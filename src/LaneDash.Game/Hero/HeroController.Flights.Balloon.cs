@@ -179,7 +179,7 @@ public sealed partial class HeroController
         {
             myHotAirBalloon.SetParent(_support, keepWorldPose: true);
         }
-        Schedule(nameof(DestroyBalloon), DestroyBalloon, BalloonSeconds);
+        Schedule(nameof(DestroyBalloon), _destroyBalloon, BalloonSeconds);
         var fog = World.FindComponent<IHeightFog>();
         if (fog != null)
         {

@@ -140,7 +140,7 @@ public sealed partial class HeroController
         if (Modules.distanceEnemy <= 1)
         {
             World.FindComponent<EnemyController>()?.ShowMesh();
-            Schedule(UpdateFarEnemy, Modules.timeFarEnemy);
+            Schedule(nameof(UpdateFarEnemy), _updateFarEnemy, Modules.timeFarEnemy);
         }
         ResetCameraLag();
         World.FindComponent<TerrainController>()?.SetNewScene(-1);

@@ -160,7 +160,7 @@ public sealed partial class HeroController
     private void ShowAddPoint(int n)
     {
         Modules.ShowPanelEffectAddPoint(n, Vector3.Zero, Modules.containEffectAddPoint, 0.3f);
-        Schedule(nameof(UpdateXPoint), UpdateXPoint, 0.3f);
+        Schedule(nameof(UpdateXPoint), _updateXPoint, 0.3f);
     }
 
     public void UpdateXPoint() => ItemText.ShowMultiplier();

@@ -89,7 +89,7 @@ public sealed partial class HeroController
         typeAniRun = TypeAniRun.runNormal;
         RequestRun(TypeAniRun.runNormal);
         CancelAllScheduled();
-        Schedule(UpdateFarEnemy, Modules.timeFarEnemy);
+        Schedule(nameof(UpdateFarEnemy), _updateFarEnemy, Modules.timeFarEnemy);
         ScheduleRepeating(CheckCeintBlock, 0.5f, 0.5f);
     }
 

@@ -38,6 +38,9 @@ public sealed class PanelShowUseItem : Component, IItemTimerPanel
     public float dropSeconds = 0.25f;
 
     private bool _closing;
+    private Action _destroyPanel = null!;
+
+    protected override void OnWake() => _destroyPanel = DestroyPanel;
 
     TypeItems IItemTimerPanel.CodeItemNow => codeItemNow;
 
@@ -147,7 +150,7 @@ public sealed class PanelShowUseItem : Component, IItemTimerPanel
         var animator = Entity.Get<Animator>();
         animator?.ResetTrigger(UiDialog.OpenTrigger);
         animator?.SetTrigger(UiDialog.CloseTrigger);
-        Schedule(DestroyPanel, CloseSeconds);
+        Schedule(nameof(DestroyPanel), _destroyPanel, CloseSeconds);
     }
 
     public void DestroyPanel()
