@@ -236,6 +236,9 @@ public abstract class Component
 
     public void Schedule(string name, Action action, float delay) => World.Scheduler.Add(this, name, action, delay, -1f);
 
+    public void ScheduleRepeating(string name, Action action, float delay, float period) =>
+        World.Scheduler.Add(this, name, action, delay, MathF.Max(period, 0.0001f));
+
     /// <summary>First call after <paramref name="delay"/>, then every <paramref name="period"/> scaled seconds.</summary>
     public void ScheduleRepeating(Action action, float delay, float period) =>
         World.Scheduler.Add(this, action.Method.Name, action, delay, MathF.Max(period, 0.0001f));

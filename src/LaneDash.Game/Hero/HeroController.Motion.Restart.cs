@@ -90,7 +90,7 @@ public sealed partial class HeroController
         RequestRun(TypeAniRun.runNormal);
         CancelAllScheduled();
         Schedule(nameof(UpdateFarEnemy), _updateFarEnemy, Modules.timeFarEnemy);
-        ScheduleRepeating(CheckCeintBlock, 0.5f, 0.5f);
+        ScheduleRepeating(nameof(CheckCeintBlock), _checkCeintBlock, 0.5f, 0.5f);
     }
 
     /// <summary>The chaser falls back by one step, to at most far.</summary>

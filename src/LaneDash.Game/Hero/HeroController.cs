@@ -140,6 +140,7 @@ public sealed partial class HeroController : Component, IStateDump
     private Action _showBoxSaveMe = null!;
     private Action _destroyBalloon = null!;
     private Action _updateXPoint = null!;
+    private Action _checkCeintBlock = null!;
 
     protected override void OnWake()
     {
@@ -148,6 +149,7 @@ public sealed partial class HeroController : Component, IStateDump
         _showBoxSaveMe = ShowBoxSaveMe;
         _destroyBalloon = DestroyBalloon;
         _updateXPoint = UpdateXPoint;
+        _checkCeintBlock = CheckCeintBlock;
         _body = Entity.Get<Body>();
         aniController ??= Entity.GetInChildren<Animator>();
         if (myCollider != null)

@@ -11,6 +11,12 @@ namespace LaneDash.Game.RunScreen;
 
 public sealed partial class PageMainGame : IRunScreenHud
 {
+    // calls scheduled again and again, made once (a method group makes a new delegate each time)
+    private Action? _updateNewTotalSkis;
+    private Action? _updateNewTotalKey;
+    private Action? _audoHideChallenge;
+    private Action? _checkAvatarEnemy;
+
     /// <summary>Drawn icons used when the scene's resources name none.</summary>
     public const string DefaultHeadStartIcon = "headstart";
     public const string DefaultBoosterIcon = "booster";
@@ -112,13 +118,13 @@ public sealed partial class PageMainGame : IRunScreenHud
         if (Modules.totalSkis != oldValueSkis)
         {
             Modules.ShowPanelEffectAddPoint(Modules.totalSkis - oldValueSkis, Vector3.Zero, parentSkis, 0.3f);
-            Schedule(UpdateNewTotalSkis, 0.3f);
+            Schedule(nameof(UpdateNewTotalSkis), _updateNewTotalSkis ??= UpdateNewTotalSkis, 0.3f);
             oldValueSkis = Modules.totalSkis;
         }
         if (Modules.totalKey != oldValueKeys)
         {
             Modules.ShowPanelEffectAddPoint(Modules.totalKey - oldValueKeys, Vector3.Zero, parentKey, 0.3f);
-            Schedule(UpdateNewTotalKey, 0.3f);
+            Schedule(nameof(UpdateNewTotalKey), _updateNewTotalKey ??= UpdateNewTotalKey, 0.3f);
             oldValueKeys = Modules.totalKey;
         }
     }
@@ -156,7 +162,7 @@ public sealed partial class PageMainGame : IRunScreenHud
         {
             Modules.UpdateValueChallenge();
             panelChallenge?.SetActive(true);
-            Schedule(AudoHideChallenge, 2f);
+            Schedule(nameof(AudoHideChallenge), _audoHideChallenge ??= AudoHideChallenge, 2f);
         }
     }
 
@@ -181,7 +187,7 @@ public sealed partial class PageMainGame : IRunScreenHud
         Runtime++;
         if (Runtime <= maxTime)
         {
-            Schedule(CheckAvatarEnemy, 1f);
+            Schedule(nameof(CheckAvatarEnemy), _checkAvatarEnemy ??= CheckAvatarEnemy, 1f);
         }
         else
         {
