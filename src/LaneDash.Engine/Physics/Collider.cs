@@ -148,6 +148,11 @@ public abstract class Collider : Component
         _physics.Register(this);
         _counted = true;
         Entity.AddCollidersBelow(1);
+        // room for every collider the body holds, made while the pool is built rather than in a run
+        if (AttachedBody is { } body)
+        {
+            body.LiveColliders.EnsureCapacity(body.Entity.CollidersBelow);
+        }
     }
 
     // live means enabled on an active entity: exactly the span between these two hooks

@@ -53,12 +53,16 @@ public sealed class RunBot
         Pickup,
     }
 
-    // what a collider is to the bot, kept on the collider: it never changes while the collider lives
-    private sealed class Seen(SeenKind kind, ItemInformation? item)
+    // what a collider is to the bot, kept on the collider (it never changes while the collider lives): the
+    // pickup itself for a pickup, one of these marks for the rest
+    private sealed class Seen(SeenKind kind)
     {
         public readonly SeenKind Kind = kind;
-        public readonly ItemInformation? Item = item;
     }
+
+    private static readonly Seen SeenOther = new(SeenKind.Other);
+    private static readonly Seen SeenBarrier = new(SeenKind.Barrier);
+    private static readonly Seen SeenStep = new(SeenKind.Step);
 
     private float _time;
     private float _nextAction;
@@ -494,8 +498,13 @@ public sealed class RunBot
     {
         if (c.UserData is Seen known)
         {
-            item = known.Item;
+            item = null;
             return known.Kind;
+        }
+        if (c.UserData is ItemInformation pickup)
+        {
+            item = pickup;
+            return SeenKind.Pickup;
         }
         var e = c.Entity;
         item = null;
@@ -521,7 +530,13 @@ public sealed class RunBot
         {
             kind = SeenKind.Other;
         }
-        c.UserData = new Seen(kind, item);
+        c.UserData = kind switch
+        {
+            SeenKind.Pickup => item,
+            SeenKind.Barrier => SeenBarrier,
+            SeenKind.Step => SeenStep,
+            _ => SeenOther,
+        };
         return kind;
     }
 

@@ -74,6 +74,11 @@ public sealed class SteadyStates(RunBot bot)
         {
             Modules.totalKey = 100;
         }
+        // boards too, so the counts a run saves come back to the same few values
+        if (Modules.totalSkis < 20)
+        {
+            Modules.totalSkis = 20;
+        }
         Modules.timeSaveMe = 0;
         if (Modules.statusGame == StatusGame.over)
         {

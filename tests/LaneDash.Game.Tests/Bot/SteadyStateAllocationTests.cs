@@ -8,9 +8,15 @@ namespace LaneDash.Game.Tests.Bot;
 /// <summary>The real game, held in a steady state, allocates nothing once warm.</summary>
 public sealed class SteadyStateAllocationTests
 {
+    // revives spend keys, and a spent key is saved at once: the writer thread writes files, the game's thread
+    // still makes nothing
     [Theory]
-    [InlineData("menu")]
-    public void A_warm_steady_state_allocates_not_one_byte_over_ten_thousand_frames(string state)
+    [InlineData("menu", false)]
+    [InlineData("run", true)]
+    [InlineData("flight", true)]
+    [InlineData("ride", true)]
+    [InlineData("revive", true)]
+    public void A_warm_steady_state_allocates_not_one_byte_over_ten_thousand_frames(string state, bool saves)
     {
         using var game = new GameScene();
         var pool = game.World.FindComponent<CreatePoolTerrains>();
@@ -20,6 +26,12 @@ public sealed class SteadyStateAllocationTests
         }
         Modules.gameGuide = "NO";
         var states = new SteadyStates(new RunBot(game.Host, 1f, 7));
+        // warm as the benchmark is: every state in turn (first pulls, first layings of pooled chunks, lists
+        // grown), then this one
+        foreach (var each in SteadyStates.Names)
+        {
+            states.Hold(each, 3000);
+        }
         states.Hold(state, 3000);
         var store = game.World.Services.Prefs as JsonFilePreferenceStore;
         var files = store?.FilesWritten ?? 0;
@@ -30,7 +42,10 @@ public sealed class SteadyStateAllocationTests
         states.Hold(state, 10_000);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, bytes);
-        Assert.Equal(files, store?.FilesWritten ?? 0);
+        if (!saves)
+        {
+            Assert.Equal(files, store?.FilesWritten ?? 0);
+        }
         Assert.Empty(game.World.Faults);
     }
 }
