@@ -57,9 +57,14 @@ public static class HeadlessBench
         host.Step(600);
         var bot = new RunBot(host, 1f, 7);
         var states = new SteadyStates(bot);
+        // warm as the allocation test is: past the first uses (a pooled chunk's first laying, a model's first copy)
         foreach (var state in SteadyStates.Names)
         {
             states.Hold(state, 3000);
+        }
+        foreach (var state in SteadyStates.Names)
+        {
+            states.Hold(state, SteadyStates.WarmFrames);
             var before = GC.GetTotalAllocatedBytes(true);
             states.Hold(state, AllocFrames);
             var bytes = GC.GetTotalAllocatedBytes(true) - before;

@@ -15,6 +15,12 @@ public sealed class SteadyStates(RunBot bot)
 {
     public static readonly string[] Names = ["menu", "run", "flight", "ride", "revive"];
 
+    /// <summary>
+    /// Frames that take a state past its first uses, which allocate once each: a pooled chunk's first laying, the
+    /// first copy of a worn model, the first save of a count. A quarter of an hour of play is past all of them.
+    /// </summary>
+    public const int WarmFrames = 60_000;
+
     private int _playFrames;
 
     public RunBot Bot { get; } = bot;

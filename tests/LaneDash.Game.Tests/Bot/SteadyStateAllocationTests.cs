@@ -8,6 +8,7 @@ namespace LaneDash.Game.Tests.Bot;
 /// <summary>The real game, held in a steady state, allocates nothing once warm.</summary>
 public sealed class SteadyStateAllocationTests
 {
+
     // revives spend keys, and a spent key is saved at once: the writer thread writes files, the game's thread
     // still makes nothing
     [Theory]
@@ -26,13 +27,12 @@ public sealed class SteadyStateAllocationTests
         }
         Modules.gameGuide = "NO";
         var states = new SteadyStates(new RunBot(game.Host, 1f, 7));
-        // warm as the benchmark is: every state in turn (first pulls, first layings of pooled chunks, lists
-        // grown), then this one
+        // warm as the benchmark is: every state in turn, then this one
         foreach (var each in SteadyStates.Names)
         {
             states.Hold(each, 3000);
         }
-        states.Hold(state, 3000);
+        states.Hold(state, SteadyStates.WarmFrames);
         var store = game.World.Services.Prefs as JsonFilePreferenceStore;
         var files = store?.FilesWritten ?? 0;
         // all game code runs on this thread; the only other thread the game has, the save writer, allocates only
