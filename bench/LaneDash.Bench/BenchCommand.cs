@@ -1,6 +1,6 @@
 namespace LaneDash.Bench;
 
-/// <summary>Entry point: `dotnet run --project bench/LaneDash.Bench -c Release -- [headless|growth|soak|window|fuzz|all] [--minutes M] [--runs N --skill S]`.</summary>
+/// <summary>Entry point: `dotnet run --project bench/LaneDash.Bench -c Release -- [headless|growth|soak|window|stages|fuzz|all] [--minutes M] [--runs N --skill S]`.</summary>
 public static class BenchCommand
 {
     public static int Run(string[] args)
@@ -25,6 +25,8 @@ public static class BenchCommand
                 return SoakBench.Run(args.Skip(1).ToArray());
             case "window":
                 return LaneDash.Bench.Window.WindowBench.Run(args.Skip(1).ToArray());
+            case "stages":
+                return LaneDash.Bench.Window.StageBench.Run(args.Skip(1).ToArray());
             case "fuzz":
                 return FuzzCommand.Run(args.Skip(1).ToArray());
             case "growth":
@@ -35,9 +37,10 @@ public static class BenchCommand
                 HeadlessBench.ProcessStart(table);
                 HeadlessBench.Growth(table, Math.Min(minutes, 5));
                 LaneDash.Bench.Window.WindowBench.Run(table, []);
+                LaneDash.Bench.Window.StageBench.Run(table, []);
                 break;
             default:
-                Console.Error.WriteLine($"unknown benchmark \"{what}\" (headless, growth, soak, window, fuzz, all)");
+                Console.Error.WriteLine($"unknown benchmark \"{what}\" (headless, growth, soak, window, stages, fuzz, all)");
                 return 2;
         }
         table.Print(Console.Out);

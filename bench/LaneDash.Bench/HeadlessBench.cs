@@ -109,7 +109,7 @@ public static class HeadlessBench
         var flushWatch = Stopwatch.StartNew();
         world.Services.Prefs.FlushAndWait();
         table.Add("  flush and wait for the file (writer thread)", flushWatch.Elapsed.TotalMilliseconds, "ms");
-        table.Add("world faults", world.Faults.Count, "", "0");
+        table.Add("world faults", world.FaultCount, "", "0");
 
         // the loading screen spreads the build over frames: build it once more on its own, all at once and last,
         // since the first build's chunks stay behind in this world

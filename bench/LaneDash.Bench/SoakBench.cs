@@ -114,9 +114,10 @@ public static class SoakBench
                     progress?.WriteLine($"  [{frames / 60}s] {Modules.statusGame} score={Modules.scorePlayer:0} speed={Modules.speedGame} guide={Modules.gameGuide} z0={session.World.FindComponent<LaneDash.Game.Track.TerrainController>()?.listShowTerrain.Count} hero={Modules.mainCharacter?.Position} buttons: {string.Join(",", list.Where(b => b.IsLive).Select(b => b.Operation))} wall {wall.Elapsed.TotalSeconds:0}");
                 }
             }
-            faults = session.World.Faults.Count;
+            faults = (int)Math.Min(int.MaxValue, session.World.FaultCount);
             illegal = Game.State.GameState.Of(session.World).Flow.IllegalTransitions;
-            faultTexts = session.World.Faults.Take(10).ToList();
+            // each kind once with its count and where it first struck
+            faultTexts = session.World.FaultKinds.Select(k => $"{k.Value} x {k.Key} (first: {session.World.Faults.FirstOrDefault(f => f.EndsWith(k.Key, StringComparison.Ordinal))})").Take(10).ToList();
             stops = bot.Deaths;
             revives = bot.Revives;
             ended = bot.RunsEnded;

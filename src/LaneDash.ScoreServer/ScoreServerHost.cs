@@ -74,6 +74,7 @@ public sealed class ScoreServerHost : IAsyncDisposable, IDisposable
             }
             var hosts = new AvatarHosts(options.ResolveHost ?? AvatarHosts.SystemResolver, options.Clock);
             new ScoreEndpoints(store, new BoardCache(options.Clock), hosts, throttled, options.RequestTimeout).Map(app);
+            AroundScoreEndpoint.Map(app, database, line => throttled.Write("around-read", line));
             await app.StartAsync(ct);
             var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.ToArray() ?? [];
             if (addresses.Length == 0)

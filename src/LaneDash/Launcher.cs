@@ -60,6 +60,11 @@ public static class Launcher
         if (options.Headless)
         {
             host = new HeadlessHost(session.World);
+            // the house ads answer from a pool thread: a headless run waits for them as a device's frame would
+            if (Game.Ads.HouseAdNetwork.Of(session.World) != null)
+            {
+                host = new Game.Ads.SettledHost(host);
+            }
         }
         else
         {
@@ -80,7 +85,7 @@ public static class Launcher
             SessionScript script;
             try
             {
-                script = SessionScript.Parse(File.ReadAllText(options.ScriptPath));
+                script = SessionScript.Parse(options.ScriptText ?? File.ReadAllText(options.ScriptPath));
             }
             catch (ScriptException ex)
             {

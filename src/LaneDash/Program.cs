@@ -21,10 +21,11 @@ public static class Program
         var offline = new Option<bool>("--offline") { Description = "Start no score server; online requests fail" };
         var bot = new Option<bool>("--bot") { Description = "Let the built-in bot play" };
         var botSkill = new Option<float?>("--bot-skill") { Description = "Bot skill 0..1" };
+        var noAds = new Option<bool>("--no-ads") { Description = "Show no ads (the game's own promotions); no video is offered" };
 
         var root = new RootCommand("LaneDash, a three-lane endless runner")
         {
-            headless, script, frames, dataDir, seed, deviceId, language, now, autoplay, scoreServer, offline, bot, botSkill,
+            headless, script, frames, dataDir, seed, deviceId, language, now, autoplay, scoreServer, offline, bot, botSkill, noAds,
         };
 
         var parsed = root.Parse(args);
@@ -48,7 +49,7 @@ public static class Program
             Headless = parsed.GetValue(headless),
             ScriptPath = parsed.GetValue(script)?.FullName,
             Frames = parsed.GetValue(frames),
-            DataDir = parsed.GetValue(dataDir) is { Length: > 0 } d ? Path.GetFullPath(d) : GameOptions.DefaultDataDir(),
+            DataDir = GameOptions.DefaultDataDir(),
             Seed = parsed.GetValue(seed) ?? 1,
             DeviceId = parsed.GetValue(deviceId),
             Language = parsed.GetValue(language) ?? "English",
@@ -57,11 +58,24 @@ public static class Program
             Offline = parsed.GetValue(offline),
             Bot = parsed.GetValue(bot),
             BotSkill = parsed.GetValue(botSkill) ?? 1f,
+            NoAds = parsed.GetValue(noAds),
         };
+        if (parsed.GetResult(dataDir) != null)
+        {
+            if (OptionChecks.DataDir(parsed.GetValue(dataDir) ?? "", out var full) is { } problem)
+            {
+                problems.Add(problem);
+            }
+            options = options with { DataDir = full };
+        }
         if (parsed.GetValue(now) is { } nowText)
         {
             if (DateTime.TryParseExact(nowText, "yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var t))
             {
+                if (OptionChecks.Now(t) is { } problem)
+                {
+                    problems.Add(problem);
+                }
                 options = options with { Now = t };
             }
             else
@@ -89,9 +103,17 @@ public static class Program
         {
             problems.Add($"--score-server \"{url}\" is not an http or https URL");
         }
-        if (options.ScriptPath is { } sp && !File.Exists(sp))
+        if (OptionChecks.Offline(options.Offline, options.ScoreServer) is { } both)
         {
-            problems.Add($"--script: no file \"{sp}\"");
+            problems.Add(both);
+        }
+        if (options.ScriptPath is { } sp)
+        {
+            if (OptionChecks.Script(sp, out var scriptText) is { } problem)
+            {
+                problems.Add(problem);
+            }
+            options = options with { ScriptText = scriptText };
         }
         if (problems.Count > 0)
         {

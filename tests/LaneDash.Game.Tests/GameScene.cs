@@ -1,6 +1,7 @@
 using System.Numerics;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Hosting;
+using LaneDash.Engine.Platform;
 using LaneDash.Game.Ads;
 using LaneDash.Game.Content.Scenes;
 using LaneDash.Game.Hero;
@@ -25,7 +26,9 @@ public sealed class GameScene : IDisposable
     private TrackFixture? _track;
 
     /// <param name="throughLoading">Step through the loading screen, so the test starts with the main scene built (its first frame still to come).</param>
-    public GameScene(string? dataDir = null, bool autoplay = false, string deviceId = "TESTDEV01", string language = "English", int seed = 1, DateTime? now = null, Vector2? screenSize = null, bool throughLoading = true)
+    /// <param name="web">The score server's side of the requests (none: the game is offline).</param>
+    /// <param name="houseAds">The game's own ad network, as a player gets it; without it (most tests) no ad ever loads.</param>
+    public GameScene(string? dataDir = null, bool autoplay = false, string deviceId = "TESTDEV01", string language = "English", int seed = 1, DateTime? now = null, Vector2? screenSize = null, bool throughLoading = true, IWebClient? web = null, bool houseAds = false)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "lanedash-test-" + Guid.NewGuid().ToString("N"));
         OwnsDataDir = dataDir == null;
@@ -38,14 +41,17 @@ public sealed class GameScene : IDisposable
             Language = language,
             Seed = seed,
             AutoPlay = autoplay,
-            Offline = true,
+            Offline = web == null,
             Now = fixedNow,
-        }, fixedNow);
+            NoAds = !houseAds,
+        }, fixedNow, web);
         _session.World.RethrowFaults = true;
         Host = new HeadlessHost(_session.World, screenSize: screenSize);
+        // the house network answers from a pool thread: each frame waits for the answers of the one before
+        Driver = houseAds ? new SettledHost(Host) : Host;
         if (throughLoading)
         {
-            Assert.True(GameBoot.StepUntilMainScene(Host), "the loading screen did not finish");
+            Assert.True(GameBoot.StepUntilMainScene(Driver), "the loading screen did not finish");
         }
     }
 
@@ -65,10 +71,10 @@ public sealed class GameScene : IDisposable
         return scene;
     }
 
-    /// <summary>The game's main scene with a test track beside the real one, and the ad networks given.</summary>
-    public static GameScene Life(string? dataDir = null, StandInAdNetwork? ads = null)
+    /// <summary>The game's main scene with a test track beside the real one, and the ad networks given (or the house network).</summary>
+    public static GameScene Life(string? dataDir = null, StandInAdNetwork? ads = null, bool houseAds = false, DateTime? now = null, IWebClient? web = null)
     {
-        var scene = new GameScene(dataDir);
+        var scene = new GameScene(dataDir, now: now, houseAds: houseAds, web: web);
         scene.Host.FrameTime = 1f / 60f;
         scene._track = new TrackFixture(scene.World);
         if (ads != null)
@@ -83,6 +89,9 @@ public sealed class GameScene : IDisposable
     private bool OwnsDataDir { get; }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>What script lines and <see cref="Until"/> step: the host, or a wrapper of it.</summary>
+    public IGameHost Driver { get; }
 
     public World World => _session.World;
 
@@ -100,7 +109,7 @@ public sealed class GameScene : IDisposable
     public string Run(params string[] lines)
     {
         var output = new StringWriter();
-        var failure = new ScriptRunner(Host, output).Run(SessionScript.Parse(string.Join('\n', lines)));
+        var failure = new ScriptRunner(Driver, output).Run(SessionScript.Parse(string.Join('\n', lines)));
         if (failure != null)
         {
             Assert.Fail($"line {failure.Line}: {failure.Message}\n{output}");
@@ -157,7 +166,7 @@ public sealed class GameScene : IDisposable
     {
         for (var t = 0f; t < seconds && !done(); t += Host.FrameTime)
         {
-            Host.StepFrame();
+            Driver.StepFrame();
         }
         return done();
     }

@@ -13,7 +13,7 @@ namespace LaneDash.Engine.Raylib.Hosting;
 
 /// <summary>
 /// Runs a world in a raylib window. Each <see cref="StepFrame"/>: read input → step the world (not while the
-/// window has lost focus) → draw sky, 3D view and UI → show → rebuild font atlases that met new characters →
+/// window has lost focus) → draw the UI's stages into their textures, then sky, 3D view and UI → show → rebuild font atlases that met new characters →
 /// pump the music. Escape is the game's key, not a way out; F11 toggles a borderless full screen.
 /// All raylib calls stay on the thread that made the host.
 /// </summary>
@@ -69,7 +69,8 @@ public sealed class WindowHost : IGameHost, IDisposable
         Sprites = new SpriteRegistry(_log);
         Fonts = new FontRegistry(_log);
         Renderer = new SceneRenderer(_log, Sprites, _options.PlainRenderer);
-        Painter = new UiPainter(Fonts, Sprites);
+        Stages = new StageTargets();
+        Painter = new UiPainter(Fonts, Sprites) { Stages = Stages };
         if (_options.Audio)
         {
             Audio = new RaylibAudio(_log);
@@ -89,6 +90,9 @@ public sealed class WindowHost : IGameHost, IDisposable
     public SceneRenderer Renderer { get; }
 
     public UiPainter Painter { get; }
+
+    /// <summary>The render textures of the UI's 3D stages.</summary>
+    public StageTargets Stages { get; }
 
     public SpriteRegistry Sprites { get; }
 
@@ -160,6 +164,8 @@ public sealed class WindowHost : IGameHost, IDisposable
 
     private void DrawFrame(Letterbox box)
     {
+        // the stages draw into their own textures first, so the UI can lay them in its order
+        Stages.Render(World, box, Renderer);
         RL.ClearBackground(Bars);
         Renderer.Draw(World, box, RL.GetRenderWidth(), RL.GetRenderHeight());
         Painter.Paint(World, box);
@@ -208,6 +214,7 @@ public sealed class WindowHost : IGameHost, IDisposable
         }
         _closed = true;
         Audio?.Dispose();
+        Stages.Dispose();
         Renderer.Dispose();
         Fonts.Dispose();
         Sprites.Dispose();

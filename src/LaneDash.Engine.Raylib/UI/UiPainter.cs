@@ -38,21 +38,45 @@ public sealed unsafe class UiPainter
 
     public int TextsDrawn { get; private set; }
 
+    /// <summary>The textures of the UI stages, drawn before the painter runs; without it stages are left out.</summary>
+    public StageTargets? Stages { get; set; }
+
     public void Paint(World world, Letterbox box)
     {
         _box = box;
         _clipDepth = 0;
         TextsDrawn = 0;
         var roots = world.Roots;
-        for (var i = 0; i < roots.Count; i++)
+        OrderRoots(roots);
+        for (var i = 0; i < _order.Count; i++)
         {
-            Visit(roots[i], Vector2.Zero, box.Canvas, UiTransform.Identity, 1f, false);
+            Visit(roots[_order[i]], Vector2.Zero, box.Canvas, UiTransform.Identity, 1f, false);
         }
         while (_clipDepth > 0)
         {
             PopClip();
         }
     }
+
+    private readonly List<int> _order = [];
+
+    /// <summary>Roots by canvas sort order, creation order among equals, as the pointer sees them (no allocation).</summary>
+    private void OrderRoots(IReadOnlyList<Entity> roots)
+    {
+        _order.Clear();
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var order = SortOrder(roots[i]);
+            var at = _order.Count;
+            while (at > 0 && SortOrder(roots[_order[at - 1]]) > order)
+            {
+                at--;
+            }
+            _order.Insert(at, i);
+        }
+    }
+
+    private static int SortOrder(Entity root) => root.Get<UiCanvas>()?.SortOrder ?? 0;
 
     private void Visit(Entity e, Vector2 parentMin, Vector2 parentMax, UiTransform t, float opacity, bool pressed)
     {
@@ -97,6 +121,9 @@ public sealed unsafe class UiPainter
                 case UiText txt when txt.IsLive:
                     DrawText(txt, smin, smax, opacity, pressed, pxPerUnit);
                     break;
+                case UiStage stage when stage.Visible && stage.IsLive:
+                    DrawStage(stage, smin, smax, opacity);
+                    break;
             }
         }
 
@@ -105,14 +132,35 @@ public sealed unsafe class UiPainter
             PushClip(smin, smax);
         }
         var children = e.Children;
+        // a stage's 3D content is drawn by the stage, not walked here
+        var content = e.Get<UiStage>()?.Content;
         for (var i = 0; i < children.Count; i++)
         {
-            Visit(children[i], min, max, t, opacity, pressed);
+            if (!ReferenceEquals(children[i], content))
+            {
+                Visit(children[i], min, max, t, opacity, pressed);
+            }
         }
         if (clip)
         {
             PopClip();
         }
+    }
+
+    // ---------- stages ----------
+
+    private void DrawStage(UiStage stage, Vector2 smin, Vector2 smax, float opacity)
+    {
+        if (Stages == null || !Stages.TryGet(stage, out var texture, out var source))
+        {
+            return;
+        }
+        // premultiplied colours: the opacity scales all four channels
+        var o = Math.Clamp(opacity, 0f, 1f);
+        var tint = SkyPainter.ColorOf(new Color4(o, o, o, o));
+        RL.BeginBlendMode(BlendMode.AlphaPremultiply);
+        RL.DrawTexturePro(texture, source, new Rectangle(smin.X, smin.Y, smax.X - smin.X, smax.Y - smin.Y), Vector2.Zero, 0, tint);
+        RL.EndBlendMode();
     }
 
     // ---------- images ----------

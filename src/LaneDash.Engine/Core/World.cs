@@ -64,8 +64,9 @@ public sealed partial class World
     /// <summary>Name of the scene built last.</summary>
     public string SceneName { get; private set; } = "";
 
-    /// <summary>Errors caught from game code during a frame, with the frame number. The frame goes on.</summary>
+    /// <summary>Errors caught from game code during a frame, with the frame number (the first 1,000). The frame goes on.</summary>
     public List<string> Faults { get; } = [];
+
 
     /// <summary>When set, an exception thrown by a hook stops the frame (tests want to see it).</summary>
     public bool RethrowFaults { get; set; } = true;
@@ -473,15 +474,6 @@ public sealed partial class World
         }
     }
 
-    /// <summary>Records an exception from game code; the frame goes on.</summary>
-    internal void ReportFault(Component? c, Exception ex)
-    {
-        if (Faults.Count < 1000)
-        {
-            var where = c == null ? "world" : $"{c.GetType().Name} on \"{c.Entity?.Name}\"";
-            Faults.Add($"frame {Clock.FrameCount}: {where}: {ex.GetType().Name}: {ex.Message}");
-        }
-    }
 
     private void EndOfFrame()
     {

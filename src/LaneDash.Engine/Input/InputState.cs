@@ -21,7 +21,7 @@ public sealed class InputState
 
     public int TouchCount => _touches.Count;
 
-    public IReadOnlyList<char> Typed => _typed;
+    public IReadOnlyList<char> Typed => KeysWithheld ? [] : _typed;
 
     public Vector2 PointerPosition => _pointer;
 
@@ -103,9 +103,18 @@ public sealed class InputState
 
     public bool IsHeld(Key key) => _held.Contains(key);
 
-    public bool WasPressed(Key key) => _pressed.Contains(key);
+    public bool WasPressed(Key key) => !KeysWithheld && _pressed.Contains(key);
 
-    public bool WasReleased(Key key) => _released.Contains(key);
+    public bool WasReleased(Key key) => !KeysWithheld && _released.Contains(key);
+
+    /// <summary>
+    /// While set, presses, releases and typed characters are kept from the game: a full-screen overlay that
+    /// covers every screen has them, reading them through <see cref="WasPressedThroughHold"/>. Held keys still read.
+    /// </summary>
+    public bool KeysWithheld { get; set; }
+
+    /// <summary>A press this frame, seen even while <see cref="KeysWithheld"/> is set (for the overlay that set it).</summary>
+    public bool WasPressedThroughHold(Key key) => _pressed.Contains(key);
 
     /// <summary>A widget took this frame's pointer: the game must not also read it as a swipe.</summary>
     public bool PointerConsumed { get; set; }

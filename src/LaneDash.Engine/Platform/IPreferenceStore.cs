@@ -5,8 +5,10 @@ public interface IPreferenceStore
 {
     bool HasKey(string key);
 
+    /// <summary>The text under the key; a whole number stored there reads as its decimal text.</summary>
     string GetString(string key, string fallback = "");
 
+    /// <summary>The number under the key; a text holding exactly a decimal whole number reads as that number.</summary>
     int GetInt(string key, int fallback = 0);
 
     void SetString(string key, string value);
@@ -40,4 +42,13 @@ public interface IPreferenceStore
 
     /// <summary>Every key with its value (a string, or an int), sorted by key.</summary>
     IReadOnlyList<KeyValuePair<string, object>> Entries();
+
+    /// <summary>Whether progress reaches the disk, and any copy set aside this start.</summary>
+    PreferenceStatus Status => PreferenceStatus.Fine;
+
+    /// <summary>
+    /// Keeps a copy of the save file as it was found at start, before anything replaces it (values this device
+    /// cannot read). Returns the copy's path, or null when there is no file or nothing will be written over it.
+    /// </summary>
+    string? KeepCopyAside(string reason) => null;
 }

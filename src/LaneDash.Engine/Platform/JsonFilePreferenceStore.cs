@@ -4,34 +4,75 @@ namespace LaneDash.Engine.Platform;
 
 /// <summary>
 /// Preferences in <c>prefs.json</c> in the data folder: strings as JSON strings, ints as JSON numbers.
-/// Every change is written by a background writer (temporary file, flush, rename), so a kill at any moment
-/// leaves the old or the new file. A damaged file (one that does not parse, or holds anything but distinct names with
-/// texts and 32-bit whole numbers) is set aside as <c>prefs.json.damaged-N</c> and logged; the entries that still read
-/// are kept and written back at once, so one bad byte does not cost every saved value.
+/// <list type="bullet">
+/// <item>One game per folder (<see cref="DataFolderLock"/>): a second one reads the file and saves nothing.</item>
+/// <item>Only a regular file of at most <see cref="MaxFileBytes"/> is read. Anything else (a folder, a pipe, a device,
+/// a larger file, one that cannot be opened) is left exactly as it is, and nothing is saved over it.</item>
+/// <item>A damaged file (one that does not parse, or holds anything but distinct names with texts and 32-bit whole
+/// numbers) is repaired: a copy of it is kept as <c>prefs.json.damaged-N</c> first, then the entries that still read
+/// replace it, so a kill at any moment leaves the original or the repaired file, and the copy.</item>
+/// <item>Every change is written by a background writer through <see cref="DataFile.WriteAtomic"/>.</item>
+/// </list>
+/// What went wrong is published in <see cref="MemoryPreferenceStore.Status"/> for the game to show.
 /// </summary>
-public sealed class JsonFilePreferenceStore : MemoryPreferenceStore, IDisposable
+public sealed partial class JsonFilePreferenceStore : MemoryPreferenceStore, IDisposable
 {
+    public const string FileName = "prefs.json";
+
+    /// <summary>The game writes a few kilobytes; a file far larger than that is not a save.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    private readonly string _folder;
     private readonly string _path;
     private readonly ILog _log;
+    private readonly DataFolderLock? _lock;
     private readonly object _writeGate = new();
-    private readonly Thread _writer;
+    private readonly object _statusGate = new();
+    private readonly Thread? _writer;
+    private byte[]? _original;
     private long _requested;
     private long _written;
     private bool _stopping;
+    private bool _readOnly;
 
     public JsonFilePreferenceStore(string folder, ILog log)
     {
         _log = log;
-        Directory.CreateDirectory(folder);
-        _path = Path.Combine(folder, "prefs.json");
+        _folder = Path.GetFullPath(folder);
+        _path = Path.Combine(_folder, FileName);
+        Status = PreferenceStatus.Fine with { Folder = _folder };
+        try
+        {
+            Directory.CreateDirectory(_folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // nothing to read; each change tries again, so the game saves once the folder can be made
+            LastWriteError = ex.Message;
+            UpdateStatus(s => s with { Trouble = SaveTrouble.CannotWrite, Detail = $"the data folder {_folder} cannot be made ({ex.Message})" });
+            _log.Warn($"prefs: the data folder {_folder} cannot be made ({ex.Message}); progress is kept in memory until it can");
+        }
+        _lock = DataFolderLock.TryTake(_folder, out var heldBy, out var lockProblem);
+        if (_lock == null && heldBy.Length > 0)
+        {
+            StopSaving(SaveTrouble.InUse, $"another LaneDash ({heldBy}) is using {_folder}");
+        }
+        else if (_lock == null && LastWriteError == null)
+        {
+            // no lock can be made here (a read-only folder): writing will tell whether the folder works at all
+            _log.Warn($"prefs: cannot lock {_folder} ({lockProblem}); a second game on this folder would not be noticed");
+        }
         Load();
-        _writer = new Thread(WriterLoop) { IsBackground = true, Name = "prefs writer" };
-        _writer.Start();
+        if (!_readOnly)
+        {
+            _writer = new Thread(WriterLoop) { IsBackground = true, Name = "prefs writer" };
+            _writer.Start();
+        }
     }
 
     public string FilePath => _path;
 
-    /// <summary>Name of the file a damaged store was moved to, if this start found one.</summary>
+    /// <summary>Path of the copy of a damaged store kept this start, if any.</summary>
     public string? SetAside { get; private set; }
 
     /// <summary>Why the last write failed, or null when it succeeded; the next change writes everything again.</summary>
@@ -40,22 +81,39 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore, IDisposable
     /// <summary>Files written so far (a burst of changes is written once).</summary>
     public int FilesWritten { get; private set; }
 
+    /// <summary>Nothing of this session reaches the disk (see <see cref="PreferenceStatus.ReadOnly"/>).</summary>
+    public bool ReadOnly => _readOnly;
+
+    private void StopSaving(SaveTrouble trouble, string detail)
+    {
+        _readOnly = true;
+        UpdateStatus(s => s with { Trouble = trouble, Detail = detail });
+        _log.Warn($"prefs: {detail}; progress of this session is not saved");
+    }
+
     private void Load()
     {
-        if (!File.Exists(_path))
+        var read = DataFile.ReadBounded(_path, MaxFileBytes);
+        switch (read.Outcome)
         {
-            return;
+            case FileReadOutcome.Missing:
+                return;
+            case FileReadOutcome.Read:
+                break;
+            default:
+                // never write over what could not be read: the player may still have progress in it
+                if (_readOnly)
+                {
+                    _log.Warn($"prefs: {_path} cannot be read: {read.Problem}");
+                }
+                else
+                {
+                    StopSaving(SaveTrouble.CannotRead, $"{_path} cannot be read: {read.Problem}; it is left as it is");
+                }
+                return;
         }
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(_path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            SetDamagedAside(ex.Message, 0);
-            return;
-        }
+        _original = read.Bytes;
+        var bytes = read.Bytes;
         var problem = ReadDocument(bytes);
         if (problem == null)
         {
@@ -69,152 +127,101 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore, IDisposable
         {
             Values[k] = v;
         }
-        SetDamagedAside(problem, Values.Count);
-        if (Values.Count > 0)
-        {
-            // the damaged file is gone: write what was kept before anything else changes
-            Changed();
-        }
+        Repair(bytes, problem);
     }
 
-    /// <summary>Reads the file as a whole into the values; null when it is clean, else the first thing wrong with it.</summary>
-    private string? ReadDocument(byte[] bytes)
+    /// <summary>A copy of the damaged file first, then the kept entries over it: no moment without the original somewhere.</summary>
+    private void Repair(byte[] damaged, string problem)
     {
-        JsonDocument doc;
+        var kept = Values.Count > 0 ? $"keeping the {Values.Count} entries that still read" : "starting with defaults";
+        if (_readOnly)
+        {
+            _log.Warn($"prefs: {FileName} is damaged ({problem}); {kept}, and the file is left for the game that owns the folder");
+            return;
+        }
+        var aside = CopyAside(damaged, "damaged");
+        if (aside == null)
+        {
+            StopSaving(SaveTrouble.CannotWrite, $"{FileName} is damaged ({problem}) and no copy of it could be kept, so it is left as it is");
+            return;
+        }
+        _log.Warn($"prefs: {FileName} is damaged ({problem}); a copy is kept as {Path.GetFileName(aside)}, {kept}");
         try
         {
-            // a byte order mark, as some editors write, is no damage
-            doc = JsonDocument.Parse(bytes.AsMemory(bytes.AsSpan().StartsWith(Bom) ? Bom.Length : 0));
+            WriteFile();
+            FilesWritten++;
         }
-        catch (Exception ex) when (ex is JsonException or ArgumentException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return ex.Message;
-        }
-        using (doc)
-        {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                return "top level is not an object";
-            }
-            string? problem = null;
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                if (!TryEntry(p, out var name, out var value))
-                {
-                    _log.Warn($"prefs: ignoring \"{name}\" of kind {p.Value.ValueKind}");
-                    problem ??= $"\"{name}\" is not a text or a whole number";
-                    continue;
-                }
-                if (!Values.TryAdd(name, value))
-                {
-                    Values[name] = value;
-                    problem ??= $"\"{name}\" appears more than once";
-                }
-            }
-            return problem;
-        }
-    }
-
-    private static ReadOnlySpan<byte> Bom => [0xEF, 0xBB, 0xBF];
-
-    /// <summary>A text or a 32-bit whole number under a readable name: what the store writes. Bad UTF-8 or a lone surrogate is not.</summary>
-    private static bool TryEntry(JsonProperty p, out string name, out object value)
-    {
-        name = "?";
-        value = 0;
-        try
-        {
-            name = p.Name;
-            switch (p.Value.ValueKind)
-            {
-                case JsonValueKind.String:
-                    value = p.Value.GetString()!;
-                    return true;
-                case JsonValueKind.Number when p.Value.TryGetInt32(out var i):
-                    value = i;
-                    return true;
-                default:
-                    return false;
-            }
-        }
-        catch (InvalidOperationException)
-        {
-            return false;
+            // the copy is safe; the writer tries again with the next change
+            NoteWrite(ex.Message);
         }
     }
 
     /// <summary>
-    /// Entries from the lines of a damaged file. The store writes one entry per line, so a line that still parses on its
-    /// own is taken. A number cut short still parses, so a number line must end with "," or come right before the
-    /// closing brace.
+    /// The file as found at start, kept aside before anything replaces it. A copy identical to the last one kept
+    /// (a repair cut short by a kill, found again) is not made twice.
     /// </summary>
-    private void ReadLines(byte[] bytes)
+    public override string? KeepCopyAside(string reason)
     {
-        var lines = new List<(int Start, int Length)>();
-        for (int i = 0, start = 0; i <= bytes.Length; i++)
+        if (_readOnly || _original == null)
         {
-            if (i == bytes.Length || bytes[i] == (byte)'\n')
-            {
-                lines.Add((start, i - start));
-                start = i + 1;
-            }
+            return null;
         }
-        for (var n = 0; n < lines.Count; n++)
+        var aside = CopyAside(_original, "other-device");
+        if (aside != null)
         {
-            var line = bytes.AsSpan(lines[n].Start, lines[n].Length).Trim(" \t\r"u8);
-            if (line.IsEmpty || line.SequenceEqual("{"u8) || line.SequenceEqual("}"u8))
-            {
-                continue;
-            }
-            var followed = line[^1] == (byte)',';
-            if (followed)
-            {
-                line = line[..^1];
-            }
-            var closes = n + 1 < lines.Count && bytes.AsSpan(lines[n + 1].Start, lines[n + 1].Length).Trim(" \t\r"u8).SequenceEqual("}"u8);
-            var wrapped = new byte[line.Length + 2];
-            wrapped[0] = (byte)'{';
-            line.CopyTo(wrapped.AsSpan(1));
-            wrapped[^1] = (byte)'}';
-            try
-            {
-                using var doc = JsonDocument.Parse(wrapped);
-                var props = doc.RootElement.EnumerateObject().ToList();
-                if (props.Count == 1 && TryEntry(props[0], out var name, out var value) && (value is string || followed || closes))
-                {
-                    Values[name] = value;
-                }
-            }
-            catch (JsonException)
-            {
-            }
+            _log.Warn($"prefs: {reason}; a copy of {FileName} as it was is kept as {Path.GetFileName(aside)}");
         }
+        return aside;
     }
 
-    private void SetDamagedAside(string reason, int kept)
+    private string? CopyAside(byte[] bytes, string label)
     {
+        var stem = $"{_path}.{label}-";
         var n = 1;
-        while (File.Exists(_path + ".damaged-" + n) || Directory.Exists(_path + ".damaged-" + n))
+        while (DataFile.KindOf(stem + n) != FileKind.Missing)
         {
             n++;
         }
-        var aside = _path + ".damaged-" + n;
-        var start = kept > 0 ? $"keeping the {kept} entries that still read" : "starting with defaults";
+        if (n > 1 && DataFile.ReadBounded(stem + (n - 1), MaxFileBytes) is { IsRead: true } last && last.Bytes.AsSpan().SequenceEqual(bytes))
+        {
+            return Published(stem + (n - 1));
+        }
         try
         {
-            File.Move(_path, aside);
-            SetAside = aside;
-            _log.Warn($"prefs: {Path.GetFileName(_path)} is damaged ({reason}); set aside as {Path.GetFileName(aside)}, {start}");
+            DataFile.WriteNew(stem + n, bytes);
+            return Published(stem + n);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // cannot move it: the next save replaces it
-            _log.Warn($"prefs: {Path.GetFileName(_path)} is damaged ({reason}) and could not be set aside ({ex.Message}); {start}");
+            _log.Warn($"prefs: cannot keep a copy of {FileName} as {Path.GetFileName(stem + n)}: {ex.Message}");
+            return null;
+        }
+    }
+
+    private string Published(string aside)
+    {
+        SetAside = aside;
+        UpdateStatus(s => s with { SetAside = aside });
+        return aside;
+    }
+
+    // the writer thread and the game both publish: one change at a time, each replacing the record whole
+    private void UpdateStatus(Func<PreferenceStatus, PreferenceStatus> change)
+    {
+        lock (_statusGate)
+        {
+            Status = change(Status);
         }
     }
 
     protected override void Changed()
     {
+        if (_readOnly)
+        {
+            return;
+        }
         lock (_writeGate)
         {
             _requested++;
@@ -227,6 +234,10 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore, IDisposable
     /// <summary>Waits (at most 10 s) until every change asked for so far was written or failed to be.</summary>
     public override void FlushAndWait()
     {
+        if (_writer == null)
+        {
+            return;
+        }
         lock (_writeGate)
         {
             var target = _requested;
@@ -265,11 +276,10 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore, IDisposable
             {
                 // a failing disk must not take the game down; the values stay in memory
                 error = ex.Message;
-                _log.Warn($"prefs: could not write {_path}: {ex.Message}");
             }
             lock (_writeGate)
             {
-                LastWriteError = error;
+                NoteWrite(error);
                 if (error == null)
                 {
                     FilesWritten++;
@@ -280,10 +290,26 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore, IDisposable
         }
     }
 
+    /// <summary>Publishes a failing or recovered disk; one log line per change of state, not one per write.</summary>
+    private void NoteWrite(string? error)
+    {
+        var was = LastWriteError;
+        LastWriteError = error;
+        if (error != null && was == null)
+        {
+            _log.Warn($"prefs: could not write {_path}: {error}; progress is kept in memory and written once the disk works");
+            UpdateStatus(s => s with { Trouble = SaveTrouble.CannotWrite, Detail = $"could not write {_path}: {error}" });
+        }
+        else if (error == null && was != null)
+        {
+            _log.Info($"prefs: {_path} is written again");
+            UpdateStatus(static s => s with { Trouble = SaveTrouble.None, Detail = "" });
+        }
+    }
+
     // the writer thread's own buffer and writer, reused for every file (a revive saves the keys each time)
     private readonly System.Buffers.ArrayBufferWriter<byte> _json = new(4096);
     private Utf8JsonWriter? _jsonWriter;
-    private string? _tmpPath;
 
     private void WriteFile()
     {
@@ -309,26 +335,24 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore, IDisposable
                 w.Flush();
             }
         }
-        // temporary file, flushed to the disk, then renamed over the old one: a kill leaves the old or the new file
-        // (the writer thread alone uses the buffer, so it is read outside the lock)
-        var tmp = _tmpPath ??= _path + ".tmp";
-        using (var handle = File.OpenHandle(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            RandomAccess.Write(handle, _json.WrittenSpan, 0);
-            RandomAccess.FlushToDisk(handle);
-        }
-        File.Move(tmp, _path, overwrite: true);
+        // the writer thread alone uses the buffer, so it is read outside the lock
+        Directory.CreateDirectory(_folder);
+        DataFile.WriteAtomic(_path, _json.WrittenSpan);
     }
 
-    /// <summary>Writes what is pending and stops the writer.</summary>
+    /// <summary>Writes what is pending, stops the writer and lets the next game have the folder.</summary>
     public void Dispose()
     {
         FlushAndWait();
-        lock (_writeGate)
+        if (_writer != null)
         {
-            _stopping = true;
-            Monitor.PulseAll(_writeGate);
+            lock (_writeGate)
+            {
+                _stopping = true;
+                Monitor.PulseAll(_writeGate);
+            }
+            _writer.Join(TimeSpan.FromSeconds(10));
         }
-        _writer.Join(TimeSpan.FromSeconds(10));
+        _lock?.Dispose();
     }
 }

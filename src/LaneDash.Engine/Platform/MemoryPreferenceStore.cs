@@ -7,6 +7,18 @@ public class MemoryPreferenceStore : IPreferenceStore
     protected readonly object Gate = new();
     private int _oneChangeDepth;
     private bool _changedInside;
+    private volatile PreferenceStatus _status;
+
+    /// <param name="status">What to tell the player, when this store stands in for a data folder that cannot be used.</param>
+    public MemoryPreferenceStore(PreferenceStatus? status = null) => _status = status ?? PreferenceStatus.Fine;
+
+    public PreferenceStatus Status
+    {
+        get => _status;
+        protected set => _status = value;
+    }
+
+    public virtual string? KeepCopyAside(string reason) => null;
 
     public int WriteCount { get; protected set; }
 
@@ -22,7 +34,13 @@ public class MemoryPreferenceStore : IPreferenceStore
     {
         lock (Gate)
         {
-            return Values.TryGetValue(key, out var v) && v is string s ? s : fallback;
+            // a number where text is meant (a hand edit, another tool) has a plain meaning: its digits
+            return Values.TryGetValue(key, out var v) ? v switch
+            {
+                string s => s,
+                int i => i.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                _ => fallback,
+            } : fallback;
         }
     }
 
@@ -30,7 +48,12 @@ public class MemoryPreferenceStore : IPreferenceStore
     {
         lock (Gate)
         {
-            return Values.TryGetValue(key, out var v) && v is int i ? i : fallback;
+            return Values.TryGetValue(key, out var v) ? v switch
+            {
+                int i => i,
+                string s when IsWholeNumber(s, out var parsed) => parsed,
+                _ => fallback,
+            } : fallback;
         }
     }
 
@@ -151,4 +174,16 @@ public class MemoryPreferenceStore : IPreferenceStore
     }
 
     protected virtual void Changed() { }
+
+    /// <summary>Exactly the decimal text of a 32-bit whole number ("12", "-3", "0"): no spaces, plus signs or leading zeros.</summary>
+    private static bool IsWholeNumber(string s, out int value)
+    {
+        value = 0;
+        var digits = s.AsSpan(s.StartsWith('-') ? 1 : 0);
+        if (digits.IsEmpty || digits.ContainsAnyExceptInRange('0', '9') || digits.Length > 1 && digits[0] == '0' || s == "-0")
+        {
+            return false;
+        }
+        return int.TryParse(s, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out value);
+    }
 }

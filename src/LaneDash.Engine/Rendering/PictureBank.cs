@@ -13,6 +13,9 @@ public sealed class PictureBank
 
     public int PendingCount => _pending.Count + _pixels.Count;
 
+    /// <summary>A renderer takes the pictures (a window draws): without one, painting pictures is wasted work.</summary>
+    public bool HasReader { get; private set; }
+
     /// <summary>A fresh sprite name with the given prefix ("avatar:12").</summary>
     public string NewName(string prefix) => prefix + ":" + (++_serial);
 
@@ -30,6 +33,7 @@ public sealed class PictureBank
     /// <summary>Moves every waiting decoded picture to <paramref name="into"/>.</summary>
     public void TakePendingPixels(List<KeyValuePair<string, (int Width, int Height, byte[] Rgba)>> into)
     {
+        HasReader = true;
         if (_pixels.Count == 0)
         {
             return;
@@ -50,6 +54,7 @@ public sealed class PictureBank
     /// <summary>Moves every waiting picture to <paramref name="into"/> (the backend calls this once a frame).</summary>
     public void TakePending(List<KeyValuePair<string, byte[]>> into)
     {
+        HasReader = true;
         if (_pending.Count == 0)
         {
             return;

@@ -5,6 +5,8 @@ public interface IVideoAdNetworkEvents
 {
     void OnVideoAdsAdLoaded(string placement);
 
+    void OnVideoAdsFailedToLoad(string placement, string error, string message);
+
     void OnVideoAdsShowComplete(string placement, bool completed);
 
     void OnVideoAdsShowFailure(string placement, string error, string message);

@@ -10,16 +10,16 @@ namespace LaneDash.Game.Ads;
 
 /// <summary>
 /// The one object through which the game shows ads: banners, the interstitial and the rewarded video of the main
-/// network, and the rewarded placement of the second network. Networks may answer from any thread: their answers
-/// only set flags or queue a notice, and the manager raises its events and forwards show results from its frame
-/// step, so every handler runs on the main thread (also while the game is paused).
+/// network, and the placements of the second network. Networks may answer from any thread: every answer is
+/// queued, and the manager applies them, raises its events and forwards show results from its frame step, so
+/// every handler runs on the main thread (also while the game is paused). Answers from a network the manager no
+/// longer uses are dropped.
 ///
-/// Rewarded-video contract for every screen: if <see cref="isVideoRewardedAdReady"/>, call
-/// <see cref="ShowVideoRewardAds"/> and grant on a completed notice; else if <see cref="IsRewardedAdReady"/>,
-/// subscribe to <see cref="RewardAdClosed"/>, call <see cref="ShowRewardedAd"/>, unsubscribe in the handler and
-/// grant only when <see cref="IsRewardFinished"/>; else nothing.
+/// Screens ask for a rewarded video with <see cref="ShowRewardedVideo"/>, which ties the end of that show to
+/// the screen that asked and allows one show at a time. The older contract (<see cref="ShowVideoRewardAds"/>
+/// and <see cref="RewardAdClosed"/>) still works for screens built on it.
 /// </summary>
-public sealed class MobileAdsManager : Component, IAdManager, IAdNetworkEvents, IVideoAdNetworkEvents, IStateDump
+public sealed partial class MobileAdsManager : Component, IAdManager, IStateDump
 {
     public const string VideoPlacement = "video";
     public const string RewardedVideoPlacement = "rewardedVideo";
@@ -28,13 +28,8 @@ public sealed class MobileAdsManager : Component, IAdManager, IAdNetworkEvents, 
     private const double InterstitialLoadWait = 300;
     private const double RewardedLoadWait = 600;
 
-    private enum NoticeKind
-    {
-        Complete,
-        Failure,
-    }
-
-    private readonly record struct VideoNotice(NoticeKind Kind, string Placement, bool Completed, string Error, string Message);
+    /// <summary>A rewarded placement that failed to load is asked for again after this long (unscaled seconds).</summary>
+    public const double RetryLoadSeconds = 30;
 
     /// <summary>The live manager; <see cref="Of"/> checks that it belongs to the running world.</summary>
     public static MobileAdsManager? Instance { get; private set; }
@@ -62,37 +57,16 @@ public sealed class MobileAdsManager : Component, IAdManager, IAdNetworkEvents, 
     // counters for scripts and tests
     public int interstitialRequests;
     public int interstitialsShown;
+    public int fallbackVideosShown;
     public int bannerHides;
+    public int rewardedVideosShown;
+    public int rewardedVideosCompleted;
+    public int showFailures;
+    public int staleNotices;
 
-    private volatile bool _isInterstitialLoading;
-    private volatile bool _isRewardAdLoading;
-    private volatile bool _isInterstitialClosed;
-    private volatile bool _isRewardAdClosed;
-    private volatile bool _isRewardFinished;
-    private volatile bool _defaultAdReady;
-    private volatile bool _rewardAdReady;
-    private volatile int _bannerLoadedMask;
-    private double _beforeTime = double.NegativeInfinity;
-    private double _beforeRewardAdTime = double.NegativeInfinity;
+    private readonly ConcurrentQueue<AdNotice> _notices = new();
+    private int _generation;
     private DateTime? _launch;
-    private IVideoAdListener? _videoListener;
-    private readonly ConcurrentQueue<VideoNotice> _notices = new();
-
-    public bool IsRewardFinished => _isRewardFinished;
-
-    public bool RewardAdReady => _rewardAdReady;
-
-    public bool DefaultAdReady => _defaultAdReady;
-
-    public bool IsCanRequestAds => GateOpen(adsDelayTime);
-
-    public bool IsCanRequestVideoAds => GateOpen(videoAdsDelatTime);
-
-    public bool IsInterstitialReady => IsCanRequestAds && MainNetwork.InterstitialCanShow;
-
-    public bool IsRewardedAdReady => IsCanRequestAds && MainNetwork.RewardedCanShow;
-
-    public bool isVideoRewardedAdReady => IsCanRequestVideoAds && _rewardAdReady;
 
     public string DumpSection => "ads";
 
@@ -144,28 +118,37 @@ public sealed class MobileAdsManager : Component, IAdManager, IAdNetworkEvents, 
         StartNetworks();
     }
 
-    /// <summary>Puts other networks behind the manager (a real SDK, or a test's) and starts them.</summary>
+    /// <summary>
+    /// Puts other networks behind the manager (the house network, none, or a test's) and starts them. A show still
+    /// waiting for its end is ended as failed, so no screen waits for a network that is gone.
+    /// </summary>
     public void UseNetworks(IAdNetwork main, IVideoAdNetwork video)
     {
+        AbandonShows();
+        HideBanners();
         MainNetwork = main;
         VideoNetwork = video;
         _rewardAdReady = false;
         _defaultAdReady = false;
         _isInterstitialLoading = false;
         _isRewardAdLoading = false;
+        _isRewardFinished = false;
         bannerTopExists = false;
         bannerDownExists = false;
+        _retryRewardedAt = _retryVideoAt = _retryRewardVideoAt = double.PositiveInfinity;
         StartNetworks();
     }
 
     private void StartNetworks()
     {
-        MainNetwork.Initialize(this);
+        // answers still on their way from the networks of before belong to no one now
+        var inbox = new Inbox(this, Interlocked.Increment(ref _generation));
+        MainNetwork.Initialize(inbox);
         RequestBannerTop();
         RequestBannerDown();
         RequestInterstitial();
         RequestRewardedAd();
-        VideoNetwork.Initialize(this);
+        VideoNetwork.Initialize(inbox);
         LoadVideoAd();
         LoadVideoRewardAd();
     }
@@ -180,349 +163,48 @@ public sealed class MobileAdsManager : Component, IAdManager, IAdNetworkEvents, 
 
     private bool GateOpen(int days) => _launch is { } launch && World.Services.Device.LocalNow >= launch.AddDays(days);
 
-    // ---------- banners ----------
+    public bool IsCanRequestAds => GateOpen(adsDelayTime);
 
-    public void RequestBannerTop() => RequestBanner(true);
-
-    public void RequestBannerDown() => RequestBanner(false);
-
-    private void RequestBanner(bool top)
-    {
-        if (!IsCanRequestAds)
-        {
-            return;
-        }
-        SetBannerLoaded(top, false);
-        if (top)
-        {
-            bannerTopExists = true;
-        }
-        else
-        {
-            bannerDownExists = true;
-        }
-        MainNetwork.LoadBanner(top);
-    }
-
-    public void ShowBannerAds(BannerAnchor anchor)
-    {
-        if (anchor is not (BannerAnchor.LowerCentre or BannerAnchor.UpperCentre))
-        {
-            return;
-        }
-        var top = anchor == BannerAnchor.UpperCentre;
-        if (!(top ? bannerTopExists : bannerDownExists))
-        {
-            // the new banner loads hidden: its flag is still off
-            RequestBanner(top);
-            return;
-        }
-        if (top)
-        {
-            showBannerTop = true;
-        }
-        else
-        {
-            showBannerDown = true;
-        }
-        MainNetwork.SetBannerVisible(top, true);
-    }
-
-    public void HideBannerAds()
-    {
-        bannerHides++;
-        showBannerTop = false;
-        showBannerDown = false;
-        if (bannerTopExists)
-        {
-            MainNetwork.SetBannerVisible(true, false);
-        }
-        if (bannerDownExists)
-        {
-            MainNetwork.SetBannerVisible(false, false);
-        }
-    }
-
-    public void DestroyBanner()
-    {
-        HideBannerAds();
-        bannerTopExists = false;
-        bannerDownExists = false;
-    }
-
-    // ---------- interstitial ----------
-
-    public void RequestInterstitial()
-    {
-        if (!IsCanRequestAds)
-        {
-            return;
-        }
-        var now = World.Clock.UnscaledTime;
-        if (_isInterstitialLoading && now - _beforeTime < InterstitialLoadWait)
-        {
-            return;
-        }
-        _isInterstitialLoading = true;
-        _beforeTime = now;
-        MainNetwork.LoadInterstitial();
-    }
-
-    /// <summary>Shows an interstitial (or the fallback video), then loads <paramref name="next"/> when it is a scene name.</summary>
-    public void ShowInterstitialAds(string next)
-    {
-        interstitialRequests++;
-        NextSceneName = next;
-        var shown = false;
-        if (IsCanRequestAds || IsCanRequestVideoAds)
-        {
-            if (IsInterstitialReady)
-            {
-                InterstitialClosed -= OnInterstitialClosed;
-                InterstitialClosed += OnInterstitialClosed;
-                interstitialsShown++;
-                MainNetwork.ShowInterstitial();
-                shown = true;
-            }
-            else
-            {
-                var videoLoaded = _defaultAdReady;
-                RequestInterstitial();
-                if (videoLoaded)
-                {
-                    ShowSpecialVideo(next);
-                    return;
-                }
-            }
-        }
-        if (!shown)
-        {
-            LoadNextScene();
-        }
-    }
-
-    /// <summary>The fallback of an interstitial: the rewarded placement, shown once "video" is loaded.</summary>
-    public void ShowSpecialVideo(string next)
-    {
-        NextSceneName = next;
-        if (_defaultAdReady)
-        {
-            _videoListener = null;
-            VideoNetwork.Show(RewardedVideoPlacement);
-        }
-        else
-        {
-            LoadNextScene();
-        }
-    }
-
-    private void OnInterstitialClosed()
-    {
-        InterstitialClosed -= OnInterstitialClosed;
-        LoadNextScene();
-    }
-
-    private void LoadNextScene()
-    {
-        if (NextSceneName.Length == 0)
-        {
-            return;
-        }
-        var name = NextSceneName;
-        NextSceneName = "";
-        if (LoadSceneByName != null)
-        {
-            LoadSceneByName(name);
-        }
-        else
-        {
-            World.Services.Log.Warn($"ads: no scene loader for \"{name}\"");
-        }
-    }
-
-    // ---------- rewarded video, main network ----------
-
-    public void RequestRewardedAd()
-    {
-        var now = World.Clock.UnscaledTime;
-        if (_isRewardAdLoading && now - _beforeRewardAdTime < RewardedLoadWait)
-        {
-            return;
-        }
-        _isRewardAdLoading = true;
-        _beforeRewardAdTime = now;
-        MainNetwork.LoadRewarded();
-    }
-
-    public void ShowRewardedAd()
-    {
-        if (!MainNetwork.RewardedCanShow)
-        {
-            return;
-        }
-        _isRewardFinished = false;
-        MainNetwork.ShowRewarded();
-    }
-
-    // ---------- second network ----------
-
-    public void LoadVideoAd() => VideoNetwork.Load(VideoPlacement);
-
-    public void LoadVideoRewardAd() => VideoNetwork.Load(RewardedVideoPlacement);
-
-    public void ClearRewardAdReady() => _rewardAdReady = false;
-
-    /// <summary>Shows the second network's rewarded placement; <paramref name="listener"/> hears how it ended.</summary>
-    public void ShowVideoRewardAds(IVideoAdListener listener)
-    {
-        _videoListener = listener;
-        VideoNetwork.Show(RewardedVideoPlacement);
-    }
-
-    // ---------- the main screen's view ----------
-
-    void IAdManager.ShowBannerBottom() => ShowBannerAds(BannerAnchor.LowerCentre);
-
-    void IAdManager.ShowInterstitial(string placement) => ShowInterstitialAds(placement);
-
-    bool IAdManager.IsVideoRewardedAdReady => isVideoRewardedAdReady;
-
-    bool IAdManager.IsRewardedAdReady() => IsRewardedAdReady;
-
-    bool IAdManager.IsRewardFinished() => IsRewardFinished;
+    public bool IsCanRequestVideoAds => GateOpen(videoAdsDelatTime);
 
     // ---------- the frame step ----------
 
     protected override void OnFrame()
     {
-        if (_isInterstitialClosed)
-        {
-            _isInterstitialClosed = false;
-            RequestInterstitial();
-            InterstitialClosed?.Invoke();
-        }
-        if (_isRewardAdClosed)
-        {
-            _isRewardAdClosed = false;
-            RequestRewardedAd();
-            RewardAdClosed?.Invoke();
-        }
+        // a notice applied here may queue another (a reload answered at once): those are applied in the same pass
         while (_notices.TryDequeue(out var notice))
         {
-            Deliver(notice);
-        }
-        var loaded = _bannerLoadedMask;
-        if (loaded != 0)
-        {
-            _bannerLoadedMask = 0;
-            if ((loaded & 1) != 0)
+            if (notice.Generation != Volatile.Read(ref _generation))
             {
-                MainNetwork.SetBannerVisible(true, showBannerTop);
+                staleNotices++;
+                continue;
             }
-            if ((loaded & 2) != 0)
-            {
-                MainNetwork.SetBannerVisible(false, showBannerDown);
-            }
+            Apply(notice);
         }
+        RetryFailedLoads();
     }
-
-    private void Deliver(VideoNotice notice)
-    {
-        var listener = _videoListener;
-        _videoListener = null;
-        if (notice.Kind == NoticeKind.Failure)
-        {
-            World.Services.Log.Warn("Error showing Ad Unit " + notice.Placement + ": " + notice.Error + " - " + notice.Message);
-        }
-        if (listener == null)
-        {
-            // the manager's own show (the fallback of an interstitial): the placement is spent, load it again and
-            // go on to the next scene; a screen that showed the video does this itself
-            if (notice.Placement == VideoPlacement)
-            {
-                _defaultAdReady = false;
-                LoadVideoAd();
-            }
-            else if (notice.Placement == RewardedVideoPlacement)
-            {
-                _rewardAdReady = false;
-                LoadVideoRewardAd();
-            }
-            LoadNextScene();
-            return;
-        }
-        if (notice.Kind == NoticeKind.Complete)
-        {
-            listener.OnVideoAdsShowComplete(notice.Placement, notice.Completed);
-        }
-        else
-        {
-            listener.OnVideoAdsShowFailure(notice.Placement, notice.Error, notice.Message);
-        }
-    }
-
-    // ---------- network answers (any thread) ----------
-
-    void IAdNetworkEvents.OnBannerLoaded(bool top) => SetBannerLoaded(top, true);
-
-    private void SetBannerLoaded(bool top, bool loaded)
-    {
-        var bit = top ? 1 : 2;
-        int old, now;
-        do
-        {
-            old = _bannerLoadedMask;
-            now = loaded ? old | bit : old & ~bit;
-        }
-        while (Interlocked.CompareExchange(ref _bannerLoadedMask, now, old) != old);
-    }
-
-    void IAdNetworkEvents.OnInterstitialLoaded(bool success) => _isInterstitialLoading = false;
-
-    void IAdNetworkEvents.OnInterstitialClosed()
-    {
-        _isInterstitialLoading = false;
-        _isInterstitialClosed = true;
-    }
-
-    void IAdNetworkEvents.OnRewardedLoaded(bool success) => _isRewardAdLoading = false;
-
-    void IAdNetworkEvents.OnRewardEarned() => _isRewardFinished = true;
-
-    void IAdNetworkEvents.OnRewardedClosed()
-    {
-        _isRewardAdLoading = false;
-        _isRewardAdClosed = true;
-    }
-
-    void IVideoAdNetworkEvents.OnVideoAdsAdLoaded(string placement)
-    {
-        if (placement == VideoPlacement)
-        {
-            _defaultAdReady = true;
-        }
-        else if (placement == RewardedVideoPlacement)
-        {
-            _rewardAdReady = true;
-        }
-    }
-
-    void IVideoAdNetworkEvents.OnVideoAdsShowComplete(string placement, bool completed) =>
-        _notices.Enqueue(new VideoNotice(NoticeKind.Complete, placement, completed, "", ""));
-
-    void IVideoAdNetworkEvents.OnVideoAdsShowFailure(string placement, string error, string message) =>
-        _notices.Enqueue(new VideoNotice(NoticeKind.Failure, placement, false, error, message));
 
     public void DumpState(IDictionary<string, object?> into)
     {
         into["interstitialRequests"] = interstitialRequests;
         into["interstitialsShown"] = interstitialsShown;
+        into["fallbackVideosShown"] = fallbackVideosShown;
         into["bannerHides"] = bannerHides;
         into["showBannerTop"] = showBannerTop;
         into["showBannerDown"] = showBannerDown;
         into["IsRewardFinished"] = _isRewardFinished;
         into["RewardAdReady"] = _rewardAdReady;
+        into["DefaultAdReady"] = _defaultAdReady;
         into["isVideoRewardedAdReady"] = isVideoRewardedAdReady;
         into["IsRewardedAdReady"] = IsRewardedAdReady;
+        into["IsInterstitialReady"] = IsInterstitialReady;
+        into["rewardedVideoShowing"] = IsRewardedVideoShowing;
+        into["rewardedVideosShown"] = rewardedVideosShown;
+        into["rewardedVideosCompleted"] = rewardedVideosCompleted;
+        into["showFailures"] = showFailures;
+        into["staleNotices"] = staleNotices;
+        into["videoShowing"] = _videoShowing;
+        into["rewardedMainShowing"] = _rewardedMainShowing;
+        into["network"] = MainNetwork.GetType().Name;
     }
 }

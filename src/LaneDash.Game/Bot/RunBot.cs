@@ -64,6 +64,11 @@ public sealed class RunBot
     private static readonly Seen SeenBarrier = new(SeenKind.Barrier);
     private static readonly Seen SeenStep = new(SeenKind.Step);
 
+    // a float clock stops advancing by a frame past 2^19 s (146 game hours of soak) and the bot would wait for ever
+    // on its next button, so every clock moves back by this much whenever the bot's own passes it; a power of two
+    // taken from a float above it is exact, so nothing the bot decides changes
+    private const float ClockRebase = 65536f;
+
     private float _time;
     private float _nextAction;
     private float _nextButton;
@@ -130,11 +135,27 @@ public sealed class RunBot
         return _host.StepFrame();
     }
 
+    private void Rebase()
+    {
+        _time -= ClockRebase;
+        _nextAction -= ClockRebase;
+        _nextButton -= ClockRebase;
+        _runStart -= ClockRebase;
+        for (var i = 0; i < _queued; i++)
+        {
+            _queuedAt[i] -= ClockRebase;
+        }
+    }
+
     /// <summary>Reads the game and queues its answer on the host, for a loop that steps the world itself.</summary>
     public void Decide()
     {
         var world = _host.World;
         _time += _host.FrameTime;
+        if (_time >= ClockRebase)
+        {
+            Rebase();
+        }
         var status = Modules.statusGame;
         if (status != _lastStatus)
         {
@@ -628,11 +649,17 @@ public sealed class RunBot
         return false;
     }
 
-    // Between runs: the continue dialog (a revive when keys allow), rewards closed and boxes opened, the end page's play,
-    // now and then home and play from the menu.
+    // Between runs: the continue dialog (a revive when keys allow), rewards closed and boxes opened, the new best
+    // tapped on, the end page's play, now and then home and play from the menu.
     private void PressButtons(World world)
     {
         CollectButtons(world);
+        // a house ad covers everything: close it first, and press nothing underneath meanwhile
+        if (Ads.HouseAdNetwork.Of(world) is { IsShowing: true })
+        {
+            PressCollected(Ads.HouseAdScreen.CloseOperation);
+            return;
+        }
         if (Modules.statusGame == StatusGame.menu && PressCollected("ClickPlayGame"))
         {
             _startPending = true;
@@ -642,7 +669,8 @@ public sealed class RunBot
         {
             return;
         }
-        if (PressCollected("ClickCancel") || PressCollected("ClickCloseBonus") || PressCollected("Close") || PressCollected("ClickResume") || PressCollected("TapScene"))
+        if (PressCollected("ClickCancel") || PressCollected("ClickCloseBonus") || PressCollected("Close") || PressCollected("ClickResume") || PressCollected("TapScene")
+            || PressCollected("TapToContinue"))
         {
             return;
         }

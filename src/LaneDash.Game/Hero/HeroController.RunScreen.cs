@@ -25,6 +25,7 @@ public sealed partial class HeroController : IRunnerControl
         "aniIdleMenu" => Clip(TypeAniRun.idleMenu),
         "aniActionMenu" => clips.ActionMenu,
         "aniOhNoMenu" => clips.OhNoMenu,
+        "aniRunSkis" => Clip(TypeAniRun.runSkis),
         _ => null,
     }, speedAni, loopAni);
 

@@ -106,6 +106,12 @@ public static partial class AllLanguages
     public static readonly List<string> topLoginFacebook;
     public static readonly List<string> topNoteGetStart;
     public static readonly List<string> topNoteGetEnd;
+    public static readonly List<string> topNoFriends;
+    public static readonly List<string> topNoScores;
+    public static readonly List<string> topNoVersus;
+    public static readonly List<string> topOffline;
+    public static readonly List<string> topNoServer;
+    public static readonly List<string> topTopHundred;
     public static readonly List<string> shopButtonBuy;
     public static readonly List<string> shopBuyItem;
     public static readonly List<string> shopUpgrades;
@@ -117,6 +123,13 @@ public static partial class AllLanguages
     public static readonly List<string> ads;
     public static readonly List<string> coins;
     public static readonly List<string> freeVideo;
+    public static readonly List<string> adTag;
+    public static readonly List<string> adRewardIn;
+    public static readonly List<string> adRewardEarned;
+    public static readonly List<string> adSkipNote;
+    public static readonly List<string> adNoVideo;
+    public static readonly List<string> adMeetHeroes;
+    public static readonly List<string> menuAds;
     public static readonly List<string> shopBuyKey;
     public static readonly List<string> shopSingleUse;
     public static readonly List<string> shopTotal;
@@ -150,6 +163,11 @@ public static partial class AllLanguages
     public static readonly List<string> notifiTitle;
     public static readonly List<string> notifiContent;
     public static readonly List<string> menuMoreGames;
+    public static readonly List<string> saveNoticeKeptAside;
+    public static readonly List<string> saveNoticeInUse;
+    public static readonly List<string> saveNoticeUnreadable;
+    public static readonly List<string> saveNoticeNotWritten;
+    public static readonly List<string> saveNoticeTapHide;
 
     static AllLanguages()
     {
@@ -264,6 +282,12 @@ public static partial class AllLanguages
         topLoginFacebook = tables.Text(nameof(topLoginFacebook));
         topNoteGetStart = tables.Text(nameof(topNoteGetStart));
         topNoteGetEnd = tables.Text(nameof(topNoteGetEnd));
+        topNoFriends = tables.Text(nameof(topNoFriends));
+        topNoScores = tables.Text(nameof(topNoScores));
+        topNoVersus = tables.Text(nameof(topNoVersus));
+        topOffline = tables.Text(nameof(topOffline));
+        topNoServer = tables.Text(nameof(topNoServer));
+        topTopHundred = tables.Text(nameof(topTopHundred));
         shopButtonBuy = tables.Text(nameof(shopButtonBuy));
         shopBuyItem = tables.Text(nameof(shopBuyItem));
         shopUpgrades = tables.Text(nameof(shopUpgrades));
@@ -275,6 +299,13 @@ public static partial class AllLanguages
         ads = tables.Text(nameof(ads));
         coins = tables.Text(nameof(coins));
         freeVideo = tables.Text(nameof(freeVideo));
+        adTag = tables.Text(nameof(adTag));
+        adRewardIn = tables.Text(nameof(adRewardIn));
+        adRewardEarned = tables.Text(nameof(adRewardEarned));
+        adSkipNote = tables.Text(nameof(adSkipNote));
+        adNoVideo = tables.Text(nameof(adNoVideo));
+        adMeetHeroes = tables.Text(nameof(adMeetHeroes));
+        menuAds = tables.Text(nameof(menuAds));
         shopBuyKey = tables.Text(nameof(shopBuyKey));
         shopSingleUse = tables.Text(nameof(shopSingleUse));
         shopTotal = tables.Text(nameof(shopTotal));
@@ -308,5 +339,10 @@ public static partial class AllLanguages
         notifiTitle = tables.Text(nameof(notifiTitle));
         notifiContent = tables.Text(nameof(notifiContent));
         menuMoreGames = tables.Text(nameof(menuMoreGames));
+        saveNoticeKeptAside = tables.Text(nameof(saveNoticeKeptAside));
+        saveNoticeInUse = tables.Text(nameof(saveNoticeInUse));
+        saveNoticeUnreadable = tables.Text(nameof(saveNoticeUnreadable));
+        saveNoticeNotWritten = tables.Text(nameof(saveNoticeNotWritten));
+        saveNoticeTapHide = tables.Text(nameof(saveNoticeTapHide));
     }
 }

@@ -12,6 +12,9 @@ public sealed class BoardVariant
 
     public bool SendsCountry { get; init; }
 
+    /// <summary>Rows asked for, and shown at most however long the answer.</summary>
+    public int Limit { get; init; } = ScoreServerClient.MaxRows;
+
     /// <summary>The board template: a child "Content" holding the row template "Item".</summary>
     public Entity? Template;
 
@@ -31,4 +34,7 @@ public sealed class BoardVariant
     public Entity? Instance;
     public List<string?> Avatars = [];
     public int Builds;
+
+    /// <summary>How the last read went: a failure and an empty board look alike on the wire, not to the player.</summary>
+    public BoardRead Outcome;
 }

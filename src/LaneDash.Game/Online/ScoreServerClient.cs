@@ -16,11 +16,10 @@ namespace LaneDash.Game.Online;
 public sealed class ScoreServerClient : Component
 {
     public const string Table = "useDovecrest";
-    public const string Limit = "30";
 
     /// <summary>
-    /// Rows a board shows at most: the <see cref="Limit"/> its read asks for. A longer answer (an error page, a broken
-    /// server) is cut there, so it cannot hold the frame building thousands of rows.
+    /// Rows a board asks for unless it says otherwise (<see cref="BoardVariant.Limit"/>), and shows at most: a longer
+    /// answer (an error page, a broken server) is cut there, so it cannot hold the frame building thousands of rows.
     /// </summary>
     public const int MaxRows = 30;
 
@@ -44,10 +43,18 @@ public sealed class ScoreServerClient : Component
 
     private IWebClient Web => World.Services.Web;
 
-    /// <summary>The saved country value (enciphered key "CodeCountry"); "Null" when there is none.</summary>
+    /// <summary>
+    /// The player's country: the saved value (enciphered key "CodeCountry") when there is one, else the code of the
+    /// device's language, so that the country board is not everyone's; "Null" for a language without a code.
+    /// </summary>
     public static string CountryValue()
     {
-        var c = Modules.world != null ? SaveLoadData.LoadData("CodeCountry", true) : "";
+        var world = Modules.world;
+        var c = world != null ? SaveLoadData.LoadData("CodeCountry", true) : "";
+        if (string.IsNullOrEmpty(c) && world != null)
+        {
+            c = GetCountryPlayer.ToCountryCode(world.Services.Device.SystemLanguage);
+        }
         return string.IsNullOrEmpty(c) ? "Null" : c;
     }
 
@@ -67,7 +74,7 @@ public sealed class ScoreServerClient : Component
 
     public static List<KeyValuePair<string, string>> BoardForm(BoardVariant v)
     {
-        var form = new List<KeyValuePair<string, string>> { new("table", Table), new("limit", Limit) };
+        var form = new List<KeyValuePair<string, string>> { new("table", Table), new("limit", v.Limit.ToString(CultureInfo.InvariantCulture)) };
         if (v.SendsCountry)
         {
             form.Add(new("country", CountryValue()));
@@ -96,8 +103,13 @@ public sealed class ScoreServerClient : Component
 
     public Routine? StartPostScore() => StartRoutine(PostScore());
 
+    /// <summary>
+    /// Sends the best score. The flag is cleared first: it says whether this post went through, so a failure after
+    /// an earlier success is not taken for a stored score.
+    /// </summary>
     public IEnumerator PostScore()
     {
+        statusPost = false;
         var id = World.Services.Device.DeviceId;
         if (id == "Null")
         {
@@ -128,18 +140,22 @@ public sealed class ScoreServerClient : Component
     {
         var req = Web.PostForm(v.Link(), BoardForm(v));
         RequestsSent++;
+        v.Outcome = BoardRead.Pending;
         yield return Await(req);
+        var failed = req.Error != null;
         var body = Body(req);
         req.Release();
         if (RankingLine.IsNoData(body))
         {
+            v.Outcome = failed ? BoardRead.Failed : BoardRead.NoData;
             if (v.ShowLoadingOnNoData)
             {
                 v.LoadingIndicator?.SetActive(true);
             }
             yield break;
         }
-        Build(v, RankingLine.Parse(body, MaxRows));
+        Build(v, RankingLine.Parse(body, v.Limit));
+        v.Outcome = BoardRead.Built;
     }
 
     /// <summary>Replaces the board with rows for <paramref name="rows"/> and starts their avatar downloads.</summary>
@@ -163,7 +179,7 @@ public sealed class ScoreServerClient : Component
         if (content != null && item != null)
         {
             var wantAvatars = AvatarsWanted();
-            var shown = Math.Min(rows.Count, MaxRows);
+            var shown = Math.Min(rows.Count, v.Limit);
             for (var r = 0; r < shown; r++)
             {
                 var line = rows[r];

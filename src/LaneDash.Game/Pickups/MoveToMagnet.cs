@@ -19,7 +19,11 @@ public sealed class MoveToMagnet : Component
     /// <summary>The coin is being pulled.</summary>
     public bool Pulling => Enabled;
 
-    /// <summary>Starts a pull: the coin leaves its chunk (it no longer moves with the track) and stops touching.</summary>
+    /// <summary>
+    /// Starts a pull: the coin leaves its chunk (it no longer moves with the track) and stops touching. While loose it
+    /// lives as long as its chunk does: a pooled chunk outlives the main scene, so a coin caught mid-pull by a scene
+    /// change must survive it to go back home, not be destroyed with the scene's roots.
+    /// </summary>
     public void Begin(Entity target, float speed, float endRadius)
     {
         myMagnet = target;
@@ -27,6 +31,7 @@ public sealed class MoveToMagnet : Component
         radiusEnd = endRadius;
         oldParent = Entity.Parent;
         Entity.SetParent(null, keepWorldPose: true);
+        Entity.Persistent = RootOf(oldParent)?.Persistent ?? false;
         var c = Entity.Get<Collider>();
         if (c != null)
         {
@@ -63,6 +68,7 @@ public sealed class MoveToMagnet : Component
         Enabled = false;
         var e = Entity;
         e.SetParent(oldParent != null && !oldParent.IsDestroyed ? oldParent : null, keepWorldPose: true);
+        e.Persistent = false;
         oldParent = null;
         myMagnet = null;
         var c = e.Get<Collider>();
@@ -72,6 +78,15 @@ public sealed class MoveToMagnet : Component
         }
         e.Get<ItemInformation>()?.ResetItem();
         e.SetActive(false);
+    }
+
+    private static Entity? RootOf(Entity? e)
+    {
+        while (e?.Parent != null)
+        {
+            e = e.Parent;
+        }
+        return e;
     }
 
     /// <summary>For a test or a dump: where the coin is heading.</summary>

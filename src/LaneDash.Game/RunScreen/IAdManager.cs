@@ -26,4 +26,7 @@ public interface IAdManager
     void ClearRewardAdReady();
 
     void LoadVideoRewardAd();
+
+    /// <summary>Shows a rewarded video for <paramref name="caller"/> alone; false when none is ready.</summary>
+    bool ShowRewardedVideo(IRewardedVideoCaller caller);
 }

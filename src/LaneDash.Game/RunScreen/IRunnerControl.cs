@@ -5,7 +5,8 @@ namespace LaneDash.Game.RunScreen;
 
 /// <summary>
 /// What the main screen asks of the runner: lane and jump commands, the hoverboard, its menu clips, the start of a
-/// run and bought items. Clip arguments are the names of the runner's clip fields ("aniActionMenu", "aniOhNoMenu").
+/// run and bought items. Clip arguments are the names of the runner's clip fields ("aniIdleMenu", "aniActionMenu",
+/// "aniOhNoMenu", "aniRunSkis").
 /// </summary>
 public interface IRunnerControl
 {

@@ -6,7 +6,7 @@ using LaneDash.Game.State;
 
 namespace LaneDash.Game.RunScreen;
 
-public sealed partial class PageMainGame : IVideoAdListener
+public sealed partial class PageMainGame : IRewardedVideoCaller
 {
     public const int RewardCoins = 50;
 
@@ -237,51 +237,22 @@ public sealed partial class PageMainGame : IVideoAdListener
 
     // ---------- rewarded coins ----------
 
+    /// <summary>A video for <see cref="RewardCoins"/> coins; with none ready the button says so.</summary>
     public void ButtonRewardCoins()
     {
-        if (_ads == null)
+        if (_ads == null || !_ads.ShowRewardedVideo(this))
         {
-            return;
-        }
-        if (_ads.IsVideoRewardedAdReady)
-        {
-            _ads.ShowVideoRewardAds(this);
-        }
-        else if (_ads.IsRewardedAdReady())
-        {
-            _ads.RewardAdClosed += OnRewardAdClosed;
-            _ads.ShowRewardedAd();
+            Rewards.NoVideoNotice.Show(World);
         }
     }
 
-    public void OnRewardAdClosed()
+    /// <summary>Only the video this button started pays, and only once, when it was watched to its end.</summary>
+    public void OnRewardedVideoEnded(RewardedVideoEnd end)
     {
-        if (_ads == null)
-        {
-            return;
-        }
-        _ads.RewardAdClosed -= OnRewardAdClosed;
-        if (_ads.IsRewardFinished())
+        if (end == RewardedVideoEnd.Completed)
         {
             AddCoin(RewardCoins);
         }
-    }
-
-    public void OnVideoAdsShowComplete(string placement, bool completed)
-    {
-        if (completed)
-        {
-            AddCoin(RewardCoins);
-        }
-        _ads?.ClearRewardAdReady();
-        _ads?.LoadVideoRewardAd();
-    }
-
-    public void OnVideoAdsShowFailure(string placement, string error, string message)
-    {
-        World.Services.Log.Info("Error showing Ad Unit " + placement + ": " + error + " - " + message);
-        _ads?.ClearRewardAdReady();
-        _ads?.LoadVideoRewardAd();
     }
 
     // ---------- recording ----------

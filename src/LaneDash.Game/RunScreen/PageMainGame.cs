@@ -327,6 +327,8 @@ public sealed partial class PageMainGame : Component, IStateDump, ISwipeThreshol
             Modules.mainCharacter = null;
         }
         var parent = containMainGame ?? Entity;
+        // a chosen code without a template would leave the run without a runner
+        Heroes.ListCharacterUse.CheckChosen(GameState.Of(World));
         foreach (var template in Modules.listHeroUse)
         {
             var control = template.Get<IRunnerControl>();

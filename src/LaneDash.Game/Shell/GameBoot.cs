@@ -21,8 +21,9 @@ public static class GameBoot
     /// <summary>
     /// A ready game for the options: services, a world, the booted scenes and the score-server links. The program
     /// reads the wall clock and passes it in as <paramref name="localNow"/>, used when the options fix no time.
+    /// <paramref name="web"/> replaces the web client the options choose (tests that play the score server's part).
     /// </summary>
-    public static GameSession CreateSession(GameOptions options, DateTime localNow)
+    public static GameSession CreateSession(GameOptions options, DateTime localNow, IWebClient? web = null)
     {
         var log = new ConsoleLog(echo: true);
         IPreferenceStore prefs;
@@ -34,12 +35,12 @@ public static class GameBoot
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             log.Warn($"cannot use the data folder {options.DataDir} ({ex.Message}); progress is kept in memory only");
-            prefs = new MemoryPreferenceStore();
+            prefs = new MemoryPreferenceStore(new PreferenceStatus(SaveTrouble.CannotWrite, ex.Message, options.DataDir, null));
             dataFolder = null;
         }
-        var id = options.DeviceId ?? DeviceInfo.LoadOrCreateId(options.DataDir, static () => Guid.NewGuid().ToString("N")[..16].ToUpperInvariant(), log);
+        var id = options.DeviceId ?? DeviceInfo.LoadOrCreateId(options.DataDir, static () => Guid.NewGuid().ToString("N")[..16].ToUpperInvariant(), log, prefs);
         var device = new DeviceInfo(id, options.Language, options.Now ?? localNow);
-        IWebClient web = options.Offline ? new OfflineWebClient() : new HttpWebClient();
+        web ??= options.Offline ? new OfflineWebClient() : new HttpWebClient();
         var services = new Services
         {
             Prefs = prefs,
@@ -55,6 +56,10 @@ public static class GameBoot
         var world = new World(services, options.Seed) { RethrowFaults = false };
         var session = new GameSession(world, options);
         Start(world, PassesLoadingOnItsOwn(options));
+        if (!options.NoAds)
+        {
+            HouseAdsBuilder.Install(world, options.Seed);
+        }
         if (options.ScoreServer is { } url)
         {
             GameState.Of(world).Online.SetScoreServer(url);

@@ -5,6 +5,8 @@ public sealed record GameOptions
 {
     public bool Headless { get; init; }
     public string? ScriptPath { get; init; }
+    /// <summary>The script as read when the options were checked; read from <see cref="ScriptPath"/> when not set.</summary>
+    public string? ScriptText { get; init; }
     public int? Frames { get; init; }
     public string DataDir { get; init; } = DefaultDataDir();
     public int Seed { get; init; } = 1;
@@ -16,6 +18,9 @@ public sealed record GameOptions
     public bool Offline { get; init; }
     public bool Bot { get; init; }
     public float BotSkill { get; init; } = 1f;
+
+    /// <summary>No ads at all: the house network is not installed.</summary>
+    public bool NoAds { get; init; }
 
     public static string DefaultDataDir()
     {

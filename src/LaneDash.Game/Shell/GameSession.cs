@@ -20,6 +20,7 @@ public sealed class GameSession(World world, GameOptions options) : IDisposable
 
     public void Dispose()
     {
+        World.LogFaultSummary();
         for (var i = _owned.Count - 1; i >= 0; i--)
         {
             _owned[i].Dispose();

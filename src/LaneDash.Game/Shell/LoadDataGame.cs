@@ -20,6 +20,8 @@ public sealed class LoadDataGame : Component
     protected override void OnWake()
     {
         World.Clock.TimeScale = 1f;
+        // before the first write: a save this device cannot read is kept aside first
+        SaveGuard.BeforeLoad(World);
         var game = GameState.Of(World);
         var prefs = World.Services.Prefs;
         var uses = prefs.GetInt(TotalUseKey, 0);

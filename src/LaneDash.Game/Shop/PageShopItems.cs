@@ -13,7 +13,7 @@ namespace LaneDash.Game.Shop;
 /// The shop: a tab of single-use items and a mystery box, a tab of upgrades for the six timed power-ups, the coin
 /// and key totals and the best score, and Home, Play and Ranking. Labels are set in <c>ChangeAllLanguage</c>.
 /// </summary>
-public sealed partial class PageShopItems : Component, IScreenPage, IStateDump
+public sealed partial class PageShopItems : Component, IScreenPage, IStateDump, Rewards.ITotalsDisplay
 {
     public UiText? textKey;
     public UiText? textCoin;

@@ -2,9 +2,12 @@ namespace LaneDash.Game.State;
 
 public static partial class Modules
 {
+    private static readonly string[] StampParts = ["Year", "Month", "Day", "Hour", "Minute", "Second"];
+
     /// <summary>
     /// The local time stored under the six integer keys <paramref name="firstSave"/> + "Year" ... "Second"; a
-    /// missing part is taken from now, and a stamp that is no real date reads as now.
+    /// missing part is taken from now, and a stamp that is no real date reads as now. A stamp completed from now
+    /// is never later than now: an hour of now beside a stored minute must not read as a stamp in the future.
     /// </summary>
     public static DateTime LoadOldDateTime(string firstSave)
     {
@@ -21,7 +24,30 @@ public static partial class Modules
         {
             return now;
         }
-        return new DateTime(year, month, day, hour, minute, second, now.Kind);
+        var stamp = new DateTime(year, month, day, hour, minute, second, now.Kind);
+        if (stamp > now)
+        {
+            foreach (var part in StampParts)
+            {
+                if (!prefs.HasKey(firstSave + part))
+                {
+                    return now;
+                }
+            }
+        }
+        return stamp;
+    }
+
+    /// <summary>
+    /// At start: writes the stamp of <paramref name="firstSave"/> when it has none yet (the first start of the
+    /// game), and again when it lies ahead of the clock (the clock was set back): the wait starts from now.
+    /// </summary>
+    public static void CheckStampAtStart(string firstSave)
+    {
+        if (!PreferenceStore.HasKey(firstSave + "Year") || LoadOldDateTime(firstSave) > World.Services.Device.LocalNow)
+        {
+            SaveNewDateTime(firstSave);
+        }
     }
 
     /// <summary>Stamps the current local time under the six keys of <paramref name="firstSave"/>.</summary>

@@ -47,6 +47,7 @@ public static partial class Modules
         curvedWorld = LoadSavedInt("SaveCurvedWorld", 1);
         clickRate = LoadSavedInt("SaveRateGame", 0);
         coinMaxInvite = LoadSavedInt("SaveCheckInviteFB", 5000);
+        S.Settings.houseAds = LoadSavedInt("SaveHouseAds", 1) == 0 ? 0 : 1;
 
         ChooseLanguageAtStart(services.Device.SystemLanguage);
 
@@ -68,6 +69,9 @@ public static partial class Modules
         gameGuide = LoadSavedText("SaveGameGuide", "YES");
 
         CheckNewDay();
+        // the free-key and free-board cooldowns run from the first start, and from now after a clock set back
+        CheckStampAtStart("GetKey");
+        CheckStampAtStart("GetSkis");
 
         dataMissionsUse = LoadSavedText("SaveDataMissions", "");
         dataChallengeUse = LoadSavedText("SaveDataChallenge", "");

@@ -12,7 +12,7 @@ public static partial class Modules
         ResetMissions();
         ResetChallenge();
 
-        listResources?.GetInChildren<IRivalSource>()?.ReloadRivals();
+        world?.FindComponent<IRivalSource>()?.ReloadRivals();
 
         // the tutorial starts over; the HUD shows its first step
         if (gameGuide == "YES")

@@ -33,13 +33,14 @@ public static partial class Modules
     /// </summary>
     public static void HandleGameOver()
     {
-        if (showScorePlay)
+        if (S.Run.runPaidOut)
         {
             world?.Services.Log.Warn("run end: this run was already paid out");
             return;
         }
         CheckShowAds();
         UpdateIndexRunTerrain();
+        S.Run.runPaidOut = true;
         showScorePlay = true;
         totalCoin = AddCapped(totalCoin, coinPlayer);
         SaveCoin();

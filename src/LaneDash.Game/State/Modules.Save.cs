@@ -57,6 +57,17 @@ public static partial class Modules
 
     public static void SaveListSkisUnlock() => SaveValue("SaveSkisUnlock", string.Join(';', listSkisUnlock));
 
+    /// <summary>
+    /// A character bought: the coins, the owned list and the choice in one store write, so a kill at any moment
+    /// leaves either the purchase whole or nothing of it.
+    /// </summary>
+    public static void SaveHeroPurchase() => SaveLoadData.SaveData(World.Services.Prefs,
+        [("SaveCoin", DecimalText(totalCoin)), ("SaveHeroUnlock", string.Join(';', listHeroUnlock)), ("SaveBodyHero", codeHeroUse)]);
+
+    /// <summary>A board bought: coins, owned list and choice in one store write.</summary>
+    public static void SaveSkisPurchase() => SaveLoadData.SaveData(World.Services.Prefs,
+        [("SaveCoin", DecimalText(totalCoin)), ("SaveSkisUnlock", string.Join(';', listSkisUnlock)), ("SaveSkisHero", codeSkisUse)]);
+
     public static void SaveBonusFacebook() => SaveValue("SaveBonusFacebook", bonusFacebook);
 
     public static void SaveCheckLanguage() => SaveValue("SaveCheckLanguage", autoCheckLang);

@@ -10,6 +10,9 @@ public sealed partial class RunState
     public bool runGameOverEffect;
     public bool getPointFirst;
     public bool showScorePlay;
+
+    /// <summary>The run's end has paid it out (the results page clears <see cref="showScorePlay"/> once it has read it).</summary>
+    public bool runPaidOut;
     public bool autoTapPlay;
     public string nextPageOpenBox = "";
     public bool startViewOnline;
@@ -42,34 +45,9 @@ public sealed partial class RunState
 
     public RunState()
     {
-        startBonusRoad = false;
-        runAffterDownBonus = false;
-        runGameOverEffect = false;
-        getPointFirst = false;
-        showScorePlay = false;
-        autoTapPlay = false;
         nextPageOpenBox = "ShowAchievement";
-        startViewOnline = false;
         gameGuide = "YES";
-        stepGuide = 0;
-
-        coinPlayer = 0;
-        scorePlayer = 0;
-        xPointPlayer = 1;
-        numberXpoint = 1;
-        timePlayer = 0;
-        timeSaveMe = 0;
-        totalScoreNow = 0;
-        distanceEnemy = 1;
-        speedGame = 0.78f;
-        speedAddMoreUse = 1.0f;
-        pitchCoin = 0.95f;
-        oldTime = 0;
-        oldTimePlayCoin = 0;
-
-        ClearPowerUps();
-        useBonus = false;
-        allowUseHoverbike = true;
+        ResetForMenu();
     }
 
     /// <summary>All eight power-up flags off.</summary>
@@ -103,6 +81,7 @@ public sealed partial class RunState
         pitchCoin = 0.95f;
         oldTime = 0;
         showScorePlay = false;
+        runPaidOut = false;
         runGameOverEffect = false;
         getPointFirst = false;
     }

@@ -60,6 +60,7 @@ public sealed class TerrainInformation : Component
     /// <summary>Objects handled per frame in a spread re-arm.</summary>
     public int handelPerTime = 10;
 
+    private Entity?[] _displayParents = [];
     private BarrierController?[] _displayBarriers = [];
     private ItemInformation?[] _displayItems = [];
 
@@ -82,10 +83,12 @@ public sealed class TerrainInformation : Component
         {
             listOriginPointInsteads.Add(d.LocalPosition);
         }
+        _displayParents = new Entity?[listDisplays.Count];
         _displayBarriers = new BarrierController?[listDisplays.Count];
         _displayItems = new ItemInformation?[listDisplays.Count];
         for (var i = 0; i < listDisplays.Count; i++)
         {
+            _displayParents[i] = listDisplays[i].Parent;
             _displayBarriers[i] = listDisplays[i].Get<BarrierController>();
             _displayItems[i] = _displayBarriers[i] == null ? listDisplays[i].Get<ItemInformation>() : null;
         }
@@ -172,6 +175,19 @@ public sealed class TerrainInformation : Component
     private void ArmDisplay(int i)
     {
         var e = listDisplays[i];
+        if (e.IsDestroyed)
+        {
+            return;
+        }
+        if (e.Parent != _displayParents[i])
+        {
+            // a coin still on its way to a magnet when its chunk comes round again ends its pull and comes home
+            e.Get<MoveToMagnet>()?.DestroyMe();
+            if (e.Parent != _displayParents[i] && _displayParents[i] is { IsDestroyed: false } home)
+            {
+                e.SetParent(home, keepWorldPose: false);
+            }
+        }
         e.SetActive(true);
         e.LocalPosition = listOriginPointDisplays[i];
         if (_displayBarriers[i] is { } barrier)
@@ -192,12 +208,12 @@ public sealed class TerrainInformation : Component
         }
         for (var unit = 0; unit < handelPerTime; unit++)
         {
+            // the index moves before the call, so an object that fails to arm is skipped, not retried every frame
             if (typeReset == 0)
             {
                 if (runReset < listInsteads.Count)
                 {
-                    ResetInstead(runReset);
-                    runReset++;
+                    ResetInstead(runReset++);
                 }
                 else
                 {
@@ -207,8 +223,7 @@ public sealed class TerrainInformation : Component
             }
             else if (runReset < listDisplays.Count)
             {
-                ArmDisplay(runReset);
-                runReset++;
+                ArmDisplay(runReset++);
             }
             else
             {

@@ -204,4 +204,35 @@ public class FrameOrderTests
             throw new InvalidOperationException("routine");
         }
     }
+
+    private sealed class FailsEveryFrame : Component
+    {
+        protected internal override void OnFrame() => throw new InvalidOperationException("\"Coin\" is not in a world");
+    }
+
+    [Fact]
+    public void A_fault_repeated_every_frame_is_logged_once_with_its_stack_then_at_each_power_of_ten_and_counted_past_the_list()
+    {
+        var log = new Engine.Platform.ConsoleLog(echo: false);
+        var services = Services.CreateTest();
+        var world = new World(new Services { Prefs = services.Prefs, Web = services.Web, Device = services.Device, Urls = services.Urls, App = services.App, Log = log })
+        {
+            RethrowFaults = false,
+        };
+        world.Create("NE5").Add<FailsEveryFrame>();
+        world.Frames(1200);
+
+        Assert.Equal(1200, world.FaultCount);
+        Assert.Equal(1000, world.Faults.Count);
+        var kind = Assert.Single(world.FaultKinds);
+        Assert.Equal(1200, kind.Value);
+        var lines = log.Lines;
+        Assert.Equal(4, lines.Count); // the first, then 10, 100 and 1000 times
+        Assert.Contains("FailsEveryFrame on \"NE5\": InvalidOperationException", lines[0], StringComparison.Ordinal);
+        Assert.Contains(" at ", lines[0], StringComparison.Ordinal);
+        Assert.Contains("1000 times so far", lines[3], StringComparison.Ordinal);
+
+        world.LogFaultSummary();
+        Assert.Contains(log.Lines, l => l.Contains("1200 x FailsEveryFrame", StringComparison.Ordinal));
+    }
 }

@@ -157,14 +157,20 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("coins", 2);
         store.FlushAndWait();
         Assert.NotNull(store.LastWriteError);
+        Assert.Equal(SaveTrouble.CannotWrite, store.Status.Trouble);
         Assert.Equal(good, File.ReadAllText(PrefsPath));
         Assert.Equal(2, store.GetInt("coins")); // kept in memory
+        store.SetInt("coins", 3);
+        store.FlushAndWait();
+        Assert.Single(_log.Lines, l => l.Contains("could not write", StringComparison.Ordinal)); // once, not per write
+        store.SetInt("coins", 2);
 
         // once the disk is fine again the next change writes everything
         Directory.Delete(PrefsPath + ".tmp");
         store.SetString("name", "b");
         store.FlushAndWait();
         Assert.Null(store.LastWriteError);
+        Assert.Equal(SaveTrouble.None, store.Status.Trouble);
         var root = JsonDocument.Parse(File.ReadAllText(PrefsPath)).RootElement;
         Assert.Equal(2, root.GetProperty("coins").GetInt32());
         Assert.Equal("b", root.GetProperty("name").GetString());
@@ -196,5 +202,70 @@ public sealed class PreferenceStoreTests : IDisposable
         File.WriteAllText(Path.Combine(_dir, "device-id"), "ab");
         Assert.Equal("DEVICE2", DeviceInfo.LoadOrCreateId(_dir, Make, _log));
         Assert.Contains(_log.Lines, l => l.Contains("device-id", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("8450", 8450)]
+    [InlineData("-12", -12)]
+    [InlineData("0", 0)]
+    [InlineData("007", null)]
+    [InlineData("+5", null)]
+    [InlineData(" 5", null)]
+    [InlineData("-0", null)]
+    [InlineData("99999999999", null)]
+    [InlineData("1.5", null)]
+    public void A_number_where_text_is_meant_reads_as_its_digits_and_only_plain_whole_number_text_reads_as_a_number(string text, int? number)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString("text", text);
+        Assert.Equal(number ?? -1, store.GetInt("text", -1));
+        if (number is { } n)
+        {
+            store.SetInt("number", n);
+            Assert.Equal(text, store.GetString("number"));
+        }
+    }
+
+    [Fact]
+    public void A_second_store_on_the_folder_reads_it_saves_nothing_and_says_who_has_it()
+    {
+        using (var first = new JsonFilePreferenceStore(_dir, _log))
+        {
+            first.SetString("coins", "12");
+            first.FlushAndWait();
+            var before = File.ReadAllBytes(PrefsPath);
+
+            using var second = new JsonFilePreferenceStore(_dir, _log);
+            Assert.True(second.ReadOnly);
+            Assert.Equal(SaveTrouble.InUse, second.Status.Trouble);
+            Assert.Contains($"process {Environment.ProcessId}", second.Status.Detail, StringComparison.Ordinal);
+            Assert.Equal("12", second.GetString("coins"));
+            second.SetString("coins", "99999");
+            second.FlushAndWait();
+            Assert.Equal(before, File.ReadAllBytes(PrefsPath));
+        }
+        // the folder is free once the first one closes
+        using var third = new JsonFilePreferenceStore(_dir, _log);
+        Assert.False(third.ReadOnly);
+    }
+
+    [Fact]
+    public void A_lost_or_damaged_device_id_file_is_made_again_from_the_id_kept_in_the_preferences()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetString(DeviceInfo.StoredIdKey, "KEPT12345");
+        string Never() => throw new InvalidOperationException("no new id may be made");
+        Assert.Equal("KEPT12345", DeviceInfo.LoadOrCreateId(_dir, Never, _log, prefs));
+        Assert.Equal("KEPT12345", File.ReadAllText(Path.Combine(_dir, DeviceInfo.FileName)));
+
+        File.WriteAllText(Path.Combine(_dir, DeviceInfo.FileName), "?\n");
+        Assert.Equal("KEPT12345", DeviceInfo.LoadOrCreateId(_dir, Never, _log, prefs));
+        Assert.Equal("KEPT12345", File.ReadAllText(Path.Combine(_dir, DeviceInfo.FileName)));
+
+        // a folder under the name is left alone: the id is used, not written
+        File.Delete(Path.Combine(_dir, DeviceInfo.FileName));
+        Directory.CreateDirectory(Path.Combine(_dir, DeviceInfo.FileName));
+        Assert.Equal("KEPT12345", DeviceInfo.LoadOrCreateId(_dir, Never, _log, prefs));
+        Assert.True(Directory.Exists(Path.Combine(_dir, DeviceInfo.FileName)));
     }
 }

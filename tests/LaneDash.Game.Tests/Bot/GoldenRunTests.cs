@@ -13,7 +13,7 @@ public sealed class GoldenRunTests
 {
     [Theory]
     [InlineData(5, 1f, 3, 2972, 816, 0)]
-    [InlineData(9, 0.4f, 3, 1886, 5478, 12)]
+    [InlineData(9, 0.4f, 3, 1775, 5482, 13)]
     public async Task A_seeded_bot_session_ends_with_the_same_score_coins_and_deaths(int seed, float skill, int minutes, long score, int coins, int deaths)
     {
         using var game = new GameScene(seed: seed);

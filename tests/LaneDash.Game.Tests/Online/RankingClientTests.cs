@@ -31,7 +31,23 @@ public class RankingClientTests
         var form = ScoreServerClient.ScoreForm("ABCDE");
         Assert.Equal(["table", "idUser", "name", "avatar", "score", "country", "win", "lose", "fail"], form.Select(f => f.Key));
         Assert.Equal(sent, form.Single(f => f.Key == "score").Value);
-        Assert.Equal("Null", form.Single(f => f.Key == "country").Value);
+    }
+
+    [Theory]
+    [InlineData("English", "", "US")]
+    [InlineData("Japanese", "", "JP")]
+    [InlineData("Hindi", "", "Null")]
+    [InlineData("English", "FR", "FR")]
+    public void The_country_sent_is_the_saved_one_else_that_of_the_device_language(string language, string saved, string sent)
+    {
+        Modules.ResetAllForTests();
+        new World(Services.CreateTest(language: language)).MakeCurrent();
+        if (saved.Length > 0)
+        {
+            SaveLoadData.SaveData("CodeCountry", saved, true);
+        }
+        Assert.Equal(sent, ScoreServerClient.ScoreForm("ABCDE").Single(f => f.Key == "country").Value);
+        Assert.Equal(sent, ScoreServerClient.BoardForm(new BoardVariant { Name = "country", Link = static () => "", SendsCountry = true }).Single(f => f.Key == "country").Value);
     }
 
     [Fact]

@@ -77,7 +77,7 @@ public class ContinueOfferTests
                     "expect modules.bonusFirst == 1", "expect prefs.SaveBonusWinFirst == 1;0;0", "expect modules.listSkisUnlock == [001,002]",
                     "expect run.resultsPage.active == false",
                     "wait 0.5", "press ClickCloseBonus", "expect run.bonusFirst.active == false",
-                    "expect run.resultsPage.active == true", "expect run.resultsPage.textCoins == COINS 12",
+                    "expect run.resultsPage.active == true", "expect run.resultsPage.textCoins == 12",
                     "expect modules.totalCoin == 5012", "expect prefs.SaveCoin == 5012");
             }
             using (var again = GameScene.Life(dir))

@@ -15,7 +15,7 @@ public class RunEndTests
     public void Pause_then_Home_pays_the_run_out_counts_a_run_end_and_shows_the_menu(float score, int best)
     {
         using var scene = GameScene.Life();
-        var results = Modules.containAchievement!.FindChild(Modules.PageCameraName)!.Require<RunEndPage>();
+        var results = Modules.containAchievement!.FindChild(Modules.PageCameraName)!.Require<Game.Online.PageAchievement>();
         scene.Start();
         // set while the game is frozen: the track adds nothing more
         scene.Run("press ButtonPauseGameClick", "set modules.coinPlayer 9", $"set modules.scorePlayer {score}", "expect run.pause.active == true", "expect run.pause.timeScale == 0", "expect ads.showBannerDown == true",
@@ -79,8 +79,9 @@ public class RunEndTests
                     case "crash":
                         scene.Crash();
                         scene.Run("wait 1.1", "press ClickOutside", "expect run.highScorePage.active == true");
-                        var shown = Modules.containHighScore!.FindChild(Modules.PageCameraName)!.Require<RunEndPage>().textScore!.Text;
-                        Assert.Equal("SCORE " + Modules.RoundHalfEven(Modules.scorePlayer), shown);
+                        var bestPage = Modules.containHighScore!.FindChild(Modules.PageCameraName)!.Require<Game.Online.PageHighScore>();
+                        scene.Run("wait 1");
+                        Assert.Equal(Modules.RoundHalfEven(Modules.scorePlayer).ToString(System.Globalization.CultureInfo.InvariantCulture), bestPage.textHighScore!.Text);
                         break;
                     case "home":
                         scene.Run("press ButtonPauseGameClick", "press ClickHome", "expect modules.statusGame == menu");
@@ -117,7 +118,8 @@ public class RunEndTests
         scene.Start($"set modules.scorePlayer {score}", $"set modules.totalMysteryBox {boxes}", "set modules.coinPlayer 4",
             "set modules.nextPageOpenBox Shop", "set modules.statusGame over");
         Modules.HandleGameOver();
-        scene.Run($"expect run.{page}.active == true", $"expect run.{page}.opened == 1", "expect modules.showScorePlay == true",
+        // the results page takes the run's numbers when it opens; the others leave them to it
+        scene.Run($"expect run.{page}.active == true", $"expect run.{page}.opened == 1", $"expect modules.showScorePlay == {page != "resultsPage"}",
             "expect modules.totalCoin == 4", $"expect modules.nextPageOpenBox == {(page == "openBoxPage" ? "ShowAchievement" : "Shop")}");
         foreach (var other in new[] { "highScorePage", "openBoxPage", "resultsPage" }.Where(p => p != page))
         {

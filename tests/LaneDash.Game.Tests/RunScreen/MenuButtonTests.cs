@@ -26,12 +26,11 @@ public class MenuButtonTests
         if (page.Length > 0)
         {
             g.Run($"expect screen.page == {page}");
-            // the results page stands in with the run's score and a Home button until the rankings are built
             var camera = g.World.Find(page)!.FindChild("MainCamera")!;
-            var stand = camera.Get<PlaceholderPage>();
+            var heroes = camera.Get<Game.Heroes.PageConstructHero>();
             var shop = camera.Get<Game.Shop.PageShopItems>();
-            Assert.Equal(1, stand?.Opened ?? shop?.opened ?? camera.Require<Game.RunScreen.Dialogs.RunEndPage>().opened);
-            var back = stand != null ? "Back" : shop != null ? "ButtonGoHomeClick" : "PageHome";
+            Assert.Equal(1, heroes?.Opened ?? shop?.opened ?? camera.Require<Game.Online.PageAchievement>().opened);
+            var back = heroes != null || shop != null ? "ButtonGoHomeClick" : "PageHome";
             g.Run("press " + back, "wait 0.1", "expect screen.page == ContainMainGame", "expect screen.menuShown == true");
         }
         else

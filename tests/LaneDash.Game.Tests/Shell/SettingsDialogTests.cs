@@ -162,9 +162,9 @@ public class SettingsDialogTests
     public void Close_hides_the_banners_and_the_back_key_closes_the_dialog_only_while_it_shows()
     {
         using var g = Open();
-        var hides = Ads.MobileAdsManager.Of(g.World)!.bannerHides;
+        var hides = global::LaneDash.Game.Ads.MobileAdsManager.Of(g.World)!.bannerHides;
         g.Run("key Escape", "wait 0.4", "expect screen.openDialog == \"\"", "expect setting.open == false");
-        Assert.Equal(hides + 1, Ads.MobileAdsManager.Of(g.World)!.bannerHides);
+        Assert.Equal(hides + 1, global::LaneDash.Game.Ads.MobileAdsManager.Of(g.World)!.bannerHides);
         // closed, the key is the main screen's again: it opens the settings
         g.Run("key Escape", "wait 0.4", "expect setting.open == true");
         g.Run("press ButtonCloseMessage", "wait 0.4", "expect setting.open == false");

@@ -215,4 +215,126 @@ public class SaveDurabilityTests(ITestOutputHelper output)
         Assert.Empty(results.SelectMany(r => r.problems));
         Assert.All(results, r => Assert.True(r.lastCoins > 0));
     }
+
+    /// <summary>A save as the store writes it, one entry per line, with one line cut short: a repair keeps every other entry.</summary>
+    private static (byte[] Damaged, Dictionary<string, string> Kept) DamagedSave(string folder)
+    {
+        var kept = new Dictionary<string, string>();
+        using (var store = new JsonFilePreferenceStore(folder, new ConsoleLog(echo: false)))
+        {
+            for (var i = 0; i < 60; i++)
+            {
+                kept["Keep" + i.ToString("D2", System.Globalization.CultureInfo.InvariantCulture)] = "value;" + i * 37;
+            }
+            // enough of them that the repair takes a while to read, copy and write
+            for (var i = 0; i < 12_000; i++)
+            {
+                kept["Pad" + i.ToString("D5", System.Globalization.CultureInfo.InvariantCulture)] = new string('p', 24);
+            }
+            foreach (var (k, v) in kept)
+            {
+                store.SetString(k, v);
+            }
+            store.SetString("Broken", "cut here");
+        }
+        var text = File.ReadAllText(Path.Combine(folder, "prefs.json"));
+        File.Delete(Path.Combine(folder, "prefs.json"));
+        return (System.Text.Encoding.UTF8.GetBytes(text.Replace("\"Broken\": \"cut here\",", "\"Broken\": \"cut", StringComparison.Ordinal)), kept);
+    }
+
+    [Fact]
+    public void Killed_while_repairing_a_damaged_file_200_times_no_entry_is_lost()
+    {
+        var exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "LaneDash.SaveKill.exe" : "LaneDash.SaveKill");
+        const int lanes = 4;
+        const int killsPerLane = 50;
+        var source = SaveTestWorld.TempFolder();
+        var (damaged, kept) = DamagedSave(source);
+        Directory.Delete(source, recursive: true);
+
+        var clock = Stopwatch.StartNew();
+        var results = Enumerable.Range(0, lanes).AsParallel().WithDegreeOfParallelism(lanes).Select(lane =>
+        {
+            var folder = SaveTestWorld.TempFolder();
+            var random = new Random(2000 + lane);
+            var problems = new List<string>();
+            // where each kill landed: before the copy, between the copy and the replacement, after the repair
+            int before = 0, inside = 0, after = 0;
+            double readyMs = 0;
+            try
+            {
+                for (var i = 0; i <= killsPerLane && problems.Count == 0; i++)
+                {
+                    if (Directory.Exists(folder))
+                    {
+                        Directory.Delete(folder, recursive: true);
+                    }
+                    Directory.CreateDirectory(folder);
+                    var path = Path.Combine(folder, "prefs.json");
+                    File.WriteAllBytes(path, damaged);
+                    var started = Stopwatch.StartNew();
+                    using var child = Process.Start(new ProcessStartInfo(exe, ["--data-dir", folder, "--repair", "--seed", (lane * 1000 + i).ToString(System.Globalization.CultureInfo.InvariantCulture)])
+                    {
+                        RedirectStandardOutput = true,
+                        UseShellExecute = false,
+                    })!;
+                    if (i == 0)
+                    {
+                        // the first start only measures how long the repair takes from the start of the process
+                        var line = child.StandardOutput.ReadLine();
+                        readyMs = started.Elapsed.TotalMilliseconds;
+                        child.Kill();
+                        child.WaitForExit();
+                        if (line == null || !line.StartsWith("loaded", StringComparison.Ordinal))
+                        {
+                            problems.Add($"the kill program did not load the damaged file ({line ?? "no output"})");
+                        }
+                        continue;
+                    }
+                    Thread.Sleep(TimeSpan.FromMilliseconds(readyMs * (0.5 + random.NextDouble() * 0.7)));
+                    child.Kill();
+                    child.WaitForExit();
+
+                    var aside = path + ".damaged-1";
+                    var asideThere = File.Exists(aside);
+                    if (asideThere && !File.ReadAllBytes(aside).AsSpan().SequenceEqual(damaged))
+                    {
+                        problems.Add($"kill {i}: the copy kept aside is not the damaged file as it was");
+                    }
+                    var original = File.ReadAllBytes(path).AsSpan().SequenceEqual(damaged);
+                    if (original)
+                    {
+                        _ = asideThere ? inside++ : before++;
+                    }
+                    else
+                    {
+                        after++;
+                    }
+                    // the next start, whatever the kill left: every entry that read before is there
+                    using var store = new JsonFilePreferenceStore(folder, new ConsoleLog(echo: false));
+                    var lost = kept.Count(e => store.GetString(e.Key, "") != e.Value);
+                    if (lost > 0)
+                    {
+                        problems.Add($"kill {i} after {started.Elapsed.TotalMilliseconds:F0} ms: {lost} of {kept.Count} entries lost");
+                    }
+                }
+            }
+            finally
+            {
+                try
+                {
+                    Directory.Delete(folder, recursive: true);
+                }
+                catch (IOException)
+                {
+                }
+            }
+            return (problems, before, inside, after, readyMs);
+        }).ToList();
+
+        output.WriteLine($"{lanes * killsPerLane} kills during a repair in {clock.Elapsed.TotalSeconds:F1} s (repaired and loaded {results.Average(r => r.readyMs):F0} ms after the start): " +
+            $"{results.Sum(r => r.before)} before the copy, {results.Sum(r => r.inside)} between the copy and the replacement, {results.Sum(r => r.after)} after; 0 entries may be lost");
+        Assert.Empty(results.SelectMany(r => r.problems));
+        Assert.True(results.Sum(r => r.inside) + results.Sum(r => r.before) > 0, "no kill landed before the repair was done");
+    }
 }

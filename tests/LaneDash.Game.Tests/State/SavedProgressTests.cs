@@ -299,7 +299,9 @@ public class SavedProgressTests
 
         SaveTestWorld.Start(prefs);
         Assert.Equal(new DateTime(2025, 12, 31, 23, 59, 58), Modules.LoadOldDateTime("GetKey"));
-        Assert.Equal(SaveTestWorld.Day1, Modules.LoadOldDateTime("GetSkis"));
+        // the first start stamped the free-board cooldown too; a stamp never written reads as now
+        Assert.Equal(new DateTime(2025, 12, 31, 23, 59, 58), Modules.LoadOldDateTime("GetSkis"));
+        Assert.Equal(SaveTestWorld.Day1, Modules.LoadOldDateTime("GetNothing"));
 
         prefs.SetInt("GetKeyMonth", 2);
         Assert.Equal(SaveTestWorld.Day1, Modules.LoadOldDateTime("GetKey"));

@@ -136,6 +136,31 @@ public class ChunkTests
     }
 
     [Fact]
+    public void A_display_that_fails_to_arm_is_skipped_once_and_the_rest_of_the_chunk_still_arms()
+    {
+        var chunk = ChunkWith(2, 6, out var world);
+        world.RethrowFaults = false;
+        var host = new Engine.Hosting.HeadlessHost(world);
+        host.Step(1);
+        // a letter with no challenge list to read throws inside its arming; a destroyed display is passed over
+        var letter = chunk.listDisplays[1].Get<ItemInformation>()!;
+        letter.typeItem = TypeItems.challenge;
+        Modules.dataChallengeUse = "1;RUN;0;3;0";
+        Modules.listTextColect = null!;
+        world.Destroy(chunk.listDisplays[3]);
+        host.Step(1);
+        chunk.listDisplays[5].SetActive(false);
+
+        chunk.Restart(true);
+        chunk.handelPerTime = 1;
+        host.Step(20);
+
+        Assert.False(chunk.startReset);
+        Assert.Single(world.Faults);
+        Assert.True(chunk.listDisplays[5].ActiveSelf && chunk.listDisplays[5].Get<ItemInformation>()!.startNow);
+    }
+
+    [Fact]
     public void Displays_are_collected_from_every_source_in_order()
     {
         Modules.ResetAllForTests();

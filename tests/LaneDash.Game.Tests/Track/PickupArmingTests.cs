@@ -3,6 +3,7 @@ using LaneDash.Engine.Core;
 using LaneDash.Engine.Hosting;
 using LaneDash.Game.Pickups;
 using LaneDash.Game.State;
+using LaneDash.Game.Track;
 
 namespace LaneDash.Game.Tests.Track;
 
@@ -105,5 +106,45 @@ public class PickupArmingTests
         Assert.Equal(("U", 1), (letter.valueText, letter.indexText));
         Modules.listTextColect = ["R", "U", "N"];
         Assert.False(letter.CallStart());
+    }
+}
+
+public class PulledCoinSceneChangeTests
+{
+    [Fact]
+    public void A_coin_still_pulled_when_the_main_scene_reloads_goes_back_to_its_chunk_and_rearms()
+    {
+        using var game = new GameScene();
+        game.Run("frames 5");
+        var chunk = Chunks(game.World).First(c => c.listDisplays.Any(d => d.Get<ItemInformation>() is { typeItem: TypeItems.coin }));
+        var coin = chunk.listDisplays.First(d => d.Get<ItemInformation>() is { typeItem: TypeItems.coin });
+        var home = coin.Parent;
+        coin.SetActive(true);
+
+        // caught mid-pull by Home or Play: the magnet on the runner goes with the old scene
+        var pull = coin.Get<MoveToMagnet>() ?? coin.Add<MoveToMagnet>();
+        pull.Begin(Modules.mainCharacter!, 0.001f, 0.0001f);
+        global::LaneDash.Game.Shell.GameBoot.ReloadMainScene(game.World);
+        game.Run("frames 3");
+
+        Assert.False(coin.IsDestroyed);
+        Assert.Same(home, coin.Parent);
+        Assert.False(pull.Pulling);
+
+        // laying the chunk again arms every display, this coin too, without a fault
+        chunk.Restart(handleSafe: true);
+        game.Run("frames 20");
+        Assert.False(chunk.startReset);
+        Assert.Empty(game.World.Faults);
+    }
+
+    private static List<TerrainInformation> Chunks(World world)
+    {
+        var all = new List<TerrainInformation>();
+        foreach (var root in world.Roots)
+        {
+            root.GetAllInChildren(all, includeInactive: true);
+        }
+        return all;
     }
 }

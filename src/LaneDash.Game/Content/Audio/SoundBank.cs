@@ -61,6 +61,8 @@ public sealed class SoundBank
         (nameof(Modules.audioPoNear), SoundEffects.PoNear),
         (nameof(Modules.audioPoFar), SoundEffects.PoFar),
         (nameof(Modules.audioBestScore), SoundEffects.BestScore),
+        // one voice line per character, played when the character page shows it
+        .. Characters.CharacterCatalogue.Heroes.Select(static (h, i) => (h.VoiceName, (Func<float[]>)(() => SoundEffects.Voice(h.Voice, 200 + i)))),
     ];
 
     /// <summary>The loops other than the background music.</summary>
@@ -91,6 +93,12 @@ public sealed class SoundBank
     /// typo and fails loudly.
     /// </summary>
     public static AudioClip Sound(string name) => Find(SharedStartup.Value.Effects.Result, name);
+
+    /// <summary>A one-shot sound of the process's bank if the one-shots are built already, else null: never waits.</summary>
+    public static AudioClip? TrySound(string name) =>
+        SharedStartup.IsValueCreated && SharedStartup.Value.Effects is { IsCompletedSuccessfully: true } ready && ready.Result.TryGetValue(name, out var clip)
+            ? clip
+            : null;
 
     /// <summary>
     /// Builds every clip and waits for all. Each builder owns its noise seed, so the clips are

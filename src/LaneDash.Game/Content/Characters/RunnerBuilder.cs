@@ -1,16 +1,18 @@
+using System.Globalization;
 using System.Numerics;
 using LaneDash.Engine.Animation;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Physics;
 using LaneDash.Engine.Rendering;
 using LaneDash.Game.Hero;
-using LaneDash.Game.State;
+using LaneDash.Game.Heroes;
 
 namespace LaneDash.Game.Content.Characters;
 
 /// <summary>
-/// The runner's template: a blocky humanoid of boxes and spheres with named bones (so items and boards
-/// attach by bone name), its body and colliders, its procedural clips and its tuning.
+/// The character templates: one person per catalogue entry on the one runner rig — a figure of boxes and spheres
+/// with named bones (so items and boards attach by bone name), the same body and colliders, the same clips and
+/// tuning — dressed as itself, with its menu props, its random gestures, and its three result-stage models.
 ///
 /// Collision layout, all on "MCG-Hero", feet at the root's origin, facing +z:
 /// - the root's solid feet box (0..0.6 high) is what the body rests on; only it takes part in landing;
@@ -24,6 +26,7 @@ public static class RunnerBuilder
     public const string ColliderName = "MyCollider";
     public const string RayPointName = "PointCheckRay";
     public const string ModelName = "Model";
+    public const string CarriedBoardName = "CarriedBoard";
 
     public static readonly Vector3 TriggerScale = new(0.8f, 2.0f, 0.6f);
     public const float TriggerHeight = 0.95f;
@@ -31,11 +34,13 @@ public static class RunnerBuilder
     /// <summary>Height above the floor at which the runner is placed; it settles onto the floor.</summary>
     public const float StartHeight = 0.3f;
 
-    /// <summary>A detached runner template (copied into the scene, or shown on the character pages).</summary>
-    public static Entity BuildTemplate(RunnerLook? look = null, string idHero = "001")
+    /// <summary>The first character's template.</summary>
+    public static Entity BuildTemplate() => BuildTemplate(CharacterCatalogue.Heroes[0]);
+
+    /// <summary>A detached character template (copied into the scene, or shown on the character pages).</summary>
+    public static Entity BuildTemplate(CharacterSpec spec)
     {
-        look ??= RunnerLook.Default;
-        var root = new Entity(TemplateName, Layers.Hero);
+        var root = new Entity(TemplateName + spec.Id, Layers.Hero);
 
         var body = root.Add<Body>();
         body.IsKinematic = false;
@@ -63,48 +68,89 @@ public static class RunnerBuilder
 
         var model = new Entity(ModelName, Layers.Hero);
         root.AddChild(model);
-        BuildModel(model, look);
+        var props = FigureBody.Build(model, spec);
+        props.Add(CarriedBoard(model));
 
         var rig = root.Add<RunnerRig>();
         rig.Bind(root);
         var animator = root.Add<Animator>();
-        RunnerPoses.AddStates(animator);
+        RunnerPoses.AddStates(animator, spec);
 
         var hero = root.Add<HeroController>();
-        hero.idHero = idHero;
+        hero.idHero = spec.Id;
+        hero.costHero = spec.Cost;
+        hero.noteHero = spec.Note;
+        hero.iconSale = spec.Badge;
+        hero.listObjectHide = props;
         hero.myCollider = trigger;
         hero.pointCheckRay = ray;
         hero.aniController = animator;
+        hero.modelIdelStun = BuildPoseModel(spec, MenuPoses.Stun);
+        hero.modelIdelWin = BuildPoseModel(spec, MenuPoses.Win);
+        hero.modelIdelLose = BuildPoseModel(spec, MenuPoses.Lose);
         RunnerTuning.Apply(hero);
         hero.clips = Clips();
         // a clip named in the table but missing from the animator would silently never play
         var missing = hero.clips.MissingStates(animator);
         if (missing.Count > 0)
         {
-            throw new InvalidOperationException($"runner \"{idHero}\": clips without an animator state: {string.Join(", ", missing)}");
+            throw new InvalidOperationException($"runner \"{spec.Id}\": clips without an animator state: {string.Join(", ", missing)}");
         }
+
+        var gestures = root.Add<CallAniRandom>();
+        gestures.myAnimator = animator;
+        gestures.nameTrigger = MenuPoses.PlayTrigger;
+        gestures.timeRandom = new Vector2(3f, 7f);
+        gestures.seed = int.Parse(spec.Id, CultureInfo.InvariantCulture);
         return root;
     }
 
-    /// <summary>Puts the runner of the main scene in place and registers it.</summary>
     /// <summary>
-    /// Puts the runner's template in the character list (the main screen builds the runner of each run from it)
-    /// and sets the scene's gravity.
+    /// A display copy of the character alone (no body, colliders or rules) holding one of the result-stage poses.
     /// </summary>
-    public static Entity AddToScene(World world)
+    public static Entity BuildPoseModel(CharacterSpec spec, string clip)
     {
-        world.Physics.Gravity = RunnerTuning.Gravity;
-        foreach (var t in Modules.listHeroUse)
-        {
-            if (t.Get<HeroController>()?.idHero == "001")
-            {
-                return t;
-            }
-        }
-        var template = BuildTemplate();
-        Modules.listHeroUse.Add(template);
-        return template;
+        var root = new Entity(TemplateName + spec.Id + clip, Layers.Hero);
+        var model = new Entity(ModelName, Layers.Hero);
+        root.AddChild(model);
+        FigureBody.Build(model, spec);
+        var rig = root.Add<RunnerRig>();
+        rig.Bind(root);
+        var animator = root.Add<Animator>();
+        RunnerPoses.AddStates(animator, spec);
+        animator.Play(clip);
+        return root;
     }
+
+    /// <summary>The menu prop: a board stood on its tail behind the character's right hand, dressed as the chosen board when shown.</summary>
+    private static Entity CarriedBoard(Entity model)
+    {
+        var first = BoardCatalogue.Boards[0];
+        var prop = new Entity(CarriedBoardName, Layers.Hero)
+        {
+            LocalPosition = new Vector3(0.42f, BoardBuilder.Length * 0.4f + 0.02f, -0.24f),
+            LocalScale = new Vector3(0.8f),
+        };
+        prop.LocalEuler = new Vector3(-6f, 25f, -14f);
+        model.AddChild(prop);
+        var deck = prop.Add<MeshRenderer>();
+        deck.Mesh = BoardBuilder.DeckMesh(first);
+        deck.Color = first.Deck;
+        var look = new Entity("BoardLook", Layers.Hero);
+        prop.AddChild(look);
+        var change = look.Add<ChangeMeshHoverboard>();
+        foreach (var b in BoardCatalogue.Boards)
+        {
+            change.listHoverboard.Add(new SetupMeshHoverboard { id = b.Id, mesh = BoardBuilder.DeckMesh(b), material = b.Deck });
+        }
+        return prop;
+    }
+
+    /// <summary>
+    /// The scene's gravity; the characters come from the catalogue (the main screen builds the runner of each run
+    /// from the chosen one).
+    /// </summary>
+    public static void AddToScene(World world) => world.Physics.Gravity = RunnerTuning.Gravity;
 
     /// <summary>
     /// The blocky runner's clip table. Its clips are few, so most kinds share one: every board, magnet and flight
@@ -180,37 +226,4 @@ public static class RunnerBuilder
         },
         actionMenu: RunnerPoses.ActionMenu,
         ohNoMenu: RunnerPoses.OhNoMenu);
-
-    // Bones are empty pivots; each carries its shape as a child so turning a bone never scales the mesh.
-    private static void BuildModel(Entity model, RunnerLook look)
-    {
-        var hips = FigureParts.Bone(model, RunnerRig.Hips, new Vector3(0f, 0.95f, 0f));
-        FigureParts.Shape(hips, "Pelvis", MeshBuilder.Box(), new Vector3(0f, -0.02f, 0f), new Vector3(0.46f, 0.18f, 0.26f), look.Pants);
-
-        var back = FigureParts.Bone(hips, RunnerRig.Back, Vector3.Zero);
-        FigureParts.Shape(back, "Torso", MeshBuilder.Box(), new Vector3(0f, 0.34f, 0f), new Vector3(0.5f, 0.56f, 0.28f), look.Shirt);
-        FigureParts.Shape(back, "Pack", MeshBuilder.Box(), new Vector3(0f, 0.36f, -0.2f), new Vector3(0.36f, 0.4f, 0.14f), look.Pack);
-
-        var head = FigureParts.Bone(back, RunnerRig.Head, new Vector3(0f, 0.64f, 0f));
-        FigureParts.Shape(head, "Neck", MeshBuilder.Cylinder(), new Vector3(0f, 0.03f, 0f), new Vector3(0.12f, 0.08f, 0.12f), look.Skin);
-        FigureParts.Shape(head, "Face", MeshBuilder.Box(), new Vector3(0f, 0.2f, 0f), new Vector3(0.32f, 0.32f, 0.3f), look.Skin);
-        FigureParts.Shape(head, "Cap", MeshBuilder.Box(), new Vector3(0f, 0.38f, 0f), new Vector3(0.34f, 0.08f, 0.32f), look.Cap);
-        FigureParts.Shape(head, "Peak", MeshBuilder.Box(), new Vector3(0f, 0.35f, 0.2f), new Vector3(0.3f, 0.03f, 0.14f), look.Cap);
-
-        foreach (var (name, x) in new[] { (RunnerRig.ArmL, -0.32f), (RunnerRig.ArmR, 0.32f) })
-        {
-            var arm = FigureParts.Bone(back, name, new Vector3(x, 0.58f, 0f));
-            FigureParts.Shape(arm, "Sleeve", MeshBuilder.Box(), new Vector3(0f, -0.12f, 0f), new Vector3(0.15f, 0.26f, 0.16f), look.Shirt);
-            FigureParts.Shape(arm, "Forearm", MeshBuilder.Box(), new Vector3(0f, -0.4f, 0f), new Vector3(0.12f, 0.3f, 0.12f), look.Skin);
-            FigureParts.Shape(arm, "Hand", MeshBuilder.Sphere(), new Vector3(0f, -0.6f, 0f), new Vector3(0.13f), look.Skin);
-        }
-
-        foreach (var (leg, foot, x) in new[] { (RunnerRig.LegL, RunnerRig.FootL, -0.13f), (RunnerRig.LegR, RunnerRig.FootR, 0.13f) })
-        {
-            var l = FigureParts.Bone(hips, leg, new Vector3(x, -0.05f, 0f));
-            FigureParts.Shape(l, "Thigh", MeshBuilder.Box(), new Vector3(0f, -0.4f, 0f), new Vector3(0.19f, 0.8f, 0.21f), look.Pants);
-            var f = FigureParts.Bone(l, foot, new Vector3(0f, -0.8f, 0f));
-            FigureParts.Shape(f, "Shoe", MeshBuilder.Box(), new Vector3(0f, -0.05f, 0.06f), new Vector3(0.21f, 0.1f, 0.34f), look.Shoes);
-        }
-    }
 }

@@ -2,7 +2,7 @@ using LaneDash.Engine.Rendering;
 
 namespace LaneDash.Game.Content.Characters;
 
-/// <summary>The colours of one blocky runner.</summary>
+/// <summary>The colours of a runner as the flat pictures draw it (results stage, promotions).</summary>
 public sealed record RunnerLook(Color4 Skin, Color4 Shirt, Color4 Pants, Color4 Shoes, Color4 Cap, Color4 Pack)
 {
     public static readonly RunnerLook Default = new(

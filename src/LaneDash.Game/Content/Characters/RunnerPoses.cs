@@ -41,7 +41,11 @@ public static class RunnerPoses
     /// <summary>Duck clip length: at the clip speed of 3 a duck lasts 0.6 s.</summary>
     public const float DuckLength = 1.8f;
 
-    public static void AddStates(Animator a)
+    /// <summary>
+    /// Every clip of a character: the shared run, jump, board and crash clips, and its own menu idle, gesture and
+    /// result poses. The idle and the greeting go to the gesture on "TriPlay" and come back when it ends.
+    /// </summary>
+    public static void AddStates(Animator a, CharacterSpec spec)
     {
         a.AddState(new AnimatorState(RunNormal, 1.2f, loop: true, tag: RunTag) { Pose = static (e, t) => Run(e, t, 0f) });
         a.AddState(new AnimatorState(RunSkis, 1.2f, loop: true, tag: RunTag) { Pose = static (e, t) => Board(e, t) });
@@ -57,8 +61,16 @@ public static class RunnerPoses
         a.AddState(new AnimatorState(DieBack, 3f) { Pose = static (e, t) => Die(e, t, 1f) });
         a.AddState(new AnimatorState(DieBackScene, 3f) { Pose = static (e, t) => Die(e, t, 1f) });
         a.AddState(new AnimatorState(DieCatch, 3f) { Pose = static (e, t) => Caught(e, t) });
-        a.AddState(new AnimatorState(IdleMenu, 2f, loop: true) { Pose = static (e, t) => Idle(e, t) });
-        a.AddState(new AnimatorState(ActionMenu, 1.6f, loop: true) { Pose = static (e, t) => Wave(e, t) });
+        var idle = a.AddState(new AnimatorState(IdleMenu, 2f, loop: true) { Pose = MenuPoses.Idle(spec.Idle) });
+        var action = a.AddState(new AnimatorState(ActionMenu, 1.6f, loop: true) { Pose = static (e, t) => Wave(e, t) });
+        var gesture = MenuPoses.Gesture(spec.Gesture);
+        a.AddState(new AnimatorState(MenuPoses.GestureIdle, MenuPoses.GestureLength) { Pose = gesture, Next = IdleMenu });
+        a.AddState(new AnimatorState(MenuPoses.GestureAction, MenuPoses.GestureLength) { Pose = gesture, Next = ActionMenu });
+        idle.Transitions[MenuPoses.PlayTrigger] = MenuPoses.GestureIdle;
+        action.Transitions[MenuPoses.PlayTrigger] = MenuPoses.GestureAction;
+        a.AddState(new AnimatorState(MenuPoses.Stun, 2.4f, loop: true) { Pose = static (e, t) => MenuPoses.Dazed(e, t) });
+        a.AddState(new AnimatorState(MenuPoses.Win, 1.2f, loop: true) { Pose = static (e, t) => MenuPoses.Cheer(e, t) });
+        a.AddState(new AnimatorState(MenuPoses.Lose, 3f, loop: true) { Pose = static (e, t) => MenuPoses.Slump(e, t) });
         a.AddState(new AnimatorState(OhNoMenu, 1.5f) { Pose = static (e, t) => Caught(e, t) });
         a.AddState(new AnimatorState(SideLeft, 1.5f) { Pose = static (e, t) => LookBack(e, t, 1f) });
         a.AddState(new AnimatorState(SideRight, 1.5f) { Pose = static (e, t) => LookBack(e, t, -1f) });
@@ -94,6 +106,8 @@ public static class RunnerPoses
         RunnerRig.Turn(rig.head, -6f);
     }
 
+    // sideways on the board: the hips turned across the deck and lifted so the soles rest on its top, 0.12 above
+    // the ground; the feet stay under the hips (no knees to bend), spread along the deck; the head looks ahead
     private static void Board(Entity e, float t)
     {
         var rig = e.Get<RunnerRig>();
@@ -102,15 +116,15 @@ public static class RunnerPoses
             return;
         }
         var sway = Wave(t) * 4f;
-        rig.Body(0.18f, 0f, sway, 35f);
-        RunnerRig.Turn(rig.legL, -30f, 0f, -10f);
-        RunnerRig.Turn(rig.legR, -30f, 0f, 10f);
-        RunnerRig.Turn(rig.footL, 30f);
-        RunnerRig.Turn(rig.footR, 30f);
-        RunnerRig.Turn(rig.armL, 0f, 0f, -60f);
-        RunnerRig.Turn(rig.armR, 0f, 0f, 60f);
-        RunnerRig.Turn(rig.back, 15f);
-        RunnerRig.Turn(rig.head, -10f, -35f);
+        rig.Body(-0.12f, 0f, sway, 70f);
+        RunnerRig.Turn(rig.legL, 0f, 0f, -9f);
+        RunnerRig.Turn(rig.legR, 0f, 0f, 9f);
+        RunnerRig.Turn(rig.footL, 0f, 0f, 9f);
+        RunnerRig.Turn(rig.footR, 0f, 0f, -9f);
+        RunnerRig.Turn(rig.armL, -20f, 0f, -55f + sway);
+        RunnerRig.Turn(rig.armR, 20f, 0f, 55f + sway);
+        RunnerRig.Turn(rig.back, 12f, -15f);
+        RunnerRig.Turn(rig.head, -8f, -50f);
     }
 
     private static void Fly(Entity e, float t)
@@ -248,28 +262,9 @@ public static class RunnerPoses
         RunnerRig.Turn(rig.head, -15f * k);
     }
 
-    private static void Idle(Entity e, float t)
-    {
-        var rig = e.Get<RunnerRig>();
-        if (rig == null)
-        {
-            return;
-        }
-        var breathe = Wave(t) * 2f;
-        rig.Body(0f, 0f);
-        RunnerRig.Turn(rig.legL, 0f, 0f, -3f);
-        RunnerRig.Turn(rig.legR, 0f, 0f, 3f);
-        RunnerRig.Turn(rig.footL, 0f);
-        RunnerRig.Turn(rig.footR, 0f);
-        RunnerRig.Turn(rig.armL, breathe, 0f, -6f);
-        RunnerRig.Turn(rig.armR, -breathe, 0f, 6f);
-        RunnerRig.Turn(rig.back, breathe * 0.5f);
-        RunnerRig.Turn(rig.head, 0f, breathe * 4f);
-    }
-
     private static void Wave(Entity e, float t)
     {
-        Idle(e, t);
+        MenuPoses.Breathe(e, t);
         var rig = e.Get<RunnerRig>();
         RunnerRig.Turn(rig?.armR, -150f, 0f, 20f + Wave(t * 2f) * 25f);
     }
@@ -287,6 +282,6 @@ public static class RunnerPoses
     {
         Board(e, 0f);
         var rig = e.Get<RunnerRig>();
-        rig?.Body(0.18f, 0f, 25f * side, 35f);
+        rig?.Body(-0.12f, 0f, 25f * side, 70f);
     }
 }

@@ -10,40 +10,11 @@ using T = LaneDash.Game.Content.Scenes.UiTheme;
 
 namespace LaneDash.Game.Content.Scenes;
 
-// The pages a run ends on, and the clips of the HUD's reward panel and banners.
+// The clips of the HUD's reward panel and banners.
 public static partial class DialogBuilder
 {
     public const float BannerSeconds = 1.8f;
     public const float RewardPanelSeconds = 2.5f;
-
-    public sealed record RunEndPages(Entity HighScore, Entity Results);
-
-    /// <summary>
-    /// The best-score and results pages, detached: each shows the run's score and coins, and Home or Play start the
-    /// scene afresh. They stand in for the real pages until those are built.
-    /// </summary>
-    public static RunEndPages BuildRunEndPages(int sortOrder) => new(
-        RunEndPageRoot("ContainHighScore", AllLanguages.otherNewHighScore, "highScorePage", sortOrder),
-        RunEndPageRoot("ContainAchievement", AllLanguages.topScore, "resultsPage", sortOrder));
-
-    private static Entity RunEndPageRoot(string name, List<string> title, string dumpName, int sortOrder)
-    {
-        var root = Root(name);
-        root.Require<UiCanvas>().SortOrder = sortOrder;
-        Blocker(root, "Background", T.PageBackground);
-        var camera = new Entity(Modules.PageCameraName, Layers.Ui);
-        root.AddChild(camera);
-        var page = camera.Add<RunEndPage>();
-        page.dumpName = dumpName;
-        var heading = Label(root, "Title", "", T.HeadingSize + 12, T.Yellow, TextAlign.Center, TopCenter, V(0, 240), V(1000, 130), outline: true);
-        DialogText.Set(heading, title);
-        page.textScore = Label(root, "TextScore", "", T.HeadingSize, T.Text, TextAlign.Center, TopCenter, V(0, 560), V(1000, 110), outline: true);
-        page.textCoins = Label(root, "TextCoins", "", T.CounterSize + 10, T.Yellow, TextAlign.Center, TopCenter, V(0, 700), V(1000, 100), outline: true);
-        page.textHome = CaptionButton(root, "ButtonHome", "PageHome", page.ButtonHome, BottomCenter, V(-230, -200), V(400, 150), T.Orange, "").Caption;
-        page.textPlay = CaptionButton(root, "ButtonPlay", "PagePlay", page.ButtonPlay, BottomCenter, V(230, -200), V(400, 150), T.Green, "").Caption;
-        root.SetActive(false);
-        return root;
-    }
 
     /// <summary>
     /// The reward panel shows for a while and hides itself; each banner plays its one animation (its name is what

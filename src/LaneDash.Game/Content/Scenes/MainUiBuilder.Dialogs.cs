@@ -13,18 +13,16 @@ namespace LaneDash.Game.Content.Scenes;
 public static partial class MainUiBuilder
 {
     /// <summary>
-    /// The pages opened from the menu and at the end of a run. Until their own screens exist, the characters page
-    /// shows its title and a Back button, and the best-score and results pages show the run's score and coins.
+    /// The pages opened from the menu and at the end of a run.
     /// </summary>
-    private static List<Entity> BuildPages(PageMainGame page)
+    private static List<Entity> BuildPages(World world, PageMainGame page)
     {
-        var ends = DialogBuilder.BuildRunEndPages(PageSortOrder);
         var pages = new List<Entity>
         {
-            PlaceholderPageRoot("ContainHeroConstruct", "CHARACTERS"),
-            ends.Results,
+            HeroPageBuilder.Build(world, page, PageSortOrder),
+            ResultsPageBuilder.Build(world, PageSortOrder),
             ShopPageBuilder.Build(PageSortOrder),
-            ends.HighScore,
+            HighScorePageBuilder.Build(PageSortOrder),
             MysteryBoxPageBuilder.Build(PageSortOrder),
         };
         page.Entity.Add<Game.Shop.OpenWaitingBoxes>();
@@ -44,23 +42,6 @@ public static partial class MainUiBuilder
         return pages;
     }
 
-    private static Entity PlaceholderPageRoot(string name, string title)
-    {
-        var root = Root(name);
-        root.Require<UiCanvas>().SortOrder = PageSortOrder;
-        Blocker(root, "Background", T.PageBackground);
-        var camera = new Entity("MainCamera", Layers.Ui);
-        root.AddChild(camera);
-        var stand = camera.Add<PlaceholderPage>();
-        stand.Title = title;
-        Label(root, "Title", title, T.HeadingSize + 12, T.Yellow, TextAlign.Center, TopCenter, V(0, 220), V(1000, 120), outline: true);
-        Label(root, "Note", "Coming soon", T.BodySize, T.TextSoft, TextAlign.Center, TopCenter, V(0, 360), V(1000, 70), bold: false);
-        var back = Button(root, "ButtonBack", "Back", stand.Back, BottomCenter, V(0, -160), V(420, 140), T.Green, 40);
-        FillLabel(back.Entity, "Caption", "BACK", T.CaptionSize + 6, T.Text);
-        root.SetActive(false);
-        return root;
-    }
-
     /// <summary>Every dialog of the scene under one canvas above the pages; each starts hidden.</summary>
     private static Entity BuildDialogs(World world, PageMainGame page)
     {
@@ -76,8 +57,8 @@ public static partial class MainUiBuilder
         page.textNeedKeys = run.BuyKeys.textNeedKeys;
         page.textTotalKeySave = run.BuyKeys.textTotalKeySave;
         page.mesNotEnoughKey = run.BuyKeys.Entity;
-        page.getSkisBox = Placeholder(root, "GetSkisBox", "FREE HOVERBOARDS", "CLOSE").Entity;
-        page.getKeysBox = Placeholder(root, "GetKeysBox", "FREE KEYS", "CLOSE").Entity;
+        // the free-board and free-key dialogs, and the note of a video button with no video
+        FreeRewardsBuilder.Build(root, page);
         page.missionsBox = MissionDialogBuilder.Missions(root, page.Entity);
         page.challengeBox = MissionDialogBuilder.Challenge(root, page.Entity);
         // the language list is built with its rows by LanguageListBuilder

@@ -59,7 +59,7 @@ public static partial class MainUiBuilder
         // a HUD without a widget it draws into stops the load here, naming the widget
         page.runHud.CheckWidgets();
         page.panelShowBuyItems!.Require<ButtonItemBuy>().CheckWidgets();
-        var pages = BuildPages(page);
+        var pages = BuildPages(world, page);
         var dialogs = BuildDialogs(world, page);
 
         world.Add(main);
@@ -68,6 +68,7 @@ public static partial class MainUiBuilder
             world.Add(p);
         }
         world.Add(dialogs);
+        world.Create("LoadListEnemy").Add<Online.LoadListEnemy>();
         return page;
     }
 

@@ -5,7 +5,7 @@ using LaneDash.Game.Track;
 
 namespace LaneDash.Game.Content.Scenes;
 
-/// <summary>Objects that live across scene changes: the chunk pool, the pool of other track objects, resources, the ad manager.</summary>
+/// <summary>Objects that live across scene changes: the chunk pool, the pool of other track objects, resources, the ad manager, the catalogue.</summary>
 public static class PersistentBuilder
 {
     public static void Build(World world)
@@ -23,5 +23,7 @@ public static class PersistentBuilder
         AirbornePool.Build(others);
 
         Ads.MobileAdsManager.Ensure(world);
+        SaveNoticeBuilder.AddToScene(world);
+        Characters.CatalogueBuilder.AddToWorld(world);
     }
 }

@@ -28,7 +28,7 @@ public static class SettingsDialogBuilder
     /// <summary>The settings dialog, hidden; <paramref name="curvedWorld"/> is the scene's curved-world object.</summary>
     public static MessageSetting BuildSettings(Entity parent, Entity? curvedWorld)
     {
-        var (root, panel, title) = Shell(parent, SettingName, 1330f, T.Blue);
+        var (root, panel, title) = Shell(parent, SettingName, 1330f + RowStep, T.Blue);
         var setting = root.Add<MessageSetting>();
         setting.textTitle = title;
         setting.curvedWorld = curvedWorld;
@@ -44,7 +44,8 @@ public static class SettingsDialogBuilder
         (setting.textAGMusic, setting.valueVolumeAT) = Row(panel, setting, 2, "ButtonVolumeAT", nameof(MessageSetting.ButtonVolumeATClick), setting.ButtonVolumeATClick, "SOUND EFFECTS");
         (setting.textLevelEffect, setting.valueReducedEffect) = Row(panel, setting, 3, "ButtonReducedEffects", nameof(MessageSetting.ButtonReducedEffects), setting.ButtonReducedEffects, "EFFECT LEVEL");
         (setting.textCurvedWorld, setting.valueCurvedWorld) = Row(panel, setting, 4, "ButtonCurvedWorld", nameof(MessageSetting.ButtonCurvedWorld), setting.ButtonCurvedWorld, "CURVED WORLD");
-        SensitivityRow(panel, setting, FirstRow + 5 * RowStep);
+        AdsRow(panel, setting, 5);
+        SensitivityRow(panel, setting, FirstRow + 6 * RowStep);
 
         var bottom = -50f;
         var privacy = Button(panel, "ButtonPrivacyPolicy", nameof(MessageSetting.ButtonPrivacyPolicy), setting.ButtonPrivacyPolicy, BottomCenter, V(-205, bottom), V(390, 120), T.Teal, 60);
@@ -112,6 +113,16 @@ public static class SettingsDialogBuilder
         setting.mirrorRightToLeft.Add(text.Entity.Require<UiNode>());
         setting.mirrorRightToLeft.Add(pill.Require<UiNode>());
         return (text, value);
+    }
+
+    /// <summary>The house ads' line: ON or OFF, switched and saved by <see cref="Ads.AdsSettingRow"/>.</summary>
+    private static void AdsRow(Entity panel, MessageSetting setting, int index)
+    {
+        var row = new Ads.AdsSettingRow();
+        (row.caption, row.value) = Row(panel, setting, index, "ButtonHouseAds", Ads.AdsSettingRow.Operation, row.Toggle, "ADS");
+        var button = row.caption.Entity.Parent!;
+        button.Add(row);
+        row.button = button.Require<UiButton>();
     }
 
     /// <summary>The language line: caption, the current language's flag and code; a tap opens the list.</summary>

@@ -54,6 +54,9 @@ public static class ShopPageBuilder
         page.panelBuyItem = buyView;
         page.textSingleUse = Label(Node(buyList, "Heading", TopCenter, Vector2.Zero, V(0, 64)), "TextSingleUse", "", T.CaptionSize, T.Yellow,
             TextAlign.Left, MiddleLeft, V(12, 0), V(ListWidth - 24, 60), outline: true);
+        // a video for coins and one for a key, while a video is ready
+        FreeRewardsBuilder.VideoRewardCard(buyList, "VideoRewardCoins", 0, TopCenter, Vector2.Zero);
+        FreeRewardsBuilder.VideoRewardCard(buyList, "VideoRewardKey", 1, TopCenter, Vector2.Zero);
         foreach (var offer in ShopCatalog.Consumables)
         {
             ConsumableRow(buyList, buyView, page, offer);
