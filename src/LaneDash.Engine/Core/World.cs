@@ -152,20 +152,21 @@ public sealed partial class World
     }
 
     /// <summary>
-    /// First component of type T in the world (roots in order, each depth first, inactive ones included). The
-    /// answer is kept until a component is added or removed or an entity changes place: rules ask for the same
-    /// few components again and again, and a search walks every component of the world.
+    /// A component of type T in the world: the first one a search meets (roots in order, each depth first,
+    /// inactive ones included), kept for as long as it lives in the world; "none" is kept until a component is
+    /// added or removed or an entity changes place. Rules ask for the same few components again and again, and
+    /// a search walks every component of the world.
     /// </summary>
     public T? FindComponent<T>() where T : class
     {
-        if (_foundVersion != _structureVersion)
+        var type = typeof(T);
+        if (_found.TryGetValue(type, out var known) && known is Component { IsRemoved: false } c && c.Entity is { IsDestroyed: false } e && e.World == this)
         {
-            _found.Clear();
-            _foundVersion = _structureVersion;
+            return (T)known;
         }
-        if (_found.TryGetValue(typeof(T), out var known))
+        if (_none.TryGetValue(type, out var seenAt) && seenAt == _structureVersion)
         {
-            return (T?)known;
+            return null;
         }
         T? found = null;
         foreach (var r in _roots)
@@ -179,12 +180,21 @@ public sealed partial class World
                 }
             }
         }
-        _found[typeof(T)] = found;
+        if (found != null)
+        {
+            _found[type] = found;
+            _none.Remove(type);
+        }
+        else
+        {
+            _found.Remove(type);
+            _none[type] = _structureVersion;
+        }
         return found;
     }
 
-    private readonly Dictionary<Type, object?> _found = [];
-    private int _foundVersion = -1;
+    private readonly Dictionary<Type, object> _found = [];
+    private readonly Dictionary<Type, int> _none = [];
     private int _structureVersion;
 
     /// <summary>A component was added or removed, or an entity joined, left or moved in the hierarchy.</summary>

@@ -191,31 +191,30 @@ public class EntityTests
     }
 
     [Fact]
-    public void Finding_a_component_follows_every_add_removal_and_move_in_the_hierarchy()
+    public void A_found_component_is_kept_while_it_lives_and_the_search_follows_every_removal_and_addition()
     {
         var world = new World();
         var first = world.Create("first");
         var second = world.Create("second");
         var child = world.Create("child", second);
-        child.Add(new Tagged { Label = "deep" });
         string? Found() => world.FindComponent<Tagged>()?.Label;
 
+        Assert.Null(Found());
+        var deep = child.Add(new Tagged { Label = "deep" });
         Assert.Equal("deep", Found());
-        Assert.Equal("deep", Found());
+        // one met earlier in a search does not replace the one found while that one lives
         var front = first.Add(new Tagged { Label = "front" });
+        Assert.Equal("deep", Found());
+        child.Remove(deep);
         Assert.Equal("front", Found());
         first.Remove(front);
-        Assert.Equal("deep", Found());
-        child.SetParent(first);
+        Assert.Null(Found());
         second.Add(new Tagged { Label = "second" });
-        Assert.Equal("deep", Found());
-        world.Destroy(first);
-        world.Frames(1);
-        Assert.Equal("second", Found());
-        world.Add(new Entity("late")).Add(new Tagged { Label = "late" });
         Assert.Equal("second", Found());
         world.Destroy(second);
+        Assert.Null(Found());
         world.Frames(1);
+        world.Add(new Entity("late")).Add(new Tagged { Label = "late" });
         Assert.Equal("late", Found());
     }
 }
