@@ -43,6 +43,24 @@ public sealed unsafe partial class SceneRenderer
                 Add(r, shadows);
             }
         }
+        NearestFirst(_opaque);
+    }
+
+    // Opaque batches nearest first: what is hidden behind them then fails the depth test before it is shaded,
+    // which a software rasterizer feels most. Insertion sort: stable, nothing allocated.
+    private static void NearestFirst(List<InstanceBatch> batches)
+    {
+        for (var i = 1; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            var j = i - 1;
+            while (j >= 0 && batches[j].Nearest > b.Nearest)
+            {
+                batches[j + 1] = batches[j];
+                j--;
+            }
+            batches[j + 1] = b;
+        }
     }
 
     private RenderSlot SlotOf(MeshRenderer r)
@@ -140,6 +158,7 @@ public sealed unsafe partial class SceneRenderer
             batch.Clear();
             (slot.Transparent ? _transparent : _opaque).Add(batch);
         }
+        batch.Nearest = MathF.Min(batch.Nearest, ahead - radius);
         ref var inst = ref batch.Add();
         inst.Model = slot.Model;
         inst.Color = slot.ColorData;
