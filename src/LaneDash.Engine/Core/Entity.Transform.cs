@@ -206,9 +206,15 @@ public sealed partial class Entity
         }
         _dirty = true;
         _poseVersion++;
-        for (var i = 0; i < _children.Count; i++)
+        var children = _children;
+        for (var i = 0; i < children.Count; i++)
         {
-            _children[i].MarkDirty();
+            // most children of a moved chunk are dirty already (nobody read them since it last moved)
+            var child = children[i];
+            if (!child._dirty)
+            {
+                child.MarkDirty();
+            }
         }
     }
 }

@@ -275,9 +275,16 @@ public sealed partial class World
         _componentCount++;
     }
 
+    /// <summary>Live components that listen to contacts staying; with none, a step sends no stay at all.</summary>
+    internal int StayListeners { get; private set; }
+
     internal void JoinHooks(Component c)
     {
         var hooks = c.Hooks;
+        if ((hooks & HookMask.ContactStay) != 0)
+        {
+            StayListeners++;
+        }
         if ((hooks & HookMask.FixedStep) != 0)
         {
             _fixedHooks.Join(c);
@@ -294,6 +301,10 @@ public sealed partial class World
 
     internal void LeaveHooks(Component c)
     {
+        if ((c.Hooks & HookMask.ContactStay) != 0)
+        {
+            StayListeners--;
+        }
         var hooks = c.WantedHooks;
         if ((hooks & HookMask.FixedStep) != 0)
         {

@@ -340,10 +340,18 @@ public sealed class PhysicsWorld
         // swap first: a hook that queries ContactCount sees this step's pairs
         _touching = now;
         _now = before;
+        var stays = _world.StayListeners > 0;
         foreach (var entry in now)
         {
             var pair = entry.Value;
-            Dispatch(pair.A, pair.B, before.ContainsKey(entry.Key) ? ContactKind.Stay : ContactKind.Enter);
+            if (!before.ContainsKey(entry.Key))
+            {
+                Dispatch(pair.A, pair.B, ContactKind.Enter);
+            }
+            else if (stays)
+            {
+                Dispatch(pair.A, pair.B, ContactKind.Stay);
+            }
         }
         foreach (var entry in before)
         {
