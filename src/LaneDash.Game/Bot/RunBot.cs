@@ -551,6 +551,17 @@ public sealed class RunBot
         {
             kind = SeenKind.Other;
         }
+        // track pieces only move along the track: one wider than a step or in no lane (walls, floors, scenery)
+        // never counts, so it is not looked at again
+        if (kind is SeenKind.Step or SeenKind.Barrier)
+        {
+            var b = c.Bounds;
+            var inALane = InLane(b, -1) || InLane(b, 0) || InLane(b, 1);
+            if (!inALane || (kind == SeenKind.Step && b.Max.X - b.Min.X >= 3f))
+            {
+                kind = SeenKind.Other;
+            }
+        }
         c.UserData = kind switch
         {
             SeenKind.Pickup => item,
