@@ -53,10 +53,56 @@ public sealed class Body : Component
         }
     }
 
+    /// <summary>Its place among the bodies with live colliders, set when the physics lists are rebuilt.</summary>
+    internal int Group { get; set; }
+
     /// <summary>Order of registration in the world's physics.</summary>
     internal int Serial { get; set; }
 
     public bool HasPendingMove => _pendingMove.HasValue;
+
+    // the box around every live collider of the body, relative to its translation, while nothing moved on it
+    private Aabb _relUnion;
+    private bool _unionKnown;
+    private int _unionHierarchy = -1;
+
+    internal void LayoutChanged() => _unionKnown = false;
+
+    /// <summary>
+    /// The world box around every live collider of this body, a little wide so no rounding can leave a collider
+    /// poking out of it; false when the body does not only translate. Kept until something moves on the body.
+    /// </summary>
+    internal bool TryUnion(int hierarchy, out Aabb union)
+    {
+        if (!PureTranslation(out var t))
+        {
+            union = default;
+            return false;
+        }
+        if (!_unionKnown || _unionHierarchy != hierarchy)
+        {
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            var owned = LiveColliders;
+            for (var i = 0; i < owned.Count; i++)
+            {
+                var b = owned[i].Bounds;
+                min = Vector3.Min(min, b.Min - t);
+                max = Vector3.Max(max, b.Max - t);
+            }
+            const float Slack = 0.01f;
+            _relUnion = new Aabb(min - new Vector3(Slack), max + new Vector3(Slack));
+            _unionKnown = owned.Count > 0;
+            _unionHierarchy = hierarchy;
+            if (owned.Count == 0)
+            {
+                union = default;
+                return false;
+            }
+        }
+        union = new Aabb(_relUnion.Min + t, _relUnion.Max + t);
+        return true;
+    }
 
     private uint _poseSeen = uint.MaxValue;
     private bool _pure;
@@ -120,6 +166,7 @@ public sealed class Body : Component
     {
         _pendingMove = null;
         Serial = 0;
+        _unionKnown = false;
         LiveColliders = [];
         _poseSeen = uint.MaxValue;
     }

@@ -45,7 +45,7 @@ public abstract class Collider : Component
         set
         {
             _center = value;
-            _shapeVersion++;
+            ShapeChanged();
         }
     }
 
@@ -77,7 +77,11 @@ public abstract class Collider : Component
         set => _liveIndex = value;
     }
 
-    protected void ShapeChanged() => _shapeVersion++;
+    protected void ShapeChanged()
+    {
+        _shapeVersion++;
+        (_relBody ?? (_physics != null ? AttachedBody : null))?.LayoutChanged();
+    }
 
     /// <summary>
     /// World bounds, cached until the entity moves or the shape changes. Below a body whose world pose is a pure
@@ -121,7 +125,11 @@ public abstract class Collider : Component
     }
 
     /// <summary>Something between this collider and its body moved (the entity or a parent below the body).</summary>
-    internal void MovedOnBody() => _relMoved = true;
+    internal void MovedOnBody()
+    {
+        _relMoved = true;
+        _relBody?.LayoutChanged();
+    }
 
     protected abstract Aabb ComputeBounds(in Matrix4x4 world);
 

@@ -153,11 +153,29 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _bodies.Count; i++)
         {
             _bodies[i].LiveColliders.Clear();
+            _bodies[i].LayoutChanged();
+        }
+        _groups.Clear();
+        if (_groupOf.Length < _live.Count)
+        {
+            _groupOf = new int[Math.Max(_live.Count, _groupOf.Length * 2)];
         }
         for (var i = 0; i < _live.Count; i++)
         {
             var c = _live[i];
-            c.AttachedBody?.LiveColliders.Add(c);
+            var body = c.AttachedBody;
+            if (body == null)
+            {
+                _groupOf[i] = -1;
+                continue;
+            }
+            if (body.LiveColliders.Count == 0)
+            {
+                body.Group = _groups.Count;
+                _groups.Add(body);
+            }
+            body.LiveColliders.Add(c);
+            _groupOf[i] = body.Group;
         }
         _listsHierarchy = HierarchyVersion;
         _listsLive = _liveVersion;
@@ -218,6 +236,16 @@ public sealed class PhysicsWorld
     }
 
     private Snap[] _snap = new Snap[64];
+    private int[] _snapStep = new int[64];
+    private int _step;
+
+    // the live colliders by body (their group) and, per group, a box around all of them: a query misses every
+    // collider of a group whose box it misses, so most of the track is never read in a step
+    private readonly List<Body> _groups = [];
+    private int[] _groupOf = new int[64];
+    private Aabb[] _groupBox = new Aabb[16];
+    private bool[] _groupBoxed = new bool[16];
+    private bool[] _groupNear = new bool[16];
 
     private void TakeSnapshot()
     {
@@ -225,15 +253,53 @@ public sealed class PhysicsWorld
         if (_snap.Length < live.Count)
         {
             _snap = new Snap[Math.Max(live.Count, _snap.Length * 2)];
+            _snapStep = new int[_snap.Length];
         }
-        for (var i = 0; i < live.Count; i++)
+        _step++;
+        var groups = _groups;
+        if (_groupBox.Length < groups.Count)
         {
-            var c = live[i];
-            ref var s = ref _snap[i];
+            var n = Math.Max(groups.Count, _groupBox.Length * 2);
+            _groupBox = new Aabb[n];
+            _groupBoxed = new bool[n];
+            _groupNear = new bool[n];
+        }
+        for (var g = 0; g < groups.Count; g++)
+        {
+            var body = groups[g];
+            // the moving bodies' own colliders are read every time (they move within the step)
+            _groupBoxed[g] = body.IsKinematic && body.TryUnion(HierarchyVersion, out _groupBox[g]);
+        }
+    }
+
+    /// <summary>What the step reads of live collider <paramref name="i"/>, gathered the first time it is asked for in the step.</summary>
+    private ref readonly Snap SnapOf(int i)
+    {
+        ref var s = ref _snap[i];
+        if (_snapStep[i] != _step)
+        {
+            _snapStep[i] = _step;
+            var c = _live[i];
             s.Bounds = c.Bounds;
             s.LayerBit = 1 << c.Layer;
             s.Trigger = c.IsTrigger;
         }
+        return ref s;
+    }
+
+    // which groups a box may touch; a collider outside its group's box cannot
+    private void MarkNear(in Aabb box)
+    {
+        for (var g = 0; g < _groups.Count; g++)
+        {
+            _groupNear[g] = !_groupBoxed[g] || _groupBox[g].Overlaps(box);
+        }
+    }
+
+    private bool Near(int i)
+    {
+        var g = _groupOf[i];
+        return g < 0 || _groupNear[g];
     }
 
     private void Resnap(Body b)
@@ -241,7 +307,9 @@ public sealed class PhysicsWorld
         var owned = b.LiveColliders;
         for (var k = 0; k < owned.Count; k++)
         {
-            _snap[owned[k].LiveIndex].Bounds = owned[k].Bounds;
+            var i = owned[k].LiveIndex;
+            SnapOf(i);
+            _snap[i].Bounds = owned[k].Bounds;
         }
     }
 
@@ -263,7 +331,6 @@ public sealed class PhysicsWorld
         }
         // resolve vertical penetration only: stand on the highest solid top under the body's own solid volumes
         var live = _live;
-        var snap = _snap;
         var solid = b.SolidMask;
         var owned = b.LiveColliders;
         for (var k = 0; k < owned.Count; k++)
@@ -274,9 +341,14 @@ public sealed class PhysicsWorld
                 continue;
             }
             var ob = own.Bounds;
+            MarkNear(ob);
             for (var i = 0; i < live.Count; i++)
             {
-                ref readonly var s = ref snap[i];
+                if (!Near(i))
+                {
+                    continue;
+                }
+                ref readonly var s = ref SnapOf(i);
                 if (s.Trigger || (solid & s.LayerBit) == 0 || !ob.Overlaps(s.Bounds) || live[i].AttachedBody == b)
                 {
                     continue;
@@ -287,6 +359,7 @@ public sealed class PhysicsWorld
                 {
                     e.Position += new Vector3(0, push, 0);
                     ob = own.Bounds;
+                    MarkNear(ob);
                     b.Velocity.Y = 0;
                     b.Grounded = true;
                     b.GroundCollider = live[i];
@@ -305,7 +378,6 @@ public sealed class PhysicsWorld
         var now = _now;
         now.Clear();
         var live = _live;
-        var snap = _snap;
         var bodies = _liveBodies;
         for (var n = 0; busy && n < bodies.Count; n++)
         {
@@ -319,10 +391,15 @@ public sealed class PhysicsWorld
             for (var k = 0; k < owned.Count; k++)
             {
                 var a = owned[k];
-                var ab = snap[a.LiveIndex].Bounds;
+                var ab = SnapOf(a.LiveIndex).Bounds;
+                MarkNear(ab);
                 for (var i = 0; i < live.Count; i++)
                 {
-                    ref readonly var s = ref snap[i];
+                    if (!Near(i))
+                    {
+                        continue;
+                    }
+                    ref readonly var s = ref SnapOf(i);
                     if ((mask & s.LayerBit) == 0 || !ab.Overlaps(s.Bounds))
                     {
                         continue;
