@@ -72,7 +72,7 @@ public sealed class Body : Component
     /// The world box around every live collider of this body, a little wide so no rounding can leave a collider
     /// poking out of it; false when the body does not only translate. Kept until something moves on the body.
     /// </summary>
-    internal bool TryUnion(int hierarchy, out Aabb union)
+    internal bool TryUnion(int hierarchy, out Aabb union, bool work = true)
     {
         if (!PureTranslation(out var t))
         {
@@ -81,6 +81,11 @@ public sealed class Body : Component
         }
         if (!_unionKnown || _unionHierarchy != hierarchy)
         {
+            if (!work)
+            {
+                union = default;
+                return false;
+            }
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
             var owned = LiveColliders;

@@ -55,6 +55,17 @@ public sealed class PhysicsWorld
         return System.Runtime.InteropServices.CollectionsMarshal.AsSpan(body.LiveColliders);
     }
 
+    /// <summary>
+    /// A box around every live collider of <paramref name="body"/> (a little wide), as the last fixed step found it,
+    /// for a reader that can skip the body as a whole; false when the body turns or scales, has no live collider,
+    /// or something on it moved or changed since. Reads no collider: what it reads stays as the step left it.
+    /// </summary>
+    public bool TryBoxOfLive(Body body, out Aabb box)
+    {
+        EnsureBodyLists();
+        return body.TryUnion(HierarchyVersion, out box, work: false);
+    }
+
     /// <summary>Pairs touching after the last fixed step.</summary>
     public int ContactCount => _touching.Count;
 

@@ -452,7 +452,12 @@ public sealed class RunBot
             {
                 continue;
             }
-            // no cut by the chunk's own span: coin lines laid into the farthest chunk reach far outside it
+            // no cut by the chunk's own span (coin lines laid into the farthest chunk reach far outside it), only
+            // by the box around what it holds now
+            if (physics.TryBoxOfLive(body, out var box) && (box.Max.Z < -2f || box.Min.Z > look))
+            {
+                continue;
+            }
             ScanColliders(physics.LiveCollidersOf(body), feet, look);
         }
         // a wall that a ramp climbs onto is a road, not a wall
