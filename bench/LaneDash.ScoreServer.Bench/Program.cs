@@ -11,11 +11,20 @@ namespace LaneDash.ScoreServer.Bench;
 /// The server runs in this process; PostgreSQL is a throwaway cluster the bench starts (with PostgreSQL's default
 /// settings) unless --db names one; --pg-options sets PostgreSQL settings for the server's sessions, to measure
 /// what one changes. With --url an already running server is measured instead.
+/// "versus [--rooms 200] [--seconds 20]" runs the versus rooms' load check instead (<see cref="VersusLoad"/>).
 /// </summary>
 internal static class Program
 {
     public static async Task<int> Main(string[] args)
     {
+        if (args is ["versus", ..])
+        {
+            return await VersusLoad.RunAsync(args);
+        }
+        if (args is ["versus-server", ..])
+        {
+            return await VersusLoad.ServeAsync(args);
+        }
         var seconds = Option(args, "--seconds", 5.0);
         var players = (int)Option(args, "--players", 20_000);
         var counts = (Text(args, "--connections") ?? "16,64").Split(',')
@@ -145,6 +154,6 @@ internal static class Program
         return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
 
-    private static double Option(string[] args, string name, double fallback) =>
+    internal static double Option(string[] args, string name, double fallback) =>
         double.TryParse(Text(args, name), NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : fallback;
 }

@@ -1,5 +1,6 @@
 using LaneDash.ScoreServer.Protocol;
 using LaneDash.ScoreServer.Storage;
+using LaneDash.ScoreServer.Versus;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 
@@ -15,10 +16,11 @@ public sealed class ScoreServerHost : IAsyncDisposable, IDisposable
     private readonly ScoreStore _store;
     private int _stopped;
 
-    private ScoreServerHost(WebApplication app, ScoreStore store, IReadOnlyList<string> urls, TimeSpan startTime)
+    private ScoreServerHost(WebApplication app, ScoreStore store, VersusLobby versus, IReadOnlyList<string> urls, TimeSpan startTime)
     {
         _app = app;
         _store = store;
+        Versus = versus;
         Urls = urls;
         BaseUrl = urls[0].TrimEnd('/') + "/";
         BaseUri = new Uri(BaseUrl);
@@ -35,6 +37,9 @@ public sealed class ScoreServerHost : IAsyncDisposable, IDisposable
 
     /// <summary>How long the start took, database opening included.</summary>
     public TimeSpan StartTime { get; }
+
+    /// <summary>The versus rooms and their counters.</summary>
+    public VersusLobby Versus { get; }
 
     /// <summary>What the scores are stored in (safe to show: no password).</summary>
     public string StorageDescription => _store.Description;
@@ -75,13 +80,14 @@ public sealed class ScoreServerHost : IAsyncDisposable, IDisposable
             var hosts = new AvatarHosts(options.ResolveHost ?? AvatarHosts.SystemResolver, options.Clock);
             new ScoreEndpoints(store, new BoardCache(options.Clock), hosts, throttled, options.RequestTimeout).Map(app);
             AroundScoreEndpoint.Map(app, database, line => throttled.Write("around-read", line));
+            var versus = VersusEndpoint.Map(app, options.Versus, log);
             await app.StartAsync(ct);
             var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.ToArray() ?? [];
             if (addresses.Length == 0)
             {
                 throw new InvalidOperationException("The score server started but reports no address.");
             }
-            return new ScoreServerHost(app, store, addresses, options.Clock.GetElapsedTime(started));
+            return new ScoreServerHost(app, store, versus, addresses, options.Clock.GetElapsedTime(started));
         }
         catch
         {

@@ -45,6 +45,9 @@ public sealed class ScoreServerOptions
     /// <summary>Looks up the host names of avatar links (tests give their own); the system's resolver when not set.</summary>
     internal Func<string, CancellationToken, Task<IPAddress[]>>? ResolveHost { get; init; }
 
+    /// <summary>Limits of the versus rooms (the WebSocket at <c>/versus</c>).</summary>
+    public Versus.VersusOptions Versus { get; init; } = new();
+
     public static string DefaultSqlitePath =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
             "LaneDash", "scores.db");

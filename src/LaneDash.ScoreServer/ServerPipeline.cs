@@ -59,6 +59,8 @@ internal static class ServerPipeline
         app.Use((context, next) => LastNetAsync(context, next, log));
         app.Use(RefuseWebPagesAsync);
         app.UseRateLimiter();
+        // the versus rooms' WebSocket (Versus/VersusEndpoint)
+        app.UseWebSockets();
         app.UseRouting();
         return app;
     }

@@ -71,6 +71,8 @@ public sealed class WindowHost : IGameHost, IDisposable
         Renderer = new SceneRenderer(_log, Sprites, _options.PlainRenderer);
         Stages = new StageTargets();
         Painter = new UiPainter(Fonts, Sprites) { Stages = Stages };
+        Capture = new ViewCapture();
+        world.Services.ViewCapture = Capture;
         if (_options.Audio)
         {
             Audio = new RaylibAudio(_log);
@@ -99,6 +101,9 @@ public sealed class WindowHost : IGameHost, IDisposable
     public FontRegistry Fonts { get; }
 
     public RaylibAudio? Audio { get; }
+
+    /// <summary>Small copies of the 3D view, taken when the game asks (the versus live view).</summary>
+    public ViewCapture Capture { get; }
 
     /// <summary>The world is not stepped: the window lost the focus it had.</summary>
     public bool Paused { get; private set; }
@@ -154,6 +159,7 @@ public sealed class WindowHost : IGameHost, IDisposable
             World.Step(dt);
         }
 
+        Capture.CaptureIfRequested(World, Renderer);
         RL.BeginDrawing();
         DrawFrame(box);
         RL.EndDrawing();
@@ -213,6 +219,11 @@ public sealed class WindowHost : IGameHost, IDisposable
             return;
         }
         _closed = true;
+        if (World.Services.ViewCapture == Capture)
+        {
+            World.Services.ViewCapture = null;
+        }
+        Capture.Dispose();
         Audio?.Dispose();
         Stages.Dispose();
         Renderer.Dispose();

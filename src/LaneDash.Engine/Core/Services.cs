@@ -23,6 +23,9 @@ public sealed class Services
     /// <summary>The folder saved files live in, or null when progress is kept in memory only.</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>Copies of the camera's view; set by a host with a window, null headless.</summary>
+    public Rendering.IViewCapture? ViewCapture { get; set; }
+
     /// <summary>Everything in memory: no disk, no network, a fixed clock.</summary>
     public static Services CreateTest(string deviceId = "TESTDEVICE01", string language = "English", DateTime? now = null) => new()
     {

@@ -14,6 +14,8 @@ namespace LaneDash.Game.Ads;
 /// </summary>
 public sealed class AdsSettingRow : Component, IStateDump
 {
+    private GameState Game => GameState.Of(World);
+
     public const string Operation = "ButtonHouseAds";
 
     public UiText? caption;
@@ -61,7 +63,7 @@ public sealed class AdsSettingRow : Component, IStateDump
             return;
         }
         HouseAds.SetChoice(World, !HouseAds.IsOn(World));
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        Modules.PlayAudioClipFree(Game.Scene.audioButton, false);
         Refresh();
     }
 

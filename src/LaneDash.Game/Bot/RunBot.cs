@@ -669,6 +669,11 @@ public sealed class RunBot
     // tapped on, the end page's play, now and then home and play from the menu.
     private void PressButtons(World world)
     {
+        // in the versus rooms a player waits for the room, the countdown and the result: those dialogs are theirs
+        if (Modules.networkManager?.Get<Online.Versus.NetworkMagnager>() is { IsBusy: true })
+        {
+            return;
+        }
         CollectButtons(world);
         // a house ad covers everything: close it first, and press nothing underneath meanwhile
         if (Ads.HouseAdNetwork.Of(world) is { IsShowing: true })

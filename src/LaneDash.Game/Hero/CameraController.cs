@@ -25,6 +25,8 @@ namespace LaneDash.Game.Hero;
 /// </summary>
 public sealed class CameraController : Component, IFollowCamera, ICameraControl, IStateDump
 {
+    private GameState Game => GameState.Of(World);
+
     /// <summary>The animator state that ends the opening move: the camera takes over from the animator there.</summary>
     public const string RunStateName = "CameraMenuRun";
 
@@ -169,7 +171,7 @@ public sealed class CameraController : Component, IFollowCamera, ICameraControl,
         // a camera without an opening move has nothing to wait for
         if (aniCamera == null || aniCamera.CurrentName == RunStateName)
         {
-            objectFollow = Modules.mainCharacter;
+            objectFollow = Game.Progress.mainCharacter;
             if (aniCamera != null)
             {
                 aniCamera.Enabled = false;

@@ -10,6 +10,8 @@ namespace LaneDash.Game.Hero;
 /// </summary>
 public sealed class CameraOpeningCue : Component
 {
+    private GameState Game => GameState.Of(World);
+
     public const string TriggerName = "TriPlay";
 
     public Animator? aniCamera;
@@ -20,7 +22,7 @@ public sealed class CameraOpeningCue : Component
 
     protected override void OnFrame()
     {
-        var inMenu = Modules.statusGame == StatusGame.menu;
+        var inMenu = Game.Flow.Status == StatusGame.menu;
         if (_inMenu && !inMenu && aniCamera is { IsLive: true })
         {
             aniCamera.SetTrigger(TriggerName);

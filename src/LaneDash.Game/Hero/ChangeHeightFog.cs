@@ -16,6 +16,8 @@ namespace LaneDash.Game.Hero;
 /// </summary>
 public sealed class ChangeHeightFog : Component, IHeightFog
 {
+    private GameState Game => GameState.Of(World);
+
     public float maxHeight = 50f;
 
     /// <summary>Normal fog start and end distances.</summary>
@@ -45,8 +47,8 @@ public sealed class ChangeHeightFog : Component, IHeightFog
 
     protected override void OnFixedStep()
     {
-        var runner = Modules.mainCharacter;
-        if (runner == null || runner.IsDestroyed || Modules.statusGame != StatusGame.flyScene)
+        var runner = Game.Progress.mainCharacter;
+        if (runner == null || runner.IsDestroyed || Game.Flow.Status != StatusGame.flyScene)
         {
             return;
         }

@@ -9,11 +9,13 @@ namespace LaneDash.Game.Hero;
 /// </summary>
 public sealed class ChaserRunBridge : Component
 {
+    private GameState Game => GameState.Of(World);
+
     private StatusGame _lastStatus = StatusGame.menu;
 
     protected override void OnFrame()
     {
-        var status = Modules.statusGame;
+        var status = Game.Flow.Status;
         if (status == StatusGame.play && _lastStatus == StatusGame.menu)
         {
             World.FindComponent<EnemyController>()?.ReStart(false);

@@ -29,7 +29,7 @@ public sealed partial class EnemyController
         }
         var p = stepHero[0];
         // after the end of the run the chaser closes in on the runner's last lane, not on the recorded swerves
-        var x = Modules.statusGame == StatusGame.over ? hero.oldPointBefore.X : p.X - detalPoint.X;
+        var x = Game.Flow.Status == StatusGame.over ? hero.oldPointBefore.X : p.X - detalPoint.X;
         pointNewEnemy = new Vector3(x, p.Y - detalPoint.Y, Entity.Position.Z);
         mesRunAniNow = aniHero[0];
         stepHero.RemoveAt(0);
@@ -43,13 +43,13 @@ public sealed partial class EnemyController
             return;
         }
         var dt = World.Clock.FrameDeltaTime;
-        if (Modules.statusGame is StatusGame.over or StatusGame.stop && !overGame)
+        if (Game.Flow.Status is StatusGame.over or StatusGame.stop && !overGame)
         {
             PlayEndReaction();
         }
-        if (Modules.distanceEnemy != oldDistanceEnemy && Modules.distanceEnemy != 0)
+        if (Game.Run.distanceEnemy != oldDistanceEnemy && Game.Run.distanceEnemy != 0)
         {
-            oldDistanceEnemy = Modules.distanceEnemy;
+            oldDistanceEnemy = Game.Run.distanceEnemy;
             MoveNearFarFollow();
         }
         RunMoveNearFarFollow(dt);
@@ -60,7 +60,7 @@ public sealed partial class EnemyController
         pos.Y += (pointNewEnemy.Y - pos.Y) * blend;
         Entity.Position = pos;
 
-        if (mesRunAniNow != mesRunAniOld && Modules.statusGame == StatusGame.play)
+        if (mesRunAniNow != mesRunAniOld && Game.Flow.Status == StatusGame.play)
         {
             PlayAnimation();
             mesRunAniOld = mesRunAniNow;
@@ -70,7 +70,7 @@ public sealed partial class EnemyController
 
     private void PlayEndReaction()
     {
-        var hero = myHero ?? Modules.mainCharacter?.Get<HeroController>();
+        var hero = myHero ?? Game.Progress.mainCharacter?.Get<HeroController>();
         if (hero == null)
         {
             return;
@@ -97,12 +97,12 @@ public sealed partial class EnemyController
     /// <summary>Starts the move to the distance the counter now gives; a new count replaces a move in progress.</summary>
     public void MoveNearFarFollow()
     {
-        speedMove = Modules.speedGame * speedMoveNearFar;
+        speedMove = Game.Run.speedGame * speedMoveNearFar;
         if (oldDistanceEnemy == 2)
         {
             if (playAudio)
             {
-                Modules.PlayAudioClipFree(Modules.audioPoFar, false);
+                Modules.PlayAudioClipFree(Game.Scene.audioPoFar, false);
             }
             pointFinalMove = pointZFar;
             sightCheckMove = -1;
@@ -111,7 +111,7 @@ public sealed partial class EnemyController
         {
             if (playAudio)
             {
-                Modules.PlayAudioClipFree(Modules.audioPoNear, false);
+                Modules.PlayAudioClipFree(Game.Scene.audioPoNear, false);
             }
             pointFinalMove = pointZNear;
             sightCheckMove = 1;

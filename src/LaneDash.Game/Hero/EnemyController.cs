@@ -9,7 +9,7 @@ namespace LaneDash.Game.Hero;
 #pragma warning disable CA1051 // the chaser keeps the game's own field names; its template sets them directly
 
 /// <summary>
-/// The chaser behind the runner. It decides nothing: it shows the distance counter <c>Modules.distanceEnemy</c>
+/// The chaser behind the runner. It decides nothing: it shows the distance counter <c>Game.Run.distanceEnemy</c>
 /// (near and visible, far and hidden, or caught), replays the runner's path and motion
 /// <see cref="timeDelayFollow"/> physics steps late, and reacts once when the run ends.
 ///
@@ -19,6 +19,8 @@ namespace LaneDash.Game.Hero;
 /// </summary>
 public sealed partial class EnemyController : Component, IChaser, IStateDump
 {
+    private GameState Game => GameState.Of(World);
+
     // ---------- template values ----------
     public Animator? aniEnemy;
     public string? aniRun;
@@ -78,14 +80,14 @@ public sealed partial class EnemyController : Component, IChaser, IStateDump
         aniHero.Clear();
         aniHero.EnsureCapacity(timeDelayFollow + 1);
         SetNearFarPoint(true);
-        myHero = Modules.mainCharacter?.Get<HeroController>();
+        myHero = Game.Progress.mainCharacter?.Get<HeroController>();
         if (myHero != null)
         {
             detalPoint = myHero.Entity.Position - Entity.Position;
         }
         if (!firstStart)
         {
-            CallAniNew(aniRun, StatusHero.run, true, 1f, Modules.moreSpeedAni, Modules.maxSpeedAni);
+            CallAniNew(aniRun, StatusHero.run, true, 1f, Game.Tuning.moreSpeedAni, Game.Tuning.maxSpeedAni);
         }
     }
 
@@ -93,13 +95,13 @@ public sealed partial class EnemyController : Component, IChaser, IStateDump
     public void SetNearFarPoint(bool newPointX)
     {
         var p = Entity.Position;
-        var runnerY = Modules.mainCharacter is { IsDestroyed: false } runner ? runner.Position.Y : p.Y;
-        var z = Modules.distanceEnemy > 1 ? pointZFar : pointZNear;
+        var runnerY = Game.Progress.mainCharacter is { IsDestroyed: false } runner ? runner.Position.Y : p.Y;
+        var z = Game.Run.distanceEnemy > 1 ? pointZFar : pointZNear;
         Entity.Position = new Vector3(newPointX ? pointX : p.X, runnerY, z);
         pointNewEnemy.Z = z;
         // placed at once: a move toward the other distance must not carry it away again
         mesMoveNearFar = false;
-        if (Modules.distanceEnemy < 2)
+        if (Game.Run.distanceEnemy < 2)
         {
             ShowMesh();
         }
@@ -112,7 +114,7 @@ public sealed partial class EnemyController : Component, IChaser, IStateDump
     /// <summary>Shows the model, except on the bonus road.</summary>
     public void ShowMesh()
     {
-        if (Modules.useBonus)
+        if (Game.Run.useBonus)
         {
             return;
         }
@@ -189,7 +191,7 @@ public sealed partial class EnemyController : Component, IChaser, IStateDump
                 CallAniNew(aniJump, StatusHero.jump, false, 1f, 0f, -1f);
                 break;
             case StatusHero.run:
-                CallAniNew(aniRun, StatusHero.run, true, 1f, Modules.moreSpeedAni, Modules.maxSpeedAni);
+                CallAniNew(aniRun, StatusHero.run, true, 1f, Game.Tuning.moreSpeedAni, Game.Tuning.maxSpeedAni);
                 break;
         }
     }
@@ -197,7 +199,7 @@ public sealed partial class EnemyController : Component, IChaser, IStateDump
     /// <summary>A finished jump clip gives way to the clip of the copied state (nothing after the run has ended).</summary>
     public void ReturnRunBasic()
     {
-        if (Modules.statusGame == StatusGame.over)
+        if (Game.Flow.Status == StatusGame.over)
         {
             return;
         }

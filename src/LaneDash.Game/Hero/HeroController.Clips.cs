@@ -61,7 +61,7 @@ public sealed partial class HeroController
 
     public bool CheckAniAllowDown() => !Flying;
 
-    public bool CheckAniAllowSkis() => !Modules.useSkis && !Flying;
+    public bool CheckAniAllowSkis() => !Game.Run.useSkis && !Flying;
 
     public bool CheckAniRunBasic() => IsRunningState(mesAniRunNow);
 
@@ -77,7 +77,7 @@ public sealed partial class HeroController
         {
             return;
         }
-        if (Modules.statusGame == StatusGame.over && statusHero == StatusHero.fallB)
+        if (Game.Flow.Status == StatusGame.over && statusHero == StatusHero.fallB)
         {
             if (animator.NormalizedTime >= 0.9f)
             {
@@ -85,7 +85,7 @@ public sealed partial class HeroController
             }
             return;
         }
-        if (Modules.statusGame == StatusGame.play && !CheckAniRunBasic()
+        if (Game.Flow.Status == StatusGame.play && !CheckAniRunBasic()
             && animator.CurrentTag != "Run" && animator.NormalizedTime >= 1f)
         {
             SetReturnRunBasic(true);
@@ -181,7 +181,7 @@ public sealed partial class HeroController
 
     /// <summary>A run request: looping, sped up with the track, capped.</summary>
     private void RequestRun(TypeAniRun type) =>
-        RequestClip(type, true, 1f, Modules.moreSpeedAni, Modules.maxSpeedAni);
+        RequestClip(type, true, 1f, Game.Tuning.moreSpeedAni, Game.Tuning.maxSpeedAni);
 
     /// <summary>The run clip of the running state.</summary>
     public void RequestRunClip()
@@ -197,7 +197,7 @@ public sealed partial class HeroController
 
     private void RequestJumpClip()
     {
-        var jump = Modules.usePower ? ClipsOfState.PowerJump : ClipsOfState.Jump;
+        var jump = Game.Run.usePower ? ClipsOfState.PowerJump : ClipsOfState.Jump;
         RequestClip(jump.Type, jump.Loop, jump.Speed);
     }
 

@@ -22,13 +22,13 @@ public sealed partial class HeroController
             return;
         }
         var o = other.Entity;
-        if (Modules.statusGame is not (StatusGame.play or StatusGame.flyScene))
+        if (Game.Flow.Status is not (StatusGame.play or StatusGame.flyScene))
         {
             SetSupport(o);
             return;
         }
         doneJumpHero = true;
-        if (Modules.statusGame != StatusGame.flyScene && handleJumpSkisWall == 0)
+        if (Game.Flow.Status != StatusGame.flyScene && handleJumpSkisWall == 0)
         {
             mesAniRunNow = TypeAniRun.none;
         }
@@ -55,13 +55,13 @@ public sealed partial class HeroController
                 SideHit(face, description);
                 break;
             case TypeCollider.front:
-                if (Modules.useSkis)
+                if (Game.Run.useSkis)
                 {
                     RebornSkis();
                 }
                 else if (description != null)
                 {
-                    PlayAudio(Modules.audioColliderDie);
+                    PlayAudio(Game.Scene.audioColliderDie);
                     ColliderWithBarrier(description.TypeFalling);
                 }
                 break;
@@ -113,7 +113,7 @@ public sealed partial class HeroController
         {
             return;
         }
-        if (Modules.statusGame == StatusGame.flyScene)
+        if (Game.Flow.Status == StatusGame.flyScene)
         {
             if (mesAniRunNow == TypeAniRun.balloonDriver)
             {
@@ -134,7 +134,7 @@ public sealed partial class HeroController
         if (!doneBackHero)
         {
             // a second side hit within one bounce back
-            if (Modules.useSkis)
+            if (Game.Run.useSkis)
             {
                 RebornSkis();
             }
@@ -148,14 +148,14 @@ public sealed partial class HeroController
         {
             return;
         }
-        if (description is { SupportSkis: true } && Modules.useSkis)
+        if (description is { SupportSkis: true } && Game.Run.useSkis)
         {
             JumpHero();
             var left = face == TypeCollider.left;
             handleJumpSkisWall = left ? 1 : 2;
             if (left)
             {
-                if (Modules.useMagnet)
+                if (Game.Run.useMagnet)
                 {
                     RequestClip(TypeAniRun.wallLeftSkisMagnet);
                 }
@@ -164,7 +164,7 @@ public sealed partial class HeroController
                     RequestClip(TypeAniRun.wallLeftSkis);
                 }
             }
-            else if (Modules.useMagnet)
+            else if (Game.Run.useMagnet)
             {
                 RequestClip(TypeAniRun.wallRightSkisMagnet);
             }
@@ -188,17 +188,17 @@ public sealed partial class HeroController
     /// <summary>A stumble: the chaser comes one step nearer and the track stops until the bounce back ends.</summary>
     public void ColliderObjectSlowSpeed()
     {
-        if (Modules.statusGame != StatusGame.play || Modules.gameGuide == "YES")
+        if (Game.Flow.Status != StatusGame.play || Game.Run.gameGuide == "YES")
         {
             return;
         }
-        Modules.distanceEnemy -= 1;
-        if (Modules.distanceEnemy <= 0)
+        Game.Run.distanceEnemy -= 1;
+        if (Game.Run.distanceEnemy <= 0)
         {
-            if (Modules.useSkis)
+            if (Game.Run.useSkis)
             {
                 EndHoverboard();
-                Modules.distanceEnemy = 2;
+                Game.Run.distanceEnemy = 2;
                 statusHero = StatusHero.run;
             }
             else
@@ -209,14 +209,14 @@ public sealed partial class HeroController
         }
         else if (!Flying)
         {
-            Modules.speedAddMoreUse = Modules.speedSlowCollider;
-            Schedule(nameof(UpdateFarEnemy), _updateFarEnemy, Modules.timeFarEnemy);
+            Game.Run.speedAddMoreUse = Game.Tuning.speedSlowCollider;
+            Schedule(nameof(UpdateFarEnemy), _updateFarEnemy, Game.Tuning.timeFarEnemy);
             // a stumble that ends in no bounce back (on top of a slow-down pile) would leave the track stopped
             // until the player moves: a passive player gets it going again after a moment
             CancelScheduled(nameof(RestoreStoppedTrack));
             Schedule(nameof(RestoreStoppedTrack), _restoreStoppedTrack, StoppedTrackLimit);
         }
-        PlayAudio(Modules.audioCollider);
+        PlayAudio(Game.Scene.audioCollider);
     }
 
     /// <summary>Seconds a stumble may keep the track stopped before it runs again on its own.</summary>
@@ -225,12 +225,12 @@ public sealed partial class HeroController
     /// <summary>Restarts a track a stumble left stopped (scheduled by name).</summary>
     public void RestoreStoppedTrack()
     {
-        if (Modules.statusGame == StatusGame.pause)
+        if (Game.Flow.Status == StatusGame.pause)
         {
             Schedule(nameof(RestoreStoppedTrack), _restoreStoppedTrack, StoppedTrackLimit);
             return;
         }
-        if (Modules.statusGame == StatusGame.play && !Flying)
+        if (Game.Flow.Status == StatusGame.play && !Flying)
         {
             RemoveSpeedSlow();
         }
@@ -238,9 +238,9 @@ public sealed partial class HeroController
 
     public void RemoveSpeedSlow()
     {
-        if (Modules.speedAddMoreUse < 1f)
+        if (Game.Run.speedAddMoreUse < 1f)
         {
-            Modules.speedAddMoreUse = 1f;
+            Game.Run.speedAddMoreUse = 1f;
         }
     }
 }

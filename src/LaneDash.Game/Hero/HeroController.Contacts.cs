@@ -13,11 +13,11 @@ public sealed partial class HeroController
     public void ColliderWithBarrier(TypeFalling typeDie)
     {
         // one crash per run: a bounce back carried on after a crash must not crash again
-        if (Modules.statusGame is StatusGame.stop or StatusGame.over)
+        if (Game.Flow.Status is StatusGame.stop or StatusGame.over)
         {
             return;
         }
-        if (Modules.useBonus)
+        if (Game.Run.useBonus)
         {
             SetDownBonusRoad(1);
             return;
@@ -56,25 +56,25 @@ public sealed partial class HeroController
             default:
                 statusHero = StatusHero.fallC;
                 RequestClip(TypeAniRun.dieCatch);
-                Modules.distanceEnemy = 0;
+                Game.Run.distanceEnemy = 0;
                 World.FindComponent<IChaser>()?.SetNearFarPoint(false);
                 delay = 3f;
                 break;
         }
-        Modules.panelChallenge?.SetActive(false);
-        Modules.Flow.Crash();
+        Game.Scene.panelChallenge?.SetActive(false);
+        Game.Flow.Crash();
         Schedule(nameof(ShowBoxSaveMe), _showBoxSaveMe, delay);
     }
 
     /// <summary>The hoverboard takes the crash: the track around the runner is cleared and the board is gone.</summary>
     public void RebornSkis()
     {
-        PlayEffect(Modules.parSkisCollider);
-        PlayAudio(Modules.audioParColSkis);
-        var centre = (Modules.mainCharacter ?? Entity).Position;
-        ClearAround(centre, Modules.rangeReborn * Modules.speedGame);
+        PlayEffect(Game.Scene.parSkisCollider);
+        PlayAudio(Game.Scene.audioParColSkis);
+        var centre = (Game.Progress.mainCharacter ?? Entity).Position;
+        ClearAround(centre, Game.Tuning.rangeReborn * Game.Run.speedGame);
         EndHoverboard();
-        Modules.distanceEnemy = 2;
+        Game.Run.distanceEnemy = 2;
         statusHero = StatusHero.run;
     }
 
@@ -106,7 +106,7 @@ public sealed partial class HeroController
     private void EndHoverboard()
     {
         var ended = false;
-        var container = Modules.containMesItems;
+        var container = Game.Scene.containMesItems;
         if (container != null)
         {
             for (var i = 0; i < container.ChildCount; i++)
@@ -119,7 +119,7 @@ public sealed partial class HeroController
                 }
             }
         }
-        if (!ended && Modules.useSkis)
+        if (!ended && Game.Run.useSkis)
         {
             RemoveSkisItem(true);
         }
@@ -128,21 +128,21 @@ public sealed partial class HeroController
     /// <summary>Opens the continue offer after a crash (scheduled by name).</summary>
     public void ShowBoxSaveMe()
     {
-        if (Modules.statusGame == StatusGame.stop)
+        if (Game.Flow.Status == StatusGame.stop)
         {
             return;
         }
-        if (Modules.startViewOnline)
+        if (Game.Run.startViewOnline)
         {
-            Modules.networkManager?.Get<IVersusRoom>()?.CancelRoom();
+            Game.Online.networkManager?.Get<IVersusRoom>()?.CancelRoom();
             return;
         }
-        if (Modules.statusGame != StatusGame.over)
+        if (Game.Flow.Status != StatusGame.over)
         {
             return;
         }
-        PlayAudio(Modules.audioSaveMe);
-        var box = Modules.mesSaveMeBox;
+        PlayAudio(Game.Scene.audioSaveMe);
+        var box = Game.Scene.mesSaveMeBox;
         if (box == null)
         {
             World.Services.Log.Info("continue offer: this scene has no continue dialog");
@@ -156,13 +156,13 @@ public sealed partial class HeroController
     /// <summary>The cracked-screen panel, once per crash into the camera.</summary>
     public void ShowPanelCrack()
     {
-        var panel = Modules.panelCrackGlass;
+        var panel = Game.Scene.panelCrackGlass;
         if (panel == null || panel.ActiveSelf)
         {
             return;
         }
         panel.SetActive(true);
-        PlayAudio(Modules.audioBrokenGlass);
+        PlayAudio(Game.Scene.audioBrokenGlass);
         ResetCameraLag();
     }
 
@@ -172,7 +172,7 @@ public sealed partial class HeroController
         SetRigibodyNormal();
         RequestClip(TypeAniRun.idleMenu, true, 1f, 0f, 1f);
         statusHero = StatusHero.fallB;
-        Modules.Flow.Freeze();
+        Game.Flow.Freeze();
         CancelAllScheduled();
     }
 
@@ -183,7 +183,7 @@ public sealed partial class HeroController
         var cam = Camera;
         if (cam != null)
         {
-            cam.ObjectFollow = Modules.mainCharacter;
+            cam.ObjectFollow = Game.Progress.mainCharacter;
         }
         if (itemCamera != null)
         {

@@ -55,8 +55,8 @@ public sealed partial class HeroController
         SetLaneFollowItem(pointXItems);
         RemoveEffectItemFly();
         ResetStatus();
-        Modules.distanceEnemy = 2;
-        Modules.Flow.Fly();
+        Game.Run.distanceEnemy = 2;
+        Game.Flow.Fly();
         SetAniAddBalloon();
         World.FindComponent<CameraController>()?.UpdateDeltaPoint(new Vector3(0f, BalloonCameraRise, 0f));
         HighItemsController.Find()?.ResetAllItems();
@@ -71,11 +71,11 @@ public sealed partial class HeroController
         RemoveProgress(TypeItems.jetpack);
         RemoveProgress(TypeItems.hoverbike);
         HideBoard();
-        Modules.useCable = false;
+        Game.Run.useCable = false;
         RemoveWorn(WornCable);
-        Modules.useRocket = false;
+        Game.Run.useRocket = false;
         RemoveWorn(WornRocket);
-        Modules.useJumper = false;
+        Game.Run.useJumper = false;
         SetAniAfterFall();
         RequestClip(TypeAniRun.balloonUp);
     }
@@ -83,7 +83,7 @@ public sealed partial class HeroController
     /// <summary>The take-off clip is nearly over: the climb starts.</summary>
     private void BalloonClimb()
     {
-        RequestClip(TypeAniRun.balloonDriver, true, 1f, 0f, Modules.maxSpeedAni);
+        RequestClip(TypeAniRun.balloonDriver, true, 1f, 0f, Game.Tuning.maxSpeedAni);
         FlyBalloon();
     }
 
@@ -110,7 +110,7 @@ public sealed partial class HeroController
     /// <summary>Each step of a ride: the take-off and landing clips hand over, the climb moves the runner.</summary>
     private void RunBalloon(float dt)
     {
-        if (Modules.statusGame != StatusGame.flyScene)
+        if (Game.Flow.Status != StatusGame.flyScene)
         {
             return;
         }
@@ -123,7 +123,7 @@ public sealed partial class HeroController
         else if (mesAniRunNow == TypeAniRun.balloonDown && clipDone)
         {
             SetReturnRunBasic(true);
-            Modules.Flow.Play();
+            Game.Flow.Play();
             return;
         }
         if (mesFlyBalloon)

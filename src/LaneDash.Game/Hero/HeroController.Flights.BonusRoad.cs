@@ -24,11 +24,11 @@ public sealed partial class HeroController
     public void EnterBonusRoad(float pointXItems)
     {
         SetLaneFollowItem(pointXItems);
-        Modules.distanceEnemy = 2;
-        Modules.useBonus = true;
+        Game.Run.distanceEnemy = 2;
+        Game.Run.useBonus = true;
         Modules.SetAllowHoverbike(false);
-        Modules.Flow.EnterBonus();
-        Modules.runAffterDownBonus = false;
+        Game.Flow.EnterBonus();
+        Game.Run.runAffterDownBonus = false;
         SetAniAddBonus();
         overBonusRoad = false;
         JumpHero();
@@ -57,11 +57,11 @@ public sealed partial class HeroController
     private bool HoldBonusLaunch()
     {
         var pos = Entity.Position;
-        if (Modules.startBonusRoad)
+        if (Game.Run.startBonusRoad)
         {
             // the road is under the runner: show it again and let it drop
-            Modules.startBonusRoad = false;
-            Modules.Flow.Play();
+            Game.Run.startBonusRoad = false;
+            Game.Flow.Play();
             mesStartMove = false;
             doneMoveLeftRight = true;
             mesStartBack = false;
@@ -81,8 +81,8 @@ public sealed partial class HeroController
             oldPointBefore = new Vector3(0f, pos.Y, 0f);
             World.FindComponent<EnemyController>()?.HideMesh();
             World.FindComponent<TerrainController>()?.SetBonusScene();
-            World.FindComponent<CameraController>()?.SetPointAngle(new Vector3(0f, 19.5f, -5.5f), new Vector3(25f, 0f, 0f), Modules.timeShowChest, 1f);
-            Modules.PlayAudioClipLoop(Modules.audioRoadBonus, null);
+            World.FindComponent<CameraController>()?.SetPointAngle(new Vector3(0f, 19.5f, -5.5f), new Vector3(25f, 0f, 0f), Game.Tuning.timeShowChest, 1f);
+            Modules.PlayAudioClipLoop(Game.Scene.audioRoadBonus, null);
             OpenCover();
         }
         SetPosition(Entity.Position.X, jumpBonusHeight);
@@ -92,12 +92,12 @@ public sealed partial class HeroController
     /// <summary>Leaving the bonus road: 0 fell below it, 1 crashed on it, 2 took a reward box.</summary>
     public void SetDownBonusRoad(int typeAni)
     {
-        if (Modules.statusGame == StatusGame.bonusEffect)
+        if (Game.Flow.Status == StatusGame.bonusEffect)
         {
             return;
         }
         overBonusRoad = true;
-        Modules.Flow.EnterBonus();
+        Game.Flow.EnterBonus();
         switch (typeAni)
         {
             case 0:
@@ -123,7 +123,7 @@ public sealed partial class HeroController
             return;
         }
         RemoveSpeedSlow();
-        Modules.useBonus = false;
+        Game.Run.useBonus = false;
         Modules.SetAllowHoverbike(true);
         numberLaneOld = numberLaneNew = 0;
         SetPosition(0f, jumpCableHeight);
@@ -137,22 +137,22 @@ public sealed partial class HeroController
         SetAniFalling();
         SetRigibodyNormal();
         AddForceHero(7f);
-        if (Modules.distanceEnemy <= 1)
+        if (Game.Run.distanceEnemy <= 1)
         {
             World.FindComponent<EnemyController>()?.ShowMesh();
-            Schedule(nameof(UpdateFarEnemy), _updateFarEnemy, Modules.timeFarEnemy);
+            Schedule(nameof(UpdateFarEnemy), _updateFarEnemy, Game.Tuning.timeFarEnemy);
         }
         ResetCameraLag();
         World.FindComponent<TerrainController>()?.SetNewScene(-1);
-        Modules.runAffterDownBonus = true;
-        var music = Modules.audioBackgrond;
-        var chip = Modules.currentBackgroundAudioChip;
+        Game.Run.runAffterDownBonus = true;
+        var music = Game.Scene.audioBackgrond;
+        var chip = Game.Scene.currentBackgroundAudioChip;
         if (chip >= 0 && chip < music.Count)
         {
             Modules.PlayAudioClipLoop(music[chip], null);
         }
         OpenCover();
-        Modules.Flow.Play();
+        Game.Flow.Play();
         overBonusRoad = false;
     }
 
@@ -169,7 +169,7 @@ public sealed partial class HeroController
     // animator is simply shown for a moment and hidden.
     private void CloseCover()
     {
-        var cover = Modules.panelBGEffectBonus;
+        var cover = Game.Scene.panelBGEffectBonus;
         if (cover == null)
         {
             return;
@@ -199,7 +199,7 @@ public sealed partial class HeroController
 
     private bool CoverClosed()
     {
-        var cover = Modules.panelBGEffectBonus;
+        var cover = Game.Scene.panelBGEffectBonus;
         if (cover == null)
         {
             return true;

@@ -12,8 +12,8 @@ public sealed partial class HeroController
     /// <summary>The track runs faster under a flight; the speed lines play; the runner's volume widens to catch side coins.</summary>
     public void CreateEffectItemFly(float speedMore)
     {
-        Modules.speedAddMoreUse = Modules.speedAddUseRocket * speedMore;
-        var fx = Modules.parSpeedFly;
+        Game.Run.speedAddMoreUse = Game.Tuning.speedAddUseRocket * speedMore;
+        var fx = Game.Scene.parSpeedFly;
         if (fx != null)
         {
             fx.SetActive(false);
@@ -28,8 +28,8 @@ public sealed partial class HeroController
 
     public void RemoveEffectItemFly()
     {
-        Modules.speedAddMoreUse = 1f;
-        Modules.parSpeedFly?.SetActive(false);
+        Game.Run.speedAddMoreUse = 1f;
+        Game.Scene.parSpeedFly?.SetActive(false);
         if (myCollider != null)
         {
             var s = myCollider.LocalScale;
@@ -41,13 +41,13 @@ public sealed partial class HeroController
     {
         RemoveProgress(TypeItems.hoverbike);
         HideBoard();
-        if (Modules.useCable)
+        if (Game.Run.useCable)
         {
-            Modules.useCable = false;
+            Game.Run.useCable = false;
             RemoveWorn(WornCable);
         }
-        Modules.useJumper = false;
-        typeAniRun = Modules.useMagnet ? TypeAniRun.runRocketMagnet : TypeAniRun.runRocket;
+        Game.Run.useJumper = false;
+        typeAniRun = Game.Run.useMagnet ? TypeAniRun.runRocketMagnet : TypeAniRun.runRocket;
         RequestRunClip();
     }
 
@@ -55,13 +55,13 @@ public sealed partial class HeroController
     {
         RemoveProgress(TypeItems.jetpack);
         HideBoard();
-        if (Modules.useRocket)
+        if (Game.Run.useRocket)
         {
-            Modules.useRocket = false;
+            Game.Run.useRocket = false;
             RemoveWorn(WornRocket);
         }
-        Modules.useJumper = false;
-        typeAniRun = Modules.useMagnet ? TypeAniRun.runCableMagnet : TypeAniRun.runCable;
+        Game.Run.useJumper = false;
+        typeAniRun = Game.Run.useMagnet ? TypeAniRun.runCableMagnet : TypeAniRun.runCable;
         RequestRunClip();
     }
 
@@ -70,11 +70,11 @@ public sealed partial class HeroController
         RemoveProgress(TypeItems.jetpack);
         RemoveProgress(TypeItems.hoverbike);
         HideBoard();
-        if (Modules.useCable)
+        if (Game.Run.useCable)
         {
             RemoveCableItem(false);
         }
-        if (Modules.useRocket)
+        if (Game.Run.useRocket)
         {
             RemoveRocketItem(false);
         }
@@ -96,7 +96,7 @@ public sealed partial class HeroController
 
     public void RemoveJumperItem(bool setAni)
     {
-        Modules.useJumper = false;
+        Game.Run.useJumper = false;
         if (setAni)
         {
             SetAniRemoveJumperRocketCable();
@@ -106,7 +106,7 @@ public sealed partial class HeroController
 
     public void RemoveRocketItem(bool setAni)
     {
-        Modules.useRocket = false;
+        Game.Run.useRocket = false;
         RemoveWorn(WornRocket);
         if (setAni)
         {
@@ -117,7 +117,7 @@ public sealed partial class HeroController
 
     public void RemoveCableItem(bool setAni)
     {
-        Modules.useCable = false;
+        Game.Run.useCable = false;
         RemoveWorn(WornCable);
         if (setAni)
         {
@@ -135,8 +135,8 @@ public sealed partial class HeroController
     /// <summary>The running state from the board and magnet flags, without a clip request.</summary>
     public void SetAniAfterFall()
     {
-        typeAniRun = Modules.useSkis
-            ? Modules.useMagnet ? TypeAniRun.runSkisMagnet : TypeAniRun.runSkis
-            : Modules.useMagnet ? TypeAniRun.runMagnet : TypeAniRun.runNormal;
+        typeAniRun = Game.Run.useSkis
+            ? Game.Run.useMagnet ? TypeAniRun.runSkisMagnet : TypeAniRun.runSkis
+            : Game.Run.useMagnet ? TypeAniRun.runMagnet : TypeAniRun.runNormal;
     }
 }

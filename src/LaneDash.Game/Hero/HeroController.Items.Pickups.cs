@@ -13,7 +13,7 @@ public sealed partial class HeroController
 
     internal void PickupContact(Collider other)
     {
-        if (Modules.statusGame != StatusGame.play)
+        if (Game.Flow.Status != StatusGame.play)
         {
             return;
         }

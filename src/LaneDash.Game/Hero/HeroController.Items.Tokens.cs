@@ -12,17 +12,17 @@ public sealed partial class HeroController
     /// <summary>One mission token: counted; the last one completes the mission and pays its reward.</summary>
     public void TakeMissionToken()
     {
-        Modules.runItemMissions += 1;
+        Game.Settings.runItemMissions += 1;
         // a token laid before its mission was cancelled completes nothing
-        if (Modules.runItemMissions == Modules.totalItemMissions && Modules.dataMissionsUse.Length != 0)
+        if (Game.Settings.runItemMissions == Game.Settings.totalItemMissions && Game.Settings.dataMissionsUse.Length != 0)
         {
             Missions.MissionCompletion.CompleteMission(World);
             return;
         }
-        if (Modules.dataMissionsUse.Length != 0)
+        if (Game.Settings.dataMissionsUse.Length != 0)
         {
             Modules.UpdateValueMissions();
-            Modules.panelMissions?.SetActive(true);
+            Game.Scene.panelMissions?.SetActive(true);
         }
     }
 
@@ -30,30 +30,30 @@ public sealed partial class HeroController
     public void TakeChallengeLetter()
     {
         // a letter laid before its challenge was cancelled (or after it was won) counts for nothing
-        if (Modules.dataChallengeUse.Length == 0 || indexChallenge != Modules.listTextColect.Count || indexChallenge >= Modules.listTextRequire.Count)
+        if (Game.Settings.dataChallengeUse.Length == 0 || indexChallenge != Game.Settings.listTextColect.Count || indexChallenge >= Game.Settings.listTextRequire.Count)
         {
             return;
         }
-        Modules.listTextColect.Add(valueChallenge);
-        if (Modules.listTextColect.Count == Modules.listTextRequire.Count)
+        Game.Settings.listTextColect.Add(valueChallenge);
+        if (Game.Settings.listTextColect.Count == Game.Settings.listTextRequire.Count)
         {
             Missions.MissionCompletion.CompleteChallenge(World);
             return;
         }
-        if (Modules.dataChallengeUse.Length != 0)
+        if (Game.Settings.dataChallengeUse.Length != 0)
         {
             Modules.UpdateValueChallenge();
-            Modules.panelChallenge?.SetActive(true);
+            Game.Scene.panelChallenge?.SetActive(true);
             Schedule(nameof(AudoHideChallenge), AudoHideChallenge, 2f);
         }
     }
 
-    public void AudoHideChallenge() => Modules.panelChallenge?.SetActive(false);
+    public void AudoHideChallenge() => Game.Scene.panelChallenge?.SetActive(false);
 
     /// <summary>A reward box on the bonus road: one of four rewards, then the drop back to the track.</summary>
     private void TakeRewardBox()
     {
-        Modules.PlayAudioClipFree(Modules.audioEatBonusBox, false);
+        Modules.PlayAudioClipFree(Game.Scene.audioEatBonusBox, false);
         var r = World.Random.Range(1, 5);
         Modules.BonusMissionsChallenge(r, "", BoxAmounts[r], Vector3.Zero);
         SetDownBonusRoad(2);

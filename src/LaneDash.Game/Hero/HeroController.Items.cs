@@ -40,38 +40,38 @@ public sealed partial class HeroController
         switch (codeItem)
         {
             case TypeItems.coin:
-                Modules.coinPlayer += 1;
+                Game.Run.coinPlayer += 1;
                 ItemText.ShowCoins();
                 break;
             case TypeItems.key:
-                Modules.totalKey += 1;
+                Game.Progress.totalKey += 1;
                 break;
             case TypeItems.sneaker:
-                if (!Modules.usePower)
+                if (!Game.Run.usePower)
                 {
-                    AttachWorn(Modules.itemShoeLeft, WornShoeLeft, ShoeLeftOffset);
-                    AttachWorn(Modules.itemShoeRight, WornShoeRight, ShoeRightOffset);
+                    AttachWorn(Game.Scene.itemShoeLeft, WornShoeLeft, ShoeLeftOffset);
+                    AttachWorn(Game.Scene.itemShoeRight, WornShoeRight, ShoeRightOffset);
                 }
-                Modules.usePower = true;
+                Game.Run.usePower = true;
                 Modules.SetPanelShowItem(TypeItems.sneaker, Icon(1));
                 break;
             case TypeItems.magnet:
-                if (!Modules.useMagnet)
+                if (!Game.Run.useMagnet)
                 {
-                    AttachWorn(Modules.itemMagnet, WornMagnet, MagnetOffset);
+                    AttachWorn(Game.Scene.itemMagnet, WornMagnet, MagnetOffset);
                 }
-                Modules.useMagnet = true;
+                Game.Run.useMagnet = true;
                 Modules.SetPanelShowItem(TypeItems.magnet, Icon(2));
                 SetAniAddMagnet();
                 break;
             case TypeItems.jetpack:
-                if (!Modules.useRocket)
+                if (!Game.Run.useRocket)
                 {
-                    AttachWorn(Modules.itemRocket, WornRocket, BackOffset);
+                    AttachWorn(Game.Scene.itemRocket, WornRocket, BackOffset);
                 }
                 SetLaneFollowItem(pointXItems);
-                Modules.distanceEnemy = 2;
-                Modules.useRocket = true;
+                Game.Run.distanceEnemy = 2;
+                Game.Run.useRocket = true;
                 Modules.SetPanelShowItem(TypeItems.jetpack, Icon(3));
                 CreateEffectItemFly(1f);
                 SetAniAddRocket();
@@ -79,51 +79,51 @@ public sealed partial class HeroController
                 break;
             case TypeItems.trampoline:
                 SetLaneFollowItem(pointXItems);
-                Modules.distanceEnemy = 2;
-                Modules.useJumper = true;
+                Game.Run.distanceEnemy = 2;
+                Game.Run.useJumper = true;
                 CreateEffectItemFly(0.75f);
                 SetAniAddJumper();
                 JumpHero();
                 break;
             case TypeItems.xpoint:
-                if (!Modules.useXPoint)
+                if (!Game.Run.useXPoint)
                 {
-                    Modules.numberXpoint = Modules.xPointPlayer;
-                    Modules.xPointPlayer *= 2;
-                    ShowAddPoint(Modules.numberXpoint);
+                    Game.Run.numberXpoint = Game.Run.xPointPlayer;
+                    Game.Run.xPointPlayer *= 2;
+                    ShowAddPoint(Game.Run.numberXpoint);
                 }
-                Modules.useXPoint = true;
+                Game.Run.useXPoint = true;
                 Modules.SetPanelShowItem(TypeItems.xpoint, Icon(4));
                 break;
             case TypeItems.hoverboard:
-                Modules.totalSkis = Math.Min(Modules.totalSkis + 1, Modules.maxHoverboard);
+                Game.Progress.totalSkis = Math.Min(Game.Progress.totalSkis + 1, Game.Progress.maxHoverboard);
                 break;
             case TypeItems.scoreBooster:
                 if (useBuy)
                 {
-                    Modules.xPointPlayer += 1;
+                    Game.Run.xPointPlayer += 1;
                     ShowAddPoint(1);
                 }
                 else
                 {
-                    Modules.totalScoreBooster = Math.Min(Modules.totalScoreBooster + 1, Modules.maxScorebooster);
+                    Game.Progress.totalScoreBooster = Math.Min(Game.Progress.totalScoreBooster + 1, Game.Progress.maxScorebooster);
                 }
                 break;
             case TypeItems.headStart:
-                Modules.totalHeadStart = Math.Min(Modules.totalHeadStart + 1, Modules.maxHeadstart);
+                Game.Progress.totalHeadStart = Math.Min(Game.Progress.totalHeadStart + 1, Game.Progress.maxHeadstart);
                 break;
             case TypeItems.mysteryBox:
-                Modules.totalMysteryBox += 1;
+                Game.Progress.totalMysteryBox += 1;
                 Modules.SaveMysteryBox();
                 break;
             case TypeItems.hoverbike:
-                if (!Modules.useCable)
+                if (!Game.Run.useCable)
                 {
-                    AttachWorn(Modules.itemCable, WornCable, CableOffset);
+                    AttachWorn(Game.Scene.itemCable, WornCable, CableOffset);
                 }
                 SetLaneFollowItem(pointXItems);
-                Modules.distanceEnemy = 2;
-                Modules.useCable = true;
+                Game.Run.distanceEnemy = 2;
+                Game.Run.useCable = true;
                 Modules.SetPanelShowItem(TypeItems.hoverbike, Icon(5));
                 CreateEffectItemFly(1f);
                 SetAniAddCable();
@@ -142,7 +142,7 @@ public sealed partial class HeroController
                 TakeChallengeLetter();
                 break;
             case TypeItems.boxBonus:
-                if (Modules.useBonus)
+                if (Game.Run.useBonus)
                 {
                     TakeRewardBox();
                 }
@@ -159,7 +159,7 @@ public sealed partial class HeroController
     /// <summary>The floating "+n" of a multiplier change; the HUD multiplier text follows it 0.3 s later.</summary>
     private void ShowAddPoint(int n)
     {
-        Modules.ShowPanelEffectAddPoint(n, Vector3.Zero, Modules.containEffectAddPoint, 0.3f);
+        Modules.ShowPanelEffectAddPoint(n, Vector3.Zero, Game.Scene.containEffectAddPoint, 0.3f);
         Schedule(nameof(UpdateXPoint), _updateXPoint, 0.3f);
     }
 
@@ -169,7 +169,7 @@ public sealed partial class HeroController
 
     public void RemoveSkisItem(bool setAni)
     {
-        Modules.useSkis = false;
+        Game.Run.useSkis = false;
         RemoveWorn(WornSkis);
         skisNow = null;
         if (setAni)
@@ -195,14 +195,14 @@ public sealed partial class HeroController
 
     public void RemovePowerItem()
     {
-        Modules.usePower = false;
+        Game.Run.usePower = false;
         RemoveWorn(WornShoeLeft);
         RemoveWorn(WornShoeRight);
     }
 
     public void RemoveMagnetItem(bool setAni)
     {
-        Modules.useMagnet = false;
+        Game.Run.useMagnet = false;
         RemoveWorn(WornMagnet);
         if (setAni)
         {
@@ -213,19 +213,19 @@ public sealed partial class HeroController
     /// <summary>The multiplier falls back by the part the item added; boosts taken meanwhile stay.</summary>
     public void RemoveXPointItem()
     {
-        if (!Modules.useXPoint)
+        if (!Game.Run.useXPoint)
         {
             return;
         }
-        Modules.xPointPlayer -= Modules.numberXpoint;
+        Game.Run.xPointPlayer -= Game.Run.numberXpoint;
         ItemText.ShowMultiplier();
-        Modules.useXPoint = false;
+        Game.Run.useXPoint = false;
     }
 
     /// <summary>Tells every HUD timer panel of this kind to end at once.</summary>
     public void RemoveProgress(TypeItems codeItem)
     {
-        var container = Modules.containMesItems;
+        var container = Game.Scene.containMesItems;
         if (container == null)
         {
             return;
@@ -243,7 +243,7 @@ public sealed partial class HeroController
     /// <summary>Revive: worn models off; the multiplier loses the item's part. The reviver clears the flags.</summary>
     public void ResetItemUse()
     {
-        var hero = Modules.mainCharacter ?? Entity;
+        var hero = Game.Progress.mainCharacter ?? Entity;
         Modules.RemoveModelUseItem(hero, WornSkis);
         Modules.RemoveModelUseItem(hero, WornShoeLeft);
         Modules.RemoveModelUseItem(hero, WornShoeRight);
@@ -252,9 +252,9 @@ public sealed partial class HeroController
         Modules.RemoveModelUseItem(hero, WornParasol);
         Modules.RemoveModelUseItem(hero, WornCable);
         skisNow = null;
-        if (Modules.useXPoint)
+        if (Game.Run.useXPoint)
         {
-            Modules.xPointPlayer -= Modules.numberXpoint;
+            Game.Run.xPointPlayer -= Game.Run.numberXpoint;
             ItemText.ShowMultiplier();
         }
     }

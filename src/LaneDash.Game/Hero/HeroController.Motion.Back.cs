@@ -48,7 +48,7 @@ public sealed partial class HeroController
 
     private void RunBackHero(float dt)
     {
-        if (Modules.statusGame == StatusGame.flyScene)
+        if (Game.Flow.Status == StatusGame.flyScene)
         {
             mesStartBack = false;
             return;
@@ -68,7 +68,7 @@ public sealed partial class HeroController
                 {
                     continue;
                 }
-                if (Modules.useSkis)
+                if (Game.Run.useSkis)
                 {
                     RebornSkis();
                 }
@@ -95,13 +95,13 @@ public sealed partial class HeroController
         mesStartBack = false;
         doneBackHero = true;
         handleJumpSkisWall = 0;
-        if (Modules.statusGame is StatusGame.flyScene or StatusGame.bonusEffect || Flying)
+        if (Game.Flow.Status is StatusGame.flyScene or StatusGame.bonusEffect || Flying)
         {
             return;
         }
         SetPosition(oldPointBefore.X, Entity.Position.Y);
         SetRigibodyNormal();
-        if (Modules.statusGame == StatusGame.play && typeAniRun == TypeAniRun.runNormal)
+        if (Game.Flow.Status == StatusGame.play && typeAniRun == TypeAniRun.runNormal)
         {
             if (World.Random.Range(0, 2) == 0)
             {
@@ -148,7 +148,7 @@ public sealed partial class HeroController
         {
             return;
         }
-        _body.AddForce(new Vector3(0f, -value * Modules.speedGame * numSpeedAct, 0f));
+        _body.AddForce(new Vector3(0f, -value * Game.Run.speedGame * numSpeedAct, 0f));
         _body.Sleeping = false;
     }
 

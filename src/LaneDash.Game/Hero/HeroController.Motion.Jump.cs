@@ -26,45 +26,45 @@ public sealed partial class HeroController
         countTimeFallNormal = 0f;
         timeLerpJump = 1f;
         maxHeightJump = y + jumpNormalHeight;
-        if (Modules.statusGame == StatusGame.bonusEffect && !overBonusRoad)
+        if (Game.Flow.Status == StatusGame.bonusEffect && !overBonusRoad)
         {
             speedJump = numSpeedAct * speedJumpBonus;
             SetKinematic(true);
             timeLerpJump = 0.02f;
             maxHeightJump = jumpBonusHeight;
-            Modules.startBonusRoad = false;
-            if (Modules.panelBGEffectBonus != null)
+            Game.Run.startBonusRoad = false;
+            if (Game.Scene.panelBGEffectBonus != null)
             {
-                Modules.panelBGEffectBonus.SetActive(true);
-                Modules.panelBGEffectBonus.Get<Engine.Animation.Animator>()?.SetTrigger("TriOpen");
+                Game.Scene.panelBGEffectBonus.SetActive(true);
+                Game.Scene.panelBGEffectBonus.Get<Engine.Animation.Animator>()?.SetTrigger("TriOpen");
             }
         }
-        else if (Modules.useJumper)
+        else if (Game.Run.useJumper)
         {
             speedJump = numSpeedAct * speedJumpJumper;
             SetKinematic(true);
             timeLerpJump = 0.03f;
             maxHeightJump = jumpJumperHeight;
             countTimeFallJumper = 0f;
-            PlayAudio(Modules.audioTrapoline);
+            PlayAudio(Game.Scene.audioTrapoline);
         }
-        else if (Modules.useRocket)
+        else if (Game.Run.useRocket)
         {
             speedJump = numSpeedAct * speedJumpRocket;
             SetKinematic(true);
             timeLerpJump = 0.02f;
             maxHeightJump = jumpRocketHeight;
-            PlayAudio(Modules.audioRocket);
+            PlayAudio(Game.Scene.audioRocket);
         }
-        else if (Modules.useCable)
+        else if (Game.Run.useCable)
         {
             speedJump = numSpeedAct * speedJumpCable;
             SetKinematic(true);
             timeLerpJump = 0.02f;
             maxHeightJump = jumpCableHeight;
-            PlayAudio(Modules.audioCable);
+            PlayAudio(Game.Scene.audioCable);
         }
-        else if (Modules.usePower)
+        else if (Game.Run.usePower)
         {
             SetKinematic(false);
             timeLerpJump = 1f;
@@ -92,7 +92,7 @@ public sealed partial class HeroController
 
     private void RunJumpHero(float dt)
     {
-        if (Modules.statusGame == StatusGame.flyScene)
+        if (Game.Flow.Status == StatusGame.flyScene)
         {
             mesStartJump = false;
             return;
@@ -110,8 +110,8 @@ public sealed partial class HeroController
             SetFallJumpHero(dt);
             return;
         }
-        var belowFlight = (Modules.useJumper && pos.Y < jumpJumperHeight) || (Modules.useRocket && pos.Y < jumpRocketHeight)
-            || (Modules.useCable && pos.Y < jumpCableHeight);
+        var belowFlight = (Game.Run.useJumper && pos.Y < jumpJumperHeight) || (Game.Run.useRocket && pos.Y < jumpRocketHeight)
+            || (Game.Run.useCable && pos.Y < jumpCableHeight);
         if (belowFlight)
         {
             SetCameraLag(timeLerpJump * pos.Y);
@@ -144,7 +144,7 @@ public sealed partial class HeroController
             return;
         }
         var launchEnded = false;
-        if (Modules.statusGame == StatusGame.bonusEffect && !overBonusRoad)
+        if (Game.Flow.Status == StatusGame.bonusEffect && !overBonusRoad)
         {
             if (HoldBonusLaunch())
             {
@@ -154,7 +154,7 @@ public sealed partial class HeroController
         }
         if (!launchEnded)
         {
-            if (Modules.useJumper)
+            if (Game.Run.useJumper)
             {
                 if (countTimeFallJumper < timeFallJumper)
                 {
@@ -162,7 +162,7 @@ public sealed partial class HeroController
                     return;
                 }
             }
-            else if (Modules.usePower && countTimeFallPower < timeFallPower)
+            else if (Game.Run.usePower && countTimeFallPower < timeFallPower)
             {
                 countTimeFallPower += dt;
                 return;
@@ -179,17 +179,17 @@ public sealed partial class HeroController
         SetRigibodyNormal();
         oldPointBefore = new Vector3(LaneX, Entity.Position.Y, 0f);
         AddForceHero(7f);
-        if (Modules.useJumper)
+        if (Game.Run.useJumper)
         {
             RemoveJumperItem(true);
             ResetCameraLag();
         }
-        else if (Modules.useRocket)
+        else if (Game.Run.useRocket)
         {
             RemoveRocketItem(true);
             ResetCameraLag();
         }
-        else if (Modules.useCable)
+        else if (Game.Run.useCable)
         {
             RemoveCableItem(true);
             ResetCameraLag();
@@ -239,7 +239,7 @@ public sealed partial class HeroController
     /// <summary>After a motion: gravity back on and, with <paramref name="checkDown"/>, a fall when no ground is near.</summary>
     public bool SetFallingAfterAction(bool addFore, bool checkDown)
     {
-        if (Modules.statusGame is StatusGame.flyScene or StatusGame.bonusEffect || Flying || !doneJumpHero)
+        if (Game.Flow.Status is StatusGame.flyScene or StatusGame.bonusEffect || Flying || !doneJumpHero)
         {
             return false;
         }
@@ -284,7 +284,7 @@ public sealed partial class HeroController
     /// </summary>
     private void LeaveSupport(Engine.Physics.Collider other)
     {
-        if (other.IsTrigger || Modules.statusGame != StatusGame.play || other.Entity != _support)
+        if (other.IsTrigger || Game.Flow.Status != StatusGame.play || other.Entity != _support)
         {
             return;
         }

@@ -89,24 +89,24 @@ public sealed partial class HeroController
         typeAniRun = TypeAniRun.runNormal;
         RequestRun(TypeAniRun.runNormal);
         CancelAllScheduled();
-        Schedule(nameof(UpdateFarEnemy), _updateFarEnemy, Modules.timeFarEnemy);
+        Schedule(nameof(UpdateFarEnemy), _updateFarEnemy, Game.Tuning.timeFarEnemy);
         ScheduleRepeating(nameof(CheckCeintBlock), _checkCeintBlock, 0.5f, 0.5f);
     }
 
     /// <summary>The chaser falls back by one step, to at most far.</summary>
     public void UpdateFarEnemy()
     {
-        Modules.distanceEnemy += 1;
-        if (Modules.distanceEnemy >= 3)
+        Game.Run.distanceEnemy += 1;
+        if (Game.Run.distanceEnemy >= 3)
         {
-            Modules.distanceEnemy = 2;
+            Game.Run.distanceEnemy = 2;
         }
     }
 
     /// <summary>Unlocks the head-start button only when nothing but scenery is above the runner.</summary>
     public void CheckCeintBlock()
     {
-        if (Modules.statusGame != StatusGame.play || Modules.gameGuide == "YES" || Modules.useBonus)
+        if (Game.Flow.Status != StatusGame.play || Game.Run.gameGuide == "YES" || Game.Run.useBonus)
         {
             return;
         }

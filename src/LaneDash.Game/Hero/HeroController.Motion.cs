@@ -33,7 +33,7 @@ public sealed partial class HeroController
 
     private void MoveSide(Swipe side, bool checkMoreMove)
     {
-        if (Modules.statusGame != StatusGame.play)
+        if (Game.Flow.Status != StatusGame.play)
         {
             return;
         }
@@ -46,12 +46,12 @@ public sealed partial class HeroController
             return;
         }
         var outer = side == Swipe.Left ? numberLaneOld < 0 : numberLaneOld >= 1;
-        if (outer && (Modules.gameGuide == "YES" || Modules.useBonus || Flying))
+        if (outer && (Game.Run.gameGuide == "YES" || Game.Run.useBonus || Flying))
         {
             return;
         }
         GuideStep(side);
-        PlayAudio(Modules.audioSwipeMove);
+        PlayAudio(Game.Scene.audioSwipeMove);
         MoveHero(side);
         if (!checkFalling && (doneJumpHero || Flying))
         {
@@ -85,7 +85,7 @@ public sealed partial class HeroController
 
     public void MoveUp(bool checkMoreMove)
     {
-        if (Modules.statusGame != StatusGame.play)
+        if (Game.Flow.Status != StatusGame.play)
         {
             return;
         }
@@ -106,7 +106,7 @@ public sealed partial class HeroController
 
     public void MoveDown(bool checkMoreMove)
     {
-        if (Modules.statusGame != StatusGame.play)
+        if (Game.Flow.Status != StatusGame.play)
         {
             return;
         }
@@ -119,7 +119,7 @@ public sealed partial class HeroController
             return;
         }
         GuideStep(Swipe.Down);
-        PlayAudio(Modules.audioSwipeDown);
+        PlayAudio(Game.Scene.audioSwipeDown);
         SetRigibodyNormal();
         AddForceHero(20f);
         RequestDuckClip();
@@ -148,7 +148,7 @@ public sealed partial class HeroController
     /// <summary>Replays the buffered command. The buffer is cleared only by a command that is accepted.</summary>
     public void AutoControlLast()
     {
-        if (Modules.statusGame != StatusGame.play)
+        if (Game.Flow.Status != StatusGame.play)
         {
             return;
         }
@@ -164,7 +164,7 @@ public sealed partial class HeroController
 
     private void RunMoveHero(float dt)
     {
-        if (Modules.statusGame is StatusGame.flyScene or StatusGame.bonusEffect)
+        if (Game.Flow.Status is StatusGame.flyScene or StatusGame.bonusEffect)
         {
             mesStartMove = false;
         }
@@ -200,11 +200,11 @@ public sealed partial class HeroController
 
     private void GuideStep(Swipe swipe)
     {
-        if (Modules.gameGuide != "YES")
+        if (Game.Run.gameGuide != "YES")
         {
             return;
         }
-        var expected = Modules.stepGuide switch
+        var expected = Game.Run.stepGuide switch
         {
             0 => Swipe.Left,
             1 => Swipe.Right,
@@ -217,6 +217,6 @@ public sealed partial class HeroController
             return;
         }
         // the HUD shows the next step
-        Modules.stepGuide += 1;
+        Game.Run.stepGuide += 1;
     }
 }

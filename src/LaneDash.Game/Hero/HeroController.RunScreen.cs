@@ -56,26 +56,26 @@ public sealed partial class HeroController : IRunnerControl
     /// <summary>Uses one board from stock (a double tap).</summary>
     public void UseSkis()
     {
-        if (Modules.statusGame != StatusGame.play || Modules.useBonus || !CheckAniAllowSkis() || Modules.totalSkis < 1)
+        if (Game.Flow.Status != StatusGame.play || Game.Run.useBonus || !CheckAniAllowSkis() || Game.Progress.totalSkis < 1)
         {
             return;
         }
-        if (Modules.gameGuide == "YES")
+        if (Game.Run.gameGuide == "YES")
         {
-            if (Modules.stepGuide == 4)
+            if (Game.Run.stepGuide == 4)
             {
-                Modules.stepGuide = 5;
+                Game.Run.stepGuide = 5;
                 AdvanceGuideToItems();
             }
-            if (Modules.stepGuide != 5)
+            if (Game.Run.stepGuide != 5)
             {
                 return;
             }
         }
-        Modules.PlayAudioClipFree(Modules.audioUpSkis, false);
-        Modules.SetPanelShowItem(TypeItems.hoverboard, Modules.listIconItem.Count > 0 ? Modules.listIconItem[0] : "board");
-        Modules.useSkis = true;
-        Modules.totalSkis -= 1;
+        Modules.PlayAudioClipFree(Game.Scene.audioUpSkis, false);
+        Modules.SetPanelShowItem(TypeItems.hoverboard, Game.Scene.listIconItem.Count > 0 ? Game.Scene.listIconItem[0] : "board");
+        Game.Run.useSkis = true;
+        Game.Progress.totalSkis -= 1;
         Modules.SaveSkis();
         skisNow = AttachWorn(mySkis, WornSkis, Vector3.Zero);
         if (typeAniRun == TypeAniRun.runNormal)

@@ -28,6 +28,8 @@ namespace LaneDash.Game.Hero;
 /// </summary>
 public sealed partial class HeroController : Component, IStateDump
 {
+    private GameState Game => GameState.Of(World);
+
     // ---------- tuning (set by the character template; these are the bare defaults) ----------
     public float moveLeftRight = 5f;
     public float speedMoveLeftRight = 1f;
@@ -163,7 +165,7 @@ public sealed partial class HeroController : Component, IStateDump
 
     protected override void OnFixedStep()
     {
-        if (onlyShowMenu > 0 || Modules.statusGame == StatusGame.stop)
+        if (onlyShowMenu > 0 || Game.Flow.Status == StatusGame.stop)
         {
             return;
         }
@@ -177,12 +179,12 @@ public sealed partial class HeroController : Component, IStateDump
         {
             _body.Sleeping = false;
         }
-        if (Modules.statusGame != StatusGame.play)
+        if (Game.Flow.Status != StatusGame.play)
         {
             return;
         }
         var p = Entity.Position;
-        if (Modules.useBonus && p.Y < -5f)
+        if (Game.Run.useBonus && p.Y < -5f)
         {
             SetDownBonusRoad(0);
             return;
@@ -196,10 +198,10 @@ public sealed partial class HeroController : Component, IStateDump
     /// <summary>The runner left the track: the run ends at once, without a continue offer.</summary>
     private void LeaveTrack()
     {
-        Modules.startViewOnline = false;
+        Game.Run.startViewOnline = false;
         // versus play is optional: a scene without its object simply has nothing to tear down
-        Modules.networkManager?.Get<IVersusRoom>()?.ResetRoom();
-        Modules.Flow.End();
+        Game.Online.networkManager?.Get<IVersusRoom>()?.ResetRoom();
+        Game.Flow.End();
         Modules.HandleGameOver();
     }
 

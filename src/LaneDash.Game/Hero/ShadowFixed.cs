@@ -14,6 +14,8 @@ namespace LaneDash.Game.Hero;
 /// </summary>
 public sealed class ShadowFixed : Component
 {
+    private GameState Game => GameState.Of(World);
+
     public const float RayLength = 50f;
     public const float Lift = 0.1f;
 
@@ -25,14 +27,14 @@ public sealed class ShadowFixed : Component
 
     protected override void OnFrame()
     {
-        var main = Modules.containMainGame;
-        var best = Modules.containHighScore;
+        var main = Game.Scene.containMainGame;
+        var best = Game.Scene.containHighScore;
         var bestShowing = IsShowing(best);
         if (!IsShowing(main) && !bestShowing)
         {
             return;
         }
-        if (Modules.statusGame == StatusGame.bonusEffect)
+        if (Game.Flow.Status == StatusGame.bonusEffect)
         {
             SetActiveShadow(false);
             return;

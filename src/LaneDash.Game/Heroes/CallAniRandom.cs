@@ -15,6 +15,8 @@ namespace LaneDash.Game.Heroes;
 /// </summary>
 public sealed class CallAniRandom : Component
 {
+    private GameState Game => GameState.Of(World);
+
     public Animator? myAnimator;
 
     public string nameTrigger = "TriPlay";
@@ -54,7 +56,7 @@ public sealed class CallAniRandom : Component
     public void PlayAnimation()
     {
         var parent = Entity.Parent;
-        var screen = showWith ?? Modules.containMainGame;
+        var screen = showWith ?? Game.Scene.containMainGame;
         // only a clip that takes the trigger gets it: one left waiting would fire a gesture at some later, odd moment
         if (Entity.ActiveSelf && parent is { ActiveSelf: true } && screen is { ActiveSelf: true }
             && myAnimator?.Current is { } clip && clip.Transitions.ContainsKey(nameTrigger))

@@ -116,7 +116,7 @@ public sealed partial class PageConstructHero
     public void ButtonPlayClick()
     {
         ClickSound();
-        Modules.autoTapPlay = true;
+        Game.Run.autoTapPlay = true;
         BackToMain();
         if (Game.Flow.Status == StatusGame.over)
         {
@@ -141,7 +141,7 @@ public sealed partial class PageConstructHero
     public void ButtonRankClick()
     {
         ClickSound();
-        var ranking = Modules.containAchievement;
+        var ranking = Game.Scene.containAchievement;
         ranking?.SetActive(true);
         Root?.SetActive(false);
         (ranking?.FindChild(Modules.PageCameraName) ?? ranking)?.GetInChildren<IScreenPage>()?.CallStart();
@@ -149,7 +149,7 @@ public sealed partial class PageConstructHero
 
     private void BackToMain()
     {
-        Modules.containMainGame?.SetActive(true);
+        Game.Scene.containMainGame?.SetActive(true);
         Root?.SetActive(false);
     }
 }

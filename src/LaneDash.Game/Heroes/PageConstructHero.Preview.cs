@@ -139,7 +139,7 @@ public sealed partial class PageConstructHero
             return;
         }
         LastVoice = audioPlay.Name;
-        if (voice == null || Modules.volumeAction < 1)
+        if (voice == null || Game.Settings.volumeAction < 1)
         {
             return;
         }

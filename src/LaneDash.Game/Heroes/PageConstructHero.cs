@@ -128,7 +128,7 @@ public sealed partial class PageConstructHero : Component, IScreenPage, IStateDu
 
     private IReadOnlyList<Entity> Boards => Game.Progress.listSkisUse;
 
-    private Entity? Root => Modules.containHeroConstruct ?? Entity.Parent;
+    private Entity? Root => Game.Scene.containHeroConstruct ?? Entity.Parent;
 
     protected override void OnWake()
     {

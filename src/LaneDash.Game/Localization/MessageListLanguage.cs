@@ -15,6 +15,8 @@ namespace LaneDash.Game.Localization;
 /// </summary>
 public sealed class MessageListLanguage : Component
 {
+    private GameState Game => GameState.Of(World);
+
     public const string ItemName = "Item";
     public const string AvatarName = "Avatar";
     public const string NameName = "Name";
@@ -89,7 +91,7 @@ public sealed class MessageListLanguage : Component
         {
             return;
         }
-        Modules.indexLanguage = index;
+        Game.Settings.indexLanguage = index;
         Modules.SaveSettingValue();
         settingBox?.GetInChildren<IStartShowMessage>()?.StartShowMessage();
         settingBox?.GetInChildren<SettingLanguageRow>()?.Refresh();
@@ -109,7 +111,7 @@ public sealed class MessageListLanguage : Component
         {
             Entity.SetActive(false);
         }
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        Modules.PlayAudioClipFree(Game.Scene.audioButton, false);
     }
 
     private static int CurrentLanguage => Math.Clamp(Modules.indexLanguage, 0, AllLanguages.listLangShort.Count - 1);

@@ -10,6 +10,8 @@ namespace LaneDash.Game.Localization;
 /// </summary>
 public sealed class SettingLanguageRow : Component
 {
+    private GameState Game => GameState.Of(World);
+
     public UiText? caption;
     public UiText? value;
     public UiImage? flag;
@@ -17,7 +19,7 @@ public sealed class SettingLanguageRow : Component
 
     public void Refresh()
     {
-        var language = Math.Clamp(Modules.indexLanguage, 0, AllLanguages.listLangShort.Count - 1);
+        var language = Math.Clamp(Game.Settings.indexLanguage, 0, AllLanguages.listLangShort.Count - 1);
         if (caption != null)
         {
             caption.Font = AllLanguages.listFontLangA[language];
@@ -40,7 +42,7 @@ public sealed class SettingLanguageRow : Component
         {
             return;
         }
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        Modules.PlayAudioClipFree(Game.Scene.audioButton, false);
         var list = listLanguages.Entity;
         var dialog = list.Get<UiDialog>();
         list.SetActive(true);

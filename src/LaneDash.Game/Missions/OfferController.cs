@@ -115,7 +115,7 @@ public abstract class OfferController : Component, IMenuMissions, IStateDump
     /// <summary>Cancels the active one, closes the empty view, or accepts the offer.</summary>
     public void ButtonApplyCancelClick()
     {
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        Modules.PlayAudioClipFree(Game.Scene.audioButton, false);
         if (textApplyCancel != null && AllLanguages.menuCancel.Contains(textApplyCancel.Text))
         {
             SetButton(cancel: false);
@@ -135,7 +135,7 @@ public abstract class OfferController : Component, IMenuMissions, IStateDump
     public void ButtonCloseClick()
     {
         SaveActive();
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        Modules.PlayAudioClipFree(Game.Scene.audioButton, false);
         CloseDialog();
     }
 

@@ -16,6 +16,8 @@ namespace LaneDash.Game.Online;
 /// </summary>
 public sealed class GoogleLeaderBoards : Component
 {
+    private GameState Game => GameState.Of(World);
+
     public const int Rows = 100;
 
     public BoardVariant? board;
@@ -54,7 +56,7 @@ public sealed class GoogleLeaderBoards : Component
 
     public void Close()
     {
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        Modules.PlayAudioClipFree(Game.Scene.audioButton, false);
         CancelAllScheduled();
         Entity.SetActive(false);
     }

@@ -22,6 +22,8 @@ namespace LaneDash.Game.Online;
 /// </summary>
 public sealed partial class PageAchievement : Component, IScreenPage, IStateDump
 {
+    private GameState Game => GameState.Of(World);
+
     // totals, counters and the best score
     public UiText? textKey;
     public UiText? textCoin;
@@ -201,7 +203,7 @@ public sealed partial class PageAchievement : Component, IScreenPage, IStateDump
     /// <summary>Play: the next run at once. After a run the scene is set up afresh first.</summary>
     public void ButtonPlayClick()
     {
-        Modules.PlayAudioClipFree(Modules.audioTapPlay ?? Modules.audioButton, false);
+        Modules.PlayAudioClipFree(Game.Scene.audioTapPlay ?? Game.Scene.audioButton, false);
         var game = _game!;
         game.Run.autoTapPlay = true;
         if (RunIsOver)

@@ -19,6 +19,8 @@ namespace LaneDash.Game.Online;
 /// </summary>
 public sealed class PageHighScore : Component, IScreenPage, IStateDump
 {
+    private GameState Game => GameState.Of(World);
+
     public const string ShowAchievement = "ShowAchievement";
 
     public UiText? textHighScore;
@@ -108,7 +110,7 @@ public sealed class PageHighScore : Component, IScreenPage, IStateDump
 
     public void TapToContinue()
     {
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        Modules.PlayAudioClipFree(Game.Scene.audioButton, false);
         MovePageOver();
     }
 

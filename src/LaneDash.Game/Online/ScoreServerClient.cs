@@ -15,6 +15,8 @@ namespace LaneDash.Game.Online;
 /// </summary>
 public sealed class ScoreServerClient : Component
 {
+    private GameState Game => GameState.Of(World);
+
     public const string Table = "useDovecrest";
 
     /// <summary>
@@ -116,16 +118,16 @@ public sealed class ScoreServerClient : Component
             statusPost = true;
             yield break;
         }
-        var req = Web.PostForm(Modules.linkPost, ScoreForm(id));
+        var req = Web.PostForm(Game.Online.linkPost, ScoreForm(id));
         RequestsSent++;
         yield return Await(req);
         LastPostBody = Body(req);
         if (LastPostBody == "Done")
         {
             statusPost = true;
-            Modules.winNow = 0;
-            Modules.loseNow = 0;
-            Modules.failNow = 0;
+            Game.Online.winNow = 0;
+            Game.Online.loseNow = 0;
+            Game.Online.failNow = 0;
         }
         else
         {
@@ -187,7 +189,7 @@ public sealed class ScoreServerClient : Component
                 var row = r == 0 ? item : World.InstantiateAsIs(item, content);
                 if (r > 0 && line.LineNumber % 2 == 1 && row.Get<UiImage>() is { } bg)
                 {
-                    bg.Color = Modules.colorListLine;
+                    bg.Color = Game.Online.colorListLine;
                 }
                 SetText(row, "Name", line.Name);
                 v.Avatars.Add(null);

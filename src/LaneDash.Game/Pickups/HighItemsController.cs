@@ -13,6 +13,8 @@ namespace LaneDash.Game.Pickups;
 /// </summary>
 public sealed class HighItemsController : Component, IAirborneItems
 {
+    private GameState Game => GameState.Of(World);
+
     public float heighItems = 27f;
     public float farMaxItems = 50f;
     public Vector2 rangeChange = new(15, 30);
@@ -38,11 +40,11 @@ public sealed class HighItemsController : Component, IAirborneItems
 
     protected override void OnFixedStep()
     {
-        if (Modules.statusGame != StatusGame.play)
+        if (Game.Flow.Status != StatusGame.play)
         {
             return;
         }
-        if (!(Modules.useJumper || Modules.useRocket || Modules.useCable))
+        if (!(Game.Run.useJumper || Game.Run.useRocket || Game.Run.useCable))
         {
             if (!lockAllItem)
             {
@@ -117,7 +119,7 @@ public sealed class HighItemsController : Component, IAirborneItems
 
     private void LayItemsBeside()
     {
-        var jumper = Modules.useJumper;
+        var jumper = Game.Run.useJumper;
         if (!jumper && World.Random.Range(0, 100) >= percentItems)
         {
             return;

@@ -13,6 +13,8 @@ namespace LaneDash.Game.Pickups;
 /// </summary>
 public sealed class ItemInformation : Component, IPickupReset
 {
+    private GameState Game => _game ??= GameState.Of(World);
+
     public TypeItems typeItem = TypeItems.coin;
 
     /// <summary>Chance in percent that the pickup stands when armed.</summary>
@@ -43,7 +45,7 @@ public sealed class ItemInformation : Component, IPickupReset
     /// <summary>Armed and live.</summary>
     public bool startNow;
 
-    private GameState _game = null!;
+    private GameState? _game;
 
     // the spin of one step, worked out again only when the speed or the step changes
     private float _turnSpeed = float.NaN;
@@ -66,12 +68,12 @@ public sealed class ItemInformation : Component, IPickupReset
         {
             return Hide();
         }
-        if ((Modules.useRocket || Modules.useCable) && !heightItem)
+        if ((Game.Run.useRocket || Game.Run.useCable) && !heightItem)
         {
             return Hide();
         }
-        if ((typeItem == TypeItems.missions && Modules.dataMissionsUse.Length == 0) ||
-            (typeItem == TypeItems.challenge && Modules.dataChallengeUse.Length == 0))
+        if ((typeItem == TypeItems.missions && Game.Settings.dataMissionsUse.Length == 0) ||
+            (typeItem == TypeItems.challenge && Game.Settings.dataChallengeUse.Length == 0))
         {
             return Hide();
         }
@@ -130,8 +132,8 @@ public sealed class ItemInformation : Component, IPickupReset
     // A token whose mission has no model hides itself rather than standing invisible.
     private bool SetMissionModel()
     {
-        var index = Modules.indexItemMissions;
-        var model = index >= 0 && index < Modules.listMissions.Count ? Modules.listMissions[index].model : null;
+        var index = Game.Settings.indexItemMissions;
+        var model = index >= 0 && index < Game.Settings.listMissions.Count ? Game.Settings.listMissions[index].model : null;
         if (model == null)
         {
             return false;
@@ -142,14 +144,14 @@ public sealed class ItemInformation : Component, IPickupReset
 
     private bool SetChallengeModel()
     {
-        var n = Modules.listTextColect.Count;
-        if (n >= Modules.listTextRequire.Count)
+        var n = Game.Settings.listTextColect.Count;
+        if (n >= Game.Settings.listTextRequire.Count)
         {
             return false;
         }
-        valueText = Modules.listTextRequire[n];
+        valueText = Game.Settings.listTextRequire[n];
         indexText = n;
-        foreach (var entry in Modules.listChallenge)
+        foreach (var entry in Game.Settings.listChallenge)
         {
             if (entry.value == valueText && entry.model != null)
             {
@@ -198,7 +200,7 @@ public sealed class ItemInformation : Component, IPickupReset
             }
             meshShow.LocalRotation = Quaternion.Normalize(_turn * meshShow.LocalRotation);
         }
-        var game = _game;
+        var game = Game;
         if ((typeItem == TypeItems.coin || heightItem) ? checkShowItems || game.Flow.Status == StatusGame.play : game.Flow.Status == StatusGame.play)
         {
             var z = Entity.Position.Z;
@@ -229,13 +231,13 @@ public sealed class ItemInformation : Component, IPickupReset
         {
             return;
         }
-        var run = _game.Run;
+        var run = Game.Run;
         var flying = run.useJumper || run.useRocket || run.useCable;
         if (heightItem ? !flying : run.useRocket || run.useCable)
         {
             return;
         }
-        if (z > _game.Tuning.rangeShowCoin || z <= 0)
+        if (z > Game.Tuning.rangeShowCoin || z <= 0)
         {
             return;
         }

@@ -11,6 +11,8 @@ namespace LaneDash.Game.Pickups;
 /// </summary>
 public sealed class MagnetController : Component
 {
+    private GameState Game => GameState.Of(World);
+
     public float radiusMagnet = 10f;
     public float speedMove = 0.1f;
     public float radiusEnd = 0.1f;
@@ -28,14 +30,14 @@ public sealed class MagnetController : Component
             return;
         }
         oldTime = now;
-        if ((typeMagnet == TypeMagnet.sneaker && Modules.useMagnet) ||
-            (typeMagnet == TypeMagnet.hoverboard && (Modules.useMagnet || Modules.usePower)))
+        if ((typeMagnet == TypeMagnet.sneaker && Game.Run.useMagnet) ||
+            (typeMagnet == TypeMagnet.hoverboard && (Game.Run.useMagnet || Game.Run.usePower)))
         {
             return;
         }
         _found.Clear();
         World.Physics.OverlapSphere(Entity.Position, radiusMagnet, Layers.AllMask, _found);
-        var runner = Modules.mainCharacter;
+        var runner = Game.Progress.mainCharacter;
         for (var i = 0; i < _found.Count; i++)
         {
             var coin = _found[i].Entity;

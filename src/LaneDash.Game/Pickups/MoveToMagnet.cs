@@ -11,6 +11,8 @@ namespace LaneDash.Game.Pickups;
 /// </summary>
 public sealed class MoveToMagnet : Component
 {
+    private GameState Game => GameState.Of(World);
+
     public Entity? myMagnet;
     public float speedMove = 0.1f;
     public float radiusEnd = 0.1f;
@@ -42,7 +44,7 @@ public sealed class MoveToMagnet : Component
 
     protected override void OnFixedStep()
     {
-        if (myMagnet == null || myMagnet.IsDestroyed || !myMagnet.ActiveInHierarchy || Modules.statusGame == StatusGame.over)
+        if (myMagnet == null || myMagnet.IsDestroyed || !myMagnet.ActiveInHierarchy || Game.Flow.Status == StatusGame.over)
         {
             DestroyMe();
             return;
@@ -57,7 +59,7 @@ public sealed class MoveToMagnet : Component
             return;
         }
         HighItemsController.Find()?.PlayEffectEatCoins(pos);
-        Modules.coinPlayer += 1;
+        Game.Run.coinPlayer += 1;
         ItemText.ShowCoins();
         DestroyMe();
     }

@@ -19,6 +19,8 @@ namespace LaneDash.Game.Rewards;
 /// </summary>
 public abstract class CooldownReward : Component, IMessageBox, IRewardedVideoCaller, IStateDump
 {
+    private GameState Game => GameState.Of(World);
+
     public int secondsCooldown = 15;
     public UiImage? runProgress;
 
@@ -42,7 +44,7 @@ public abstract class CooldownReward : Component, IMessageBox, IRewardedVideoCal
     /// <summary>Prefix of the six saved stamp values ("GetKey").</summary>
     protected abstract string StampPrefix { get; }
 
-    /// <summary>What <see cref="Modules.itemBonusViewAds"/> names for this dialog's reward ("Key").</summary>
+    /// <summary>What <see cref="Game.Online.itemBonusViewAds"/> names for this dialog's reward ("Key").</summary>
     protected abstract string BonusItem { get; }
 
     protected abstract List<string> TitleText { get; }
@@ -158,7 +160,7 @@ public abstract class CooldownReward : Component, IMessageBox, IRewardedVideoCal
 
     public void ButtonViewAdsClick()
     {
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        Modules.PlayAudioClipFree(Game.Scene.audioButton, false);
         if (!allowClick || waitingVideo)
         {
             return;
@@ -188,7 +190,7 @@ public abstract class CooldownReward : Component, IMessageBox, IRewardedVideoCal
         if (end == RewardedVideoEnd.Completed)
         {
             // named here, at the grant: another screen's video can have named its own meanwhile
-            Modules.itemBonusViewAds = BonusItem;
+            Game.Online.itemBonusViewAds = BonusItem;
             Modules.RewardKeysSkis();
             textNumMenu?.SetNumber(MenuTotal);
             MenuCounters.Refresh(World);
@@ -201,7 +203,7 @@ public abstract class CooldownReward : Component, IMessageBox, IRewardedVideoCal
 
     public void ButtonCloseClick()
     {
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        Modules.PlayAudioClipFree(Game.Scene.audioButton, false);
         _open = false;
         CancelScheduled(UpdateTime);
         var dialog = (messageBox ?? Entity).Get<UiDialog>();

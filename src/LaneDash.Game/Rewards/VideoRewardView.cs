@@ -17,6 +17,8 @@ namespace LaneDash.Game.Rewards;
 /// </summary>
 public sealed class VideoRewardView : Component, IRewardedVideoCaller, IStateDump
 {
+    private GameState Game => GameState.Of(World);
+
     public const int RewardCoins = 50;
 
     public int codeItem;
@@ -80,7 +82,7 @@ public sealed class VideoRewardView : Component, IRewardedVideoCaller, IStateDum
         if (codeItem == 1)
         {
             // the keys owned, counted up when the video pays
-            itemTxt?.SetNumber(Modules.totalKey);
+            itemTxt?.SetNumber(Game.Progress.totalKey);
         }
     }
 
@@ -112,7 +114,7 @@ public sealed class VideoRewardView : Component, IRewardedVideoCaller, IStateDum
 
     public void OnButtonClick()
     {
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        Modules.PlayAudioClipFree(Game.Scene.audioButton, false);
         if (waitingVideo)
         {
             return;
@@ -137,7 +139,7 @@ public sealed class VideoRewardView : Component, IRewardedVideoCaller, IStateDum
             Modules.RewardKeys();
             if (itemTxt != null)
             {
-                itemTxt.SetNumber(Modules.totalKey);
+                itemTxt.SetNumber(Game.Progress.totalKey);
             }
             MenuCounters.Refresh(World);
             OpenShop()?.UpdateKeys();
@@ -151,7 +153,7 @@ public sealed class VideoRewardView : Component, IRewardedVideoCaller, IStateDum
     public void AddCoin(int quantity)
     {
         World.Services.Log.Info("add coin " + quantity.ToString(CultureInfo.InvariantCulture) + " Coins");
-        Modules.totalCoin = (int)Math.Clamp((long)Modules.totalCoin + quantity, 0, int.MaxValue);
+        Game.Progress.totalCoin = (int)Math.Clamp((long)Game.Progress.totalCoin + quantity, 0, int.MaxValue);
         Modules.SaveCoin();
         MenuCounters.Refresh(World);
         OpenShop()?.UpdateCoins();

@@ -14,6 +14,8 @@ namespace LaneDash.Game.RunScreen;
 /// </summary>
 public sealed class ButtonItemBuy : Component, IItemButton
 {
+    private GameState Game => GameState.Of(World);
+
     public const string HeadStart = "headStart";
     public const string ScoreBooster = "scoreBooster";
     public const float SlotHeight = 120f;
@@ -59,55 +61,55 @@ public sealed class ButtonItemBuy : Component, IItemButton
 
     public void ClickButton()
     {
-        if (Modules.statusGame != StatusGame.play)
+        if (Game.Flow.Status != StatusGame.play)
         {
             return;
         }
-        var runner = Modules.mainCharacter?.Get<IRunnerControl>();
-        var x = Modules.mainCharacter?.Position.X ?? 0f;
+        var runner = Game.Progress.mainCharacter?.Get<IRunnerControl>();
+        var x = Game.Progress.mainCharacter?.Position.X ?? 0f;
         if (codeItem == HeadStart)
         {
-            if (!Modules.allowUseHoverbike)
+            if (!Game.Run.allowUseHoverbike)
             {
                 return;
             }
-            if (Modules.gameGuide == "YES")
+            if (Game.Run.gameGuide == "YES")
             {
-                if (Modules.stepGuide != 5)
+                if (Game.Run.stepGuide != 5)
                 {
                     return;
                 }
-                Modules.stepGuide = 6;
-                Modules.gameGuide = "NO";
+                Game.Run.stepGuide = 6;
+                Game.Run.gameGuide = "NO";
                 Modules.SaveGameGuide();
                 Schedule(RemoveGuide, 1f);
             }
-            if (Modules.totalHeadStart >= 1)
+            if (Game.Progress.totalHeadStart >= 1)
             {
-                Modules.totalHeadStart -= 1;
+                Game.Progress.totalHeadStart -= 1;
                 Modules.SaveHeadStart();
-                ShowStock(Modules.totalHeadStart);
+                ShowStock(Game.Progress.totalHeadStart);
                 runner?.RunFunctionItem(TypeItems.hoverbike, x, true);
-                if (Modules.totalHeadStart <= 0)
+                if (Game.Progress.totalHeadStart <= 0)
                 {
-                    Modules.totalHeadStart = 0;
+                    Game.Progress.totalHeadStart = 0;
                     Close();
                 }
             }
         }
         else if (codeItem == ScoreBooster)
         {
-            if (Modules.gameGuide == "YES" || Modules.totalScoreBooster < 1)
+            if (Game.Run.gameGuide == "YES" || Game.Progress.totalScoreBooster < 1)
             {
                 return;
             }
-            Modules.totalScoreBooster -= 1;
+            Game.Progress.totalScoreBooster -= 1;
             Modules.SaveScoreBooster();
-            ShowStock(Modules.totalScoreBooster);
+            ShowStock(Game.Progress.totalScoreBooster);
             runner?.RunFunctionItem(TypeItems.scoreBooster, x, true);
-            if (Modules.totalScoreBooster <= 0)
+            if (Game.Progress.totalScoreBooster <= 0)
             {
-                Modules.totalScoreBooster = 0;
+                Game.Progress.totalScoreBooster = 0;
                 Close();
             }
         }

@@ -8,6 +8,8 @@ namespace LaneDash.Game.RunScreen;
 /// <summary>The menu's invite dialog: captions only; its button just closes it.</summary>
 public sealed class MessageInviteFB : Component, IStartShowMessage
 {
+    private GameState Game => GameState.Of(World);
+
     public UiText? textTitle;
     public UiText? textNote;
     public UiText? textButton;
@@ -23,7 +25,7 @@ public sealed class MessageInviteFB : Component, IStartShowMessage
 
     public void ButtonCloseClick()
     {
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        Modules.PlayAudioClipFree(Game.Scene.audioButton, false);
         Entity.Get<UiDialog>()?.Close();
     }
 }

@@ -8,6 +8,8 @@ namespace LaneDash.Game.RunScreen;
 /// <summary>The menu's share dialog: its Share button composes the score share and closes.</summary>
 public sealed class MessageShareFB : Component, IStartShowMessage
 {
+    private GameState Game => GameState.Of(World);
+
     public UiText? textTitle;
     public UiText? textNote;
     public UiText? textButton;
@@ -39,7 +41,7 @@ public sealed class MessageShareFB : Component, IStartShowMessage
 
     public void ButtonCloseClick()
     {
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        Modules.PlayAudioClipFree(Game.Scene.audioButton, false);
         Entity.Get<UiDialog>()?.Close();
     }
 }

@@ -48,7 +48,7 @@ public sealed partial class PageMainGame : IRunScreenHud
         runHud?.ClearTimers();
         if (textXPointPlay != null)
         {
-            textXPointPlay.Text = "x" + Modules.xPointPlayer.ToString(CultureInfo.InvariantCulture);
+            textXPointPlay.Text = "x" + Game.Run.xPointPlayer.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -56,17 +56,17 @@ public sealed partial class PageMainGame : IRunScreenHud
     public void CreateButtonItemBuys()
     {
         var hasHeadStart = false;
-        if (Modules.totalHeadStart >= 1)
+        if (Game.Progress.totalHeadStart >= 1)
         {
-            CallButtonItemBuy(0, 0, Modules.iconHeadStart ?? DefaultHeadStartIcon, Modules.totalHeadStart, ButtonItemBuy.HeadStart);
+            CallButtonItemBuy(0, 0, Game.Scene.iconHeadStart ?? DefaultHeadStartIcon, Game.Progress.totalHeadStart, ButtonItemBuy.HeadStart);
             hasHeadStart = true;
         }
-        if (Modules.totalScoreBooster >= 1)
+        if (Game.Progress.totalScoreBooster >= 1)
         {
-            CallButtonItemBuy(0, hasHeadStart ? -ButtonItemBuy.SlotHeight : 0, Modules.iconScoreBooster ?? DefaultBoosterIcon, Modules.totalScoreBooster, ButtonItemBuy.ScoreBooster);
+            CallButtonItemBuy(0, hasHeadStart ? -ButtonItemBuy.SlotHeight : 0, Game.Scene.iconScoreBooster ?? DefaultBoosterIcon, Game.Progress.totalScoreBooster, ButtonItemBuy.ScoreBooster);
         }
         // force the lock to show even when the flag already reads false
-        Modules.allowUseHoverbike = true;
+        Game.Run.allowUseHoverbike = true;
         Modules.SetAllowHoverbike(false);
     }
 
@@ -111,29 +111,29 @@ public sealed partial class PageMainGame : IRunScreenHud
     /// <summary>Every 2 s in the menu: a floating "+d" for a change of boards or keys, and the counter catches up 0.3 s later.</summary>
     public void EffectAddSkisKeys()
     {
-        if (Modules.statusGame != StatusGame.menu)
+        if (Game.Flow.Status != StatusGame.menu)
         {
             return;
         }
-        if (Modules.totalSkis != oldValueSkis)
+        if (Game.Progress.totalSkis != oldValueSkis)
         {
-            Modules.ShowPanelEffectAddPoint(Modules.totalSkis - oldValueSkis, Vector3.Zero, parentSkis, 0.3f);
+            Modules.ShowPanelEffectAddPoint(Game.Progress.totalSkis - oldValueSkis, Vector3.Zero, parentSkis, 0.3f);
             Schedule(nameof(UpdateNewTotalSkis), _updateNewTotalSkis ??= UpdateNewTotalSkis, 0.3f);
-            oldValueSkis = Modules.totalSkis;
+            oldValueSkis = Game.Progress.totalSkis;
         }
-        if (Modules.totalKey != oldValueKeys)
+        if (Game.Progress.totalKey != oldValueKeys)
         {
-            Modules.ShowPanelEffectAddPoint(Modules.totalKey - oldValueKeys, Vector3.Zero, parentKey, 0.3f);
+            Modules.ShowPanelEffectAddPoint(Game.Progress.totalKey - oldValueKeys, Vector3.Zero, parentKey, 0.3f);
             Schedule(nameof(UpdateNewTotalKey), _updateNewTotalKey ??= UpdateNewTotalKey, 0.3f);
-            oldValueKeys = Modules.totalKey;
+            oldValueKeys = Game.Progress.totalKey;
         }
     }
 
-    public void UpdateNewTotalSkis() => SetNumber(textSkis, Modules.totalSkis);
+    public void UpdateNewTotalSkis() => SetNumber(textSkis, Game.Progress.totalSkis);
 
-    public void UpdateNewTotalKey() => SetNumber(textKey, Modules.totalKey);
+    public void UpdateNewTotalKey() => SetNumber(textKey, Game.Progress.totalKey);
 
-    public void UpdateKeys() => SetNumber(textTotalKeySave, Modules.totalKey);
+    public void UpdateKeys() => SetNumber(textTotalKeySave, Game.Progress.totalKey);
 
     public void UpdateNeedKeys(int total)
     {
@@ -145,20 +145,20 @@ public sealed partial class PageMainGame : IRunScreenHud
 
     public void AddCoin(int quantity)
     {
-        Modules.totalCoin += quantity;
+        Game.Progress.totalCoin += quantity;
         Modules.SaveCoin();
-        SetNumber(textTotalCoins, Modules.totalCoin);
+        SetNumber(textTotalCoins, Game.Progress.totalCoin);
     }
 
     /// <summary>The mission panel for the run, and the challenge panel for two seconds.</summary>
     public void ShowMissionsChallenge()
     {
-        if (Modules.dataMissionsUse.Length > 0)
+        if (Game.Settings.dataMissionsUse.Length > 0)
         {
             Modules.UpdateValueMissions();
             panelMissions?.SetActive(true);
         }
-        if (Modules.dataChallengeUse.Length > 0)
+        if (Game.Settings.dataChallengeUse.Length > 0)
         {
             Modules.UpdateValueChallenge();
             panelChallenge?.SetActive(true);
@@ -178,7 +178,7 @@ public sealed partial class PageMainGame : IRunScreenHud
     /// <summary>Waits up to about six seconds for the rival list, then shows the rival panel anyway.</summary>
     public void CheckAvatarEnemy()
     {
-        if (Modules.fbHighScore.Count > 0)
+        if (Game.Online.fbHighScore.Count > 0)
         {
             Runtime = 0;
             UpdateAvatarEnemy();
@@ -200,7 +200,7 @@ public sealed partial class PageMainGame : IRunScreenHud
     public void UpdateAvatarEnemy()
     {
         Entity? panel;
-        if (Modules.startViewOnline)
+        if (Game.Run.startViewOnline)
         {
             panel = panelViewEnemy;
             panelViewEnemy?.SetActive(true);
@@ -210,38 +210,38 @@ public sealed partial class PageMainGame : IRunScreenHud
             panel = panelHighScoreNow;
             panelHighScoreNow?.SetActive(true);
         }
-        Modules.totalScoreNow = Modules.totalScore;
+        Game.Run.totalScoreNow = Game.Progress.totalScore;
         var avatar = panel == panelHighScoreNow ? rivalBadge?.avatar : null;
         var name = panel == panelHighScoreNow ? rivalBadge?.name : null;
-        var last = Modules.fbHighScore.Count - 1;
-        if (last >= 0 && last < Modules.fbNameEnemy.Count && last < Modules.fbAvatarEnemy.Count)
+        var last = Game.Online.fbHighScore.Count - 1;
+        if (last >= 0 && last < Game.Online.fbNameEnemy.Count && last < Game.Online.fbAvatarEnemy.Count)
         {
             if (avatar != null && panel!.ActiveInHierarchy)
             {
-                StartRoutine(LoadImage(Modules.fbAvatarEnemy[last], avatar));
+                StartRoutine(LoadImage(Game.Online.fbAvatarEnemy[last], avatar));
             }
             if (name != null)
             {
-                name.Text = Modules.fbNameEnemy[last].ToUpperInvariant();
+                name.Text = Game.Online.fbNameEnemy[last].ToUpperInvariant();
             }
-            Modules.totalScoreNow = Modules.fbHighScore[last];
+            Game.Run.totalScoreNow = Game.Online.fbHighScore[last];
         }
-        else if (Modules.fbMyAvatar != null)
+        else if (Game.Online.fbMyAvatar != null)
         {
             if (avatar != null)
             {
-                avatar.Sprite = Modules.fbMyAvatar;
+                avatar.Sprite = Game.Online.fbMyAvatar;
             }
             if (name != null)
             {
-                name.Text = Modules.fbName.ToUpperInvariant();
+                name.Text = Game.Online.fbName.ToUpperInvariant();
             }
         }
         else
         {
             if (avatar != null)
             {
-                avatar.Sprite = Modules.iconAvatarNull;
+                avatar.Sprite = Game.Scene.iconAvatarNull;
             }
             if (name != null)
             {

@@ -105,14 +105,14 @@ public sealed partial class PageMainGame : IRewardedVideoCaller
     /// <summary>The menu's counters at the saved totals, back from a page that spent or granted some.</summary>
     public void UpdateTotals()
     {
-        SetNumber(textTotalCoins, Modules.totalCoin);
-        SetNumber(textTotalKeys, Modules.totalKey);
-        SetNumber(textTotalSkis, Modules.totalSkis);
+        SetNumber(textTotalCoins, Game.Progress.totalCoin);
+        SetNumber(textTotalKeys, Game.Progress.totalKey);
+        SetNumber(textTotalSkis, Game.Progress.totalSkis);
     }
 
     public void ButtonPauseGameClick()
     {
-        if (Modules.startViewOnline)
+        if (Game.Run.startViewOnline)
         {
             return;
         }
@@ -148,10 +148,11 @@ public sealed partial class PageMainGame : IRewardedVideoCaller
         OpenPage(containShopItem);
     }
 
+    /// <summary>The online dialog: names, rooms and the versus ranking.</summary>
     public void ButtonOnlineClick()
     {
         ButtonSound();
-        OpenDialog(findOpponentsBox, static d => d.GetInChildren<IScreenPage>()?.CallStart());
+        OpenDialog(networkBox, static d => d.GetInChildren<IScreenPage>()?.CallStart());
     }
 
     public void ButtonSkisMenuClick()
@@ -208,7 +209,7 @@ public sealed partial class PageMainGame : IRewardedVideoCaller
     public void ButtonInviteFacebook()
     {
         ButtonSound();
-        if (Modules.coinMaxInvite >= 1)
+        if (Game.Online.coinMaxInvite >= 1)
         {
             OpenDialog(inviteFBBox, static d => d.GetInChildren<IStartShowMessage>()?.StartShowMessage());
         }

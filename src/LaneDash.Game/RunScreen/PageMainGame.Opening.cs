@@ -12,9 +12,9 @@ public sealed partial class PageMainGame
     {
         if (playAudio)
         {
-            Modules.PlayAudioClipFree(Modules.audioTapPlay, false);
+            Modules.PlayAudioClipFree(Game.Scene.audioTapPlay, false);
         }
-        Modules.PlayAudioClipFree(Modules.audioPoStart, false);
+        Modules.PlayAudioClipFree(Game.Scene.audioPoStart, false);
         var animator = Entity.Get<Animator>();
         rateBox?.SetActive(false);
         containUIMenu?.SetActive(false);
@@ -40,23 +40,23 @@ public sealed partial class PageMainGame
     /// <summary>Status <c>start</c>: the runner and the chaser play their openings.</summary>
     public void StartMainGame()
     {
-        Modules.Flow.Start();
+        Game.Flow.Start();
         SetupCharacterStart();
     }
 
     private void SetupCharacterStart()
     {
-        var music = Modules.audioBackgrond;
+        var music = Game.Scene.audioBackgrond;
         if (music.Count >= 2)
         {
-            Modules.currentBackgroundAudioChip = World.Random.Range(1, music.Count);
-            Modules.PlayAudioClipLoop(music[Modules.currentBackgroundAudioChip], Entity);
+            Game.Scene.currentBackgroundAudioChip = World.Random.Range(1, music.Count);
+            Modules.PlayAudioClipLoop(music[Game.Scene.currentBackgroundAudioChip], Entity);
         }
-        Modules.PlayAudioClipFree(Modules.audioSurprise, false);
+        Modules.PlayAudioClipFree(Game.Scene.audioSurprise, false);
 
-        var hero = Modules.mainCharacter;
+        var hero = Game.Progress.mainCharacter;
         Modules.RemoveModelUseItem(hero, "Skis");
-        var start = new Vector3(0, Modules.pointHeroTerrain, 0);
+        var start = new Vector3(0, Game.Progress.pointHeroTerrain, 0);
         if (hero != null)
         {
             hero.Position = start;
@@ -94,7 +94,7 @@ public sealed partial class PageMainGame
             return;
         }
         var input = World.Input;
-        if (input.FocusLost && Modules.statusGame == StatusGame.play && CheckNoMessageShow())
+        if (input.FocusLost && Game.Flow.Status == StatusGame.play && CheckNoMessageShow())
         {
             // leaving the window pauses a run: coming back goes through the pause dialog's countdown
             ButtonPauseGameClick();
@@ -107,11 +107,11 @@ public sealed partial class PageMainGame
             {
                 return;
             }
-            if (Modules.statusGame == StatusGame.play)
+            if (Game.Flow.Status == StatusGame.play)
             {
                 ButtonPauseGameClick();
             }
-            else if (Modules.statusGame == StatusGame.menu)
+            else if (Game.Flow.Status == StatusGame.menu)
             {
                 ButtonSettingClick();
             }
@@ -121,7 +121,7 @@ public sealed partial class PageMainGame
             HandleKeys(input);
         }
 
-        if (Modules.statusGame == StatusGame.play && !mesAniStart && IsShowing(containUIMenu))
+        if (Game.Flow.Status == StatusGame.play && !mesAniStart && IsShowing(containUIMenu))
         {
             ShowRunLayers();
         }
@@ -152,14 +152,14 @@ public sealed partial class PageMainGame
     private void BeginPlay()
     {
         mesAniStart = false;
-        if (Modules.mainCharacter != null)
+        if (Game.Progress.mainCharacter != null)
         {
-            Modules.mainCharacter.Position = pointHeroTarget;
+            Game.Progress.mainCharacter.Position = pointHeroTarget;
         }
-        Modules.Flow.Play();
+        Game.Flow.Play();
         containUIPlay?.SetActive(true);
         var pause = buttonPause?.Get<ButtonStatus>();
-        if (Modules.startViewOnline)
+        if (Game.Run.startViewOnline)
         {
             pause?.Disable();
         }
@@ -172,17 +172,17 @@ public sealed partial class PageMainGame
         Schedule(nameof(CheckAvatarEnemy), _checkAvatarEnemy ??= CheckAvatarEnemy, 1f);
         panelMissions?.SetActive(false);
         panelChallenge?.SetActive(false);
-        if (Modules.gameGuide == "YES")
+        if (Game.Run.gameGuide == "YES")
         {
-            if (Modules.startViewOnline)
+            if (Game.Run.startViewOnline)
             {
-                Modules.gameGuide = "NO";
+                Game.Run.gameGuide = "NO";
                 return;
             }
             Modules.SetAllowHoverbike(false);
             // the HUD shows the tutorial's step
             panelGameGuide?.SetActive(true);
-            Modules.distanceEnemy = 2;
+            Game.Run.distanceEnemy = 2;
         }
         else
         {
@@ -200,13 +200,13 @@ public sealed partial class PageMainGame
         rateBox?.SetActive(false);
         containUIPlay?.SetActive(true);
         // the runner leaves its menu pose (turned to the camera) for the run's, as the opening would have done
-        var hero = Modules.mainCharacter;
+        var hero = Game.Progress.mainCharacter;
         if (hero != null)
         {
             hero.Position = new Vector3(0, hero.Position.Y, 0);
             hero.Rotation = Quaternion.Identity;
         }
-        if (Modules.startViewOnline)
+        if (Game.Run.startViewOnline)
         {
             buttonPause?.Get<ButtonStatus>()?.Disable();
         }
@@ -218,7 +218,7 @@ public sealed partial class PageMainGame
 
     private void SetupCharacterPlay()
     {
-        var runner = Modules.mainCharacter?.Get<IRunnerControl>();
+        var runner = Game.Progress.mainCharacter?.Get<IRunnerControl>();
         runner?.SetupShowMenu(0);
         runner?.ReStart();
         createEnemyLeft?.Get<IChaserControl>()?.ReStart(false);

@@ -21,12 +21,12 @@ public sealed partial class PageMainGame
         get
         {
             var shown = Fit.ShownSize;
-            return new Vector2(minSwipeDistX * shown.X / Modules.KTCScenes.X, minSwipeDistY * shown.Y / Modules.KTCScenes.Y);
+            return new Vector2(minSwipeDistX * shown.X / Game.Tuning.KTCScenes.X, minSwipeDistY * shown.Y / Game.Tuning.KTCScenes.Y);
         }
     }
 
     /// <summary>How far apart two taps may be, in screen pixels, and still be a double tap.</summary>
-    public float DoubleTapPixels => 30f * Fit.ShownSize.X / Modules.KTCScenes.X;
+    public float DoubleTapPixels => 30f * Fit.ShownSize.X / Game.Tuning.KTCScenes.X;
 
     /// <summary>No dialog, and the main screen is the page on show: touches and keys may move the runner.</summary>
     public bool ControlsLive => IsShowing(containMainGame ?? Entity) && CheckNoMessageShow();
@@ -62,7 +62,7 @@ public sealed partial class PageMainGame
         }
         else
         {
-            Modules.mainCharacter?.Get<IRunnerControl>()?.UseSkis();
+            Game.Progress.mainCharacter?.Get<IRunnerControl>()?.UseSkis();
             oldTap = NoTap;
         }
         startPos = position;
@@ -100,7 +100,7 @@ public sealed partial class PageMainGame
         // a busy runner buffers a swipe only when no swipe was made since the finger was last lifted
         var fresh = oldSwipe == Swipe.None;
         oldSwipe = swipe;
-        Modules.mainCharacter?.Get<IRunnerControl>()?.Move(swipe, fresh);
+        Game.Progress.mainCharacter?.Get<IRunnerControl>()?.Move(swipe, fresh);
         firstSwipe = false;
     }
 
@@ -121,7 +121,7 @@ public sealed partial class PageMainGame
         {
             return;
         }
-        if (Modules.statusGame == StatusGame.menu)
+        if (Game.Flow.Status == StatusGame.menu)
         {
             if (IsShowing(containUIMenu) && (input.WasPressed(Key.Space) || input.WasPressed(Key.Enter) || input.WasPressed(Key.GamepadA)))
             {
@@ -129,8 +129,8 @@ public sealed partial class PageMainGame
             }
             return;
         }
-        var runner = Modules.mainCharacter?.Get<IRunnerControl>();
-        if (runner == null || Modules.statusGame != StatusGame.play)
+        var runner = Game.Progress.mainCharacter?.Get<IRunnerControl>();
+        if (runner == null || Game.Flow.Status != StatusGame.play)
         {
             return;
         }

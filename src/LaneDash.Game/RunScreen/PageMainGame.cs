@@ -17,6 +17,8 @@ namespace LaneDash.Game.RunScreen;
 /// </summary>
 public sealed partial class PageMainGame : Component, IStateDump, ISwipeThresholds
 {
+    private GameState Game => GameState.Of(World);
+
     public const string TriPlay = "TriPlay";
     public const string TriReset = "TriReset";
     public const string MenuState = "Menu";
@@ -203,46 +205,46 @@ public sealed partial class PageMainGame : Component, IStateDump, ISwipeThreshol
 
     private void RegisterInModules()
     {
-        Modules.containMainGame = containMainGame;
-        Modules.containHeroConstruct = containHeroConstruct;
-        Modules.containAchievement = containAchievement;
-        Modules.containShopItem = containShopItem;
-        Modules.containHighScore = containHighScore;
-        Modules.containOpenBox = containOpenBox;
-        Modules.textCoinPlay = textCoinPlay;
-        Modules.textScorePlay = textScorePlay;
-        Modules.textXPointPlay = textXPointPlay;
-        Modules.textHighScore = textHighScore;
-        Modules.containMesItems = containMesItems;
-        Modules.containButtonBuy = containButtonBuy;
-        Modules.containEffectAddPoint = containEffectAddPoint;
-        Modules.panelShowEatItemsLeft = panelShowEatItemsLeft;
-        Modules.panelShowEatItemsRight = panelShowEatItemsRight;
-        Modules.panelEffectAddPoint = panelEffectAddPoint;
-        Modules.panelHighScoreNow = panelHighScoreNow;
-        Modules.panelViewEnemy = panelViewEnemy;
-        Modules.panelGameGuide = panelGameGuide;
-        Modules.panelMissions = panelMissions;
-        Modules.panelChallenge = panelChallenge;
-        Modules.panelBonus = panelBonus;
-        Modules.panelCrackGlass = panelCrackGlass;
-        Modules.panelBGEffectBonus = panelBGEffectBonus;
-        Modules.panelTextEffectBonus = panelTextEffectBonus;
-        Modules.panelTextEffectWinLose = panelTextEffectWinLose;
-        Modules.parSpeedFly = parSpeedFly;
-        Modules.parReborn = parReborn;
-        Modules.parSkisCollider = parSkisCollider;
-        Modules.mesSaveMeBox = mesSaveMeBox;
-        Modules.mesNotEnoughKey = mesNotEnoughKey;
-        Modules.itemShoeLeft = itemShoeLeft;
-        Modules.itemShoeRight = itemShoeRight;
-        Modules.itemMagnet = itemMagnet;
-        Modules.itemRocket = itemRocket;
-        Modules.itemCable = itemCable;
-        Modules.bonusFirstBox = bonusFirstBox;
-        Modules.resultOnlineBox = resultOnlineBox;
-        Modules.parentResultOnline = parentResultOnline;
-        Modules.panelFakeCity = panelFakeCity;
+        Game.Scene.containMainGame = containMainGame;
+        Game.Scene.containHeroConstruct = containHeroConstruct;
+        Game.Scene.containAchievement = containAchievement;
+        Game.Scene.containShopItem = containShopItem;
+        Game.Scene.containHighScore = containHighScore;
+        Game.Scene.containOpenBox = containOpenBox;
+        Game.Scene.textCoinPlay = textCoinPlay;
+        Game.Scene.textScorePlay = textScorePlay;
+        Game.Scene.textXPointPlay = textXPointPlay;
+        Game.Scene.textHighScore = textHighScore;
+        Game.Scene.containMesItems = containMesItems;
+        Game.Scene.containButtonBuy = containButtonBuy;
+        Game.Scene.containEffectAddPoint = containEffectAddPoint;
+        Game.Scene.panelShowEatItemsLeft = panelShowEatItemsLeft;
+        Game.Scene.panelShowEatItemsRight = panelShowEatItemsRight;
+        Game.Scene.panelEffectAddPoint = panelEffectAddPoint;
+        Game.Scene.panelHighScoreNow = panelHighScoreNow;
+        Game.Scene.panelViewEnemy = panelViewEnemy;
+        Game.Scene.panelGameGuide = panelGameGuide;
+        Game.Scene.panelMissions = panelMissions;
+        Game.Scene.panelChallenge = panelChallenge;
+        Game.Scene.panelBonus = panelBonus;
+        Game.Scene.panelCrackGlass = panelCrackGlass;
+        Game.Scene.panelBGEffectBonus = panelBGEffectBonus;
+        Game.Scene.panelTextEffectBonus = panelTextEffectBonus;
+        Game.Scene.panelTextEffectWinLose = panelTextEffectWinLose;
+        Game.Scene.parSpeedFly = parSpeedFly;
+        Game.Scene.parReborn = parReborn;
+        Game.Scene.parSkisCollider = parSkisCollider;
+        Game.Scene.mesSaveMeBox = mesSaveMeBox;
+        Game.Scene.mesNotEnoughKey = mesNotEnoughKey;
+        Game.Scene.itemShoeLeft = itemShoeLeft;
+        Game.Scene.itemShoeRight = itemShoeRight;
+        Game.Scene.itemMagnet = itemMagnet;
+        Game.Scene.itemRocket = itemRocket;
+        Game.Scene.itemCable = itemCable;
+        Game.Scene.bonusFirstBox = bonusFirstBox;
+        Game.Scene.resultOnlineBox = resultOnlineBox;
+        Game.Scene.parentResultOnline = parentResultOnline;
+        Game.Scene.panelFakeCity = panelFakeCity;
         GameState.Of(World).Scene.runHud = runHud;
     }
 
@@ -260,9 +262,9 @@ public sealed partial class PageMainGame : Component, IStateDump, ISwipeThreshol
             textCoinPlay.Text = "0";
         }
 
-        if (Modules.audioBackgrond.Count > 0)
+        if (Game.Scene.audioBackgrond.Count > 0)
         {
-            Modules.PlayAudioClipLoop(Modules.audioBackgrond[0], Entity);
+            Modules.PlayAudioClipLoop(Game.Scene.audioBackgrond[0], Entity);
         }
 
         var animator = Entity.Get<Animator>();
@@ -288,9 +290,9 @@ public sealed partial class PageMainGame : Component, IStateDump, ISwipeThreshol
             (c as IMenuMissions)?.StartShowMessage(false);
         }
 
-        SetNumber(textTotalSkis, Modules.totalSkis);
-        SetNumber(textTotalKeys, Modules.totalKey);
-        SetNumber(textTotalCoins, Modules.totalCoin);
+        SetNumber(textTotalSkis, Game.Progress.totalSkis);
+        SetNumber(textTotalKeys, Game.Progress.totalKey);
+        SetNumber(textTotalCoins, Game.Progress.totalCoin);
 
         Modules.ResetGame();
         HideRunPanels();
@@ -315,40 +317,40 @@ public sealed partial class PageMainGame : Component, IStateDump, ISwipeThreshol
     /// <summary>The runner and the chaser for the next run, in their menu poses, and the car prop on the first chunk.</summary>
     public void CreateCharacters()
     {
-        var terrainY = Modules.pointHeroTerrain;
+        var terrainY = Game.Progress.pointHeroTerrain;
         if (parentCam != null)
         {
             parentCam.Position = new Vector3(0, terrainY, 0);
         }
-        if (Modules.mainCharacter != null)
+        if (Game.Progress.mainCharacter != null)
         {
-            Modules.mainCharacter.Get<IRunnerControl>()?.RemoveShadow();
-            World.Destroy(Modules.mainCharacter);
-            Modules.mainCharacter = null;
+            Game.Progress.mainCharacter.Get<IRunnerControl>()?.RemoveShadow();
+            World.Destroy(Game.Progress.mainCharacter);
+            Game.Progress.mainCharacter = null;
         }
         var parent = containMainGame ?? Entity;
         // a chosen code without a template would leave the run without a runner
         Heroes.ListCharacterUse.CheckChosen(GameState.Of(World));
-        foreach (var template in Modules.listHeroUse)
+        foreach (var template in Game.Progress.listHeroUse)
         {
             var control = template.Get<IRunnerControl>();
-            if (control == null || control.IdHero != Modules.codeHeroUse)
+            if (control == null || control.IdHero != Game.Progress.codeHeroUse)
             {
                 continue;
             }
             var hero = World.Instantiate(template, new Vector3(pointStartHero.X, terrainY + 0.3f, pointStartHero.Z), parent);
             hero.LocalEuler = new Vector3(0, 90, 0);
-            Modules.mainCharacter = hero;
+            Game.Progress.mainCharacter = hero;
             hero.Get<IRunnerControl>()?.CallAniMenu("aniActionMenu", 1.0f, true);
             // one runner: a second template with the same code would leave a stray copy in the scene
             break;
         }
-        var runner = Modules.mainCharacter?.Get<IRunnerControl>();
+        var runner = Game.Progress.mainCharacter?.Get<IRunnerControl>();
         if (runner != null)
         {
-            foreach (var board in Modules.listSkisUse)
+            foreach (var board in Game.Progress.listSkisUse)
             {
-                if (board.Get<IBoardModel>()?.IdSkis == Modules.codeSkisUse)
+                if (board.Get<IBoardModel>()?.IdSkis == Game.Progress.codeSkisUse)
                 {
                     runner.MySkis = board;
                 }
@@ -383,13 +385,13 @@ public sealed partial class PageMainGame : Component, IStateDump, ISwipeThreshol
     /// <summary>Starts the run at once when another page asked for it; otherwise counts towards the rate prompt.</summary>
     public void CheckTapNow()
     {
-        if (Modules.autoTapPlay)
+        if (Game.Run.autoTapPlay)
         {
-            Modules.autoTapPlay = false;
+            Game.Run.autoTapPlay = false;
             ClickPlayGame(false);
             return;
         }
-        if (Modules.totalUseGame >= 3 && Modules.clickRate == 0)
+        if (Game.Settings.totalUseGame >= 3 && Game.Settings.clickRate == 0)
         {
             if (showRateNum >= 5)
             {
@@ -405,7 +407,7 @@ public sealed partial class PageMainGame : Component, IStateDump, ISwipeThreshol
 
     public void ShowRateBox()
     {
-        if (Modules.statusGame == StatusGame.menu && IsShowing(containMainGame) && IsShowing(containUIMenu) && CheckNoMessageShow())
+        if (Game.Flow.Status == StatusGame.menu && IsShowing(containMainGame) && IsShowing(containUIMenu) && CheckNoMessageShow())
         {
             ButtonRateClick();
         }
@@ -413,7 +415,7 @@ public sealed partial class PageMainGame : Component, IStateDump, ISwipeThreshol
 
     public void ButtonRateClick()
     {
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        Modules.PlayAudioClipFree(Game.Scene.audioButton, false);
         OpenDialog(rateBox, static d => d.Get<IStartShowMessage>()?.StartShowMessage());
     }
 

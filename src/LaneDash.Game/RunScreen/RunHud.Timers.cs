@@ -47,7 +47,7 @@ public sealed partial class RunHud
         panel.imgProgressBar!.Fill = 1f;
         // a board's panel shows the boards left in stock besides the one in use
         panel.textNumber!.Text = codeItem == TypeItems.hoverboard
-            ? (Modules.totalSkis - 1).ToString(CultureInfo.InvariantCulture)
+            ? (Game.Progress.totalSkis - 1).ToString(CultureInfo.InvariantCulture)
             : "";
         DialogTriggers.Show(copy);
     }
@@ -58,7 +58,7 @@ public sealed partial class RunHud
     /// </summary>
     public int PickTimerSlot(Entity container)
     {
-        var reserved = Modules.totalHeadStart != 0 || Modules.totalScoreBooster != 0;
+        var reserved = Game.Progress.totalHeadStart != 0 || Game.Progress.totalScoreBooster != 0;
         var s = reserved ? 1 : 0;
         _slotScratch.Clear();
         for (var i = 0; i < container.ChildCount; i++)

@@ -19,6 +19,8 @@ namespace LaneDash.Game.RunScreen;
 /// </summary>
 public sealed partial class RunHud : Component, IStateDump
 {
+    private GameState Game => GameState.Of(World);
+
     public UiText? textScore;
     public UiText? textGuide;
     public UiImage? arrowGuide;

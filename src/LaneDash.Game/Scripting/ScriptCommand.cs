@@ -12,6 +12,7 @@ public enum ScriptVerb
     Expect,
     Set,
     Screenshot,
+    Until,
 }
 
 /// <summary>One parsed line: the verb and its arguments as written.</summary>

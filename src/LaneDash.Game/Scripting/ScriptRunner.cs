@@ -78,6 +78,8 @@ public sealed class ScriptRunner(IGameHost host, TextWriter output)
             case ScriptVerb.Expect:
                 Expect(cmd);
                 return true;
+            case ScriptVerb.Until:
+                return Until(cmd);
             case ScriptVerb.Set:
                 {
                     var error = StateDump.SetModulesField(host.World, cmd.Args[0]["modules.".Length..], cmd.Args[1]);
@@ -156,27 +158,57 @@ public sealed class ScriptRunner(IGameHost host, TextWriter output)
         hit.Invoke();
     }
 
+    /// <summary>Runs frames until the expectation holds; fails with the last value when it does not within the time.</summary>
+    private bool Until(ScriptCommand cmd)
+    {
+        var frames = (long)Math.Ceiling(cmd.Number / host.FrameTime);
+        for (long i = 0; ; i++)
+        {
+            if (Check(cmd, out var actual))
+            {
+                return true;
+            }
+            if (i >= frames)
+            {
+                throw new ScriptException(cmd.Line, $"expected {cmd.Args[0]} {cmd.Args[1]} {Want(cmd)} within {cmd.Number.ToString(CultureInfo.InvariantCulture)} s, but it is {Show(actual)}");
+            }
+            if (!host.StepFrame())
+            {
+                return false;
+            }
+        }
+    }
+
     private void Expect(ScriptCommand cmd)
+    {
+        if (!Check(cmd, out var actual))
+        {
+            throw new ScriptException(cmd.Line, $"expected {cmd.Args[0]} {cmd.Args[1]} {Want(cmd)}, but it is {Show(actual)}");
+        }
+    }
+
+    /// <summary>The value to compare with, without its quotes.</summary>
+    private static string Want(ScriptCommand cmd)
+    {
+        var want = cmd.Args[2].Trim();
+        return want.Length >= 2 && want[0] == '"' && want[^1] == '"' ? want[1..^1] : want;
+    }
+
+    /// <summary>Whether the dump's field compares as the command says; a field missing from the dump fails the script.</summary>
+    private bool Check(ScriptCommand cmd, out object? actual)
     {
         var path = cmd.Args[0];
         var op = cmd.Args[1];
-        var want = cmd.Args[2].Trim();
-        if (want.Length >= 2 && want[0] == '"' && want[^1] == '"')
-        {
-            want = want[1..^1];
-        }
+        var want = Want(cmd);
         var dot = path.IndexOf('.');
         var section = path[..dot];
         var field = path[(dot + 1)..];
         var dump = StateDump.Capture(host.World);
-        if (!dump.TryGetValue(section, out var fields) || !fields.TryGetValue(field, out var actual))
+        if (!dump.TryGetValue(section, out var fields) || !fields.TryGetValue(field, out actual))
         {
             throw new ScriptException(cmd.Line, $"no field {path} in the dump");
         }
-        if (!Compare(actual, op, want))
-        {
-            throw new ScriptException(cmd.Line, $"expected {path} {op} {want}, but it is {Show(actual)}");
-        }
+        return Compare(actual, op, want);
     }
 
     private static string Show(object? v) => v switch

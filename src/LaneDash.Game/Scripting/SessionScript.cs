@@ -107,6 +107,14 @@ public sealed class SessionScript
                     throw Bad("expect takes FIELD OP VALUE with OP one of == != < <= > >= and FIELD a modules., hero., prefs., track. or screen. path");
                 }
                 return new ScriptCommand(lineNo, ScriptVerb.Expect, [args[0], args[1], string.Join(' ', args.Skip(2))]);
+            case "until":
+                {
+                    if (args.Length < 4 || !TryNumber(args[0], out var limit) || limit <= 0 || limit > 100_000 || !Ops.Contains(args[2]) || !IsFieldPath(args[1]))
+                    {
+                        throw Bad("until takes SECONDS FIELD OP VALUE: the frames run until the field compares so, failing after SECONDS");
+                    }
+                    return new ScriptCommand(lineNo, ScriptVerb.Until, [args[1], args[2], string.Join(' ', args.Skip(3))]) { Number = limit };
+                }
             case "set":
                 if (args.Length < 2 || !args[0].StartsWith("modules.", StringComparison.Ordinal) || args[0].Length <= 8)
                 {
@@ -127,8 +135,8 @@ public sealed class SessionScript
     private static bool IsFieldPath(string p)
     {
         var dot = p.IndexOf('.');
-        // any dump section: modules, hero, prefs, track, screen, chaser, camera, ...
-        return dot > 0 && dot < p.Length - 1 && p[..dot].All(char.IsAsciiLetterLower);
+        // any dump section: modules, hero, prefs, track, screen, chaser, camera, findOpponent, ...
+        return dot > 0 && dot < p.Length - 1 && char.IsAsciiLetterLower(p[0]) && p[..dot].All(char.IsAsciiLetter);
     }
 
     public static bool TryNumber(string s, out double v) =>

@@ -6,6 +6,8 @@ namespace LaneDash.Game.Shell;
 /// <summary>Development option: starts a run as soon as the main scene is up, without the menu.</summary>
 public sealed class AutoPlay : Component
 {
+    private GameState Game => GameState.Of(World);
+
     // made during the loading scene, it waits across the scene change for the main screen
     protected override void OnWake() => Entity.Persistent = true;
 
@@ -15,9 +17,9 @@ public sealed class AutoPlay : Component
         {
             return;
         }
-        if (Modules.statusGame == StatusGame.menu)
+        if (Game.Flow.Status == StatusGame.menu)
         {
-            Modules.Flow.StartNow();
+            Game.Flow.StartNow();
         }
         World.Destroy(Entity);
     }

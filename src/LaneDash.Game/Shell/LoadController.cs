@@ -19,6 +19,8 @@ namespace LaneDash.Game.Shell;
 /// </summary>
 public sealed class LoadController : Component, IStateDump
 {
+    private GameState Game => GameState.Of(World);
+
     public const string IdleTrigger = "Idle";
     public const float RunDelaySeconds = 1.0f;
     public const float CheckSeconds = 0.02f;

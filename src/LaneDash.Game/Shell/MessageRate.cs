@@ -14,6 +14,8 @@ namespace LaneDash.Game.Shell;
 /// </summary>
 public sealed class MessageRate : Component, IStartShowMessage, IStateDump
 {
+    private GameState Game => GameState.Of(World);
+
     public UiText? textTitle;
     public UiText? textNote;
     public UiText? textButton;
@@ -50,7 +52,7 @@ public sealed class MessageRate : Component, IStartShowMessage, IStateDump
         {
             Entity.SetActive(false);
         }
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        Modules.PlayAudioClipFree(Game.Scene.audioButton, false);
     }
 
     private static void Fill(UiText? text, string value, string font)

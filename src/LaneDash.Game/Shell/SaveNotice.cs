@@ -16,6 +16,8 @@ namespace LaneDash.Game.Shell;
 /// </summary>
 public sealed class SaveNotice : Component, IStateDump
 {
+    private GameState Game => GameState.Of(World);
+
     public const string CloseOperation = "CloseSaveNotice";
 
     /// <summary>Height of one sentence with its path, and of the margins with the hint.</summary>
@@ -48,7 +50,7 @@ public sealed class SaveNotice : Component, IStateDump
             return;
         }
         var status = World.Services.Prefs.Status;
-        var wanted = status.NeedsNotice && !ReferenceEquals(status, _closedFor) && Modules.statusGame == StatusGame.menu;
+        var wanted = status.NeedsNotice && !ReferenceEquals(status, _closedFor) && Game.Flow.Status == StatusGame.menu;
         if (wanted && (!ReferenceEquals(status, _filledFor) || _filledLanguage != ScreenLanguage.Index))
         {
             Fill(status, ScreenLanguage.Index);

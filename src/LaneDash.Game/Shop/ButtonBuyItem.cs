@@ -16,6 +16,8 @@ namespace LaneDash.Game.Shop;
 /// </summary>
 public sealed class ButtonBuyItem : Component, IStateDump
 {
+    private GameState Game => GameState.Of(World);
+
     public const float ErrorSeconds = 1f;
 
     public int codeItem;
@@ -50,7 +52,7 @@ public sealed class ButtonBuyItem : Component, IStateDump
         {
             textNote.Font = ScreenLanguage.BodyFont;
         }
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        Modules.PlayAudioClipFree(Game.Scene.audioButton, false);
         var game = GameState.Of(World);
         var p = game.Progress;
         if (codeItem == ShopCatalog.CodeMysteryBox)

@@ -13,6 +13,8 @@ namespace LaneDash.Game.Shop;
 /// </summary>
 public sealed class ButtonDownItem : Component, IStateDump
 {
+    private GameState Game => GameState.Of(World);
+
     public const string ElementsName = "AllElements";
     public const string HeaderName = "ButDown";
 
@@ -77,7 +79,7 @@ public sealed class ButtonDownItem : Component, IStateDump
         {
             return;
         }
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        Modules.PlayAudioClipFree(Game.Scene.audioButton, false);
         typeRun = 1;
         runTime = 0;
         mesRun = true;

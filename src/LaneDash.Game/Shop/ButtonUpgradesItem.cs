@@ -15,6 +15,8 @@ namespace LaneDash.Game.Shop;
 /// </summary>
 public sealed class ButtonUpgradesItem : Component
 {
+    private GameState Game => GameState.Of(World);
+
     public const float ErrorSeconds = 1f;
 
     public int codeItem;
@@ -36,7 +38,7 @@ public sealed class ButtonUpgradesItem : Component
         {
             textNote.Font = ScreenLanguage.BodyFont;
         }
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        Modules.PlayAudioClipFree(Game.Scene.audioButton, false);
         if (controller == null)
         {
             return;

@@ -98,7 +98,7 @@ public sealed class PageOpenMysteryBox : Component, IScreenPage, IStateDump
         if (!openDone)
         {
             allowTap = false;
-            Modules.PlayAudioClipFree(Modules.audioOpenBox, false);
+            Modules.PlayAudioClipFree(Game.Scene.audioOpenBox, false);
             if (mysteryBoxUse != null)
             {
                 mysteryBoxUse.Get<Animator>()?.SetTrigger(TriOpen);
@@ -112,7 +112,7 @@ public sealed class PageOpenMysteryBox : Component, IScreenPage, IStateDump
             Schedule(AllowClickTap, timeAllowTap);
             return;
         }
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        Modules.PlayAudioClipFree(Game.Scene.audioButton, false);
         var game = Game;
         if (game.Progress.totalMysteryBox >= 1)
         {

@@ -92,7 +92,7 @@ public sealed partial class PageShopItems : Component, IScreenPage, IStateDump, 
 
     public void ButtonPlayClick()
     {
-        Modules.PlayAudioClipFree(Modules.audioTapPlay, false);
+        Modules.PlayAudioClipFree(Game.Scene.audioTapPlay, false);
         var game = Game;
         game.Run.autoTapPlay = true;
         var main = ShowMainScreen(game);

@@ -23,8 +23,10 @@ public sealed class RunFlow(GameState game)
         new(StatusGame.over, RunEvent.Revive, StatusGame.play),
         new(null, RunEvent.SwitchLook, StatusGame.over),
         new(StatusGame.play, RunEvent.Freeze, StatusGame.stop),
-        // a versus view can end while a crashed runner waits for the continue offer
+        // a versus view can end while a crashed runner waits for the continue offer, flies or rides the bonus road
         new(StatusGame.over, RunEvent.Freeze, StatusGame.stop),
+        new(StatusGame.flyScene, RunEvent.Freeze, StatusGame.stop),
+        new(StatusGame.bonusEffect, RunEvent.Freeze, StatusGame.stop),
     ];
 
     public StatusGame Status { get; private set; } = StatusGame.menu;

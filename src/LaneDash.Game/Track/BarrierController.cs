@@ -12,6 +12,8 @@ namespace LaneDash.Game.Track;
 /// </summary>
 public sealed class BarrierController : Component, IObstacleReset
 {
+    private GameState Game => _game ??= GameState.Of(World);
+
     /// <summary>Length along the track; the position is the centre.</summary>
     public float lengthBarrier;
 
@@ -45,7 +47,7 @@ public sealed class BarrierController : Component, IObstacleReset
     /// <summary>Times the horn sounded (read by tests and the dump).</summary>
     public int hornCount;
 
-    private GameState _game = null!;
+    private GameState? _game;
 
     protected override void OnWake() => _game = GameState.Of(World);
 
@@ -63,7 +65,7 @@ public sealed class BarrierController : Component, IObstacleReset
         {
             return Hide();
         }
-        if ((Modules.useRocket || Modules.useCable) && lengthBarrier <= 3f)
+        if ((Game.Run.useRocket || Game.Run.useCable) && lengthBarrier <= 3f)
         {
             return Hide();
         }
@@ -86,24 +88,23 @@ public sealed class BarrierController : Component, IObstacleReset
 
     protected override void OnFixedStep()
     {
-        var game = _game;
-        if (!startNow || game.Flow.Status != StatusGame.play)
+        if (!startNow || Game.Flow.Status != StatusGame.play)
         {
             return;
         }
         var pos = Entity.Position;
         var near = pos.Z - 0.5f * lengthBarrier;
         var z = pos.Z;
-        if (near <= game.Tuning.rangeRunObj && speedMove != 0)
+        if (near <= Game.Tuning.rangeRunObj && speedMove != 0)
         {
             // per physics step, on top of the chunk's own movement
-            var step = speedMove * game.Run.speedGame;
+            var step = speedMove * Game.Run.speedGame;
             var local = Entity.LocalPosition;
             local.Z += step;
             Entity.LocalPosition = local;
             z += step;
         }
-        if (near <= -lengthBarrier - game.Tuning.rangeHireBack - farMoreHide)
+        if (near <= -lengthBarrier - Game.Tuning.rangeHireBack - farMoreHide)
         {
             Hide();
             return;
@@ -112,7 +113,7 @@ public sealed class BarrierController : Component, IObstacleReset
         {
             // decided once per laying: a runner out of range now gets no horn for this pass
             statusPlay = true;
-            var hero = Modules.mainCharacter;
+            var hero = Game.Progress.mainCharacter;
             if (hero != null)
             {
                 var h = hero.Position;

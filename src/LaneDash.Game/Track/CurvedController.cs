@@ -10,6 +10,8 @@ namespace LaneDash.Game.Track;
 /// </summary>
 public sealed class CurvedController : Component
 {
+    private GameState Game => GameState.Of(World);
+
     /// <summary>The look whose bend and bias the renderer's curved-world shader reads.</summary>
     public SceneLook? myCurved;
 
@@ -27,8 +29,8 @@ public sealed class CurvedController : Component
     protected override void OnStart()
     {
         myCurved = World.Look;
-        World.Look.CurveEnabled = Modules.curvedWorld != 0;
-        if (Modules.curvedWorld == 0)
+        World.Look.CurveEnabled = Game.Settings.curvedWorld != 0;
+        if (Game.Settings.curvedWorld == 0)
         {
             Entity.SetActive(false);
         }
@@ -36,7 +38,7 @@ public sealed class CurvedController : Component
 
     protected override void OnFixedStep()
     {
-        if (Modules.statusGame != StatusGame.play || myCurved == null)
+        if (Game.Flow.Status != StatusGame.play || myCurved == null)
         {
             return;
         }
@@ -64,7 +66,7 @@ public sealed class CurvedController : Component
         }
         else
         {
-            rate = World.Random.Range(rateRange.X, rateRange.Y) * Modules.speedGame;
+            rate = World.Random.Range(rateRange.X, rateRange.Y) * Game.Run.speedGame;
             running = true;
         }
     }

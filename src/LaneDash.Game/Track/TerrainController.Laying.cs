@@ -6,13 +6,13 @@ namespace LaneDash.Game.Track;
 
 public sealed partial class TerrainController
 {
-    private List<TerrainInformation?>? ScenePool(int scene) => (poolTerrains ??= Modules.poolTerrains?.Get<CreatePoolTerrains>())?.Scene(scene);
+    private List<TerrainInformation?>? ScenePool(int scene) => (poolTerrains ??= Game.Scene.poolTerrains?.Get<CreatePoolTerrains>())?.Scene(scene);
 
     /// <summary>Number of pooled chunks (= sequence positions) of a scene; 0 for an unknown scene.</summary>
     public int SceneLength(int scene) => ScenePool(scene)?.Count ?? 0;
 
     /// <summary>Number of scenes in the pool.</summary>
-    public int SceneCount => (poolTerrains ??= Modules.poolTerrains?.Get<CreatePoolTerrains>())?.listUseTerrain.Count ?? 0;
+    public int SceneCount => (poolTerrains ??= Game.Scene.poolTerrains?.Get<CreatePoolTerrains>())?.listUseTerrain.Count ?? 0;
 
     /// <summary>
     /// Lays one chunk beyond the last one. <paramref name="speed"/> is the distance the visible chunks are moving in the
@@ -29,7 +29,7 @@ public sealed partial class TerrainController
         var n = pool.Count;
         if (runCodeTerrain >= n)
         {
-            if (Modules.useBonus)
+            if (Game.Run.useBonus)
             {
                 return;
             }
@@ -41,15 +41,15 @@ public sealed partial class TerrainController
             runCodeTerrain = listShowTerrain.Count;
             listShowTerrain.Reverse();
             CancelScheduled(nameof(UpdateSpeedBack));
-            Modules.speedGame = oldSpeedGame;
-            Modules.startBonusRoad = true;
+            Game.Run.speedGame = oldSpeedGame;
+            Game.Run.startBonusRoad = true;
             runFront = 1;
             // the visible chunks are still moving backward this step: lay in line with where they end up
             AddNewTerrain(handleSafe, -_stepShift);
             Modules.ShowMessageBonusRoad(2);
             return;
         }
-        if (Modules.gameGuide == "YES" && runCodeTerrain >= maxShowTerrainFront)
+        if (Game.Run.gameGuide == "YES" && runCodeTerrain >= maxShowTerrainFront)
         {
             runCodeTerrain = 0;
         }
@@ -192,7 +192,7 @@ public sealed partial class TerrainController
         listShowTerrain.Clear();
         // a chunk left standing outside the list (laid while another rebuild was under way) would be taken for one
         // on the track by every later lay, and the track would come up one chunk short each time
-        if ((poolTerrains ??= Modules.poolTerrains?.Get<CreatePoolTerrains>()) is { } pools)
+        if ((poolTerrains ??= Game.Scene.poolTerrains?.Get<CreatePoolTerrains>()) is { } pools)
         {
             for (var s = 0; s < pools.listUseTerrain.Count; s++)
             {

@@ -23,7 +23,7 @@ public sealed partial class TerrainController : ITrackResumePoint
         var pool = ScenePool(s);
         var count = pool?.Count ?? 0;
         var b = runCodeTerrain - f;
-        if (Modules.gameGuide == "YES")
+        if (Game.Run.gameGuide == "YES")
         {
             while (b < 0 && f > 0)
             {

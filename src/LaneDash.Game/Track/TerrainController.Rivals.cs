@@ -13,14 +13,14 @@ public sealed partial class TerrainController
     // Rivals' scores, nearest rival last; names and avatars are parallel lists (a short list yields "").
     private void UpdateRivals()
     {
-        var panel = Modules.panelHighScoreNow;
+        var panel = Game.Scene.panelHighScoreNow;
         if (panel == null || !panel.ActiveInHierarchy)
         {
             return;
         }
-        var scores = Modules.fbHighScore;
+        var scores = Game.Online.fbHighScore;
         var n = scores.Count;
-        if (Modules.scorePlayer >= Modules.totalScoreNow)
+        if (Game.Run.scorePlayer >= Game.Run.totalScoreNow)
         {
             var badge = panel.Get<RivalBadge>();
             var avatar = badge?.avatar;
@@ -36,33 +36,33 @@ public sealed partial class TerrainController
             {
                 if (avatar != null)
                 {
-                    avatar.Sprite = Modules.iconAvatarNull;
+                    avatar.Sprite = Game.Scene.iconAvatarNull;
                 }
-                var url = At(Modules.fbAvatarEnemy, n - 2);
+                var url = At(Game.Online.fbAvatarEnemy, n - 2);
                 if (Entity.ActiveInHierarchy)
                 {
                     StartRoutine(LoadImage(url));
                 }
                 if (name != null)
                 {
-                    name.Text = At(Modules.fbNameEnemy, n - 2).ToUpperInvariant();
+                    name.Text = At(Game.Online.fbNameEnemy, n - 2).ToUpperInvariant();
                 }
-                Modules.totalScoreNow = scores[n - 2];
+                Game.Run.totalScoreNow = scores[n - 2];
             }
             else
             {
                 panel.SetActive(false);
             }
-            RemoveLast(Modules.fbAvatarEnemy);
-            RemoveLast(Modules.fbNameEnemy);
+            RemoveLast(Game.Online.fbAvatarEnemy);
+            RemoveLast(Game.Online.fbNameEnemy);
             RemoveLast(scores);
             _shownRival = long.MinValue;
             return;
         }
-        var text = Modules.textHighScore;
+        var text = Game.Scene.textHighScore;
         if (text != null)
         {
-            var left = Modules.RoundHalfEvenWide(Modules.totalScoreNow - Modules.scorePlayer);
+            var left = Modules.RoundHalfEvenWide(Game.Run.totalScoreNow - Game.Run.scorePlayer);
             if (left != _shownRival)
             {
                 _shownRival = left;
@@ -135,7 +135,7 @@ public sealed partial class TerrainController
             yield return null;
         }
         if (decode.IsCompletedSuccessfully && decode.Result is { } picture &&
-            Modules.panelHighScoreNow?.Get<RivalBadge>()?.avatar is { } avatar)
+            Game.Scene.panelHighScoreNow?.Get<RivalBadge>()?.avatar is { } avatar)
         {
             var name = World.Pictures.NewName("rival");
             World.Pictures.AddPixels(name, picture.Width, picture.Height, picture.Rgba);

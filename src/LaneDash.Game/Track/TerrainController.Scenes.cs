@@ -10,13 +10,13 @@ public sealed partial class TerrainController
         CancelScheduled(nameof(UpdateSpeedBack));
         CancelScheduled(nameof(UpdateSpeedMap));
         oldIndexScenesNow = -1;
-        Modules.panelFakeCity?.SetActive(true);
+        Game.Scene.panelFakeCity?.SetActive(true);
         maxShowTerrainFront = originMaxShowFront;
         maxShowTerrainBack = originMaxShowBack;
-        indexScenesNow = Modules.indexTypeTerrain;
-        runCodeTerrain = Modules.indexRunTerrain;
-        pointCodeTerrain = Modules.pointRunTerrain;
-        listCodeTerrain = Modules.listCodeTerrain ?? "";
+        indexScenesNow = Game.Progress.indexTypeTerrain;
+        runCodeTerrain = Game.Progress.indexRunTerrain;
+        pointCodeTerrain = Game.Progress.pointRunTerrain;
+        listCodeTerrain = Game.Progress.listCodeTerrain ?? "";
         runFront = 1;
         CheckSavedPosition();
         ClearShown();
@@ -53,7 +53,7 @@ public sealed partial class TerrainController
             return;
         }
         var fallback = listIndexScenesNormal.Contains(0) || listIndexScenesNormal.Count == 0 ? 0 : listIndexScenesNormal[0];
-        Log($"saved track position (scene {Modules.indexTypeTerrain}, position {Modules.indexRunTerrain}, codes \"{Modules.listCodeTerrain}\") no longer fits the track: {why}; starting scene {fallback} at position 0");
+        Log($"saved track position (scene {Game.Progress.indexTypeTerrain}, position {Game.Progress.indexRunTerrain}, codes \"{Game.Progress.listCodeTerrain}\") no longer fits the track: {why}; starting scene {fallback} at position 0");
         indexScenesNow = fallback;
         runCodeTerrain = 0;
         pointCodeTerrain = 0;
@@ -92,7 +92,7 @@ public sealed partial class TerrainController
     /// </summary>
     public void SetNewScene(int indexScene)
     {
-        Modules.panelFakeCity?.SetActive(true);
+        Game.Scene.panelFakeCity?.SetActive(true);
         runFront = 1;
         maxShowTerrainFront = originMaxShowFront;
         maxShowTerrainBack = originMaxShowBack;
@@ -105,7 +105,7 @@ public sealed partial class TerrainController
             {
                 // left before the bonus road turned forward: its ramp must not keep raising the speed
                 CancelScheduled(nameof(UpdateSpeedBack));
-                Modules.speedGame = oldSpeedGame;
+                Game.Run.speedGame = oldSpeedGame;
             }
         }
         else if (indexScene >= 0)
@@ -191,11 +191,11 @@ public sealed partial class TerrainController
             Log($"bonus-road scene {scene} has no chunks");
             return;
         }
-        Modules.panelFakeCity?.SetActive(false);
+        Game.Scene.panelFakeCity?.SetActive(false);
         maxShowTerrainFront = originMaxShowFront + 1;
         maxShowTerrainBack = originMaxShowBack + 1;
-        oldSpeedGame = Modules.speedGame;
-        Modules.speedGame = 0;
+        oldSpeedGame = Game.Run.speedGame;
+        Game.Run.speedGame = 0;
         runFront = -1;
         oldIndexScenesNow = indexScenesNow;
         indexScenesNow = scene;
@@ -209,20 +209,20 @@ public sealed partial class TerrainController
             AddNewTerrain(true, 0);
         }
         _updateSpeedBack ??= UpdateSpeedBack;
-        Schedule(_updateSpeedBack, Modules.timeShowChest);
+        Schedule(_updateSpeedBack, Game.Tuning.timeShowChest);
     }
 
     /// <summary>One step of the run's speed ramp; ends at the cap.</summary>
     public void UpdateSpeedMap()
     {
-        if (Modules.statusGame == StatusGame.play)
+        if (Game.Flow.Status == StatusGame.play)
         {
-            if (Modules.speedGame > Modules.maxSpeedGame)
+            if (Game.Run.speedGame > Game.Tuning.maxSpeedGame)
             {
-                Modules.speedGame = Modules.maxSpeedGame;
+                Game.Run.speedGame = Game.Tuning.maxSpeedGame;
                 return;
             }
-            Modules.speedGame += stepSpeedMove;
+            Game.Run.speedGame += stepSpeedMove;
         }
         _updateSpeedMap ??= UpdateSpeedMap;
         Schedule(_updateSpeedMap, timeChangeSpeed);
@@ -231,8 +231,8 @@ public sealed partial class TerrainController
     /// <summary>One step of the bonus road's fast ramp.</summary>
     public void UpdateSpeedBack()
     {
-        Modules.speedGame += 0.75f;
-        if (Modules.speedGame < 10f)
+        Game.Run.speedGame += 0.75f;
+        if (Game.Run.speedGame < 10f)
         {
             _updateSpeedBack ??= UpdateSpeedBack;
             Schedule(_updateSpeedBack, 0.25f);

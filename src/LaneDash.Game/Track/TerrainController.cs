@@ -14,6 +14,8 @@ namespace LaneDash.Game.Track;
 /// </summary>
 public sealed partial class TerrainController : Component, IStateDump, ITrackControl
 {
+    private GameState Game => GameState.Of(World);
+
     /// <summary>Current scene number.</summary>
     public int indexScenesNow;
 
@@ -104,13 +106,13 @@ public sealed partial class TerrainController : Component, IStateDump, ITrackCon
 
     protected override void OnStart()
     {
-        poolTerrains ??= Modules.poolTerrains?.Get<CreatePoolTerrains>();
+        poolTerrains ??= Game.Scene.poolTerrains?.Get<CreatePoolTerrains>();
         originMaxShowFront = maxShowTerrainFront;
         originMaxShowBack = maxShowTerrainBack;
         _updateSpeedMap = UpdateSpeedMap;
         _updateSpeedBack = UpdateSpeedBack;
         // the rival display writes into these: a panel or template without its widgets stops the load
-        RivalBadge.Check(Modules.panelHighScoreNow, "the rival panel");
+        RivalBadge.Check(Game.Scene.panelHighScoreNow, "the rival panel");
         RivalBadge.Check(effectAvatar, "the overtaking effect");
         if (resetWhenStarted)
         {
@@ -121,19 +123,19 @@ public sealed partial class TerrainController : Component, IStateDump, ITrackCon
     protected override void OnFixedStep()
     {
         _stepShift = 0;
-        if (Modules.statusGame == StatusGame.over && !Modules.runGameOverEffect)
+        if (Game.Flow.Status == StatusGame.over && !Game.Run.runGameOverEffect)
         {
             GameOverSlide();
         }
-        if (Modules.statusGame is not (StatusGame.play or StatusGame.bonusEffect) || listShowTerrain.Count == 0)
+        if (Game.Flow.Status is not (StatusGame.play or StatusGame.bonusEffect) || listShowTerrain.Count == 0)
         {
             return;
         }
-        if (Modules.panelBGEffectBonus?.ActiveInHierarchy == true && !Modules.runAffterDownBonus)
+        if (Game.Scene.panelBGEffectBonus?.ActiveInHierarchy == true && !Game.Run.runAffterDownBonus)
         {
             return;
         }
-        var d = numEditSpeed * Modules.speedGame * Modules.speedAddMoreUse * World.Clock.FixedDeltaTime;
+        var d = numEditSpeed * Game.Run.speedGame * Game.Run.speedAddMoreUse * World.Clock.FixedDeltaTime;
         var shift = -d * runFront;
         for (var i = 0; i < listShowTerrain.Count; i++)
         {
@@ -155,9 +157,9 @@ public sealed partial class TerrainController : Component, IStateDump, ITrackCon
             AddNewTerrain(true, d);
         }
 
-        if (Modules.gameGuide != "YES" && runFront >= 0)
+        if (Game.Run.gameGuide != "YES" && runFront >= 0)
         {
-            Modules.scorePlayer += d * pointBySpeed * Modules.xPointPlayer;
+            Game.Run.scorePlayer += d * pointBySpeed * Game.Run.xPointPlayer;
         }
         UpdateRivals();
     }
@@ -166,13 +168,13 @@ public sealed partial class TerrainController : Component, IStateDump, ITrackCon
     {
         if (listShowTerrain.Count == 0)
         {
-            Modules.runGameOverEffect = true;
+            Game.Run.runGameOverEffect = true;
             return;
         }
         var first = listShowTerrain[0].Entity;
-        if (!Modules.getPointFirst)
+        if (!Game.Run.getPointFirst)
         {
-            Modules.getPointFirst = true;
+            Game.Run.getPointFirst = true;
             pointFirst = first.Position.Z;
         }
         // moved directly: the bodies have no move pending once the run is over
@@ -183,7 +185,7 @@ public sealed partial class TerrainController : Component, IStateDump, ITrackCon
         }
         if (first.Position.Z > pointFirst + distanEffect)
         {
-            Modules.runGameOverEffect = true;
+            Game.Run.runGameOverEffect = true;
         }
     }
 

@@ -12,6 +12,8 @@ namespace LaneDash.Game.Track;
 /// </summary>
 public sealed class TerrainInformation : Component
 {
+    private GameState Game => GameState.Of(World);
+
     public string codeTerrain = "A00";
 
     /// <summary>Length along the track.</summary>
@@ -144,7 +146,7 @@ public sealed class TerrainInformation : Component
     /// <summary>Re-arms the chunk: at once, or spread over the next frames when <paramref name="handleSafe"/>.</summary>
     public void Restart(bool handleSafe)
     {
-        objectTwoSide?.SetActive(Modules.reducedEffect != 2);
+        objectTwoSide?.SetActive(Game.Settings.reducedEffect != 2);
         if (handleSafe)
         {
             runReset = 0;

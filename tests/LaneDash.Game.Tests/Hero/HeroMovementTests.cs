@@ -150,10 +150,10 @@ public class HeroMovementTests
     }
 
     [Fact]
-    public void Leaving_the_track_ends_the_run_without_a_versus_object()
+    public void Leaving_the_track_ends_the_run_outside_a_versus_room()
     {
         using var scene = GameScene.Runner();
-        Assert.Null(Modules.networkManager);
+        Assert.False(Modules.networkManager?.Get<Game.Online.Versus.NetworkMagnager>()?.inRoom ?? false);
         scene.Start(false);
         for (var i = 0; i < 5; i++)
         {

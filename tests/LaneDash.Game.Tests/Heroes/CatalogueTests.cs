@@ -70,7 +70,7 @@ public class CatalogueTests
         var bank = await SoundBank.Shared.WaitAsync(TimeSpan.FromSeconds(60));
         using var g = new GameScene();
         var voices = new List<float[]>();
-        foreach (var (t, spec) in Modules.listHeroUse.Zip(CharacterCatalogue.Heroes))
+        foreach (var (t, sheet) in Modules.listHeroUse.Zip(CharacterCatalogue.Heroes))
         {
             var hero = t.Require<HeroController>();
             foreach (var (model, clip) in new[] { (hero.modelIdelStun, MenuPoses.Stun), (hero.modelIdelWin, MenuPoses.Win), (hero.modelIdelLose, MenuPoses.Lose) })
@@ -83,7 +83,7 @@ public class CatalogueTests
             }
             Assert.Equal(RunnerPoses.IdleMenu, t.Require<Animator>().CurrentName);
             Assert.True(t.Require<Animator>().States[RunnerPoses.IdleMenu].Transitions.ContainsKey(MenuPoses.PlayTrigger));
-            voices.Add(bank[spec.VoiceName].Samples);
+            voices.Add(bank[sheet.VoiceName].Samples);
         }
         for (var i = 0; i < voices.Count; i++)
         {

@@ -32,7 +32,7 @@ public partial class TextTableTests
     [Fact]
     public void Every_table_has_eleven_entries_and_nested_tables_their_item_counts()
     {
-        Assert.Equal(165, TextTableSchema.Ids.Count);
+        Assert.Equal(189, TextTableSchema.Ids.Count);
         Assert.All(TextTableSchema.Ids.Where(id => !TextTableSchema.IsNested(id)), id => Assert.Equal(11, TableField(id).Count));
 
         Assert.Equal(13, AllLanguages.heroInfoHero.Count);

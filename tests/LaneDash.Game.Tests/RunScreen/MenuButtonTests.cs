@@ -13,7 +13,7 @@ public class MenuButtonTests
     [InlineData("ButtonKeyMenuClick", "GetKeysBox", "")]
     [InlineData("ButtonMissionsClick", "MissionsBox", "")]
     [InlineData("ButtonChallengeClick", "ChallengeBox", "")]
-    [InlineData("ButtonOnlineClick", "FindOpponentsBox", "")]
+    [InlineData("ButtonOnlineClick", "NetworkBox", "")]
     [InlineData("ButtonShareFacebook", "ShareFBBox", "")]
     [InlineData("ButtonInviteFacebook", "InviteFBBox", "")]
     [InlineData("ButtonHeroClick", "", "ContainHeroConstruct")]

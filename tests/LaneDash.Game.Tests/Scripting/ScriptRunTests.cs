@@ -38,4 +38,22 @@ public class ScriptRunTests
         game.Run("wait 1", "frames 3");
         Assert.Equal(63, game.World.Clock.FrameCount - before);
     }
+
+    [Fact]
+    public void Until_runs_frames_until_the_field_holds_and_fails_after_its_time_with_the_last_value()
+    {
+        using var game = new GameScene();
+        var before = game.World.Clock.FrameCount;
+        game.Run("until 5 screen.openDialog == \"\"");
+        Assert.Equal(before, game.World.Clock.FrameCount);
+        game.Run("press ButtonSettingClick", "wait 0.5", "press ButtonCloseMessage");
+        before = game.World.Clock.FrameCount;
+        // the dialog's closing animation plays over several frames
+        game.Run("until 2 screen.openDialog == \"\"");
+        Assert.InRange(game.World.Clock.FrameCount - before, 2, 60);
+        var failure = new LaneDash.Game.Scripting.ScriptRunner(game.Host, TextWriter.Null)
+            .Run(LaneDash.Game.Scripting.SessionScript.Parse("until 0.5 modules.statusGame == play"));
+        Assert.NotNull(failure);
+        Assert.Contains("within 0.5 s, but it is \"menu\"", failure.Message);
+    }
 }

@@ -16,6 +16,8 @@ public class SessionScriptTests
     [InlineData("expect modules.x ~ 3", "expect takes")]
     [InlineData("expect Nowhere.x == 3", "expect takes")]
     [InlineData("set hero.x 3", "set takes")]
+    [InlineData("until modules.x == 3", "until takes")]
+    [InlineData("until 0 modules.x == 3", "until takes")]
     [InlineData("jump", "unknown command")]
     public void Bad_lines_fail_at_parse_time_with_their_line_number(string line, string reason)
     {

@@ -21,6 +21,9 @@ public class RunFlowTests
             [(StatusGame.over, RunEvent.Revive)] = StatusGame.play,
             [(StatusGame.play, RunEvent.Freeze)] = StatusGame.stop,
             [(StatusGame.over, RunEvent.Freeze)] = StatusGame.stop,
+            // a versus result can come while the runner flies or rides the bonus road
+            [(StatusGame.flyScene, RunEvent.Freeze)] = StatusGame.stop,
+            [(StatusGame.bonusEffect, RunEvent.Freeze)] = StatusGame.stop,
         };
         var data = new TheoryData<StatusGame, RunEvent, StatusGame?>();
         foreach (var from in Enum.GetValues<StatusGame>())

@@ -33,14 +33,14 @@ public static class BoardBuilder
 
     private const float Top = Thickness * 0.5f;
 
-    public static Entity BuildTemplate(BoardSpec spec)
+    public static Entity BuildTemplate(BoardSpec sheet)
     {
-        var root = new Entity("Board" + spec.Id);
+        var root = new Entity("Board" + sheet.Id);
         var skis = root.Add<SkisController>();
-        skis.idSkis = spec.Id;
-        skis.costSkis = spec.Cost;
-        skis.noteSkis = spec.Note;
-        skis.iconSale = spec.Badge;
+        skis.idSkis = sheet.Id;
+        skis.costSkis = sheet.Cost;
+        skis.noteSkis = sheet.Note;
+        skis.iconSale = sheet.Badge;
         root.Add<ItemAddHero>().setupItem.Add(new SetupItemBody
         {
             codeBody = WornItems.RunnerBody,
@@ -50,28 +50,28 @@ public static class BoardBuilder
             localScale = Vector3.One,
         });
 
-        var outline = Outline(spec.Shape);
+        var outline = Outline(sheet.Shape);
         var body = new Entity("Body") { LocalRotation = BodyTurn };
         root.AddChild(body);
-        Piece(body, "Deck", DeckMesh(spec), Vector3.Zero, Vector3.One, spec.Deck);
-        var trim = Piece(body, "Trim", MeshBuilder.Extrude("board-trim:" + spec.Shape, Scaled(outline, 1.07f, 1.035f), Thickness * 0.5f),
-            new Vector3(0f, 0f, -Thickness * 0.4f), Vector3.One, spec.Trim);
-        if (spec.Glow)
+        Piece(body, "Deck", DeckMesh(sheet), Vector3.Zero, Vector3.One, sheet.Deck);
+        var trim = Piece(body, "Trim", MeshBuilder.Extrude("board-trim:" + sheet.Shape, Scaled(outline, 1.07f, 1.035f), Thickness * 0.5f),
+            new Vector3(0f, 0f, -Thickness * 0.4f), Vector3.One, sheet.Trim);
+        if (sheet.Glow)
         {
-            trim.Emissive = spec.Trim.Scale(0.9f);
+            trim.Emissive = sheet.Trim.Scale(0.9f);
         }
-        Pattern(body, spec);
+        Pattern(body, sheet);
         foreach (var y in new[] { -0.36f, 0.36f })
         {
-            var pad = Piece(body, "Pad", MeshBuilder.Cylinder(), new Vector3(0f, y, -0.055f), new Vector3(0.2f, 0.035f, 0.2f), spec.Pads, new Vector3(90f, 0f, 0f));
-            pad.Emissive = spec.Pads.Scale(0.7f);
-            Piece(body, "PadRing", MeshBuilder.Cylinder(), new Vector3(0f, y, -0.04f), new Vector3(0.26f, 0.02f, 0.26f), spec.Trim.Scale(0.8f), new Vector3(90f, 0f, 0f));
+            var pad = Piece(body, "Pad", MeshBuilder.Cylinder(), new Vector3(0f, y, -0.055f), new Vector3(0.2f, 0.035f, 0.2f), sheet.Pads, new Vector3(90f, 0f, 0f));
+            pad.Emissive = sheet.Pads.Scale(0.7f);
+            Piece(body, "PadRing", MeshBuilder.Cylinder(), new Vector3(0f, y, -0.04f), new Vector3(0.26f, 0.02f, 0.26f), sheet.Trim.Scale(0.8f), new Vector3(90f, 0f, 0f));
         }
         return root;
     }
 
     /// <summary>The deck alone as one mesh (what a board-shaped prop takes on to look like the chosen board).</summary>
-    public static Mesh DeckMesh(BoardSpec spec) => MeshBuilder.Extrude("board-deck:" + spec.Shape, Outline(spec.Shape), Thickness);
+    public static Mesh DeckMesh(BoardSpec sheet) => MeshBuilder.Extrude("board-deck:" + sheet.Shape, Outline(sheet.Shape), Thickness);
 
     /// <summary>The deck outline: a half-width profile along the length, mirrored.</summary>
     public static Vector2[] Outline(BoardShape shape)
@@ -212,71 +212,71 @@ public static class BoardBuilder
 
     private static Vector2[] Lens(float w, float h) => Profile(u => Super(u, 1.4f) * w * 0.5f, h * 0.5f, 12);
 
-    private static void Pattern(Entity root, BoardSpec spec)
+    private static void Pattern(Entity root, BoardSpec sheet)
     {
-        switch (spec.Shape)
+        switch (sheet.Shape)
         {
             case BoardShape.Classic:
-                Paint(root, "stripe", Rect(0.07f, 1.0f), Vector2.Zero, 0f, spec.Paint);
-                Paint(root, "band", Rect(0.3f, 0.05f), new Vector2(0f, -0.42f), 0f, spec.Paint2);
-                Paint(root, "band", Rect(0.3f, 0.05f), new Vector2(0f, 0.42f), 0f, spec.Paint2);
+                Paint(root, "stripe", Rect(0.07f, 1.0f), Vector2.Zero, 0f, sheet.Paint);
+                Paint(root, "band", Rect(0.3f, 0.05f), new Vector2(0f, -0.42f), 0f, sheet.Paint2);
+                Paint(root, "band", Rect(0.3f, 0.05f), new Vector2(0f, 0.42f), 0f, sheet.Paint2);
                 break;
             case BoardShape.Cruiser:
-                Paint(root, "sun", Disc(0.12f, 16), new Vector2(0f, -0.1f), 0f, spec.Paint2);
-                Paint(root, "wide-band", Rect(0.38f, 0.05f), new Vector2(0f, 0.1f), 0f, spec.Paint);
-                Paint(root, "wide-band", Rect(0.38f, 0.05f), new Vector2(0f, 0.2f), 0f, spec.Paint);
-                Paint(root, "wide-band", Rect(0.38f, 0.05f), new Vector2(0f, 0.3f), 0f, spec.Paint2);
+                Paint(root, "sun", Disc(0.12f, 16), new Vector2(0f, -0.1f), 0f, sheet.Paint2);
+                Paint(root, "wide-band", Rect(0.38f, 0.05f), new Vector2(0f, 0.1f), 0f, sheet.Paint);
+                Paint(root, "wide-band", Rect(0.38f, 0.05f), new Vector2(0f, 0.2f), 0f, sheet.Paint);
+                Paint(root, "wide-band", Rect(0.38f, 0.05f), new Vector2(0f, 0.3f), 0f, sheet.Paint2);
                 break;
             case BoardShape.Slim:
-                Paint(root, "line", Rect(0.02f, 1.05f), new Vector2(-0.08f, 0f), 0f, spec.Paint, glow: true);
-                Paint(root, "line", Rect(0.02f, 1.05f), new Vector2(0.08f, 0f), 0f, spec.Paint, glow: true);
-                Paint(root, "chevron", [new(-0.1f, 0.06f), new(0f, -0.04f), new(0.1f, 0.06f), new(0.1f, 0.11f), new(0f, 0.01f), new(-0.1f, 0.11f)], new Vector2(0f, -0.3f), 0f, spec.Paint2, glow: true);
+                Paint(root, "line", Rect(0.02f, 1.05f), new Vector2(-0.08f, 0f), 0f, sheet.Paint, glow: true);
+                Paint(root, "line", Rect(0.02f, 1.05f), new Vector2(0.08f, 0f), 0f, sheet.Paint, glow: true);
+                Paint(root, "chevron", [new(-0.1f, 0.06f), new(0f, -0.04f), new(0.1f, 0.06f), new(0.1f, 0.11f), new(0f, 0.01f), new(-0.1f, 0.11f)], new Vector2(0f, -0.3f), 0f, sheet.Paint2, glow: true);
                 break;
             case BoardShape.Wide:
-                Paint(root, "bolt", [new(0.06f, -0.36f), new(-0.1f, 0.02f), new(0.0f, 0.02f), new(-0.07f, 0.36f), new(0.11f, -0.06f), new(0.01f, -0.06f)], Vector2.Zero, 0f, spec.Paint);
-                Paint(root, "edge", Rect(0.42f, 0.03f), new Vector2(0f, -0.5f), 0f, spec.Paint2);
-                Paint(root, "edge", Rect(0.42f, 0.03f), new Vector2(0f, 0.5f), 0f, spec.Paint2);
+                Paint(root, "bolt", [new(0.06f, -0.36f), new(-0.1f, 0.02f), new(0.0f, 0.02f), new(-0.07f, 0.36f), new(0.11f, -0.06f), new(0.01f, -0.06f)], Vector2.Zero, 0f, sheet.Paint);
+                Paint(root, "edge", Rect(0.42f, 0.03f), new Vector2(0f, -0.5f), 0f, sheet.Paint2);
+                Paint(root, "edge", Rect(0.42f, 0.03f), new Vector2(0f, 0.5f), 0f, sheet.Paint2);
                 break;
             case BoardShape.Leaf:
-                Paint(root, "vein", Rect(0.02f, 1.1f), Vector2.Zero, 0f, spec.Paint);
+                Paint(root, "vein", Rect(0.02f, 1.1f), Vector2.Zero, 0f, sheet.Paint);
                 foreach (var y in new[] { -0.3f, -0.1f, 0.1f, 0.3f })
                 {
-                    Paint(root, "side-vein", Rect(0.015f, 0.2f), new Vector2(0.07f, y), -45f, spec.Paint);
-                    Paint(root, "side-vein", Rect(0.015f, 0.2f), new Vector2(-0.07f, y), 45f, spec.Paint);
+                    Paint(root, "side-vein", Rect(0.015f, 0.2f), new Vector2(0.07f, y), -45f, sheet.Paint);
+                    Paint(root, "side-vein", Rect(0.015f, 0.2f), new Vector2(-0.07f, y), 45f, sheet.Paint);
                 }
                 break;
             case BoardShape.Teardrop:
-                Paint(root, "flame", Lens(0.12f, 0.5f), new Vector2(0f, 0.3f), 0f, spec.Paint);
-                Paint(root, "flame-in", Lens(0.06f, 0.3f), new Vector2(0f, 0.26f), 0f, spec.Paint2);
-                Paint(root, "flame-side", Lens(0.07f, 0.3f), new Vector2(-0.1f, 0.22f), 12f, spec.Paint);
-                Paint(root, "flame-side", Lens(0.07f, 0.3f), new Vector2(0.1f, 0.22f), -12f, spec.Paint);
-                Paint(root, "head", Disc(0.09f, 16), new Vector2(0f, -0.22f), 0f, spec.Paint2);
+                Paint(root, "flame", Lens(0.12f, 0.5f), new Vector2(0f, 0.3f), 0f, sheet.Paint);
+                Paint(root, "flame-in", Lens(0.06f, 0.3f), new Vector2(0f, 0.26f), 0f, sheet.Paint2);
+                Paint(root, "flame-side", Lens(0.07f, 0.3f), new Vector2(-0.1f, 0.22f), 12f, sheet.Paint);
+                Paint(root, "flame-side", Lens(0.07f, 0.3f), new Vector2(0.1f, 0.22f), -12f, sheet.Paint);
+                Paint(root, "head", Disc(0.09f, 16), new Vector2(0f, -0.22f), 0f, sheet.Paint2);
                 break;
             case BoardShape.Crystal:
                 foreach (var (x, y, turn, two) in new[] { (0f, -0.25f, 0f, false), (-0.09f, 0.02f, 30f, true), (0.08f, 0.12f, -25f, false), (0f, 0.35f, 10f, true) })
                 {
-                    Paint(root, "shard", [new(0f, -0.1f), new(0.05f, 0f), new(0f, 0.1f), new(-0.05f, 0f)], new Vector2(x, y), turn, two ? spec.Paint2 : spec.Paint);
+                    Paint(root, "shard", [new(0f, -0.1f), new(0.05f, 0f), new(0f, 0.1f), new(-0.05f, 0f)], new Vector2(x, y), turn, two ? sheet.Paint2 : sheet.Paint);
                 }
                 break;
             case BoardShape.Oval:
                 foreach (var (x, y, turn) in new[] { (-0.1f, -0.3f, 30f), (0.1f, -0.1f, -35f), (-0.08f, 0.15f, 25f), (0.09f, 0.35f, -30f) })
                 {
-                    Paint(root, "leaf", Lens(0.09f, 0.2f), new Vector2(x, y), turn, spec.Paint);
+                    Paint(root, "leaf", Lens(0.09f, 0.2f), new Vector2(x, y), turn, sheet.Paint);
                 }
                 foreach (var (x, y) in new[] { (0.08f, -0.32f), (-0.09f, 0.0f), (0.07f, 0.2f) })
                 {
-                    Paint(root, "flower", Disc(0.035f, 10), new Vector2(x, y), 0f, spec.Paint2);
+                    Paint(root, "flower", Disc(0.035f, 10), new Vector2(x, y), 0f, sheet.Paint2);
                 }
                 break;
             case BoardShape.Crown:
                 Paint(root, "crown", [new(-0.12f, 0.06f), new(-0.12f, -0.06f), new(-0.06f, 0f), new(0f, -0.08f), new(0.06f, 0f), new(0.12f, -0.06f), new(0.12f, 0.06f)],
                     new Vector2(0f, -0.2f), 0f, Color4.Hex("#FFF1A8"), glow: true);
-                Paint(root, "gem", Disc(0.04f, 10), new Vector2(0f, 0.1f), 0f, spec.Paint);
-                Paint(root, "gem", Disc(0.03f, 10), new Vector2(-0.1f, 0.2f), 0f, spec.Paint2);
-                Paint(root, "gem", Disc(0.03f, 10), new Vector2(0.1f, 0.2f), 0f, spec.Paint2);
+                Paint(root, "gem", Disc(0.04f, 10), new Vector2(0f, 0.1f), 0f, sheet.Paint);
+                Paint(root, "gem", Disc(0.03f, 10), new Vector2(-0.1f, 0.2f), 0f, sheet.Paint2);
+                Paint(root, "gem", Disc(0.03f, 10), new Vector2(0.1f, 0.2f), 0f, sheet.Paint2);
                 break;
             case BoardShape.Pixel:
-                var colours = new[] { spec.Paint, spec.Paint2, spec.Pads };
+                var colours = new[] { sheet.Paint, sheet.Paint2, sheet.Pads };
                 for (var i = 0; i < 9; i++)
                 {
                     var x = (i % 3 - 1) * 0.09f;

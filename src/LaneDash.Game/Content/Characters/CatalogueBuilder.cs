@@ -16,13 +16,13 @@ public static class CatalogueBuilder
         }
         var e = new Entity(ObjectName) { Persistent = true };
         var list = e.Add<ListCharacterUse>();
-        foreach (var spec in CharacterCatalogue.Heroes)
+        foreach (var sheet in CharacterCatalogue.Heroes)
         {
-            list.listHeroUse.Add(RunnerBuilder.BuildTemplate(spec));
+            list.listHeroUse.Add(RunnerBuilder.BuildTemplate(sheet));
         }
-        foreach (var spec in BoardCatalogue.Boards)
+        foreach (var sheet in BoardCatalogue.Boards)
         {
-            list.listSkisUse.Add(BoardBuilder.BuildTemplate(spec));
+            list.listSkisUse.Add(BoardBuilder.BuildTemplate(sheet));
         }
         world.Add(e);
         return list;

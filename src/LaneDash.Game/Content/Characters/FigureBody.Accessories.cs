@@ -8,14 +8,14 @@ namespace LaneDash.Game.Content.Characters;
 // board and when a run starts.
 internal static partial class FigureBody
 {
-    private static void Accessory(CharacterSpec spec, Entity hips, Entity back, Entity head, List<Entity> props)
+    private static void Accessory(CharacterSpec sheet, Entity hips, Entity back, Entity head, List<Entity> props)
     {
-        var look = spec.Look;
+        var look = sheet.Look;
         var box = MeshBuilder.Box();
         var armL = back.FindChild(RunnerRig.ArmL)!;
         var armR = back.FindChild(RunnerRig.ArmR)!;
-        var w = 0.5f * spec.Shoulders;
-        switch (spec.Accessory)
+        var w = 0.5f * sheet.Shoulders;
+        switch (sheet.Accessory)
         {
             case Characters.Accessory.CourierPack:
                 Part(back, "Pack", MeshBuilder.RoundedBox(0.2f), new Vector3(0f, 0.36f, -0.21f), new Vector3(0.38f, 0.42f, 0.16f), look.Trim);
@@ -37,8 +37,8 @@ internal static partial class FigureBody
                 }
                 break;
             case Characters.Accessory.Wrench:
-                Part(hips, "Belt", box, new Vector3(0f, 0.08f, 0f), new Vector3(0.48f * Wide(spec), 0.06f, 0.28f), Color4.Hex("#3B2A1A"));
-                var tool = FigureParts.Bone(hips, "Wrench", new Vector3(0.27f * Wide(spec), -0.05f, 0.04f));
+                Part(hips, "Belt", box, new Vector3(0f, 0.08f, 0f), new Vector3(0.48f * Wide(sheet), 0.06f, 0.28f), Color4.Hex("#3B2A1A"));
+                var tool = FigureParts.Bone(hips, "Wrench", new Vector3(0.27f * Wide(sheet), -0.05f, 0.04f));
                 Part(tool, "Handle", box, Vector3.Zero, new Vector3(0.035f, 0.3f, 0.05f), Color4.Hex("#9AA3AD"));
                 Part(tool, "Jaw", box, new Vector3(0f, 0.17f, 0f), new Vector3(0.1f, 0.06f, 0.05f), Color4.Hex("#9AA3AD"));
                 Part(tool, "Grip", box, new Vector3(0f, -0.08f, 0f), new Vector3(0.045f, 0.12f, 0.06f), look.Accent);

@@ -8,13 +8,13 @@ namespace LaneDash.Game.Content.Characters;
 // and the sleeves down the arms.
 internal static partial class FigureBody
 {
-    private static void Torso(Entity back, CharacterSpec spec)
+    private static void Torso(Entity back, CharacterSpec sheet)
     {
-        var look = spec.Look;
-        var w = 0.5f * spec.Shoulders;
+        var look = sheet.Look;
+        var w = 0.5f * sheet.Shoulders;
         var front = 0.141f;
         var box = MeshBuilder.Box();
-        switch (spec.Outfit)
+        switch (sheet.Outfit)
         {
             case Outfit.Tee:
                 Part(back, "Torso", box, new Vector3(0f, 0.34f, 0f), new Vector3(w, 0.56f, 0.28f), look.Top);
@@ -34,9 +34,9 @@ internal static partial class FigureBody
                 break;
             case Outfit.Apron:
                 Part(back, "Torso", box, new Vector3(0f, 0.34f, 0f), new Vector3(w, 0.56f, 0.28f), look.Top);
-                Part(back, "Apron", box, new Vector3(0f, 0.1f, front + 0.004f), new Vector3(w * 0.8f, 0.66f, 0.012f), spec.Id == "007" ? White : look.Accent.Scale(0.35f) with { A = 1f });
+                Part(back, "Apron", box, new Vector3(0f, 0.1f, front + 0.004f), new Vector3(w * 0.8f, 0.66f, 0.012f), sheet.Id == "007" ? White : look.Accent.Scale(0.35f) with { A = 1f });
                 Part(back, "Tie", box, new Vector3(0f, 0.2f, 0f), new Vector3(w + 0.012f, 0.04f, 0.29f), look.Trim);
-                if (spec.Id == "004")
+                if (sheet.Id == "004")
                 {
                     // paint spots on the painter's apron
                     Part(back, "Spot", box, new Vector3(-0.08f, 0.05f, front + 0.012f), new Vector3(0.05f, 0.05f, 0.005f), look.Trim);
@@ -87,18 +87,18 @@ internal static partial class FigureBody
         }
     }
 
-    private static void Arm(Entity arm, CharacterSpec spec)
+    private static void Arm(Entity arm, CharacterSpec sheet)
     {
-        var look = spec.Look;
+        var look = sheet.Look;
         var box = MeshBuilder.Box();
-        var sleeve = spec.Outfit switch
+        var sleeve = sheet.Outfit switch
         {
             Outfit.Tank => look.Skin,
             Outfit.CropJacket => look.Accent,
             _ => look.Top,
         };
-        var longSleeves = spec.Outfit is Outfit.Hoodie or Outfit.Jacket or Outfit.Blazer or Outfit.CropJacket;
-        var bulk = 0.9f + 0.1f * spec.Shoulders;
+        var longSleeves = sheet.Outfit is Outfit.Hoodie or Outfit.Jacket or Outfit.Blazer or Outfit.CropJacket;
+        var bulk = 0.9f + 0.1f * sheet.Shoulders;
         Part(arm, "Sleeve", box, new Vector3(0f, -0.12f, 0f), new Vector3(0.15f, 0.26f, 0.16f) * bulk, sleeve);
         Part(arm, "Forearm", box, new Vector3(0f, -0.4f, 0f), new Vector3(0.12f, 0.3f, 0.12f) * bulk, longSleeves ? sleeve : look.Skin);
         if (longSleeves)

@@ -10,9 +10,9 @@ internal static partial class FigureBody
 {
     private const float FaceFront = 0.151f;
 
-    private static void Head(Entity head, CharacterSpec spec)
+    private static void Head(Entity head, CharacterSpec sheet)
     {
-        var look = spec.Look;
+        var look = sheet.Look;
         Part(head, "Neck", MeshBuilder.Cylinder(), new Vector3(0f, 0.03f, 0f), new Vector3(0.12f, 0.08f, 0.12f), look.Skin);
         Part(head, "Face", MeshBuilder.Box(), new Vector3(0f, 0.2f, 0f), new Vector3(0.32f, 0.32f, 0.3f), look.Skin);
         foreach (var x in new[] { -0.072f, 0.072f })
@@ -22,14 +22,14 @@ internal static partial class FigureBody
         }
         Part(head, "Mouth", MeshBuilder.Box(), new Vector3(0f, 0.115f, FaceFront), new Vector3(0.09f, 0.022f, 0.012f), look.Skin.Scale(0.62f));
         Part(head, "Nose", MeshBuilder.Box(), new Vector3(0f, 0.17f, FaceFront + 0.01f), new Vector3(0.04f, 0.05f, 0.03f), look.Skin.Scale(0.94f));
-        Features(head, spec);
-        Hair(head, spec);
+        Features(head, sheet);
+        Hair(head, sheet);
     }
 
-    private static void Features(Entity head, CharacterSpec spec)
+    private static void Features(Entity head, CharacterSpec sheet)
     {
-        var look = spec.Look;
-        switch (spec.Id)
+        var look = sheet.Look;
+        switch (sheet.Id)
         {
             case "007":
                 Part(head, "Moustache", MeshBuilder.Box(), new Vector3(0f, 0.14f, FaceFront + 0.012f), new Vector3(0.16f, 0.035f, 0.02f), look.Hair);
@@ -48,13 +48,13 @@ internal static partial class FigureBody
         }
     }
 
-    private static void Hair(Entity head, CharacterSpec spec)
+    private static void Hair(Entity head, CharacterSpec sheet)
     {
-        var look = spec.Look;
+        var look = sheet.Look;
         var hair = look.Hair;
         var accent = look.Accent;
         var box = MeshBuilder.Box();
-        switch (spec.Hair)
+        switch (sheet.Hair)
         {
             case HairStyle.Cap:
                 Part(head, "HairBack", box, new Vector3(0f, 0.27f, -0.1f), new Vector3(0.33f, 0.18f, 0.12f), hair);
@@ -127,7 +127,7 @@ internal static partial class FigureBody
                 Part(head, "Tie", MeshBuilder.Sphere(), new Vector3(0f, -0.26f, -0.25f), new Vector3(0.06f), accent);
                 break;
             case HairStyle.Bald:
-                Part(head, "Scalp", box, new Vector3(0f, 0.365f, 0f), new Vector3(0.3f, 0.02f, 0.28f), spec.Look.Skin.Scale(1.05f));
+                Part(head, "Scalp", box, new Vector3(0f, 0.365f, 0f), new Vector3(0.3f, 0.02f, 0.28f), sheet.Look.Skin.Scale(1.05f));
                 break;
         }
     }

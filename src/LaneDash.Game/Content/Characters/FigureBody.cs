@@ -15,41 +15,41 @@ internal static partial class FigureBody
     private static readonly Color4 White = Color4.Hex("#F4F4F0");
 
     /// <summary>Builds the figure under <paramref name="model"/>; returns the props held in the hands (hidden on a board and in runs).</summary>
-    public static List<Entity> Build(Entity model, CharacterSpec spec)
+    public static List<Entity> Build(Entity model, CharacterSpec sheet)
     {
-        var look = spec.Look;
+        var look = sheet.Look;
         var props = new List<Entity>();
         var hips = FigureParts.Bone(model, RunnerRig.Hips, new Vector3(0f, 0.95f, 0f));
-        FigureParts.Shape(hips, "Pelvis", MeshBuilder.Box(), new Vector3(0f, -0.02f, 0f), new Vector3(0.46f * Wide(spec), 0.18f, 0.26f), look.Bottom);
+        FigureParts.Shape(hips, "Pelvis", MeshBuilder.Box(), new Vector3(0f, -0.02f, 0f), new Vector3(0.46f * Wide(sheet), 0.18f, 0.26f), look.Bottom);
 
         var back = FigureParts.Bone(hips, RunnerRig.Back, Vector3.Zero);
-        Torso(back, spec);
+        Torso(back, sheet);
 
         var head = FigureParts.Bone(back, RunnerRig.Head, new Vector3(0f, 0.64f, 0f));
-        Head(head, spec);
+        Head(head, sheet);
 
         foreach (var (name, side) in new[] { (RunnerRig.ArmL, -1f), (RunnerRig.ArmR, 1f) })
         {
-            var arm = FigureParts.Bone(back, name, new Vector3(side * 0.32f * spec.Shoulders, 0.58f, 0f));
-            Arm(arm, spec);
+            var arm = FigureParts.Bone(back, name, new Vector3(side * 0.32f * sheet.Shoulders, 0.58f, 0f));
+            Arm(arm, sheet);
         }
 
         foreach (var (leg, foot, side) in new[] { (RunnerRig.LegL, RunnerRig.FootL, -1f), (RunnerRig.LegR, RunnerRig.FootR, 1f) })
         {
             var l = FigureParts.Bone(hips, leg, new Vector3(side * 0.13f, -0.05f, 0f));
-            Leg(l, spec);
+            Leg(l, sheet);
             var f = FigureParts.Bone(l, foot, new Vector3(0f, -0.8f, 0f));
             FigureParts.Shape(f, "Shoe", MeshBuilder.Box(), new Vector3(0f, -0.05f, 0.06f), new Vector3(0.21f, 0.1f, 0.34f), look.Shoes);
             FigureParts.Shape(f, "Sole", MeshBuilder.Box(), new Vector3(0f, -0.095f, 0.06f), new Vector3(0.22f, 0.03f, 0.35f), SoleColour(look.Shoes));
         }
 
-        Accessory(spec, hips, back, head, props);
+        Accessory(sheet, hips, back, head, props);
         // a taller or shorter person: the whole figure scales about the feet, the colliders stay as they are
-        model.LocalScale = new Vector3(spec.Height);
+        model.LocalScale = new Vector3(sheet.Height);
         return props;
     }
 
-    private static float Wide(CharacterSpec spec) => 0.6f + 0.4f * spec.Shoulders;
+    private static float Wide(CharacterSpec sheet) => 0.6f + 0.4f * sheet.Shoulders;
 
     /// <summary>Soles are a little darker than a dark shoe, a little greyer than a light one.</summary>
     private static Color4 SoleColour(Color4 shoe) => shoe.R + shoe.G + shoe.B > 1.8f ? shoe.Scale(0.78f) : Color4.Lerp(shoe, White, 0.55f);
@@ -73,13 +73,13 @@ internal static partial class FigureBody
         return r;
     }
 
-    private static void Leg(Entity leg, CharacterSpec spec)
+    private static void Leg(Entity leg, CharacterSpec sheet)
     {
-        var look = spec.Look;
-        switch (spec.Outfit)
+        var look = sheet.Look;
+        switch (sheet.Outfit)
         {
             case Outfit.Blazer:
-            case Outfit.Tank when spec.Accessory == Characters.Accessory.Gloves:
+            case Outfit.Tank when sheet.Accessory == Characters.Accessory.Gloves:
                 // shorts, bare shins and socks
                 Part(leg, "Shorts", MeshBuilder.Box(), new Vector3(0f, -0.17f, 0f), new Vector3(0.21f, 0.36f, 0.23f), look.Bottom);
                 Part(leg, "Shin", MeshBuilder.Box(), new Vector3(0f, -0.5f, 0f), new Vector3(0.15f, 0.34f, 0.16f), look.Skin);

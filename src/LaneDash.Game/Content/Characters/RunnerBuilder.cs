@@ -38,9 +38,9 @@ public static class RunnerBuilder
     public static Entity BuildTemplate() => BuildTemplate(CharacterCatalogue.Heroes[0]);
 
     /// <summary>A detached character template (copied into the scene, or shown on the character pages).</summary>
-    public static Entity BuildTemplate(CharacterSpec spec)
+    public static Entity BuildTemplate(CharacterSpec sheet)
     {
-        var root = new Entity(TemplateName + spec.Id, Layers.Hero);
+        var root = new Entity(TemplateName + sheet.Id, Layers.Hero);
 
         var body = root.Add<Body>();
         body.IsKinematic = false;
@@ -68,56 +68,56 @@ public static class RunnerBuilder
 
         var model = new Entity(ModelName, Layers.Hero);
         root.AddChild(model);
-        var props = FigureBody.Build(model, spec);
+        var props = FigureBody.Build(model, sheet);
         props.Add(CarriedBoard(model));
 
         var rig = root.Add<RunnerRig>();
         rig.Bind(root);
         var animator = root.Add<Animator>();
-        RunnerPoses.AddStates(animator, spec);
+        RunnerPoses.AddStates(animator, sheet);
 
         var hero = root.Add<HeroController>();
-        hero.idHero = spec.Id;
-        hero.costHero = spec.Cost;
-        hero.noteHero = spec.Note;
-        hero.iconSale = spec.Badge;
+        hero.idHero = sheet.Id;
+        hero.costHero = sheet.Cost;
+        hero.noteHero = sheet.Note;
+        hero.iconSale = sheet.Badge;
         hero.listObjectHide = props;
         hero.myCollider = trigger;
         hero.pointCheckRay = ray;
         hero.aniController = animator;
-        hero.modelIdelStun = BuildPoseModel(spec, MenuPoses.Stun);
-        hero.modelIdelWin = BuildPoseModel(spec, MenuPoses.Win);
-        hero.modelIdelLose = BuildPoseModel(spec, MenuPoses.Lose);
+        hero.modelIdelStun = BuildPoseModel(sheet, MenuPoses.Stun);
+        hero.modelIdelWin = BuildPoseModel(sheet, MenuPoses.Win);
+        hero.modelIdelLose = BuildPoseModel(sheet, MenuPoses.Lose);
         RunnerTuning.Apply(hero);
         hero.clips = Clips();
         // a clip named in the table but missing from the animator would silently never play
         var missing = hero.clips.MissingStates(animator);
         if (missing.Count > 0)
         {
-            throw new InvalidOperationException($"runner \"{spec.Id}\": clips without an animator state: {string.Join(", ", missing)}");
+            throw new InvalidOperationException($"runner \"{sheet.Id}\": clips without an animator state: {string.Join(", ", missing)}");
         }
 
         var gestures = root.Add<CallAniRandom>();
         gestures.myAnimator = animator;
         gestures.nameTrigger = MenuPoses.PlayTrigger;
         gestures.timeRandom = new Vector2(3f, 7f);
-        gestures.seed = int.Parse(spec.Id, CultureInfo.InvariantCulture);
+        gestures.seed = int.Parse(sheet.Id, CultureInfo.InvariantCulture);
         return root;
     }
 
     /// <summary>
     /// A display copy of the character alone (no body, colliders or rules) holding one of the result-stage poses.
     /// </summary>
-    public static Entity BuildPoseModel(CharacterSpec spec, string clip)
+    public static Entity BuildPoseModel(CharacterSpec sheet, string clip)
     {
-        var root = new Entity(TemplateName + spec.Id + clip, Layers.Hero);
+        var root = new Entity(TemplateName + sheet.Id + clip, Layers.Hero);
         var model = new Entity(ModelName, Layers.Hero);
         root.AddChild(model);
-        FigureBody.Build(model, spec);
+        FigureBody.Build(model, sheet);
         var rig = root.Add<RunnerRig>();
         rig.Bind(root);
         var animator = root.Add<Animator>();
-        RunnerPoses.AddStates(animator, spec);
+        RunnerPoses.AddStates(animator, sheet);
         animator.Play(clip);
         return root;
     }

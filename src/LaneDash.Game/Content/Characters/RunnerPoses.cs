@@ -45,7 +45,7 @@ public static class RunnerPoses
     /// Every clip of a character: the shared run, jump, board and crash clips, and its own menu idle, gesture and
     /// result poses. The idle and the greeting go to the gesture on "TriPlay" and come back when it ends.
     /// </summary>
-    public static void AddStates(Animator a, CharacterSpec spec)
+    public static void AddStates(Animator a, CharacterSpec sheet)
     {
         a.AddState(new AnimatorState(RunNormal, 1.2f, loop: true, tag: RunTag) { Pose = static (e, t) => Run(e, t, 0f) });
         a.AddState(new AnimatorState(RunSkis, 1.2f, loop: true, tag: RunTag) { Pose = static (e, t) => Board(e, t) });
@@ -61,9 +61,9 @@ public static class RunnerPoses
         a.AddState(new AnimatorState(DieBack, 3f) { Pose = static (e, t) => Die(e, t, 1f) });
         a.AddState(new AnimatorState(DieBackScene, 3f) { Pose = static (e, t) => Die(e, t, 1f) });
         a.AddState(new AnimatorState(DieCatch, 3f) { Pose = static (e, t) => Caught(e, t) });
-        var idle = a.AddState(new AnimatorState(IdleMenu, 2f, loop: true) { Pose = MenuPoses.Idle(spec.Idle) });
+        var idle = a.AddState(new AnimatorState(IdleMenu, 2f, loop: true) { Pose = MenuPoses.Idle(sheet.Idle) });
         var action = a.AddState(new AnimatorState(ActionMenu, 1.6f, loop: true) { Pose = static (e, t) => Wave(e, t) });
-        var gesture = MenuPoses.Gesture(spec.Gesture);
+        var gesture = MenuPoses.Gesture(sheet.Gesture);
         a.AddState(new AnimatorState(MenuPoses.GestureIdle, MenuPoses.GestureLength) { Pose = gesture, Next = IdleMenu });
         a.AddState(new AnimatorState(MenuPoses.GestureAction, MenuPoses.GestureLength) { Pose = gesture, Next = ActionMenu });
         idle.Transitions[MenuPoses.PlayTrigger] = MenuPoses.GestureIdle;

@@ -217,13 +217,13 @@ public static class HeroPageBuilder
     {
         page.thumbPitch = ThumbWidth + ThumbGap;
         page.thumbPadding = ThumbGap;
-        foreach (var spec in CharacterCatalogue.Heroes)
+        foreach (var sheet in CharacterCatalogue.Heroes)
         {
-            var even = 1f / spec.Height;
+            var even = 1f / sheet.Height;
             page.scaleShowThumHero.Add(new Vector3(even));
             page.scaleShowHero.Add(new Vector3(even));
             page.scaleShowSkis.Add(new Vector3(even * 0.92f));
-            page.audioHeroNames.Add(spec.VoiceName);
+            page.audioHeroNames.Add(sheet.VoiceName);
         }
         page.valueScrollHero.AddRange(ScrollOffsets(CharacterCatalogue.Heroes.Count));
         page.valueScrollSkis.AddRange(ScrollOffsets(BoardCatalogue.Boards.Count));

@@ -36,6 +36,7 @@ public static class MainSceneBuilder
         MainUiBuilder.Build(world);
         Characters.ChaserBuilder.AddToScene(world);
         LanguageListBuilder.AddToScene(world);
+        VersusBuilder.AddToScene(world);
     }
 
     public static Entity? MainCamera(World world) => world.Find(CameraRigName)?.FindChild(MainCameraName) ?? world.Find(MainCameraName);

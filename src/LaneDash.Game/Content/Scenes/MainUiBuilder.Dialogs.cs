@@ -61,22 +61,14 @@ public static partial class MainUiBuilder
         FreeRewardsBuilder.Build(root, page);
         page.missionsBox = MissionDialogBuilder.Missions(root, page.Entity);
         page.challengeBox = MissionDialogBuilder.Challenge(root, page.Entity);
-        // the language list is built with its rows by LanguageListBuilder
+        // the language list is built with its rows by LanguageListBuilder, the versus dialogs by VersusBuilder
         page.rateBox = SettingsDialogBuilder.BuildRate(root).Entity;
         page.shareFBBox = ShareDialog(root);
         page.inviteFBBox = InviteDialog(root);
-        page.networkBox = Placeholder(root, "NetworkBox", "ONLINE", "CLOSE").Entity;
-        page.roomBox = Placeholder(root, "RoomBox", "ROOM", "CLOSE").Entity;
         page.textTitleBonusFirst = run.BonusTitle;
         page.textButtonBonusFirst = run.BonusButton;
         page.textContentBonusFirst = run.BonusContent;
         page.bonusFirstBox = run.BonusFirst.Entity;
-        var find = Placeholder(root, "FindOpponentsBox", "FIND OPPONENTS", "CANCEL");
-        page.textFindOpponents = find.Title;
-        page.textButCancel = find.Caption;
-        page.textButApply = Label(find.Panel, "TextApply", "", T.BodySize, T.TextSoft, TextAlign.Center, Center, V(0, 20), V(700, 60), bold: false);
-        page.findOpponentsBox = find.Entity;
-        page.resultOnlineBox = Placeholder(root, "ResultOnlineBox", "RESULT", "OK").Entity;
         return root;
     }
 
@@ -99,17 +91,6 @@ public static partial class MainUiBuilder
         UiDialog.Attach(root, panel.Require<UiNode>(), unscaledTime: true);
         root.SetActive(false);
         return new DialogParts(root, panel, titleText, b, caption);
-    }
-
-    private static DialogParts Placeholder(Entity parent, string name, string title, string button)
-    {
-        var parts = DialogShell(parent, name, title, button, null);
-        Label(parts.Panel, "Note", "Coming soon", T.BodySize, T.Grey, TextAlign.Center, TopCenter, V(0, 200), V(760, 60), bold: false);
-        var stand = parts.Entity.Add<PlaceholderDialog>();
-        stand.Title = title;
-        parts.Button.Click = stand.Close;
-        parts.Button.Operation = name + ".Close";
-        return parts;
     }
 
     private static Entity ShareDialog(Entity root)

@@ -65,11 +65,8 @@ public static partial class MainUiBuilder
         page.panelHighScoreNow = rival;
         page.rivalBadge = rivalBadge;
 
-        var versus = Node(hud, "PanelViewEnemy", TopLeft, V(m, m + 120 + T.Gap), V(420, 110));
-        Panel(versus, T.PanelDark, 30);
-        page.textVersusName = Label(versus, "TextName", "VERSUS", T.CaptionSize, T.Text, TextAlign.Center, Center, Vector2.Zero, V(400, 90));
-        versus.SetActive(false);
-        page.panelViewEnemy = versus;
+        // the versus panel takes the rival's place in a versus run; the opponent's live view sits at the right
+        VersusBuilder.BuildHudPanel(hud, page);
 
         // mission and challenge panels
         var missions = Node(hud, "PanelMissions", TopLeft, V(m, m + 250 + T.Gap), V(300, 96));
@@ -125,7 +122,9 @@ public static partial class MainUiBuilder
         page.panelBonus = bonus;
 
         page.panelTextEffectBonus = Banner(hud, "PanelTextEffectBonus", 2);
-        page.panelTextEffectWinLose = Banner(hud, "PanelTextEffectWinLose", 3);
+        // the end of a versus view hides the HUD: its stage and banner stay up above the frozen run
+        VersusBuilder.BuildResultStage(main, page);
+        page.panelTextEffectWinLose = Banner(main, "PanelTextEffectWinLose", 3);
         var crack = Fill(hud, "PanelCrackGlass");
         Panel(crack, new Engine.Rendering.Color4(1, 1, 1, 0.18f), 0);
         crack.SetActive(false);
@@ -134,9 +133,6 @@ public static partial class MainUiBuilder
         Panel(bg, new Engine.Rendering.Color4(1f, 0.75f, 0.2f, 0.3f), 0);
         bg.SetActive(false);
         page.panelBGEffectBonus = bg;
-        var online = Fill(hud, "ParentResultOnline");
-        online.SetActive(false);
-        page.parentResultOnline = online;
     }
 
     /// <summary>A centred banner whose child 1 holds the given number of stacked texts.</summary>

@@ -10,6 +10,8 @@ namespace LaneDash.Game.RunScreen.Dialogs;
 /// </summary>
 public sealed class DeactiveMessageBox : Component
 {
+    private GameState Game => GameState.Of(World);
+
     public const string DeactiveEvent = "DeactiveBox";
     public const string PlayAudioEvent = "PlayAudioShow";
 
@@ -46,5 +48,5 @@ public sealed class DeactiveMessageBox : Component
 
     public void DeactiveBox() => Entity.SetActive(false);
 
-    public void PlayAudioShow() => Modules.PlayAudioClipFree(Modules.audioShowMessage, false);
+    public void PlayAudioShow() => Modules.PlayAudioClipFree(Game.Scene.audioShowMessage, false);
 }

@@ -13,6 +13,8 @@ namespace LaneDash.Game.RunScreen.Dialogs;
 /// </summary>
 public sealed class MessageBuyKeys : Component, IStateDump
 {
+    private GameState Game => GameState.Of(World);
+
     /// <summary>The main screen's texts this dialog shows (for the dump).</summary>
     public UiText? textNeedKeys;
     public UiText? textTotalKeySave;
@@ -48,7 +50,7 @@ public sealed class MessageBuyKeys : Component, IStateDump
         if (!Modules.HandleReborn())
         {
             Modules.EndRunWithoutRevive();
-            Modules.PlayAudioClipFree(Modules.audioButton, false);
+            Modules.PlayAudioClipFree(Game.Scene.audioButton, false);
         }
         Entity.SetActive(false);
     }
@@ -62,7 +64,7 @@ public sealed class MessageBuyKeys : Component, IStateDump
         waitingAnswer = false;
         Modules.EndRunWithoutRevive();
         Entity.SetActive(false);
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        Modules.PlayAudioClipFree(Game.Scene.audioButton, false);
     }
 
     public void DumpState(IDictionary<string, object?> into)

@@ -15,6 +15,8 @@ namespace LaneDash.Game.RunScreen.Dialogs;
 /// </summary>
 public sealed class MessagePauseGame : Component, IMessageBox, IStateDump
 {
+    private GameState Game => GameState.Of(World);
+
     public Entity? countTimeResume;
     public Entity? effectCount;
     public Entity? butShareVideo;
@@ -77,7 +79,7 @@ public sealed class MessagePauseGame : Component, IMessageBox, IStateDump
         {
             World.Clock.TimeScale = 1f;
         }
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        Modules.PlayAudioClipFree(Game.Scene.audioButton, false);
     }
 
     public void ButtonHomeClick()
@@ -87,7 +89,7 @@ public sealed class MessagePauseGame : Component, IMessageBox, IStateDump
         Modules.PayOutRun();
         Entity.SetActive(false);
         countTimeResume?.SetActive(false);
-        Modules.autoTapPlay = false;
+        Game.Run.autoTapPlay = false;
         Modules.ReturnToMenu();
     }
 

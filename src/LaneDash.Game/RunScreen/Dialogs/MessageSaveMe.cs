@@ -16,6 +16,8 @@ namespace LaneDash.Game.RunScreen.Dialogs;
 /// </summary>
 public sealed class MessageSaveMe : Component, IContinueOffer, IVideoAdListener, IStateDump
 {
+    private GameState Game => GameState.Of(World);
+
     public int timeCooldown = 3;
     public int totalTime;
     public int tunTime;
@@ -39,13 +41,13 @@ public sealed class MessageSaveMe : Component, IContinueOffer, IVideoAdListener,
 
     public void StartShowMessage()
     {
-        Modules.PlayAudioClipLoop(Modules.audioSaveMe, Entity);
+        Modules.PlayAudioClipLoop(Game.Scene.audioSaveMe, Entity);
         Modules.SetStatusButShareVideo(butShareVideo);
         DialogText.Set(textSaveMe, AllLanguages.playSaveMe);
         DialogText.Set(textButSaveMe, AllLanguages.playSaveMe);
         DialogText.Set(textButUpVideo, AllLanguages.menuUpVideo);
         DialogText.Set(freeVideo, AllLanguages.freeVideo);
-        DialogText.Set(totalTextKey, Modules.totalKey.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        DialogText.Set(totalTextKey, Game.Progress.totalKey.ToString(System.Globalization.CultureInfo.InvariantCulture));
         DialogText.Set(textKey, Modules.RevivePrice.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (iconCooldown != null)
         {
@@ -87,10 +89,10 @@ public sealed class MessageSaveMe : Component, IContinueOffer, IVideoAdListener,
         {
             return;
         }
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        Modules.PlayAudioClipFree(Game.Scene.audioButton, false);
         if (!Modules.HandleReborn())
         {
-            var buyKeys = Modules.mesNotEnoughKey;
+            var buyKeys = Game.Scene.mesNotEnoughKey;
             if (buyKeys?.Get<MessageBuyKeys>() is { } offer)
             {
                 DialogTriggers.Show(buyKeys);
@@ -111,7 +113,7 @@ public sealed class MessageSaveMe : Component, IContinueOffer, IVideoAdListener,
         {
             return;
         }
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        Modules.PlayAudioClipFree(Game.Scene.audioButton, false);
         var ads = Ads;
         if (ads == null)
         {
@@ -214,7 +216,7 @@ public sealed class MessageSaveMe : Component, IContinueOffer, IVideoAdListener,
     private void EndRunAfterVideo()
     {
         mesShow = false;
-        if (Modules.statusGame == StatusGame.over)
+        if (Game.Flow.Status == StatusGame.over)
         {
             Modules.EndRunWithoutRevive();
         }

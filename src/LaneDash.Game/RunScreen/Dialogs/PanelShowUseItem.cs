@@ -17,6 +17,8 @@ namespace LaneDash.Game.RunScreen.Dialogs;
 /// </summary>
 public sealed class PanelShowUseItem : Component, IItemTimerPanel
 {
+    private GameState Game => GameState.Of(World);
+
     public const float LeftX = -490f;
     public const float RightX = 250f;
     public const float RowHeight = 60f;
@@ -100,7 +102,7 @@ public sealed class PanelShowUseItem : Component, IItemTimerPanel
 
     protected override void OnFixedStep()
     {
-        if (Modules.statusGame == StatusGame.over)
+        if (Game.Flow.Status == StatusGame.over)
         {
             World.Destroy(Entity);
             return;
@@ -112,7 +114,7 @@ public sealed class PanelShowUseItem : Component, IItemTimerPanel
         if (runTimeCool < totalTime)
         {
             var always = codeItemNow is TypeItems.jetpack or TypeItems.hoverbike;
-            if (always || (Modules.statusGame == StatusGame.play && !Modules.useRocket && !Modules.useJumper && !Modules.useCable))
+            if (always || (Game.Flow.Status == StatusGame.play && !Game.Run.useRocket && !Game.Run.useJumper && !Game.Run.useCable))
             {
                 runTimeCool++;
             }
@@ -161,7 +163,7 @@ public sealed class PanelShowUseItem : Component, IItemTimerPanel
         }
         if (handleContent)
         {
-            Modules.mainCharacter?.Get<IRunnerControl>()?.EndItem(codeItemNow);
+            Game.Progress.mainCharacter?.Get<IRunnerControl>()?.EndItem(codeItemNow);
         }
         var parent = Entity.Parent;
         if (parent != null)

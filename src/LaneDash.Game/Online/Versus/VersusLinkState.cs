@@ -1,0 +1,9 @@
+namespace LaneDash.Game.Online.Versus;
+
+public enum VersusLinkState
+{
+    Idle,
+    Connecting,
+    Open,
+    Closed,
+}
