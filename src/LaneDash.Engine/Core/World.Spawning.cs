@@ -135,6 +135,24 @@ public sealed partial class World
         return true;
     }
 
+    // A new scene brings new templates: the copies put aside for the old ones are removed for good (their
+    // components hear OnDestroyed, as when the scene goes), and nothing found in the old scene is kept.
+    private void DropSpares()
+    {
+        foreach (var spare in _spare.Values)
+        {
+            while (spare.Count > 0)
+            {
+                var e = spare.Pop();
+                e.SetWorldRecursive(this);
+                e.ReleaseRecursive();
+            }
+        }
+        _spare.Clear();
+        _found.Clear();
+        _none.Clear();
+    }
+
     private void DropTimers(Entity e)
     {
         var comps = e.Components;

@@ -529,6 +529,7 @@ public sealed partial class World
         {
             var build = _pendingScene;
             _pendingScene = null;
+            DropSpares();
             for (var i = _roots.Count - 1; i >= 0; i--)
             {
                 if (!_roots[i].Persistent)

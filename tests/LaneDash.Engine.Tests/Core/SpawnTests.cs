@@ -86,4 +86,23 @@ public class SpawnTests
         Assert.Contains("destroy", life.Log);
         Assert.NotSame(copy, world.Spawn(template, Vector3.Zero));
     }
+
+    [Fact]
+    public void A_new_scene_removes_the_copies_put_aside_for_the_old_one()
+    {
+        var world = new World();
+        var template = Template();
+        var copy = world.Spawn(template, Vector3.Zero);
+        var life = copy.Require<Life>();
+        world.Destroy(copy);
+        world.Frames(1);
+        Assert.Equal(1, world.SpareCount(template));
+        var components = world.ComponentCount;
+        world.LoadScene("next", w => w.Create("level"));
+        world.Frames(1);
+        Assert.Equal(0, world.SpareCount(template));
+        Assert.Contains("destroy", life.Log);
+        Assert.Equal(components - 2, world.ComponentCount);
+        Assert.Empty(world.Physics.Colliders);
+    }
 }
