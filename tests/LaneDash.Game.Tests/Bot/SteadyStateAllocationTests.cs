@@ -1,4 +1,5 @@
 using LaneDash.Engine.Platform;
+using LaneDash.Game.Content.Audio;
 using LaneDash.Game.Bot;
 using LaneDash.Game.State;
 using LaneDash.Game.Track;
@@ -17,9 +18,13 @@ public sealed class SteadyStateAllocationTests
     [InlineData("flight", true)]
     [InlineData("ride", true)]
     [InlineData("revive", true)]
-    public void A_warm_steady_state_allocates_not_one_byte_over_ten_thousand_frames(string state, bool saves)
+    public async Task A_warm_steady_state_allocates_not_one_byte_over_ten_thousand_frames(string state, bool saves)
     {
         using var game = new GameScene();
+        // the sounds are made in the background: every one is in place before anything is counted (on a busy
+        // machine they could otherwise arrive in the middle of the count)
+        await SoundBank.Publish(GameState.Of(game.World).Scene).WaitAsync(TimeSpan.FromSeconds(60));
+        game.World.MakeCurrent();
         var pool = game.World.FindComponent<CreatePoolTerrains>();
         while (pool is { IsComplete: false })
         {
