@@ -136,7 +136,7 @@ public sealed partial class World
     }
 
     // A new scene brings new templates: the copies put aside for the old ones are removed for good (their
-    // components hear OnDestroyed, as when the scene goes), and nothing found in the old scene is kept.
+    // components hear OnDestroyed, as when the scene goes).
     private void DropSpares()
     {
         foreach (var spare in _spare.Values)
@@ -149,9 +149,28 @@ public sealed partial class World
             }
         }
         _spare.Clear();
-        _found.Clear();
+    }
+
+    // What FindComponent found in the scene that went is forgotten (it would hold the old scene); what it found
+    // on the objects that stay (the pool, the ad manager) is kept, so the new scene's first searches are short.
+    private void ForgetRemovedFinds()
+    {
+        _forget.Clear();
+        foreach (var (type, found) in _found)
+        {
+            if (found is Component { IsRemoved: true })
+            {
+                _forget.Add(type);
+            }
+        }
+        foreach (var type in _forget)
+        {
+            _found.Remove(type);
+        }
         _none.Clear();
     }
+
+    private readonly List<Type> _forget = [];
 
     private void DropTimers(Entity e)
     {

@@ -538,6 +538,7 @@ public sealed partial class World
                 }
             }
             EndOfFrame();
+            ForgetRemovedFinds();
             build(this);
         }
     }
