@@ -79,7 +79,20 @@ public sealed class WindowHost : IGameHost, IDisposable
             world.Services.Audio = Audio;
         }
         world.Input.ScreenSize = ScreenSize;
+        if (world.Services.DataFolder is { } folder)
+        {
+            Clips = new ClipRecorder(folder, _log);
+            world.Services.Recorder = Clips;
+        }
+        // the desktop's share sheet: what is shared lands on the clipboard
+        if (world.Services.App is AppControl app)
+        {
+            app.OnShare = static text => RL.SetClipboardText(text);
+        }
     }
+
+    /// <summary>The clip recorder, when the world has a data folder to write clips to.</summary>
+    public ClipRecorder? Clips { get; }
 
     public World World { get; }
 
@@ -162,6 +175,7 @@ public sealed class WindowHost : IGameHost, IDisposable
         Capture.CaptureIfRequested(World, Renderer);
         RL.BeginDrawing();
         DrawFrame(box);
+        Clips?.AfterDraw(Paused ? 0f : _options.FixedFrameTime ?? RL.GetFrameTime());
         RL.EndDrawing();
         Fonts.EndFrame();
         Audio?.Update();

@@ -37,8 +37,25 @@ internal static class SkyPainter
             RL.DrawRectangleGradientV(x, hy, w, foot, bottom, fog);
         }
         var band = w * 2.4f;
-        var cloud = new Color(255, 255, 255, 200);
-        var shade = ColorOf(Color4.Lerp(look.SkyBottom, Color4.White, 0.55f).WithAlpha(0.75f));
+        if (look.Stars && hy > y)
+        {
+            // a fixed scatter that turns with the sky, brighter near the top
+            for (var i = 0; i < 90; i++)
+            {
+                var u = (i * 0.618034f + look.SkyAngle / 360f) % 1f;
+                var v = (i * 0.414214f * 7.3f) % 1f;
+                var sy = y + v * v * (hy - y) * 0.92f;
+                var a = (byte)(120 + (i * 37) % 120);
+                RL.DrawRectangle(x + (int)(u * w), (int)sy, 1 + i % 2, 1 + i % 2, new Color((byte)255, (byte)250, (byte)235, a));
+            }
+        }
+        if (look.CloudColor.A <= 0.01f)
+        {
+            RL.EndScissorMode();
+            return;
+        }
+        var cloud = ColorOf(look.CloudColor);
+        var shade = ColorOf(Color4.Lerp(look.SkyBottom, look.CloudColor, 0.55f).WithAlpha(look.CloudColor.A * 0.95f));
         foreach (var (azimuth, height, size) in Clouds)
         {
             var turn = (azimuth + look.SkyAngle) / 360f;

@@ -20,6 +20,9 @@ public sealed class Services
 
     public IAudioOutput Audio { get; set; } = new SilentAudio();
 
+    /// <summary>The window's clip recorder; none without a window.</summary>
+    public IClipRecorder? Recorder { get; set; }
+
     /// <summary>The folder saved files live in, or null when progress is kept in memory only.</summary>
     public string? DataFolder { get; init; }
 

@@ -563,4 +563,21 @@ public sealed class PhysicsWorld
         }
         return n;
     }
+
+    /// <summary>Live colliders (triggers included) whose bounds overlap a box, appended to <paramref name="results"/>; returns how many.</summary>
+    public int OverlapBox(in Aabb box, int mask, List<Collider> results)
+    {
+        var n = 0;
+        var live = _live;
+        for (var i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            if ((mask & (1 << c.Layer)) != 0 && c.Bounds.Overlaps(box))
+            {
+                results.Add(c);
+                n++;
+            }
+        }
+        return n;
+    }
 }

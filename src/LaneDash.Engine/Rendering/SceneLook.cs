@@ -13,6 +13,12 @@ public sealed class SceneLook
     public Color4 SkyTop = new(0.35f, 0.6f, 0.95f);
     public Color4 SkyBottom = new(0.85f, 0.92f, 1f);
 
+    /// <summary>Colour of the clouds over the horizon (alpha: how thick they are; 0 hides them).</summary>
+    public Color4 CloudColor = new(1f, 1f, 1f, 0.78f);
+
+    /// <summary>Stars in the sky above the clouds (a night sky).</summary>
+    public bool Stars;
+
     /// <summary>Turn of the sky gradient in degrees (the sky rotates with the road's drift).</summary>
     public float SkyAngle;
 

@@ -53,7 +53,8 @@ public sealed class HouseBanner : Component, IStateDump
     protected override void OnFrame()
     {
         _shownFor += World.Clock.UnscaledDeltaTime;
-        if (_shownFor >= SecondsPerPromotion)
+        // a language chosen while the banner shows (under the settings) takes effect at once
+        if (_shownFor >= SecondsPerPromotion || _language != RunScreen.ScreenLanguage.Index)
         {
             Fill();
         }
@@ -66,9 +67,12 @@ public sealed class HouseBanner : Component, IStateDump
         }
     }
 
+    private int _language = -1;
+
     private void Fill()
     {
         _shownFor = 0;
+        _language = RunScreen.ScreenLanguage.Index;
         if (network == null)
         {
             return;

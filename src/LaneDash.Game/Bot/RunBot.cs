@@ -91,7 +91,7 @@ public sealed class RunBot
     public float Skill { get; }
 
     /// <summary>Whether a hauler behind a ramp counts as road (climbed) or as a wall (avoided).</summary>
-    public bool UseRamps { get; set; } = System.Environment.GetEnvironmentVariable("BOT_RAMPS") != null;
+    public bool UseRamps { get; set; } = true;
 
     public IGameHost Host => _host;
 

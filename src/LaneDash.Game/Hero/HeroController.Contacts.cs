@@ -184,12 +184,18 @@ public sealed partial class HeroController
         if (cam != null)
         {
             cam.ObjectFollow = Game.Progress.mainCharacter;
+            cam.ObjectShow = null;
         }
-        if (itemCamera != null)
+    }
+
+    // the gate's view point lives as long as its runner
+    protected override void OnDestroyed()
+    {
+        if (itemCamera is { IsDestroyed: false })
         {
             World.Destroy(itemCamera);
-            itemCamera = null;
         }
+        itemCamera = null;
     }
 
     private static void PlayEffect(Entity? effect)

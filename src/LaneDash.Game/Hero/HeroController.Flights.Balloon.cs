@@ -161,6 +161,7 @@ public sealed partial class HeroController
 
     public void SetFallBalloon()
     {
+        ClearLandingZone();
         RemoveSpeedSlow();
         checkFalling = true;
         isFlying = false;

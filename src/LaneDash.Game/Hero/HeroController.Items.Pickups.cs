@@ -9,6 +9,13 @@ namespace LaneDash.Game.Hero;
 public sealed partial class HeroController
 {
     private const float GateCameraLag = 0.5f;
+
+    private static readonly Engine.Rendering.Color4 CoinSparkle = Engine.Rendering.Color4.Hex("#FFE27A");
+    private static readonly Engine.Rendering.Color4 ItemSparkle = Engine.Rendering.Color4.Hex("#7FE7FF");
+
+    private Effects.SparkPool? _sparks;
+
+    private Effects.SparkPool? Sparks => _sparks ??= Effects.SparkPool.Of(World);
     private const float GateCameraSeconds = 2f;
 
     internal void PickupContact(Collider other)
@@ -33,6 +40,7 @@ public sealed partial class HeroController
                     return;
                 }
                 pool?.PlayEffectEatCoins(o.Position);
+                Sparks?.Burst(o.Position, CoinSparkle, 6, 3.5f, 0.35f, 0.12f);
                 break;
             case TypeItems.trampoline or TypeItems.roadBonus:
                 // the runner is put on the pad, which stays where it is
@@ -52,7 +60,9 @@ public sealed partial class HeroController
             case TypeItems.nextGate:
                 if (item.pointFllow != null)
                 {
-                    WatchGate(o, item.pointFllow);
+                    WatchGate(item.pointFllow);
+                    item.ResetItem();
+                    o.SetActive(false);
                     return;
                 }
                 RunFunctionItem(TypeItems.nextGate, o.Position.X, false);
@@ -68,6 +78,7 @@ public sealed partial class HeroController
                 break;
             default:
                 pool?.PlayEffectEatItems(o.Position);
+                Sparks?.Burst(o.Position, ItemSparkle, 12, 4.5f, 0.5f, 0.16f);
                 break;
         }
         var x = o.Position.X;
@@ -76,21 +87,26 @@ public sealed partial class HeroController
         RunFunctionItem(item.typeItem, x, false);
     }
 
-    /// <summary>The camera watches a gate's point for a moment; the marker stays where it is in the world meanwhile.</summary>
-    private void WatchGate(Entity marker, Entity point)
+    /// <summary>
+    /// The camera watches a gate's point for a moment: a point of the runner's own is put where the gate's point is
+    /// and stays there in the world while the track runs on. The marker itself stays with its chunk, taken like any
+    /// pickup, so the chunk shows it again the next time it is laid.
+    /// </summary>
+    private void WatchGate(Entity point)
     {
-        if (itemCamera != null && itemCamera != marker && !itemCamera.IsDestroyed)
+        if (itemCamera == null || itemCamera.IsDestroyed)
         {
-            World.Destroy(itemCamera);
+            itemCamera = World.Create("GateView");
         }
-        itemCamera = marker;
-        marker.SetParent(null, keepWorldPose: true);
+        itemCamera.Position = point.Position;
         var cam = Camera;
         if (cam != null)
         {
-            cam.ObjectFollow = point;
+            cam.ObjectFollow = itemCamera;
+            cam.ObjectShow = Entity;
             cam.TimeFollow = GateCameraLag;
         }
+        CancelScheduled(nameof(SetBackObjectFollow));
         Schedule(nameof(SetBackObjectFollow), SetBackObjectFollow, GateCameraSeconds);
     }
 }

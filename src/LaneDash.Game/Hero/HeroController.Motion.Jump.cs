@@ -179,6 +179,10 @@ public sealed partial class HeroController
         SetRigibodyNormal();
         oldPointBefore = new Vector3(LaneX, Entity.Position.Y, 0f);
         AddForceHero(7f);
+        if (Game.Run.useJumper || Game.Run.useRocket || Game.Run.useCable)
+        {
+            ClearLandingZone();
+        }
         if (Game.Run.useJumper)
         {
             RemoveJumperItem(true);

@@ -78,15 +78,30 @@ public sealed partial class HeroController : IRunnerControl
         Game.Progress.totalSkis -= 1;
         Modules.SaveSkis();
         skisNow = AttachWorn(mySkis, WornSkis, Vector3.Zero);
-        if (typeAniRun == TypeAniRun.runNormal)
+        var callsBoard = clips[TypeAniRun.callSkis].HasClip;
+        if (!callsBoard)
         {
-            typeAniRun = TypeAniRun.runSkis;
+            RemoveSpeedSlow();
         }
-        else if (typeAniRun == TypeAniRun.runMagnet)
+        var boardState = typeAniRun switch
         {
-            typeAniRun = TypeAniRun.runSkisMagnet;
+            TypeAniRun.runNormal => TypeAniRun.runSkis,
+            TypeAniRun.runMagnet => TypeAniRun.runSkisMagnet,
+            _ => TypeAniRun.none,
+        };
+        if (boardState != TypeAniRun.none)
+        {
+            typeAniRun = boardState;
         }
-        RequestRunClip();
+        if (callsBoard)
+        {
+            // the board is called in whatever the runner is doing; the board's run clip follows when the call ends
+            RequestClip(TypeAniRun.callSkis);
+        }
+        else if (boardState != TypeAniRun.none)
+        {
+            RequestClip(boardState);
+        }
         ResetDown(false, false);
     }
 

@@ -339,6 +339,7 @@ public sealed partial class HeroController : Component, IStateDump
         into["clip"] = aniController?.CurrentName ?? "";
         into["kinematic"] = _body?.IsKinematic ?? true;
         into["gravity"] = _body?.UseGravity ?? false;
+        into["landingCleared"] = landingCleared;
         into["velocityY"] = _body?.Velocity.Y ?? 0f;
         into["moveLeftRight"] = moveLeftRight;
         into["jumpNormalHeight"] = jumpNormalHeight;

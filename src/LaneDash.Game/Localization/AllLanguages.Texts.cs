@@ -192,6 +192,13 @@ public static partial class AllLanguages
     public static readonly List<string> saveNoticeUnreadable;
     public static readonly List<string> saveNoticeNotWritten;
     public static readonly List<string> saveNoticeTapHide;
+    public static readonly List<string> menuSubtitle;
+    public static readonly List<string> menuSend;
+    public static readonly List<string> menuRecord;
+    public static readonly List<string> menuCopied;
+    public static readonly List<string> menuRecording;
+    public static readonly List<string> menuRecordPaused;
+    public static readonly List<string> menuRecordSaved;
 
     static AllLanguages()
     {
@@ -392,5 +399,12 @@ public static partial class AllLanguages
         saveNoticeUnreadable = tables.Text(nameof(saveNoticeUnreadable));
         saveNoticeNotWritten = tables.Text(nameof(saveNoticeNotWritten));
         saveNoticeTapHide = tables.Text(nameof(saveNoticeTapHide));
+        menuSubtitle = tables.Text(nameof(menuSubtitle));
+        menuSend = tables.Text(nameof(menuSend));
+        menuRecord = tables.Text(nameof(menuRecord));
+        menuCopied = tables.Text(nameof(menuCopied));
+        menuRecording = tables.Text(nameof(menuRecording));
+        menuRecordPaused = tables.Text(nameof(menuRecordPaused));
+        menuRecordSaved = tables.Text(nameof(menuRecordSaved));
     }
 }

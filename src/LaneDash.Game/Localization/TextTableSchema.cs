@@ -206,6 +206,13 @@ public static class TextTableSchema
         "saveNoticeUnreadable",
         "saveNoticeNotWritten",
         "saveNoticeTapHide",
+        "menuSubtitle",
+        "menuSend",
+        "menuRecord",
+        "menuCopied",
+        "menuRecording",
+        "menuRecordPaused",
+        "menuRecordSaved",
     ];
 
     /// <summary>Nested tables: one list of entries per item (character, board, package, reward kind).</summary>

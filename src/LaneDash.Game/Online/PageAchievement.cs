@@ -184,6 +184,12 @@ public sealed partial class PageAchievement : Component, IScreenPage, IStateDump
                 ButtonGoHomeClick();
             }
         }
+        // Space, Enter or A plays again, as the page's PLAY does
+        else if ((input.WasPressed(Key.Space) || input.WasPressed(Key.Enter) || input.WasPressed(Key.GamepadA))
+            && World.Clock.FrameCount != _openedFrame && leaderBoards is not { IsOpen: true })
+        {
+            ButtonPlayClick();
+        }
     }
 
     protected override void OnLateFrame()

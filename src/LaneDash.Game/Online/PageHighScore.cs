@@ -102,7 +102,10 @@ public sealed class PageHighScore : Component, IScreenPage, IStateDump
             _arrived = myHero.MoveTowards(pointShowHero[_heroid], speedMove * World.Clock.DeltaTime);
         }
         var input = World.Input;
-        if ((input.WasPressed(Key.Escape) || input.WasPressed(Key.GamepadB)) && World.Clock.FrameCount != _openedFrame)
+        // Escape and the back key, or the keys a desktop player presses to go on (Space, Enter, A), continue as a tap does
+        var go = input.WasPressed(Key.Escape) || input.WasPressed(Key.GamepadB)
+            || input.WasPressed(Key.Space) || input.WasPressed(Key.Enter) || input.WasPressed(Key.GamepadA);
+        if (go && World.Clock.FrameCount != _openedFrame)
         {
             TapToContinue();
         }

@@ -28,4 +28,15 @@ public sealed class MessageInviteFB : Component, IStartShowMessage
         Modules.PlayAudioClipFree(Game.Scene.audioButton, false);
         Entity.Get<UiDialog>()?.Close();
     }
+
+    // Escape or the back key closes it, as its X does
+    protected override void OnFrame()
+    {
+        var dialog = Entity.Get<UiDialog>();
+        if (dialog is { IsShowing: true } && dialog.OpenedFrame != World.Clock.FrameCount
+            && (World.Input.WasPressed(Engine.Input.Key.Escape) || World.Input.WasPressed(Engine.Input.Key.GamepadB)))
+        {
+            ButtonCloseClick();
+        }
+    }
 }

@@ -36,6 +36,7 @@ public sealed class MessageShareFB : Component, IStartShowMessage
     {
         LastShared = Modules.ClickShareFB();
         World.Services.App.Share(LastShared);
+        ScreenNotice.Show(World, ScreenLanguage.Text(AllLanguages.menuCopied));
         ButtonCloseClick();
     }
 
@@ -43,5 +44,16 @@ public sealed class MessageShareFB : Component, IStartShowMessage
     {
         Modules.PlayAudioClipFree(Game.Scene.audioButton, false);
         Entity.Get<UiDialog>()?.Close();
+    }
+
+    // Escape or the back key closes it, as its X does
+    protected override void OnFrame()
+    {
+        var dialog = Entity.Get<UiDialog>();
+        if (dialog is { IsShowing: true } && dialog.OpenedFrame != World.Clock.FrameCount
+            && (World.Input.WasPressed(Engine.Input.Key.Escape) || World.Input.WasPressed(Engine.Input.Key.GamepadB)))
+        {
+            ButtonCloseClick();
+        }
     }
 }

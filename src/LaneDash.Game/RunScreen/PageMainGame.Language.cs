@@ -48,11 +48,11 @@ public sealed partial class PageMainGame
         Caption(rivalBadge?.name, caption, null);
         Caption(textHighScore, caption, null);
         Caption(textVersusName, caption, null);
-        Caption(textButShareNative, caption, null);
-        Caption(textButRecord, caption, null);
-        Caption(textButMore, caption, null);
+        Caption(textButShareNative, caption, AllLanguages.menuSend);
+        Caption(textButRecord, caption, AllLanguages.menuRecord);
+        Caption(textButMore, caption, AllLanguages.menuMoreGames);
         Caption(textButRate, caption, AllLanguages.menuRate);
-        Caption(textSubtitle, caption, null);
+        Caption(textSubtitle, caption, AllLanguages.menuSubtitle);
     }
 
     private static void Caption(UiText? text, string font, List<string>? table)

@@ -200,7 +200,7 @@ public sealed partial class PageMainGame : IRewardedVideoCaller
         ButtonSound();
         if (Modules.CheckReceivedFB())
         {
-            Modules.ClickShareFB();
+            ShareAndSay(Modules.ClickShareFB());
             return;
         }
         OpenDialog(shareFBBox, static d => d.GetInChildren<IStartShowMessage>()?.StartShowMessage());
@@ -219,7 +219,14 @@ public sealed partial class PageMainGame : IRewardedVideoCaller
     public string NativeShareText =>
         "I find a cool Runner Game, the link is market://details?id=" + packageIdentifier + " . Wish play with you.Come join me! ";
 
-    public void ButtonShareNative() => World.Services.App.Share(NativeShareText);
+    public void ButtonShareNative() => ShareAndSay(NativeShareText);
+
+    /// <summary>The desktop's share: the text goes to the clipboard, and the screen says so.</summary>
+    public void ShareAndSay(string text)
+    {
+        World.Services.App.Share(text);
+        ScreenNotice.Show(World, ScreenLanguage.Text(Localization.AllLanguages.menuCopied));
+    }
 
     public void MoreButton() => World.Services.Urls.Open(moreGamesUrl);
 
@@ -265,11 +272,13 @@ public sealed partial class PageMainGame : IRewardedVideoCaller
         {
             return;
         }
+        ButtonSound();
         switch (statusRecord)
         {
             case 0 when recorder.StartRecord():
                 statusRecord = 1;
                 SetRecordColor(colorRecordStart);
+                Modules.SetStatusButShareVideo(butShareVideo);
                 break;
             case 1 when recorder.PauseRecord():
                 statusRecord = 2;
@@ -287,14 +296,25 @@ public sealed partial class PageMainGame : IRewardedVideoCaller
         var recorder = Recorder.Instance;
         if (recorder is { isAvailableVideo: true })
         {
+            ButtonSound();
             if (recorder.ShareRecord())
             {
                 statusRecord = 0;
                 SetRecordColor(colorRecordStop);
             }
+            Modules.SetStatusButShareVideo(objButton);
+            Modules.SetStatusButShareVideo(butShareVideo);
             return;
         }
         objButton?.Get<ButtonStatus>()?.Disable();
+    }
+
+    /// <summary>The record button and the share-video button as the recorder stands (a recording outlives the scene).</summary>
+    public void SyncRecordState()
+    {
+        statusRecord = Recorder.Instance?.State ?? 0;
+        SetRecordColor(statusRecord == 1 ? colorRecordStart : colorRecordStop);
+        Modules.SetStatusButShareVideo(butShareVideo);
     }
 
     public void ButtonStopRecord() { }

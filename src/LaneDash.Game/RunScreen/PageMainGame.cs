@@ -122,8 +122,13 @@ public sealed partial class PageMainGame : Component, IStateDump, ISwipeThreshol
     public bool firstSwipe;
     public Swipe oldSwipe;
 
-    // counters of the screen
-    public int showRateNum;
+    // counters of the screen; the rate count outlives the scene (see MenuReturns)
+    public int showRateNum
+    {
+        get => MenuReturns.Of(World).Count;
+        set => MenuReturns.Of(World).Count = value;
+    }
+
     public int oldValueSkis;
     public int oldValueKeys;
     public int maxTime = 5;
@@ -252,7 +257,7 @@ public sealed partial class PageMainGame : Component, IStateDump, ISwipeThreshol
     public void ResetGame()
     {
         parSpeedFly?.SetActive(false);
-        Modules.SetStatusButShareVideo(butShareVideo);
+        SyncRecordState();
 
         rateBox?.SetActive(false);
         containUIMenu?.SetActive(true);

@@ -82,7 +82,12 @@ public sealed class ScriptRunner(IGameHost host, TextWriter output)
                 return Until(cmd);
             case ScriptVerb.Set:
                 {
-                    var error = StateDump.SetModulesField(host.World, cmd.Args[0]["modules.".Length..], cmd.Args[1]);
+                    var error = cmd.Args[0] switch
+                    {
+                        TrackPosition => SetTrackPosition(cmd.Args[1]),
+                        HeroItem => GiveItem(cmd.Args[1]),
+                        _ => StateDump.SetModulesField(host.World, cmd.Args[0]["modules.".Length..], cmd.Args[1]),
+                    };
                     if (error != null)
                     {
                         throw new ScriptException(cmd.Line, error);
@@ -107,6 +112,47 @@ public sealed class ScriptRunner(IGameHost host, TextWriter output)
             default:
                 throw new ScriptException(cmd.Line, "unsupported command");
         }
+    }
+
+    /// <summary>"set track.position S,P": the track is laid anew from position P of scene S, the runner twelve units into that chunk.</summary>
+    public const string TrackPosition = "track.position";
+
+    // far enough in that the camera, 9 behind, looks down on road, not into the void before the chunk
+    private const float TrackJumpInto = 12f;
+
+    /// <summary>"set hero.item KIND": the runner takes a pickup of that kind where it runs (jetpack, hoverbike, magnet, ...).</summary>
+    public const string HeroItem = "hero.item";
+
+    private string? SetTrackPosition(string text)
+    {
+        var parts = text.Split(',');
+        if (parts.Length != 2 || !int.TryParse(parts[0].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var scene)
+            || !int.TryParse(parts[1].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var position))
+        {
+            return $"\"{text}\" is not SCENE,POSITION for {TrackPosition}";
+        }
+        var track = host.World.FindComponent<Track.TerrainController>();
+        if (track == null)
+        {
+            return "this scene has no track";
+        }
+        track.JumpTo(scene, position, TrackJumpInto);
+        return null;
+    }
+
+    private string? GiveItem(string text)
+    {
+        if (!Enum.TryParse<State.TypeItems>(text.Trim(), false, out var kind) || !Enum.IsDefined(kind))
+        {
+            return $"\"{text}\" is not a kind of pickup for {HeroItem}";
+        }
+        var hero = host.World.FindComponent<Hero.HeroController>();
+        if (hero == null)
+        {
+            return "there is no runner";
+        }
+        hero.RunFunctionItem(kind, hero.Entity.Position.X, false);
+        return null;
     }
 
     private bool Swipe(string dir)

@@ -116,9 +116,9 @@ public sealed class SessionScript
                     return new ScriptCommand(lineNo, ScriptVerb.Until, [args[1], args[2], string.Join(' ', args.Skip(3))]) { Number = limit };
                 }
             case "set":
-                if (args.Length < 2 || !args[0].StartsWith("modules.", StringComparison.Ordinal) || args[0].Length <= 8)
+                if (args.Length < 2 || !((args[0].StartsWith("modules.", StringComparison.Ordinal) && args[0].Length > 8) || args[0] is ScriptRunner.TrackPosition or ScriptRunner.HeroItem))
                 {
-                    throw Bad("set takes a modules. field and a value");
+                    throw Bad($"set takes a modules. field and a value, {ScriptRunner.TrackPosition} SCENE,POSITION or {ScriptRunner.HeroItem} KIND");
                 }
                 return new ScriptCommand(lineNo, ScriptVerb.Set, [args[0], string.Join(' ', args.Skip(1))]);
             case "screenshot":

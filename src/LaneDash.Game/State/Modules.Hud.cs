@@ -93,22 +93,30 @@ public static partial class Modules
 
     public static bool CheckReceivedFB() => listHeroUnlock.Contains(codeHeroReward);
 
-    /// <summary>Share-video buttons always show their disabled look.</summary>
+    /// <summary>A share-video button takes its enabled look while a recording waits to be saved, its disabled look otherwise.</summary>
     public static void SetStatusButShareVideo(Entity? objButton)
     {
         if (objButton == null)
         {
             return;
         }
+        var enable = Recorder.Instance is { isAvailableVideo: true };
         var status = objButton.Get<ButtonStatus>();
         if (status != null)
         {
-            status.Disable();
+            if (enable)
+            {
+                status.Enable();
+            }
+            else
+            {
+                status.Disable();
+            }
         }
         else if (objButton.Get<UiButton>() is { } button)
         {
             // the button's own disabled tint
-            button.Interactable = false;
+            button.Interactable = enable;
         }
     }
 }

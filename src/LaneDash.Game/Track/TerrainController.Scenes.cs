@@ -1,3 +1,4 @@
+using System.Numerics;
 using LaneDash.Game.State;
 
 namespace LaneDash.Game.Track;
@@ -123,11 +124,33 @@ public sealed partial class TerrainController
         {
             indexScenesNow = RandomOtherNormalScene(current);
         }
+        // the runner comes down into this scene from the sky: it lands on the next calm chunk, never on a roof
+        runCodeTerrain = NextCalmPosition(indexScenesNow, runCodeTerrain);
         pointCodeTerrain = 0;
         listCodeTerrain = "";
         ClearShown();
         ApplyLook();
         LayFront(maxShowTerrainFront, firstAtOnce: false);
+    }
+
+    /// <summary>The first position from <paramref name="from"/> on (wrapping) whose chunk may stand behind the menu; <paramref name="from"/> when none may.</summary>
+    private int NextCalmPosition(int scene, int from)
+    {
+        var pool = ScenePool(scene);
+        if (pool == null || pool.Count == 0)
+        {
+            return from;
+        }
+        var start = from >= 0 && from < pool.Count ? from : 0;
+        for (var k = 0; k < pool.Count; k++)
+        {
+            var p = (start + k) % pool.Count;
+            if (pool[p] is { supportMenu: true })
+            {
+                return p;
+            }
+        }
+        return from;
     }
 
     // Uniform over the entries that differ from the current scene; with none (fewer than two distinct normal
@@ -174,6 +197,37 @@ public sealed partial class TerrainController
         ClearShown();
         ApplyLook();
         LayFront(maxShowTerrainFront, firstAtOnce: false);
+    }
+
+    /// <summary>
+    /// The scene jump for scripts and tests: like <see cref="SetSpecifyScene"/>, but the first chunk is laid so that
+    /// the runner stands <paramref name="runnerInto"/> units into it, not at its middle, where an obstacle may be.
+    /// </summary>
+    public void JumpTo(int scene, int position, float runnerInto)
+    {
+        var pool = ScenePool(scene);
+        if (pool == null || position < 0 || position >= pool.Count || pool[position] is not { } first)
+        {
+            Log($"scene jump to scene {scene} position {position} ignored: no such scene position");
+            return;
+        }
+        indexScenesNow = scene;
+        runCodeTerrain = position;
+        pointCodeTerrain = 0.5f * first.lengthTerrain - runnerInto;
+        listCodeTerrain = "";
+        ClearShown();
+        ApplyLook();
+        LayFront(maxShowTerrainFront, firstAtOnce: false);
+        // a stand-in may have taken the slot: the runner still stands where it was asked to
+        if (listShowTerrain.Count > 0)
+        {
+            var laid = listShowTerrain[0];
+            var shift = 0.5f * laid.lengthTerrain - runnerInto - laid.Entity.Position.Z;
+            foreach (var c in listShowTerrain)
+            {
+                c.Entity.Position += new Vector3(0f, 0f, shift);
+            }
+        }
     }
 
     /// <summary>Starts a random bonus road, laid backwards from z = 0, with its own speed ramp.</summary>

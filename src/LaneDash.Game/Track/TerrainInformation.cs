@@ -95,7 +95,13 @@ public sealed class TerrainInformation : Component
             _displayItems[i] = _displayBarriers[i] == null ? listDisplays[i].Get<ItemInformation>() : null;
         }
         Body = Entity.Get<Body>() ?? Entity.Add(new Body { IsKinematic = true, ReportContacts = false });
+        var roofs = new List<RoofSpan>();
+        Entity.GetAllInChildren(roofs);
+        Roofs = [.. roofs];
     }
+
+    /// <summary>The roofs over this chunk (tunnels), collected once with the displays.</summary>
+    public RoofSpan[] Roofs { get; private set; } = [];
 
     /// <summary>The displays and insteads in collection order, without touching the chunk (the validator reads templates).</summary>
     public void Collect(List<Entity> displays, List<Entity> insteads)

@@ -1,4 +1,5 @@
 using LaneDash.Engine.Core;
+using LaneDash.Engine.Physics;
 using LaneDash.Game.Pickups;
 
 namespace LaneDash.Game.Track;
@@ -6,7 +7,8 @@ namespace LaneDash.Game.Track;
 /// <summary>
 /// Checks chunk templates and code sequences before the pool is built, so a content mistake fails at load with the
 /// chunk and object named, never later in a run: codes without a template, displays the re-arm cannot arm,
-/// clearable obstacles whose clearing would find no controller, alternatives the arming cannot arm.
+/// obstacles and pickups that reach past their chunk's ends, clearable obstacles whose clearing would find no
+/// controller, alternatives the arming cannot arm.
 /// </summary>
 public static class TrackContentValidator
 {
@@ -111,6 +113,9 @@ public static class TrackContentValidator
             }
         }
 
+        CheckInside(chunk, root, info, displays, "display", problems);
+        CheckInside(chunk, root, info, insteads, "instead", problems);
+
         var barriers = new List<BarrierInformation>();
         root.GetAllInChildren(barriers);
         foreach (var b in barriers)
@@ -145,6 +150,29 @@ public static class TrackContentValidator
         foreach (var i in items)
         {
             CheckAlternative(chunk, root, i.Entity, i.objectOther, displaySet, problems);
+        }
+    }
+
+    // An obstacle or pickup that reaches past its chunk's ends is laid and re-armed with its chunk but stands over
+    // the next one, where no layout counts on it (and is hidden with the wrong chunk).
+    private static void CheckInside(string chunk, Entity root, TerrainInformation info, List<Entity> movables, string what, List<string> problems)
+    {
+        const float slack = 0.01f;
+        var half = 0.5f * info.lengthTerrain;
+        var z = root.Position.Z;
+        var colliders = new List<Collider>();
+        foreach (var m in movables)
+        {
+            colliders.Clear();
+            m.GetAllInChildren(colliders);
+            foreach (var c in colliders)
+            {
+                var b = c.Bounds;
+                if (b.Min.Z - z < -half - slack || b.Max.Z - z > half + slack)
+                {
+                    problems.Add($"{chunk}: {what} \"{PathOf(c.Entity, root)}\" reaches from z {b.Min.Z - z:0.##} to {b.Max.Z - z:0.##}, outside the chunk's ±{half:0.##}");
+                }
+            }
         }
     }
 

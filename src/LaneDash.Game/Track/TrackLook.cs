@@ -15,6 +15,8 @@ public sealed class TrackLook
     public Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.35f));
     public Color4 LightColor = new(1f, 0.97f, 0.9f);
     public Color4 Ambient = new(0.45f, 0.48f, 0.55f);
+    public Color4 CloudColor = new(1f, 1f, 1f, 0.78f);
+    public bool Stars;
 
     public void ApplyTo(SceneLook look)
     {
@@ -26,5 +28,7 @@ public sealed class TrackLook
         look.LightDirection = LightDirection;
         look.LightColor = LightColor;
         look.Ambient = Ambient;
+        look.CloudColor = CloudColor;
+        look.Stars = Stars;
     }
 }

@@ -79,6 +79,19 @@ public class QueryTests
         Assert.Equal(expected, string.Join(",", found.Select(c => c.Entity.Name).Order(StringComparer.Ordinal).Reverse()));
     }
 
+    [Theory]
+    [InlineData(-1f, -1f, 5.2f, 1f, 1f, 6f, Layers.AllMask, "coin")]
+    [InlineData(-1f, -1f, 3f, 1f, 1f, 4.4f, Layers.AllMask, "")] // hidden and disabled are skipped; "around" ends at 2
+    [InlineData(-1f, -1f, 0f, 1f, 1f, 20f, 1 << Layers.Barrier, "wall")]
+    [InlineData(-1f, -1f, 9.5f, 1f, 1f, 12f, 1 << Layers.Default, "")] // the wall is on another layer
+    public void Box_overlaps(float x0, float y0, float z0, float x1, float y1, float z1, int mask, string expected)
+    {
+        var found = new List<Collider>();
+        var n = _world.Physics.OverlapBox(new Aabb(new Vector3(x0, y0, z0), new Vector3(x1, y1, z1)), mask, found);
+        Assert.Equal(n, found.Count);
+        Assert.Equal(expected, string.Join(",", found.Select(c => c.Entity.Name).Order(StringComparer.Ordinal)));
+    }
+
     [Fact]
     public void Shown_and_re_enabled_colliders_are_found_again()
     {

@@ -28,11 +28,12 @@ public class CooldownClockTests
             }
             using (var again = new GameScene(dir, houseAds: true, now: start.AddHours(-1)))
             {
-                // the start itself puts both stamps back to now
-                again.Run("frames 1", "expect prefs.GetKeyHour == 9", "expect prefs.GetSkisHour == 9", "expect rewards.getSkis.secondsLeft >= 14",
+                // the start itself puts both stamps back to now (the loading screen's pool build, one chunk a fixed
+                // step, has run some of the wait off by the time the menu is up)
+                again.Run("frames 1", "expect prefs.GetKeyHour == 9", "expect prefs.GetSkisHour == 9", "expect rewards.getSkis.secondsLeft >= 12",
                     "wait 0.5", $"expect modules.totalKey == {keys}", $"expect modules.totalSkis == {boards}",
                     "press ButtonKeyMenuClick", "wait 0.5", $"expect modules.totalKey == {keys}", $"expect prefs.SaveKey == {keys}",
-                    "expect rewards.getKeys.active == true", "expect rewards.getKeys.fill < 0.2", "expect rewards.getKeys.secondsLeft >= 12",
+                    "expect rewards.getKeys.active == true", "expect rewards.getKeys.fill < 0.35", "expect rewards.getKeys.secondsLeft >= 10",
                     "expect prefs.GetKeyHour == 9", "press GetKeysBox.Close", "wait 0.5",
                     "press ButtonSkisMenuClick", "wait 0.5", $"expect modules.totalSkis == {boards}", $"expect prefs.SaveSkis == {boards}",
                     "expect rewards.getSkis.active == true", "expect prefs.GetSkisHour == 9",

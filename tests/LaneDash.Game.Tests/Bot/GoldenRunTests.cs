@@ -12,8 +12,8 @@ namespace LaneDash.Game.Tests.Bot;
 public sealed class GoldenRunTests
 {
     [Theory]
-    [InlineData(5, 1f, 3, 2972, 816, 0)]
-    [InlineData(9, 0.4f, 3, 1775, 5482, 13)]
+    [InlineData(5, 1f, 3, 2947, 897, 0)]
+    [InlineData(9, 0.4f, 3, 2308, 5805, 6)]
     public async Task A_seeded_bot_session_ends_with_the_same_score_coins_and_deaths(int seed, float skill, int minutes, long score, int coins, int deaths)
     {
         using var game = new GameScene(seed: seed);

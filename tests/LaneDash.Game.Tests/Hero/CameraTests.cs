@@ -112,7 +112,9 @@ public class CameraTests
         var probe = FollowProbe(scene);
         var start = cam.Entity.Position;
         cam.timeFollow = lag;
-        probe.Position += new Vector3(2.5f, 0f, 0f);
+        // a step the view can take in: the camera's own framing never needs to step in
+        const float step = 1.5f;
+        probe.Position += new Vector3(step, 0f, 0f);
         var clock = scene.World.Clock;
         var steps = clock.FixedStepCount;
         scene.Seconds(seconds);
@@ -121,9 +123,48 @@ public class CameraTests
         var w = 2f / lag;
         var t = (clock.FixedStepCount - steps) * clock.FixedDeltaTime;
         var left = (1f + w * t) * MathF.Exp(-w * t);
-        Assert.Equal(start.X + 2.5f * (1f - left), cam.Entity.Position.X, 3);
+        Assert.Equal(start.X + step * (1f - left), cam.Entity.Position.X, 3);
         Assert.Equal(start.Y, cam.Entity.Position.Y, 3);
-        Assert.True(cam.Entity.Position.X <= start.X + 2.5f, "never past the target");
+        Assert.True(cam.Entity.Position.X <= start.X + step, "never past the target");
+    }
+
+    [Theory]
+    [InlineData(2.5f, 0f)] // a lane change under the long lag of a jump
+    [InlineData(5f, 0f)] // two of them
+    [InlineData(0f, -8f)] // the runner drops from a flight faster than the lag lets the camera follow
+    [InlineData(0f, 6f)] // and shoots up on a trampoline
+    public void However_long_the_lag_the_followed_object_never_leaves_the_view(float dx, float dy)
+    {
+        using var scene = GameScene.Runner();
+        scene.StartFollowing();
+        var cam = scene.Camera;
+        var probe = FollowProbe(scene);
+        var home = probe.Position + new Vector3(0f, 8f, 0f);
+        var followed = probe.Require<Followed>();
+        followed.Path = _ => home;
+        scene.Seconds(2f);
+        cam.timeFollow = 1f;
+        var view = cam.Entity.Require<Camera>();
+        var start = -1;
+        followed.Path = step =>
+        {
+            start = start < 0 ? step : start;
+            var t = (step - start) * scene.World.Clock.FixedDeltaTime;
+            var x = dx == 0f ? 0f : dx * MathF.Min(1f, t / (0.17f * MathF.Abs(dx) / 2.5f));
+            var y = dy < 0 ? MathF.Max(dy, -(7f * t + 15f * t * t)) : MathF.Min(dy, 16f * t);
+            return home + new Vector3(x, y, 0f);
+        };
+        for (var i = 0; i < 90; i++)
+        {
+            scene.Step();
+            var p = probe.Position;
+            foreach (var corner in new[] { p + new Vector3(-0.4f, 0f, 0f), p + new Vector3(0.4f, 0f, 0f), p + new Vector3(-0.4f, 2f, 0f), p + new Vector3(0.4f, 2f, 0f) })
+            {
+                var ndc = CameraView.Project(view, corner, 540f / 960f);
+                Assert.True(MathF.Abs(ndc.X) <= 1.001f && MathF.Abs(ndc.Y) <= 1.001f, $"frame {i}: {corner} shows at {ndc}");
+            }
+        }
+        Assert.Equal(home.X + dx, probe.Position.X, 3);
     }
 
     [Fact]

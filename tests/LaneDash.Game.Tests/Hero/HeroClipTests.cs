@@ -144,3 +144,38 @@ public class HeroClipTests
         Assert.Equal(["RunNormall", "JumpHigh"], typo.MissingStates(hero.aniController!));
     }
 }
+
+public class BoardCallTests
+{
+    [Fact]
+    public void Taking_out_the_hoverboard_plays_the_board_call_then_the_board_run_clip()
+    {
+        using var scene = GameScene.Runner();
+        scene.Start();
+        Modules.totalSkis = 2;
+        var hero = scene.Hero;
+        scene.Step(5);
+        hero.UseSkis();
+        var animator = hero.aniController!;
+        Assert.Equal((RunnerPoses.CallSkis, TypeAniRun.callSkis, TypeAniRun.runSkis), (animator.CurrentName, hero.mesAniRunNow, hero.typeAniRun));
+        scene.Until(() => hero.mesAniRunNow != TypeAniRun.callSkis, 2f, "the call ends");
+        Assert.Equal((RunnerPoses.RunSkis, TypeAniRun.runSkis, StatusHero.run), (animator.CurrentName, hero.mesAniRunNow, hero.statusHero));
+    }
+
+    [Fact]
+    public void A_character_without_a_board_call_goes_straight_to_the_board_run_clip()
+    {
+        using var scene = GameScene.Runner();
+        scene.Start();
+        Modules.totalSkis = 2;
+        var hero = scene.Hero;
+        hero.clips = new RunnerClips(new Dictionary<TypeAniRun, ClipChoice>
+        {
+            [TypeAniRun.runNormal] = RunnerPoses.RunNormal,
+            [TypeAniRun.runSkis] = RunnerPoses.RunSkis,
+        });
+        scene.Step(5);
+        hero.UseSkis();
+        Assert.Equal((RunnerPoses.RunSkis, TypeAniRun.runSkis), (hero.aniController!.CurrentName, hero.mesAniRunNow));
+    }
+}

@@ -81,6 +81,8 @@ public class HeroContactTests
         scene.WaitUntilNear(hauler, SideSwipeNear);
         scene.Run(
             "swipe left",
+            // the side is met a frame or two after the swipe, as the fixed steps fall
+            "frames 3",
             "expect hero.typeCollider == left",
             "expect hero.mesStartBack == true",
             "expect modules.speedAddMoreUse == 0",
@@ -103,7 +105,7 @@ public class HeroContactTests
         var hauler = scene.Track.Hauler(20f, -1, length: 40f);
         scene.Start(false, "set modules.distanceEnemy 1");
         scene.WaitUntilNear(hauler, SideSwipeNear);
-        scene.Run("swipe left", "expect modules.statusGame == over", "expect hero.statusHero == fallA");
+        scene.Run("swipe left", "frames 3", "expect modules.statusGame == over", "expect hero.statusHero == fallA");
     }
 
     [Fact]
@@ -113,7 +115,7 @@ public class HeroContactTests
         var hauler = scene.Track.Hauler(20f, -1, length: 40f);
         scene.Start(tutorial: true, "set modules.distanceEnemy 1");
         scene.WaitUntilNear(hauler, SideSwipeNear);
-        scene.Run("swipe left", "expect hero.mesStartBack == true", "expect modules.speedAddMoreUse == 1", "expect modules.distanceEnemy == 1",
+        scene.Run("swipe left", "frames 3", "expect hero.mesStartBack == true", "expect modules.speedAddMoreUse == 1", "expect modules.distanceEnemy == 1",
             "wait 0.5", "expect hero.x == 0", "expect modules.statusGame == play");
     }
 

@@ -32,7 +32,7 @@ public partial class TextTableTests
     [Fact]
     public void Every_table_has_eleven_entries_and_nested_tables_their_item_counts()
     {
-        Assert.Equal(189, TextTableSchema.Ids.Count);
+        Assert.Equal(196, TextTableSchema.Ids.Count);
         Assert.All(TextTableSchema.Ids.Where(id => !TextTableSchema.IsNested(id)), id => Assert.Equal(11, TableField(id).Count));
 
         Assert.Equal(13, AllLanguages.heroInfoHero.Count);
@@ -49,7 +49,7 @@ public partial class TextTableTests
     [Fact]
     public void Languages_are_the_fixed_list_with_their_own_names_and_fonts()
     {
-        Assert.Equal(["English", "Русский", "Français", "Deutsche", "Español", "Português", "عربى", "日本語", "한국어", "中文", "Tiếng Việt"], AllLanguages.listLanguage);
+        Assert.Equal(["English", "Русский", "Français", "Deutsch", "Español", "Português", "عربى", "日本語", "한국어", "中文", "Tiếng Việt"], AllLanguages.listLanguage);
         Assert.Equal(["EN", "RU", "FR", "DE", "ES", "PT", "SA", "JP", "KR", "CN", "VN"], AllLanguages.listLangShort);
         Assert.Equal(Enumerable.Repeat(true, 11), AllLanguages.listSupport);
         Assert.Equal("NotoSansJP-Bold.otf", AllLanguages.listFontLangA[7]);

@@ -25,7 +25,7 @@ public class BalloonTests
         Assert.True(game.TryUntil(() => { top = MathF.Max(top, hero.Entity.Position.Y); return !hero.mesFlyBalloon; }, 10f), "the descent starts");
         Assert.True(top >= hero.balloonHeight - 0.1f, $"reached {top}");
         Assert.True(game.TryUntil(() => Modules.statusGame == StatusGame.play, 10f), "landed and running again");
-        Assert.True(hero.Entity.Position.Y < 2f);
+        Assert.True(hero.Entity.Position.Y < 2f, $"landed at {hero.Entity.Position}");
         game.Run("wait 3.2");
         Assert.Null(hero.myHotAirBalloon);
     }

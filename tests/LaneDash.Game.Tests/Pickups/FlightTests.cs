@@ -1,4 +1,5 @@
 using LaneDash.Game.Hero;
+using LaneDash.Game.Hero.Links;
 using LaneDash.Game.Pickups;
 using LaneDash.Game.State;
 using LaneDash.Game.Tests.Hero;
@@ -38,6 +39,38 @@ public class FlightTests
         Assert.True(scene.Hero.Entity.Position.Y < 1f, "landed");
         Assert.Equal(0, ShownCoins());
         Assert.Equal(TypeAniRun.runNormal, scene.Hero.typeAniRun);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+    }
+
+    [Fact]
+    public void The_end_of_a_flight_clears_the_stretch_the_runner_lands_on_and_nothing_beyond()
+    {
+        using var scene = GameScene.Runner();
+        scene.Start();
+        var hero = scene.Hero;
+        hero.RunFunctionItem(TypeItems.jetpack, 0f, false);
+        scene.Run("wait 1.5");
+        Assert.True(hero.Entity.Position.Y > 7f);
+        // barriers every 8 units in the runner's lane and haulers beside it, far enough that the descent meets them
+        var track = scene.Track;
+        var at = -track.Carrier.Position.Z;
+        var obstacles = new List<Engine.Core.Entity>();
+        for (var z = 20f; z < 400f; z += 8f)
+        {
+            obstacles.Add(track.LowBarrier(at + z));
+            obstacles.Add(track.Hauler(at + z, lane: 1, length: 4f));
+        }
+        scene.Step(1);
+        hero.RemoveProgress(TypeItems.jetpack);
+        scene.Until(() => !Modules.useRocket, 6f, "the flight ends");
+        // the zone reaches as far as the track runs while the runner falls from the flight height, and a little more
+        var reach = scene.World.FindComponent<ITrackAhead>()!.PlainSpeed * (MathF.Sqrt(2f * 8f / 30f) + HeroController.LandingRoomSeconds) + 2f;
+        var cleared = obstacles.Where(o => !o.ActiveSelf).ToList();
+        Assert.True(cleared.Count >= 4, $"{cleared.Count} cleared");
+        Assert.Equal(cleared.Count, hero.landingCleared);
+        Assert.All(cleared, o => Assert.InRange(TrackFixture.NearZ(o), -2f - o.LocalScale.Z, reach + 0.5f));
+        Assert.All(obstacles.Where(o => o.ActiveSelf), o => Assert.True(TrackFixture.NearZ(o) < -2f || TrackFixture.NearZ(o) > reach - 0.5f, $"left standing at {TrackFixture.NearZ(o)} within {reach}"));
+        scene.Until(() => hero.Entity.Position.Y < 0.5f && hero.statusHero == StatusHero.run, 3f, "landed");
         Assert.Equal(StatusGame.play, Modules.statusGame);
     }
 

@@ -23,22 +23,31 @@ public class PickupContactTests
     }
 
     [Fact]
-    public void A_gate_marker_hands_the_camera_to_its_point_and_is_gone_two_seconds_later()
+    public void A_gate_marker_shows_the_camera_its_point_for_two_seconds_and_stays_with_its_chunk()
     {
         using var scene = GameScene.Runner();
-        scene.Start();
-        var gate = PowerUpTests.Pickup(scene, TypeItems.nextGate, 0, 12f);
+        scene.StartFollowing();
+        var gate = PowerUpTests.Pickup(scene, TypeItems.nextGate, 0, 12f - scene.Track.Carrier.Position.Z);
+        var chunk = gate.Parent;
         var point = scene.World.Create("GatePoint", gate);
+        point.LocalPosition = new System.Numerics.Vector3(0, 2f, -3f);
         gate.Require<ItemInformation>().pointFllow = point;
         var cam = scene.World.FindComponent<IFollowCamera>()!;
-        for (var i = 0; i < 120 && cam.ObjectFollow != point; i++)
+        for (var i = 0; i < 120 && cam.ObjectFollow == Modules.mainCharacter; i++)
         {
             scene.Host.StepFrame();
         }
-        Assert.Same(point, cam.ObjectFollow);
-        Assert.Null(gate.Parent); // left behind in the world
-        scene.Run("wait 2.1");
-        Assert.True(gate.IsDestroyed);
+        var view = cam.ObjectFollow!;
+        Assert.NotSame(Modules.mainCharacter, view);
+        var held = view.Position;
+        Assert.Equal(point.Position.Y, held.Y, 3);
+        // the marker is taken like a pickup and stays on its chunk, to be laid again with it
+        Assert.False(gate.ActiveSelf);
+        Assert.Same(chunk, gate.Parent);
+        scene.Run("wait 1");
+        Assert.Equal(held, view.Position);
+        scene.Run("wait 1.1");
         Assert.Same(Modules.mainCharacter, cam.ObjectFollow);
+        Assert.False(gate.IsDestroyed);
     }
 }

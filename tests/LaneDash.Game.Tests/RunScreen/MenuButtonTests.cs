@@ -15,7 +15,6 @@ public class MenuButtonTests
     [InlineData("ButtonChallengeClick", "ChallengeBox", "")]
     [InlineData("ButtonOnlineClick", "NetworkBox", "")]
     [InlineData("ButtonShareFacebook", "ShareFBBox", "")]
-    [InlineData("ButtonInviteFacebook", "InviteFBBox", "")]
     [InlineData("ButtonHeroClick", "", "ContainHeroConstruct")]
     [InlineData("ButtonShopClick", "", "ContainShopItem")]
     [InlineData("ButtonRankingClick", "", "ContainAchievement")]
@@ -58,12 +57,104 @@ public class MenuButtonTests
         g.Run("press ButtonShareFacebook", "wait 0.4", "press ShareFBBox.Share", "wait 0.4", "expect screen.openDialog == \"\"");
         var app = (AppControl)g.World.Services.App;
         Assert.Equal("LaneDash is a fun, addicting, endless running game.. I scored 1234 points, in LaneDash, what about you?", app.Shared[^1]);
-        g.Run("press ButtonShareNative");
+        var notice = g.World.FindComponent<ScreenNotice>()!;
+        Assert.Equal((1, "Copied to the clipboard"), (notice.shown, notice.lastText));
+        g.Run("press ButtonShareNative", "expect notice.active == true", "expect notice.shown == 2");
         Assert.Equal("I find a cool Runner Game, the link is market://details?id=com.lanedash.game . Wish play with you.Come join me! ", app.Shared[^1]);
+        g.Run("wait 3", "expect notice.active == false");
 
-        // owning the share reward skips the dialog
+        // owning the share reward skips the dialog: the text is copied at once
         Modules.listHeroUnlock.Add(Modules.codeHeroReward);
-        g.Run("press ButtonShareFacebook", "wait 0.4", "expect screen.openDialog == \"\"");
+        g.Run("press ButtonShareFacebook", "wait 0.4", "expect screen.openDialog == \"\"", "expect notice.shown == 3");
+        Assert.StartsWith("LaneDash is a fun", app.Shared[^1]);
+    }
+
+    [Fact]
+    public void Escape_closes_the_share_dialog()
+    {
+        using var g = new ScreenGame();
+        g.Run("press ButtonShareFacebook", "wait 0.4", "expect screen.openDialog == ShareFBBox", "key Escape", "wait 0.4", "expect screen.openDialog == \"\"");
+    }
+
+    [Fact]
+    public void The_menu_has_no_invite_or_more_games_button_a_desktop_cannot_honour()
+    {
+        using var g = new ScreenGame();
+        Assert.Null(g.World.FindDeep("ButtonInviteFacebook"));
+        Assert.Null(g.World.FindDeep("ButtonMore"));
+    }
+
+    /// <summary>A window's recorder in memory: it "captures" a frame per call of <see cref="Capture"/>.</summary>
+    private sealed class StandInClips : IClipRecorder
+    {
+        public bool Recording { get; private set; }
+        public bool Paused { get; private set; }
+        public int Frames { get; private set; }
+        public List<string> Saved { get; } = [];
+
+        public bool Start() => !Recording && (Recording = true);
+
+        public bool Pause() => Recording && !Paused && (Paused = true);
+
+        public bool Resume()
+        {
+            if (!Recording || !Paused)
+            {
+                return false;
+            }
+            Paused = false;
+            return true;
+        }
+
+        public void Capture() => Frames += Recording && !Paused ? 1 : 0;
+
+        public string? Save()
+        {
+            Recording = Paused = false;
+            if (Frames == 0)
+            {
+                return null;
+            }
+            Frames = 0;
+            Saved.Add($"/data/clips/clip-{Saved.Count + 1:000}.gif");
+            return Saved[^1];
+        }
+    }
+
+    [Fact]
+    public void With_a_window_recorder_rec_records_pauses_and_resumes_and_share_video_saves_and_says_where()
+    {
+        using var g = new ScreenGame();
+        var clips = new StandInClips();
+        g.World.Services.Recorder = clips;
+        var page = g.Page;
+        var notice = g.World.FindComponent<ScreenNotice>()!;
+        var video = page.butShareVideo!.Require<ButtonStatus>();
+        Assert.False(video.IsEnabled);
+
+        g.Run("press ButtonRecord");
+        Assert.Equal((1, true, "Recording"), (page.statusRecord, clips.Recording, notice.lastText));
+        Assert.Equal(page.colorRecordStart, page.imgRecordIcon!.Color);
+        Assert.True(video.IsEnabled, "a recording waits to be saved");
+        clips.Capture();
+        g.Run("press ButtonRecord");
+        Assert.Equal((2, true, "Recording paused"), (page.statusRecord, clips.Paused, notice.lastText));
+        g.Run("press ButtonRecord");
+        Assert.Equal((1, false), (page.statusRecord, clips.Paused));
+
+        // a return to the menu builds the scene anew; the recording goes on and the buttons say so
+        Modules.ReturnToMenu();
+        g.Run("frames 2");
+        page = g.Page;
+        Assert.Equal(1, page.statusRecord);
+        Assert.True(page.butShareVideo!.Require<ButtonStatus>().IsEnabled);
+        clips.Capture();
+
+        g.Run("press ButtonUploadVideo");
+        Assert.Equal("/data/clips/clip-001.gif", Assert.Single(clips.Saved));
+        Assert.Equal("Clip saved to:\n/data/clips/clip-001.gif", g.World.FindComponent<ScreenNotice>()!.lastText);
+        Assert.Equal("/data/clips/clip-001.gif", ((AppControl)g.World.Services.App).Shared[^1]);
+        Assert.Equal((0, false), (page.statusRecord, page.butShareVideo.Require<ButtonStatus>().IsEnabled));
     }
 
     [Fact]
@@ -73,7 +164,7 @@ public class MenuButtonTests
         Assert.NotNull(Recorder.Instance);
         g.Run("press ButtonRecord");
         Assert.Equal(0, g.Page.statusRecord);
-        // the share-video button always shows its disabled look
+        // headless there is nothing to record: the share-video button keeps its disabled look
         Assert.False(g.Page.butShareVideo!.Require<UiButton>().Interactable);
         Assert.False(g.Page.butShareVideo.Require<ButtonStatus>().IsEnabled);
     }

@@ -77,6 +77,25 @@ public class RunStartTests
     }
 
     [Fact]
+    public void The_rate_count_survives_the_rebuild_of_the_main_scene_at_each_return_to_the_menu()
+    {
+        using var g = new ScreenGame();
+        Modules.totalUseGame = 3;
+        Modules.clickRate = 0;
+        var first = g.Page;
+        for (var i = 0; i < 5; i++)
+        {
+            Modules.ReturnToMenu();
+            g.Run("frames 2");
+        }
+        Assert.NotSame(first, g.Page);
+        Assert.Equal(5, g.Page.showRateNum);
+        g.Run("wait 1.2", "expect screen.openDialog == \"\"");
+        Modules.ReturnToMenu();
+        g.Run("wait 1.2", "expect screen.openDialog == RateBox", "expect screen.showRateNum == 0");
+    }
+
+    [Fact]
     public void A_play_button_of_another_page_starts_the_next_run_at_once()
     {
         using var g = new ScreenGame();

@@ -41,7 +41,7 @@ public class LoadingScreenTests
             Assert.Equal(screen.markerFrom + fill * screen.markerSpan, screen.pandaTran.Offset.X, 3);
         }
         var total = g.Pool.totalObject;
-        Assert.Equal(54, total);
+        Assert.Equal(Game.Content.Track.TrackScenes.Sequences().Sum(q => q.Count), total);
         Assert.True(screen.IsComplete);
         // the bar only grows, in whole chunks, and ends full with the runner at the bar's end
         Assert.Equal(fills.Order(), fills);
@@ -159,8 +159,9 @@ public class LoadingScreenTests
             game.Host.StepFrame();
             frames++;
         }
-        // 54 chunks, one per 0.02 s fixed step, at 60 frames a second: no waits and no button
-        Assert.InRange(frames, 54 * 60 / 50, 54 * 60 / 50 + 3);
+        // one chunk per 0.02 s fixed step, at 60 frames a second: no waits and no button
+        var chunks = Game.Content.Track.TrackScenes.Sequences().Sum(q => q.Count);
+        Assert.InRange(frames, chunks * 60 / 50, chunks * 60 / 50 + 3);
         game.Run("frames 1", "expect modules.statusGame == menu", "expect screen.menuShown == true");
         Assert.NotNull(game.World.FindComponent<PageMainGame>());
         Assert.Empty(((RecordingUrlOpener)game.World.Services.Urls).Opened);

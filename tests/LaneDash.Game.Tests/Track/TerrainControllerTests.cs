@@ -238,6 +238,21 @@ public class TerrainControllerTests
         Assert.Equal(0, t.Terrain.indexScenesNow);
     }
 
+    [Fact]
+    public void A_new_scene_is_entered_on_its_next_calm_chunk_so_a_balloon_never_lands_on_a_roof()
+    {
+        var calm = TrackFixture.Chunk("C0");
+        var busy = new[] { "T1", "T2", "T3" }.Select(c => TrackFixture.Chunk(c, supportMenu: false)).ToList();
+        var t = TrackFixture.Create([Plain6, ["T1", "T2", "C0", "T3", "T1"]], normal: [0, 1], templates: [calm, .. busy]).Start();
+        t.Terrain.runCodeTerrain = 1;
+        t.Terrain.SetNewScene(1);
+        Assert.Equal("C0,T3,T1,T1", string.Join(',', t.Codes));
+        // past the last calm chunk the search wraps to the start of the sequence
+        t.Terrain.runCodeTerrain = 4;
+        t.Terrain.SetNewScene(1);
+        Assert.Equal("C0", t.Codes[0]);
+    }
+
     [Theory]
     [InlineData(5, 0, "")] // scene no longer exists
     [InlineData(1, 0, "")] // a bonus scene is never a resume point

@@ -24,7 +24,8 @@ public class TrackContentTests(ITestOutputHelper output)
     [Fact]
     public void Every_scene_leaves_a_lane_open_for_a_runner_at_top_speed()
     {
-        var templates = ByCode();
+        // templates of its own: what another test did to the shared ones can never decide this one
+        var templates = ChunkTemplates.BuildAll(null).ToDictionary(t => t.Get<TerrainInformation>()!.codeTerrain);
         var sequences = TrackScenes.Sequences();
         var problems = new List<string>();
         for (var s = 0; s < sequences.Count; s++)
@@ -58,13 +59,28 @@ public class TrackContentTests(ITestOutputHelper output)
         Assert.True(TrackScenes.Normal.Length >= 3);
         Assert.NotEmpty(TrackScenes.Bonus);
         Assert.Contains(0, TrackScenes.Normal);
-        Assert.True(templates.Count >= 16);
         Assert.All(templates.Values, t => Assert.InRange(t.Get<TerrainInformation>()!.lengthTerrain, TrackMetrics.MinChunkLength, TrackMetrics.MaxChunkLength));
         foreach (var s in TrackScenes.Normal)
         {
-            Assert.True(sequences[s].Count >= 12);
-            Assert.True(templates[sequences[s][0]].Get<TerrainInformation>()!.supportMenu && templates[sequences[s][1]].Get<TerrainInformation>()!.supportMenu);
-            Assert.Contains(sequences[s], c => templates[c].Get<TerrainInformation>()!.listTerrainRan is { Count: > 0 });
+            var seq = sequences[s];
+            var info = seq.Distinct().Select(c => templates[c].Get<TerrainInformation>()!).ToList();
+            // variety: a dozen templates or more, each with stand-ins, in a sequence longer than two minutes of running
+            Assert.True(info.Count >= 12, $"scene {s} has {info.Count} templates");
+            Assert.All(info, i => Assert.NotEmpty(i.listTerrainRan ?? []));
+            var length = seq.Sum(c => templates[c].Get<TerrainInformation>()!.lengthTerrain);
+            Assert.True(length >= 120f * TrackMetrics.TrackSpeedPerFactor * 0.8f, $"scene {s} runs {length} units before it repeats");
+            Assert.True(templates[seq[0]].Get<TerrainInformation>()!.supportMenu && templates[seq[1]].Get<TerrainInformation>()!.supportMenu);
+            // runs resume on calm chunks, which are never followed by a hard one at once
+            for (var p = 0; p < seq.Count; p++)
+            {
+                if (templates[seq[p]].Get<TerrainInformation>()!.supportMenu)
+                {
+                    var next = seq[(p + 1) % seq.Count];
+                    Assert.True(templates[next].Get<TerrainInformation>()!.supportMenu || next[1] == 'G', $"scene {s} position {p + 1}: {next} straight after a calm chunk");
+                }
+            }
+            // a tunnel within the first stretch that a new player runs
+            Assert.Contains(seq.Take(6), c => templates[c].FindDeep("TunnelRoof") != null);
         }
         Assert.Contains(TrackScenes.Bonus, b => templates[sequences[b][^1]].FindDeep("Tile") != null && sequences[b].Count >= 12);
 
@@ -74,6 +90,8 @@ public class TrackContentTests(ITestOutputHelper output)
         Assert.Contains(barriers, b => b.typeBarrier == TypeBarrier.neverFall && b.typeFalling == TypeFalling.front);
         Assert.Contains(barriers, b => b.typeBarrier == TypeBarrier.alwaysFall && b.typeFalling == TypeFalling.front);
         Assert.Contains(barriers, b => b.typeBarrier == TypeBarrier.slowSpeed);
+        Assert.Contains(barriers, b => b.typeBarrier == TypeBarrier.normal && b.typeFalling == TypeFalling.policeCatch);
+        Assert.Contains(barriers, b => b.typeBarrier == TypeBarrier.normal && b.typeFalling == TypeFalling.back);
         Assert.Contains(barriers, b => b.neverDestroy && b.isWallLeft && b.supportSkis);
         Assert.Contains(barriers, b => b.neverDestroy && b.isWallRight);
         Assert.Contains(barriers, b => b.neverDestroy && !b.supportSkis);
@@ -85,6 +103,8 @@ public class TrackContentTests(ITestOutputHelper output)
         Assert.Contains(templates.Values, t => t.FindDeep("TunnelRoof") is { } roof && roof.Layer == Layers.Default && roof.Has<BoxCollider>());
         Assert.Contains(items, i => i.typeItem == TypeItems.startTunner);
         Assert.Contains(items, i => i.typeItem == TypeItems.endTunner);
+        Assert.Contains(items, i => i.typeItem == TypeItems.nextGate && i.pointFllow != null && i.pointFllow.Parent == i.Entity);
+        Assert.All(templates.Values.SelectMany(t => All<RoofSpan>(t)), r => Assert.True(r.bottom >= TrackMetrics.TunnelRoofHeight && r.zEnd > r.zStart));
         Assert.Contains(items, i => i.typeItem == TypeItems.coin && i.Entity.LocalPosition.Y > TrackMetrics.HaulerHeight);
         foreach (var kind in new[] { TypeItems.key, TypeItems.magnet, TypeItems.jetpack, TypeItems.sneaker, TypeItems.trampoline, TypeItems.xpoint, TypeItems.mysteryBox, TypeItems.roadBonus, TypeItems.boxBonus, TypeItems.balloon, TypeItems.hoverbike })
         {

@@ -114,6 +114,7 @@ public static class ChaserBuilder
         var head = FigureParts.Bone(back, RunnerRig.Head, new Vector3(0f, 0.64f, 0f));
         FigureParts.Shape(head, "Neck", MeshBuilder.Cylinder(), new Vector3(0f, 0.03f, 0f), new Vector3(0.14f, 0.08f, 0.14f), Skin);
         FigureParts.Shape(head, "Face", MeshBuilder.Box(), new Vector3(0f, 0.2f, 0f), new Vector3(0.33f, 0.32f, 0.31f), Skin);
+        FigureFace.Add(head, new Vector3(0f, 0.2f, 0f), new Vector3(0.33f, 0.32f, 0.31f), Trousers, smile: false);
         FigureParts.Shape(head, "Moustache", MeshBuilder.Box(), new Vector3(0f, 0.14f, 0.16f), new Vector3(0.18f, 0.04f, 0.03f), Trousers);
         FigureParts.Shape(head, "CapCrown", MeshBuilder.Box(), new Vector3(0f, 0.39f, -0.01f), new Vector3(0.37f, 0.12f, 0.36f), Uniform);
         FigureParts.Shape(head, "CapBand", MeshBuilder.Box(), new Vector3(0f, 0.34f, 0f), new Vector3(0.35f, 0.04f, 0.34f), Boots);
@@ -124,7 +125,7 @@ public static class ChaserBuilder
         {
             var arm = FigureParts.Bone(back, name, new Vector3(x, 0.58f, 0f));
             FigureParts.Shape(arm, "Sleeve", MeshBuilder.Box(), new Vector3(0f, -0.2f, 0f), new Vector3(0.16f, 0.42f, 0.17f), Uniform);
-            FigureParts.Shape(arm, "Hand", MeshBuilder.Sphere(), new Vector3(0f, -0.5f, 0f), new Vector3(0.14f), Skin);
+            FigureFace.Hand(arm, new Vector3(0f, -0.5f, 0f), 0.14f, Skin);
             if (name == RunnerRig.ArmR)
             {
                 BuildTorch(arm);

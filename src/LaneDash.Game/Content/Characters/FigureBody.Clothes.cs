@@ -105,6 +105,6 @@ internal static partial class FigureBody
         {
             Glowing(Part(arm, "Cuff", box, new Vector3(0f, -0.54f, 0f), new Vector3(0.13f, 0.04f, 0.13f) * bulk, look.Trim), look.Glow);
         }
-        Part(arm, "Hand", MeshBuilder.Sphere(), new Vector3(0f, -0.6f, 0f), new Vector3(0.13f) * bulk, look.Skin);
+        FigureFace.Hand(arm, new Vector3(0f, -0.6f, 0f), 0.13f * bulk, look.Skin);
     }
 }

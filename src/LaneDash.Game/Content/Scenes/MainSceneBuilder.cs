@@ -35,6 +35,7 @@ public static class MainSceneBuilder
         Characters.RunnerBuilder.AddToScene(world);
         MainUiBuilder.Build(world);
         Characters.ChaserBuilder.AddToScene(world);
+        EffectsBuilder.AddToScene(world);
         LanguageListBuilder.AddToScene(world);
         VersusBuilder.AddToScene(world);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Rendering;
 using LaneDash.Engine.UI;
+using LaneDash.Game.Localization;
 using LaneDash.Game.RunScreen;
 using LaneDash.Game.Content.Track;
 using LaneDash.Game.RunScreen.Dialogs;
@@ -69,6 +70,15 @@ public static partial class MainUiBuilder
         page.textButtonBonusFirst = run.BonusButton;
         page.textContentBonusFirst = run.BonusContent;
         page.bonusFirstBox = run.BonusFirst.Entity;
+        // the continue and pause dialogs save a recording as the menu's button does
+        foreach (var dialog in new[] { run.SaveMe.Entity, run.Pause.Entity })
+        {
+            if (dialog.FindDeep("ButShareVideo")?.Get<UiButton>() is { } shareVideo)
+            {
+                shareVideo.Click = () => page.ButtonUploadVideo(shareVideo.Entity);
+            }
+        }
+        Notice(root);
         return root;
     }
 
@@ -91,6 +101,23 @@ public static partial class MainUiBuilder
         UiDialog.Attach(root, panel.Require<UiNode>(), unscaledTime: true);
         root.SetActive(false);
         return new DialogParts(root, panel, titleText, b, caption);
+    }
+
+    // the crash's flash, and the line the side buttons answer with, over everything
+    private static void Notice(Entity root)
+    {
+        var flash = Fill(root, "ScreenFlash");
+        var flashing = flash.Add<Effects.ScreenFlash>();
+        flashing.panel = flash.Require<UiNode>();
+        flashing.image = Panel(flash, Engine.Rendering.Color4.White, 0);
+        flash.SetActive(false);
+
+        var e = Node(root, "ScreenNotice", BottomCenter, V(0, -420), V(960, 150));
+        var notice = e.Add<ScreenNotice>();
+        notice.panel = e.Require<UiNode>();
+        Panel(e, T.PanelSolid.WithAlpha(0.94f), 60);
+        notice.text = FillLabel(e, "Text", "", T.BodySize, T.Text, bold: false, inset: 24);
+        e.SetActive(false);
     }
 
     private static Entity ShareDialog(Entity root)

@@ -51,6 +51,10 @@ public static partial class MainUiBuilder
         Panel(coins, T.PanelDark, 48);
         Icon(coins, "Icon", "coin", MiddleLeft, V(16, 0), 68);
         page.textCoinPlay = Label(coins, "TextCoinPlay", "0", T.CounterSize + 6, T.Yellow, TextAlign.Right, MiddleRight, V(-26, 0), V(190, 86), outline: true);
+        // each coin taken pops the counter and floats a "+1" up beside it
+        var pop = coins.Add<CoinPop>();
+        pop.counter = coins.Require<UiNode>();
+        pop.labels = [.. Enumerable.Range(0, 4).Select(i => Label(coins, "PlusCoin" + i, "+1", T.CounterSize, T.Yellow, TextAlign.Right, MiddleLeft, V(-135, 10), V(120, 70), outline: true))];
 
         // the rival to beat, under the pause button
         var rival = Node(hud, "PanelHighScoreNow", TopLeft, V(m, m + 120 + T.Gap), V(420, 110));

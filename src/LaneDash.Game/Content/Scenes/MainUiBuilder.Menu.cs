@@ -47,11 +47,10 @@ public static partial class MainUiBuilder
         var video = SideButton(menu, "ButtonRewardCoins", nameof(PageMainGame.ButtonRewardCoins), page.ButtonRewardCoins, "coin", T.Orange, y);
         video.Number.Text = "+50";
 
-        // left column: share, invite, record, share video, more games
+        // left column: share, send, record, share video, rate. There is no friends list to invite from and no page of
+        // other games to open on a desktop, so those two buttons are not there at all.
         var ly = 480f;
         page.textButShare = SmallButton(menu, "ButtonShareFacebook", nameof(PageMainGame.ButtonShareFacebook), page.ButtonShareFacebook, "SHARE", T.Blue, ly).Caption;
-        ly += 96;
-        page.textButInvite = SmallButton(menu, "ButtonInviteFacebook", nameof(PageMainGame.ButtonInviteFacebook), page.ButtonInviteFacebook, "INVITE", T.Blue, ly).Caption;
         ly += 96;
         page.textButShareNative = SmallButton(menu, "ButtonShareNative", nameof(PageMainGame.ButtonShareNative), page.ButtonShareNative, "SEND", T.Blue, ly).Caption;
         ly += 96;
@@ -69,8 +68,6 @@ public static partial class MainUiBuilder
         status.enableColorBackground = T.Blue;
         status.disableColorBackground = T.Grey.WithAlpha(0.6f);
         page.butShareVideo = shareVideo.Entity;
-        ly += 96;
-        page.textButMore = SmallButton(menu, "ButtonMore", nameof(PageMainGame.MoreButton), page.MoreButton, "MORE", T.Blue, ly).Caption;
         ly += 96;
         page.textButRate = SmallButton(menu, "ButtonRate", nameof(PageMainGame.ButtonRateClick), page.ButtonRateClick, "RATE", T.Orange, ly).Caption;
 

@@ -289,8 +289,43 @@ public static class ObstacleKit
             }
             Box(tunnel, "PortalSign", new Vector3(0, roofH + 1.2f, b.Z(s) - 0.52f), new Vector3(4f, 0.6f, 0.04f), t.Accent2, t.Accent2.Scale(0.7f)).Unlit();
         }
+        var span = tunnel.Add<RoofSpan>();
+        span.zStart = b.Z(s0) - 0.5f;
+        span.zEnd = b.Z(s1) + 0.5f;
+        span.bottom = roofH;
+        span.top = roofH + 2.4f;
         Marker(b, TypeItems.startTunner, s0 - 1f);
         Marker(b, TypeItems.endTunner, s1 + 1f);
+    }
+
+    /// <summary>
+    /// A cargo net strung across a lane at knee height: jumped like a low barrier, but a runner who runs into it is
+    /// caught in it, and the chaser catches him.
+    /// </summary>
+    public static Entity Net(ChunkBuilder b, Entity parent, int lane, float s, int percentShow = 100)
+    {
+        var t = b.Theme;
+        var h = TrackMetrics.LowBarrierHeight;
+        var root = Root(parent, "Net", new Vector3(ChunkBuilder.X(lane), 0, b.Z(s)), 0.6f, percentShow);
+        var mesh = Solid(root, "Mesh", new Vector3(0, 0.5f * h, 0), new Vector3(2.3f, h, 0.4f));
+        Describe(mesh, root, TypeBarrier.normal, TypeFalling.policeCatch);
+        var look = Group(root, "Look");
+        var post = new Color4(0.32f, 0.26f, 0.2f);
+        var rope = t.Style == SceneryStyle.Neon ? t.Accent : new Color4(0.86f, 0.8f, 0.62f);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Cylinder(look, "Post", new Vector3(side * 1.12f, 0.6f, 0), new Vector3(0.14f, 1.2f, 0.14f), post);
+            Box(look, "Flag", new Vector3(side * 1.12f, 1.28f, -0.12f), new Vector3(0.04f, 0.18f, 0.26f), t.BarrierA, t.Glow ? t.BarrierA.Scale(0.5f) : null);
+        }
+        for (var i = 0; i < 4; i++)
+        {
+            Box(look, "Strand", new Vector3(0, 0.22f + i * 0.24f, 0), new Vector3(2.2f, 0.05f, 0.05f), rope, t.Glow ? rope.Scale(0.35f) : null);
+        }
+        for (var i = 0; i < 9; i++)
+        {
+            Box(look, "Strand", new Vector3(-1f + i * 0.25f, 0.5f * h, 0), new Vector3(0.04f, h - 0.1f, 0.04f), rope);
+        }
+        return root;
     }
 
     // Invisible full-width triggers. Marked high pickups so that a flight does not hide them.

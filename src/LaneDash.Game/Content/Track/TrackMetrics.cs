@@ -46,8 +46,11 @@ public static class TrackMetrics
 
     public const float CoinSpacing = 2.5f;
 
-    /// <summary>Tunnel roof height (on the "Default" layer, so the ceiling check leaves the head start alone).</summary>
-    public const float TunnelRoofHeight = 7.2f;
+    /// <summary>
+    /// Tunnel roof height (on the "Default" layer, so the ceiling check leaves the head start alone): high enough
+    /// that every flight passes under it, the trampoline's included, with the camera between runner and roof.
+    /// </summary>
+    public const float TunnelRoofHeight = 13.5f;
 
     /// <summary>Track units per second per unit of speed factor (the sequencer's numEditSpeed).</summary>
     public const float TrackSpeedPerFactor = 20f;
