@@ -3,6 +3,7 @@ using LaneDash.Engine.Core;
 using LaneDash.Engine.Hosting;
 using LaneDash.Engine.Platform;
 using LaneDash.Game.Ads;
+using LaneDash.Game.Content.Audio;
 using LaneDash.Game.Content.Scenes;
 using LaneDash.Game.Hero;
 using LaneDash.Game.RunScreen.Dialogs;
@@ -104,6 +105,15 @@ public sealed class GameScene : IDisposable
     public CameraController Camera => MainSceneBuilder.MainCamera(World)!.Require<CameraController>();
 
     public MessageSaveMe SaveMe => World.FindComponent<MessageSaveMe>()!;
+
+    /// <summary>
+    /// Waits until every sound is in place: they are made in the background and, on a busy machine, could
+    /// otherwise arrive in the middle of an allocation count.
+    /// </summary>
+    public void WaitForSounds()
+    {
+        Assert.True(SoundBank.Publish(GameState.Of(World).Scene).Wait(TimeSpan.FromSeconds(60)), "the sounds were not made in a minute");
+    }
 
     /// <summary>Runs script lines; fails the test with the line and reason when one fails.</summary>
     public string Run(params string[] lines)

@@ -78,6 +78,7 @@ public class RunEffectsTests
     public void Sparks_borrow_from_a_fixed_pool_and_allocate_nothing()
     {
         using var game = new GameScene();
+        game.WaitForSounds();
         var pool = game.World.FindComponent<CreatePoolTerrains>();
         while (pool is { IsComplete: false })
         {

@@ -12,6 +12,7 @@ public class PickupAllocationTests
     public void Taking_and_pulling_coins_in_a_flight_allocates_nothing_once_warm()
     {
         using var scene = GameScene.Runner();
+        scene.WaitForSounds();
         scene.Start();
         scene.Hero.RunFunctionItem(TypeItems.magnet, 0f, false);
         scene.Hero.RunFunctionItem(TypeItems.xpoint, 0f, false);
