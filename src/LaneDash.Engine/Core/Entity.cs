@@ -36,6 +36,9 @@ public sealed partial class Entity
 
     public int ChildCount => _children.Count;
 
+    /// <summary>Makes room for <paramref name="extra"/> more children, so objects that come and go later cost no allocation.</summary>
+    public void ReserveChildren(int extra) => _children.EnsureCapacity(_children.Count + extra);
+
     public IReadOnlyList<Component> Components => _components;
 
     public bool ActiveSelf => _activeSelf;

@@ -39,6 +39,9 @@ public sealed class Body : Component
     /// <summary>Live colliders that belong to this body, kept by the physics world.</summary>
     internal List<Collider> LiveColliders { get; private set; } = [];
 
+    /// <summary>Makes room for <paramref name="extra"/> colliders beyond those below the body now (objects parented to it later).</summary>
+    public void ReserveColliders(int extra) => LiveColliders.EnsureCapacity(Entity.CollidersBelow + extra);
+
     /// <summary>
     /// Moves the body's entity to <paramref name="worldPosition"/> at the end of the current fixed step (the next
     /// one when called outside a fixed step). Until then the entity reads its old position, so pieces laid relative

@@ -76,15 +76,11 @@ public sealed class SteadyStates(RunBot bot)
         {
             return;
         }
-        if (Modules.totalKey < 100)
-        {
-            Modules.totalKey = 100;
-        }
-        // boards too, so the counts a run saves come back to the same few values
-        if (Modules.totalSkis < 20)
-        {
-            Modules.totalSkis = 20;
-        }
+        // back to the same counts at every stop (keys, boards and boxes picked up push them on), so the counts a run
+        // saves come back to the same few values: a count saved at a value never seen before makes its text once
+        Modules.totalKey = 100;
+        Modules.totalSkis = 20;
+        Modules.totalMysteryBox = 0;
         Modules.timeSaveMe = 0;
         if (Modules.statusGame == StatusGame.over)
         {

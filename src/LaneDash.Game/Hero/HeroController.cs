@@ -143,6 +143,9 @@ public sealed partial class HeroController : Component, IStateDump
     private Action _destroyBalloon = null!;
     private Action _updateXPoint = null!;
     private Action _checkCeintBlock = null!;
+    private Action _setBackObjectFollow = null!;
+    private Action _checkEffectBonusDone = null!;
+    private Action _audoHideChallenge = null!;
 
     protected override void OnWake()
     {
@@ -152,6 +155,9 @@ public sealed partial class HeroController : Component, IStateDump
         _destroyBalloon = DestroyBalloon;
         _updateXPoint = UpdateXPoint;
         _checkCeintBlock = CheckCeintBlock;
+        _setBackObjectFollow = SetBackObjectFollow;
+        _checkEffectBonusDone = CheckEffectBonusDone;
+        _audoHideChallenge = AudoHideChallenge;
         _body = Entity.Get<Body>();
         aniController ??= Entity.GetInChildren<Animator>();
         if (myCollider != null)

@@ -5,6 +5,7 @@ using System.Numerics;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Platform;
 using LaneDash.Engine.UI;
+using LaneDash.Game.Pickups;
 using LaneDash.Game.State;
 
 namespace LaneDash.Game.RunScreen;
@@ -48,7 +49,7 @@ public sealed partial class PageMainGame : IRunScreenHud
         runHud?.ClearTimers();
         if (textXPointPlay != null)
         {
-            textXPointPlay.Text = "x" + Game.Run.xPointPlayer.ToString(CultureInfo.InvariantCulture);
+            textXPointPlay.Text = ItemText.Multiplier(Game.Run.xPointPlayer);
         }
     }
 
