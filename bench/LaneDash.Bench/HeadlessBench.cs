@@ -57,9 +57,14 @@ public static class HeadlessBench
         host.Step(600);
         var bot = new RunBot(host, 1f, 7);
         var states = new SteadyStates(bot);
+        // warm as the allocation test is: past the first uses (a pooled chunk's first laying, a model's first copy)
         foreach (var state in SteadyStates.Names)
         {
             states.Hold(state, 3000);
+        }
+        foreach (var state in SteadyStates.Names)
+        {
+            states.Hold(state, SteadyStates.WarmFrames);
             var before = GC.GetTotalAllocatedBytes(true);
             states.Hold(state, AllocFrames);
             var bytes = GC.GetTotalAllocatedBytes(true) - before;
@@ -84,34 +89,10 @@ public static class HeadlessBench
             }
         }
 
-        // speed of a long bot run, once the game has run as long untimed (tiered compilation settles meanwhile)
-        var frames = (int)(minutes * 60 * 60);
-        for (var i = 0; i < frames; i++)
-        {
-            bot.StepFrame();
-        }
-        var fixedBefore = world.Clock.FixedStepCount;
-        long botTicks = 0;
-        var sw = Stopwatch.StartNew();
-        for (var i = 0; i < frames; i++)
-        {
-            var t0 = Stopwatch.GetTimestamp();
-            bot.Decide();
-            botTicks += Stopwatch.GetTimestamp() - t0;
-            host.StepFrame();
-        }
-        sw.Stop();
-        var fixedSteps = world.Clock.FixedStepCount - fixedBefore;
-        var gameSeconds = frames * (double)host.FrameTime;
-        table.Add($"bot run of {minutes:0.#} game minutes (skill 1, after as many untimed)", sw.Elapsed.TotalSeconds, "s wall");
-        table.Add("  frames per wall second", frames / sw.Elapsed.TotalSeconds, "fps");
-        table.Add("  fixed steps per wall second", fixedSteps / sw.Elapsed.TotalSeconds, "steps/s");
-        table.Add("  game time / wall time", gameSeconds / sw.Elapsed.TotalSeconds, "x", ">= 2000");
-        table.Add("  of which the bot's reading and deciding", 100.0 * botTicks / Stopwatch.Frequency / sw.Elapsed.TotalSeconds, "%");
-        table.AddText("  live colliders / components in the world", $"{world.Physics.LiveColliders.Count} / {world.ComponentCount}");
-        var hooks = world.LiveHookCounts;
-        table.AddText("  live components a fixed step / frame / late frame visits", $"{hooks.FixedStep} / {hooks.Frame} / {hooks.LateFrame}");
-        table.AddText("  runs / stops / revives in it", $"{bot.RunsStarted} / {bot.Deaths} / {bot.Revives}");
+        // speed of a plain bot run, in a session of its own: the states above leave a run that never ends (keys
+        // topped up for every revive), which is not what a player or the soak plays
+        SpeedRun(table, minutes);
+        world.MakeCurrent();
 
         // saves: the main thread's share (the file is written on the writer thread)
         const int saves = 2000;
@@ -140,6 +121,65 @@ public static class HeadlessBench
             poolMs = rebuild.Elapsed.TotalMilliseconds;
         }
         table.Add($"pool build: {pool?.totalObject ?? 0} chunks (part of boot)", poolMs, "ms");
+        try
+        {
+            Directory.Delete(dir, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    /// <summary>A fresh session's bot run, timed after it has run as long untimed (tiered compilation settles meanwhile).</summary>
+    private static void SpeedRun(ResultTable table, double minutes)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "lanedash-speed-" + Environment.ProcessId);
+        using (var session = Launcher.CreateSession(new GameOptions
+        {
+            Headless = true,
+            DataDir = dir,
+            DeviceId = "BENCH0001",
+            Offline = true,
+            Now = new DateTime(2026, 6, 1, 10, 0, 0),
+        }))
+        {
+            var world = session.World;
+            var host = new HeadlessHost(world);
+            while (!Game.Shell.GameBoot.IsMainSceneUp(world))
+            {
+                host.StepFrame();
+            }
+            Modules.gameGuide = "NO";
+            host.Step(600);
+            var bot = new RunBot(host, 1f, 7);
+            var frames = (int)(minutes * 60 * 60);
+            for (var i = 0; i < frames; i++)
+            {
+                bot.StepFrame();
+            }
+            var fixedBefore = world.Clock.FixedStepCount;
+            long botTicks = 0;
+            var sw = Stopwatch.StartNew();
+            for (var i = 0; i < frames; i++)
+            {
+                var t0 = Stopwatch.GetTimestamp();
+                bot.Decide();
+                botTicks += Stopwatch.GetTimestamp() - t0;
+                host.StepFrame();
+            }
+            sw.Stop();
+            var fixedSteps = world.Clock.FixedStepCount - fixedBefore;
+            var gameSeconds = frames * (double)host.FrameTime;
+            table.Add($"bot run of {minutes:0.#} game minutes (skill 1, after as many untimed)", sw.Elapsed.TotalSeconds, "s wall");
+            table.Add("  frames per wall second", frames / sw.Elapsed.TotalSeconds, "fps");
+            table.Add("  fixed steps per wall second", fixedSteps / sw.Elapsed.TotalSeconds, "steps/s");
+            table.Add("  game time / wall time", gameSeconds / sw.Elapsed.TotalSeconds, "x", ">= 2000");
+            table.Add("  of which the bot's reading and deciding", 100.0 * botTicks / Stopwatch.Frequency / sw.Elapsed.TotalSeconds, "%");
+            table.AddText("  live colliders / components in the world", $"{world.Physics.LiveColliders.Count} / {world.ComponentCount}");
+            var hooks = world.LiveHookCounts;
+            table.AddText("  live components a fixed step / frame / late frame visits", $"{hooks.FixedStep} / {hooks.Frame} / {hooks.LateFrame}");
+            table.AddText("  runs / stops / revives in it", $"{bot.RunsStarted} / {bot.Deaths} / {bot.Revives}");
+        }
         try
         {
             Directory.Delete(dir, true);

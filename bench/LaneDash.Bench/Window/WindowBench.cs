@@ -62,7 +62,8 @@ public static class WindowBench
         else
         {
             var dir = Path.Combine(Path.GetTempPath(), "lanedash-winbench-" + Environment.ProcessId);
-            session = Launcher.CreateSession(new GameOptions { DataDir = dir, DeviceId = "BENCH0001", Offline = true, Now = new DateTime(2026, 6, 1, 10, 0, 0) });
+            // the bot plays, so nobody presses Play on the loading screen
+            session = Launcher.CreateSession(new GameOptions { DataDir = dir, DeviceId = "BENCH0001", Offline = true, Bot = true, Now = new DateTime(2026, 6, 1, 10, 0, 0) });
             world = session.World;
             LaneDash.Game.State.Modules.gameGuide = "NO";
         }

@@ -41,7 +41,14 @@ internal sealed unsafe class InstanceBatch : IDisposable
         return ref _instances[Count++];
     }
 
-    public void Clear() => Count = 0;
+    /// <summary>Distance ahead of the camera of the nearest instance this frame (opaque batches are drawn nearest first).</summary>
+    public float Nearest { get; set; } = float.MaxValue;
+
+    public void Clear()
+    {
+        Count = 0;
+        Nearest = float.MaxValue;
+    }
 
     public ref InstanceData Instance(int index) => ref _instances[index];
 

@@ -43,6 +43,24 @@ public sealed unsafe partial class SceneRenderer
                 Add(r, shadows);
             }
         }
+        NearestFirst(_opaque);
+    }
+
+    // Opaque batches nearest first: what is hidden behind them then fails the depth test before it is shaded,
+    // which a software rasterizer feels most. Insertion sort: stable, nothing allocated.
+    private static void NearestFirst(List<InstanceBatch> batches)
+    {
+        for (var i = 1; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            var j = i - 1;
+            while (j >= 0 && batches[j].Nearest > b.Nearest)
+            {
+                batches[j + 1] = batches[j];
+                j--;
+            }
+            batches[j + 1] = b;
+        }
     }
 
     private RenderSlot SlotOf(MeshRenderer r)
@@ -140,6 +158,7 @@ public sealed unsafe partial class SceneRenderer
             batch.Clear();
             (slot.Transparent ? _transparent : _opaque).Add(batch);
         }
+        batch.Nearest = MathF.Min(batch.Nearest, ahead - radius);
         ref var inst = ref batch.Add();
         inst.Model = slot.Model;
         inst.Color = slot.ColorData;
@@ -174,11 +193,12 @@ public sealed unsafe partial class SceneRenderer
             return;
         }
         var grow = 1f + height * 0.06f;
-        // a round disc as wide as the larger footprint side
-        var w = MathF.Max(MathF.Max((max.X - min.X) * slot.ScaleX, (max.Z - min.Z) * slot.ScaleZ), 0.5f) * 1.35f * grow;
-        var d = w;
+        // a soft oval over the footprint: a long hauler's blob stays in its lane (a disc as wide as its length
+        // covered three lanes, and a software rasterizer blends every pixel of it)
+        var w = MathF.Max((max.X - min.X) * slot.ScaleX, 0.5f) * 1.35f * grow;
+        var d = MathF.Max((max.Z - min.Z) * slot.ScaleZ, 0.5f) * 1.35f * grow;
         var alpha = 0.42f * Math.Clamp(1f - height / 8f, 0.2f, 1f);
-        _quad ??= Upload(MeshBuilder.Quad());
+        _quad ??= Upload(ShadowDisc());
         var batch = _quad.Batch(_white.Id, true);
         if (batch.Frame != _frame)
         {
@@ -192,6 +212,33 @@ public sealed unsafe partial class SceneRenderer
         inst.Extra = new Vector4(0, 0, 0, 2);
         ShadowsDrawn++;
     }
+
+    // The blob's own shape: a 16-sided disc under the unit quad's circle. The corners of a quad are fully
+    // transparent, and a software rasterizer blends every pixel it covers.
+    private static EngineMesh ShadowDisc() => MeshBuilder.Cached("shadow-disc", static () =>
+    {
+        const int Sides = 16;
+        var p = new Vector3[Sides + 1];
+        var n = new Vector3[Sides + 1];
+        var uv = new Vector2[Sides + 1];
+        var tris = new ushort[Sides * 3];
+        n[0] = Vector3.UnitY;
+        uv[0] = new Vector2(0.5f, 0.5f);
+        for (var i = 0; i < Sides; i++)
+        {
+            var a = i * MathF.Tau / Sides;
+            var x = 0.5f * MathF.Cos(a);
+            var z = 0.5f * MathF.Sin(a);
+            p[i + 1] = new Vector3(x, 0, z);
+            n[i + 1] = Vector3.UnitY;
+            uv[i + 1] = new Vector2(x + 0.5f, z + 0.5f);
+            // wound as the quad is (seen from above)
+            tris[3 * i] = 0;
+            tris[3 * i + 1] = (ushort)(1 + (i + 1) % Sides);
+            tris[3 * i + 2] = (ushort)(1 + i);
+        }
+        return new EngineMesh("shadow-disc", p, n, uv, tris);
+    });
 
     /// <summary>The highest surface under a point: a ray down against the track layers, else the ground plane.</summary>
     private float GroundBelow(Entity caster, Vector3 bottom)

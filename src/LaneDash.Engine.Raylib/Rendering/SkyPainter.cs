@@ -24,13 +24,17 @@ internal static class SkyPainter
         var fog = ColorOf(look.FogEnabled ? look.FogColor : look.SkyBottom);
         var hy = (int)Math.Clamp(horizonY, y, y + h);
         RL.BeginScissorMode(x, y, w, h);
+        // below the horizon the ground covers nearly everything: the fog colour is a clear (no pixels shaded),
+        // with the blend from the sky's foot into it only in the band just under the horizon
+        RL.ClearBackground(fog);
         if (hy > y)
         {
             RL.DrawRectangleGradientV(x, y, w, hy - y, top, bottom);
         }
         if (hy < y + h)
         {
-            RL.DrawRectangleGradientV(x, hy, w, y + h - hy, bottom, fog);
+            var foot = Math.Min(y + h - hy, Math.Max(1, h / 8));
+            RL.DrawRectangleGradientV(x, hy, w, foot, bottom, fog);
         }
         var band = w * 2.4f;
         if (look.Stars && hy > y)

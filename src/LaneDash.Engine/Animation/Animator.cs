@@ -143,6 +143,16 @@ public sealed class Animator : Component
 
     private static float Frac(float t, bool loop) => loop ? t - MathF.Floor(t) : Math.Clamp(t, 0f, 1f);
 
+    protected internal override void OnRespawned(Component template)
+    {
+        var t = (Animator)template;
+        _current = t._current != null && _states.TryGetValue(t._current.Name, out var s) ? s : t._current;
+        _normalized = t._normalized;
+        _triggers.Clear();
+        Speed = t.Speed;
+        UnscaledTime = t.UnscaledTime;
+    }
+
     protected internal override void OnCopied(CopyMap map)
     {
         // clips are shared, the tables and listeners are the copy's own

@@ -113,6 +113,21 @@ public abstract class Component
     /// <summary>Called on a fresh copy after all fields were copied and references remapped.</summary>
     protected internal virtual void OnCopied(CopyMap map) { }
 
+    /// <summary>
+    /// Called on a copy spawned again (see <see cref="World.Spawn"/>) with the template's component at the same
+    /// place, before the copy is placed: state that must look new again is put back here. OnStart runs again too.
+    /// </summary>
+    protected internal virtual void OnRespawned(Component template) { }
+
+    internal void Respawn(Component? template)
+    {
+        Started = false;
+        if (template != null)
+        {
+            OnRespawned(template);
+        }
+    }
+
     /// <summary>Clears lifecycle state on a member-wise copy so it wakes and starts as new.</summary>
     internal void ResetForCopy()
     {
@@ -204,7 +219,8 @@ public abstract class Component
             RunDisable();
         }
         IsRemoved = true;
-        world?.ComponentRemoved();
+        world?.ComponentRemoved(_woken);
+        world?.StructureChanged();
         if (_woken)
         {
             OnDestroyed();
@@ -219,6 +235,9 @@ public abstract class Component
     public void Schedule(Action action, float delay) => World.Scheduler.Add(this, action.Method.Name, action, delay, -1f);
 
     public void Schedule(string name, Action action, float delay) => World.Scheduler.Add(this, name, action, delay, -1f);
+
+    public void ScheduleRepeating(string name, Action action, float delay, float period) =>
+        World.Scheduler.Add(this, name, action, delay, MathF.Max(period, 0.0001f));
 
     /// <summary>First call after <paramref name="delay"/>, then every <paramref name="period"/> scaled seconds.</summary>
     public void ScheduleRepeating(Action action, float delay, float period) =>

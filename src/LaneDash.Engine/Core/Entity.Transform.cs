@@ -23,6 +23,42 @@ public sealed partial class Entity
     {
         _localVersion++;
         MarkDirty();
+        if (CollidersBelow > 0 && Get<Physics.Body>() == null)
+        {
+            MarkCollidersMoved();
+        }
+    }
+
+    /// <summary>Colliders that woke on this entity or below it and were not removed (never fewer, perhaps more).</summary>
+    internal int CollidersBelow;
+
+    internal void AddCollidersBelow(int n)
+    {
+        for (var x = this; x != null; x = x._parent)
+        {
+            x.CollidersBelow += n;
+        }
+    }
+
+    // This entity moved on its body: the colliders on it and below it, up to the next body down, are no longer
+    // where their body-relative bounds say. A body's own move moves nothing relative to it.
+    private void MarkCollidersMoved()
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is Physics.Collider c)
+            {
+                c.MovedOnBody();
+            }
+        }
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var child = _children[i];
+            if (child.CollidersBelow > 0 && child.Get<Physics.Body>() == null)
+            {
+                child.MarkCollidersMoved();
+            }
+        }
     }
 
     public Vector3 LocalPosition
@@ -53,6 +89,14 @@ public sealed partial class Entity
             _localScale = value;
             LocalPoseChanged();
         }
+    }
+
+    internal void ResetPose(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        _localPosition = position;
+        _localRotation = rotation;
+        _localScale = scale;
+        LocalPoseChanged();
     }
 
     /// <summary>Euler angles in degrees (applied Z, then X, then Y), for content written by hand.</summary>
@@ -162,9 +206,15 @@ public sealed partial class Entity
         }
         _dirty = true;
         _poseVersion++;
-        for (var i = 0; i < _children.Count; i++)
+        var children = _children;
+        for (var i = 0; i < children.Count; i++)
         {
-            _children[i].MarkDirty();
+            // most children of a moved chunk are dirty already (nobody read them since it last moved)
+            var child = children[i];
+            if (!child._dirty)
+            {
+                child.MarkDirty();
+            }
         }
     }
 }

@@ -36,6 +36,9 @@ public sealed partial class Entity
 
     public int ChildCount => _children.Count;
 
+    /// <summary>Makes room for <paramref name="extra"/> more children, so objects that come and go later cost no allocation.</summary>
+    public void ReserveChildren(int extra) => _children.EnsureCapacity(_children.Count + extra);
+
     public IReadOnlyList<Component> Components => _components;
 
     public bool ActiveSelf => _activeSelf;
@@ -109,6 +112,7 @@ public sealed partial class Entity
         }
         component.Attach(this);
         _components.Add(component);
+        World?.StructureChanged();
         if (_activeInHierarchy)
         {
             component.HandleActivated();
@@ -292,12 +296,14 @@ public sealed partial class Entity
         if (_parent != null)
         {
             _parent._children.Remove(this);
+            _parent.AddCollidersBelow(-CollidersBelow);
         }
         else
         {
             World?.RemoveRoot(this);
         }
         _parent = parent;
+        parent?.AddCollidersBelow(CollidersBelow);
         var newWorld = parent != null ? parent.World : World;
         if (parent != null)
         {
@@ -307,9 +313,11 @@ public sealed partial class Entity
         {
             newWorld?.AddRoot(this);
         }
+        World?.StructureChanged();
         if (newWorld != World)
         {
             SetWorldRecursive(newWorld);
+            newWorld?.StructureChanged();
         }
         // colliders below may now belong to another body
         newWorld?.Physics.HierarchyChanged();
@@ -345,7 +353,32 @@ public sealed partial class Entity
         RefreshActive();
     }
 
-    internal void DetachChildForRemoval(Entity child) => _children.Remove(child);
+    /// <summary>The template this entity was spawned from (see <see cref="World.Spawn"/>); null for every other entity.</summary>
+    internal Entity? SpawnedFrom { get; set; }
+
+    internal void ResetActiveSelf(bool value) => _activeSelf = value;
+
+    internal void ClearDestroyedRecursive()
+    {
+        IsDestroyed = false;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].ClearDestroyedRecursive();
+        }
+    }
+
+    /// <summary>Takes a child out of the hierarchy without removing it (it is put aside for reuse).</summary>
+    internal void DetachChild(Entity child)
+    {
+        DetachChildForRemoval(child);
+        child._parent = null;
+    }
+
+    internal void DetachChildForRemoval(Entity child)
+    {
+        _children.Remove(child);
+        AddCollidersBelow(-child.CollidersBelow);
+    }
 
     internal void MarkDestroyedRecursive()
     {

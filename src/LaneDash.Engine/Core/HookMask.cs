@@ -12,6 +12,7 @@ internal enum HookMask
     Frame = 2,
     LateFrame = 4,
     Contacts = 8,
+    ContactStay = 16,
 }
 
 internal static class HookMaskCache
@@ -39,6 +40,10 @@ internal static class HookMaskCache
         if (Overrides(t, "OnContactEnter") || Overrides(t, "OnContactStay") || Overrides(t, "OnContactExit"))
         {
             m |= HookMask.Contacts;
+        }
+        if (Overrides(t, "OnContactStay"))
+        {
+            m |= HookMask.ContactStay;
         }
         return m;
     }

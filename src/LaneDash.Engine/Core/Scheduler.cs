@@ -12,6 +12,8 @@ public sealed class Scheduler
         public Component? Owner;
         public string Name = "";
         public Action? Action;
+        // a delayed destroy: no call to make, so no closure to allocate
+        public Entity? Target;
         public double Due;
         public float Period;
         public long Serial;
@@ -46,12 +48,18 @@ public sealed class Scheduler
         }
     }
 
-    internal void Add(Component? owner, string name, Action action, float delay, float period)
+    internal void Add(Component? owner, string name, Action action, float delay, float period) =>
+        Add(owner, name, action, null, delay, period);
+
+    internal void AddDestroy(Entity target, float delay) => Add(null, "Destroy", null, target, delay, -1f);
+
+    private void Add(Component? owner, string name, Action? action, Entity? target, float delay, float period)
     {
         var e = _free.Count > 0 ? _free.Pop() : new Entry();
         e.Owner = owner;
         e.Name = name;
         e.Action = action;
+        e.Target = target;
         e.Due = _clock.Time + Math.Max(0f, delay);
         e.Period = period;
         e.Serial = ++_serial;
@@ -119,6 +127,12 @@ public sealed class Scheduler
                 best.Dead = true;
                 continue;
             }
+            if (best.Target is { } target)
+            {
+                best.Dead = true;
+                _world.Destroy(target);
+                continue;
+            }
             var action = best.Action!;
             var owner = best.Owner;
             if (best.Period > 0)
@@ -160,6 +174,7 @@ public sealed class Scheduler
             if (e.Dead)
             {
                 e.Action = null;
+                e.Target = null;
                 e.Owner = null;
                 _free.Push(e);
             }

@@ -10,12 +10,12 @@ namespace LaneDash.Engine.Core;
 public sealed partial class World
 {
     private readonly List<Entity> _roots = [];
-    private readonly List<Component> _components = [];
+    // only counted: a list of every component would be walked whole whenever one is removed
+    private int _componentCount;
     // per-hook lists of live components in wake order, so a frame visits only what is live and has the hook
     private readonly LiveHookList _fixedHooks = new(HookMask.FixedStep);
     private readonly LiveHookList _frameHooks = new(HookMask.Frame);
     private readonly LiveHookList _lateHooks = new(HookMask.LateFrame);
-    private bool _anyRemoved;
     private readonly List<Component> _pendingStart = [];
     private readonly List<Entity> _destroyQueue = [];
     private readonly Comparison<Component> _startComparison = static (a, b) =>
@@ -99,6 +99,7 @@ public sealed partial class World
             throw new InvalidOperationException($"\"{entity.Name}\" has a parent; add the parent instead");
         }
         _roots.Add(entity);
+        StructureChanged();
         entity.AttachAsRoot(this);
         return entity;
     }
@@ -150,21 +151,54 @@ public sealed partial class World
         return null;
     }
 
+    /// <summary>
+    /// A component of type T in the world: the first one a search meets (roots in order, each depth first,
+    /// inactive ones included), kept for as long as it lives in the world; "none" is kept until a component is
+    /// added or removed or an entity changes place. Rules ask for the same few components again and again, and
+    /// a search walks every component of the world.
+    /// </summary>
     public T? FindComponent<T>() where T : class
     {
+        var type = typeof(T);
+        if (_found.TryGetValue(type, out var known) && known is Component { IsRemoved: false } c && c.Entity is { IsDestroyed: false } e && e.World == this)
+        {
+            return (T)known;
+        }
+        if (_none.TryGetValue(type, out var seenAt) && seenAt == _structureVersion)
+        {
+            return null;
+        }
+        T? found = null;
         foreach (var r in _roots)
         {
             if (!r.IsDestroyed)
             {
-                var c = r.GetInChildren<T>();
-                if (c != null)
+                found = r.GetInChildren<T>();
+                if (found != null)
                 {
-                    return c;
+                    break;
                 }
             }
         }
-        return null;
+        if (found != null)
+        {
+            _found[type] = found;
+            _none.Remove(type);
+        }
+        else
+        {
+            _found.Remove(type);
+            _none[type] = _structureVersion;
+        }
+        return found;
     }
+
+    private readonly Dictionary<Type, object> _found = [];
+    private readonly Dictionary<Type, int> _none = [];
+    private int _structureVersion;
+
+    /// <summary>A component was added or removed, or an entity joined, left or moved in the hierarchy.</summary>
+    internal void StructureChanged() => _structureVersion++;
 
     /// <summary>
     /// Copies a template (or a live entity) with its subtree and components and places it with no rotation at
@@ -175,25 +209,7 @@ public sealed partial class World
     public Entity Instantiate(Entity template, Vector3 position, Entity? parent = null, bool positionIsLocal = false)
     {
         var copy = EntityCopier.Copy(template);
-        if (parent == null || positionIsLocal)
-        {
-            copy.LocalPosition = position;
-            copy.LocalRotation = Quaternion.Identity;
-        }
-        else
-        {
-            Matrix4x4.Invert(parent.WorldMatrix, out var inv);
-            copy.LocalPosition = Vector3.Transform(position, inv);
-            copy.LocalRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation));
-        }
-        if (parent != null)
-        {
-            copy.SetParent(parent);
-        }
-        else
-        {
-            Add(copy);
-        }
+        Place(copy, position, parent, positionIsLocal);
         return copy;
     }
 
@@ -231,7 +247,7 @@ public sealed partial class World
             Destroy(entity);
             return;
         }
-        Scheduler.Add(null, "Destroy", () => Destroy(entity), delay, -1f);
+        Scheduler.AddDestroy(entity, delay);
     }
 
     /// <summary>Replaces every non-persistent root with the scene that <paramref name="build"/> makes, at the end of the frame.</summary>
@@ -256,12 +272,19 @@ public sealed partial class World
     internal void RegisterComponent(Component c)
     {
         c.WakeSerial = ++_wakeSerial;
-        _components.Add(c);
+        _componentCount++;
     }
+
+    /// <summary>Live components that listen to contacts staying; with none, a step sends no stay at all.</summary>
+    internal int StayListeners { get; private set; }
 
     internal void JoinHooks(Component c)
     {
         var hooks = c.Hooks;
+        if ((hooks & HookMask.ContactStay) != 0)
+        {
+            StayListeners++;
+        }
         if ((hooks & HookMask.FixedStep) != 0)
         {
             _fixedHooks.Join(c);
@@ -278,6 +301,10 @@ public sealed partial class World
 
     internal void LeaveHooks(Component c)
     {
+        if ((c.Hooks & HookMask.ContactStay) != 0)
+        {
+            StayListeners--;
+        }
         var hooks = c.WantedHooks;
         if ((hooks & HookMask.FixedStep) != 0)
         {
@@ -302,10 +329,16 @@ public sealed partial class World
         }
     }
 
-    internal void ComponentRemoved() => _anyRemoved = true;
+    internal void ComponentRemoved(bool woken)
+    {
+        if (woken)
+        {
+            _componentCount--;
+        }
+    }
 
     /// <summary>Components that woke in this world and were not removed yet.</summary>
-    public int ComponentCount => _components.Count;
+    public int ComponentCount => _componentCount;
 
     /// <summary>Live components a fixed step, a frame and a late frame visit.</summary>
     public (int FixedStep, int Frame, int LateFrame) LiveHookCounts =>
@@ -428,20 +461,6 @@ public sealed partial class World
         }
     }
 
-    private static void Compact(List<Component> list)
-    {
-        var w = 0;
-        for (var r = 0; r < list.Count; r++)
-        {
-            var c = list[r];
-            if (!c.IsRemoved)
-            {
-                list[w++] = c;
-            }
-        }
-        list.RemoveRange(w, list.Count - w);
-    }
-
     internal void Guard(Component c, Action<Component> call)
     {
         if (RethrowFaults)
@@ -484,6 +503,10 @@ public sealed partial class World
             for (var i = 0; i < _destroyQueue.Count; i++)
             {
                 var e = _destroyQueue[i];
+                if (PutAside(e))
+                {
+                    continue;
+                }
                 if (e.Parent != null)
                 {
                     e.Parent.DetachChildForRemoval(e);
@@ -492,6 +515,7 @@ public sealed partial class World
                 {
                     _roots.Remove(e);
                 }
+                StructureChanged();
                 e.ReleaseRecursive();
             }
             _destroyQueue.Clear();
@@ -499,18 +523,13 @@ public sealed partial class World
         _fixedHooks.Tidy();
         _frameHooks.Tidy();
         _lateHooks.Tidy();
-        // drop removed components from the loop lists
-        if (_anyRemoved)
-        {
-            _anyRemoved = false;
-            Compact(_components);
-            Physics.Prune();
-        }
+        Physics.Prune();
 
         if (_pendingScene != null)
         {
             var build = _pendingScene;
             _pendingScene = null;
+            DropSpares();
             for (var i = _roots.Count - 1; i >= 0; i--)
             {
                 if (!_roots[i].Persistent)
@@ -519,6 +538,7 @@ public sealed partial class World
                 }
             }
             EndOfFrame();
+            ForgetRemovedFinds();
             build(this);
         }
     }

@@ -22,9 +22,10 @@ public abstract class Collider : Component
     // bounds relative to a translating body: the track moves as one piece, so its hundreds of boxes only shift
     private Aabb _relBounds;
     private Body? _relBody;
-    private ulong _relChain;
+    private bool _relMoved;
     private int _relShape = -1;
     private int _relHierarchy = -1;
+    private bool _counted;
 
     private static int _nextId;
 
@@ -34,6 +35,9 @@ public abstract class Collider : Component
 
     public bool IsTrigger;
 
+    /// <summary>Whatever a reader of the world keeps with this collider (the engine never reads it); a copy starts without it.</summary>
+    public object? UserData;
+
     /// <summary>Centre in the entity's local space.</summary>
     public Vector3 Center
     {
@@ -41,7 +45,7 @@ public abstract class Collider : Component
         set
         {
             _center = value;
-            _shapeVersion++;
+            ShapeChanged();
         }
     }
 
@@ -73,7 +77,11 @@ public abstract class Collider : Component
         set => _liveIndex = value;
     }
 
-    protected void ShapeChanged() => _shapeVersion++;
+    protected void ShapeChanged()
+    {
+        _shapeVersion++;
+        (_relBody ?? (_physics != null ? AttachedBody : null))?.LayoutChanged();
+    }
 
     /// <summary>
     /// World bounds, cached until the entity moves or the shape changes. Below a body whose world pose is a pure
@@ -91,15 +99,14 @@ public abstract class Collider : Component
             {
                 if (body.PureTranslation(out var t))
                 {
-                    var chain = ChainVersion(e, body.Entity);
-                    if (ReferenceEquals(_relBody, body) && _relChain == chain && _relShape == _shapeVersion && _relHierarchy == physics!.HierarchyVersion)
+                    if (!_relMoved && ReferenceEquals(_relBody, body) && _relShape == _shapeVersion && _relHierarchy == physics!.HierarchyVersion)
                     {
                         return new Aabb(_relBounds.Min + t, _relBounds.Max + t);
                     }
                     var world = ComputeBounds(e.WorldMatrix);
                     _relBounds = new Aabb(world.Min - t, world.Max - t);
                     _relBody = body;
-                    _relChain = chain;
+                    _relMoved = false;
                     _relShape = _shapeVersion;
                     _relHierarchy = physics!.HierarchyVersion;
                     return world;
@@ -117,15 +124,11 @@ public abstract class Collider : Component
         }
     }
 
-    // strictly grows when any local pose between the collider and its body changes
-    private static ulong ChainVersion(Entity e, Entity top)
+    /// <summary>Something between this collider and its body moved (the entity or a parent below the body).</summary>
+    internal void MovedOnBody()
     {
-        ulong sum = 0;
-        for (var x = e; x != null && !ReferenceEquals(x, top); x = x.Parent)
-        {
-            sum += x.LocalVersion;
-        }
-        return sum;
+        _relMoved = true;
+        _relBody?.LayoutChanged();
     }
 
     protected abstract Aabb ComputeBounds(in Matrix4x4 world);
@@ -151,6 +154,13 @@ public abstract class Collider : Component
         // a component never changes worlds, so the lookup is kept
         _physics = World.Physics;
         _physics.Register(this);
+        _counted = true;
+        Entity.AddCollidersBelow(1);
+        // room for every collider the body holds, made while the pool is built rather than in a run
+        if (AttachedBody is { } body)
+        {
+            body.LiveColliders.EnsureCapacity(body.Entity.CollidersBelow);
+        }
     }
 
     // live means enabled on an active entity: exactly the span between these two hooks
@@ -158,7 +168,19 @@ public abstract class Collider : Component
 
     protected internal override void OnDisabled() => Entity.World?.Physics.SetLive(this, false);
 
-    protected internal override void OnDestroyed() => Entity.World?.Physics.SetLive(this, false);
+    protected internal override void OnDestroyed()
+    {
+        if (_counted)
+        {
+            _counted = false;
+            Entity.AddCollidersBelow(-1);
+        }
+        if (Entity.World is { } world)
+        {
+            world.Physics.SetLive(this, false);
+            world.Physics.RemovedSome();
+        }
+    }
 
     protected internal override void OnCopied(CopyMap map)
     {
@@ -169,6 +191,8 @@ public abstract class Collider : Component
         _bodyVersion = -1;
         _liveIndex = -1;
         _relBody = null;
+        _counted = false;
+        UserData = null;
     }
 
     public bool IsQueryable => Enabled && !IsRemoved && Entity.ActiveInHierarchy;

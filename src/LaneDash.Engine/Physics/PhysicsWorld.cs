@@ -23,6 +23,11 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _live = [];
     private readonly List<Body> _bodies = [];
+    // live bodies and bodies with a move waiting, both in registration order (contacts are found in body order)
+    private readonly List<Body> _liveBodies = [];
+    private readonly List<Body> _moving = [];
+    private int _bodySerial;
+    private bool _pruneDue;
     private Dictionary<long, (Collider A, Collider B)> _touching = [];
     private Dictionary<long, (Collider A, Collider B)> _now = [];
     private int _liveVersion;
@@ -41,12 +46,24 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// The live colliders that belong to <paramref name="body"/> (its own and those below it up to the next body),
-    /// current at the call: a reader that only cares about a few bodies skips every other live collider.
+    /// current at the call (until something is shown, hidden or moved to another body): a reader that only cares
+    /// about a few bodies skips every other live collider.
     /// </summary>
-    public IReadOnlyList<Collider> LiveCollidersOf(Body body)
+    public ReadOnlySpan<Collider> LiveCollidersOf(Body body)
     {
         EnsureBodyLists();
-        return body.LiveColliders;
+        return System.Runtime.InteropServices.CollectionsMarshal.AsSpan(body.LiveColliders);
+    }
+
+    /// <summary>
+    /// A box around every live collider of <paramref name="body"/> (a little wide), as the last fixed step found it,
+    /// for a reader that can skip the body as a whole; false when the body turns or scales, has no live collider,
+    /// or something on it moved or changed since. Reads no collider: what it reads stays as the step left it.
+    /// </summary>
+    public bool TryBoxOfLive(Body body, out Aabb box)
+    {
+        EnsureBodyLists();
+        return body.TryUnion(HierarchyVersion, out box, work: false);
     }
 
     /// <summary>Pairs touching after the last fixed step.</summary>
@@ -69,10 +86,37 @@ public sealed class PhysicsWorld
     {
         if (!_bodies.Contains(b))
         {
+            b.Serial = ++_bodySerial;
             _bodies.Add(b);
         }
         HierarchyChanged();
     }
+
+    internal void SetLive(Body b, bool live) => SetListed(_liveBodies, b, live);
+
+    internal void QueueMove(Body b) => SetListed(_moving, b, true);
+
+    private static void SetListed(List<Body> list, Body b, bool listed)
+    {
+        var at = list.BinarySearch(b, BodyOrder.Instance);
+        if (listed && at < 0)
+        {
+            list.Insert(~at, b);
+        }
+        else if (!listed && at >= 0)
+        {
+            list.RemoveAt(at);
+        }
+    }
+
+    private sealed class BodyOrder : IComparer<Body>
+    {
+        public static readonly BodyOrder Instance = new();
+
+        public int Compare(Body? x, Body? y) => x!.Serial.CompareTo(y!.Serial);
+    }
+
+    internal void RemovedSome() => _pruneDue = true;
 
     internal void SetLive(Collider c, bool live)
     {
@@ -98,6 +142,11 @@ public sealed class PhysicsWorld
 
     internal void Prune()
     {
+        if (!_pruneDue)
+        {
+            return;
+        }
+        _pruneDue = false;
         _colliders.RemoveAll(static c => c.IsRemoved);
         if (_bodies.RemoveAll(static b => b.IsRemoved) > 0)
         {
@@ -115,11 +164,29 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _bodies.Count; i++)
         {
             _bodies[i].LiveColliders.Clear();
+            _bodies[i].LayoutChanged();
+        }
+        _groups.Clear();
+        if (_groupOf.Length < _live.Count)
+        {
+            _groupOf = new int[Math.Max(_live.Count, _groupOf.Length * 2)];
         }
         for (var i = 0; i < _live.Count; i++)
         {
             var c = _live[i];
-            c.AttachedBody?.LiveColliders.Add(c);
+            var body = c.AttachedBody;
+            if (body == null)
+            {
+                _groupOf[i] = -1;
+                continue;
+            }
+            if (body.LiveColliders.Count == 0)
+            {
+                body.Group = _groups.Count;
+                _groups.Add(body);
+            }
+            body.LiveColliders.Add(c);
+            _groupOf[i] = body.Group;
         }
         _listsHierarchy = HierarchyVersion;
         _listsLive = _liveVersion;
@@ -127,28 +194,41 @@ public sealed class PhysicsWorld
 
     internal void Step(float dt)
     {
-        // kinematic moves first, so a chunk laid this step lines up with the moved ones
-        for (var i = 0; i < _bodies.Count; i++)
+        // kinematic moves first, so a chunk laid this step lines up with the moved ones; a hidden body keeps its
+        // move until it is shown
+        var moving = _moving;
+        var keep = 0;
+        for (var i = 0; i < moving.Count; i++)
         {
-            var b = _bodies[i];
-            if (!b.IsRemoved && b.Entity.ActiveInHierarchy)
+            var b = moving[i];
+            if (b.IsRemoved)
+            {
+                continue;
+            }
+            if (b.Entity.ActiveInHierarchy)
             {
                 b.ApplyPendingMove();
             }
+            if (b.HasPendingMove)
+            {
+                moving[keep++] = b;
+            }
         }
+        moving.RemoveRange(keep, moving.Count - keep);
         EnsureBodyLists();
+        var bodies = _liveBodies;
         var busy = false;
-        for (var i = 0; i < _bodies.Count; i++)
+        for (var i = 0; i < bodies.Count; i++)
         {
-            var b = _bodies[i];
+            var b = bodies[i];
             busy |= b.IsLive && (b.Reports || (!b.IsKinematic && !b.Sleeping));
         }
         if (busy)
         {
             TakeSnapshot();
-            for (var i = 0; i < _bodies.Count; i++)
+            for (var i = 0; i < bodies.Count; i++)
             {
-                var b = _bodies[i];
+                var b = bodies[i];
                 if (!b.IsKinematic && b.IsLive && !b.Sleeping)
                 {
                     Integrate(b, dt);
@@ -167,6 +247,16 @@ public sealed class PhysicsWorld
     }
 
     private Snap[] _snap = new Snap[64];
+    private int[] _snapStep = new int[64];
+    private int _step;
+
+    // the live colliders by body (their group) and, per group, a box around all of them: a query misses every
+    // collider of a group whose box it misses, so most of the track is never read in a step
+    private readonly List<Body> _groups = [];
+    private int[] _groupOf = new int[64];
+    private Aabb[] _groupBox = new Aabb[16];
+    private bool[] _groupBoxed = new bool[16];
+    private bool[] _groupNear = new bool[16];
 
     private void TakeSnapshot()
     {
@@ -174,15 +264,53 @@ public sealed class PhysicsWorld
         if (_snap.Length < live.Count)
         {
             _snap = new Snap[Math.Max(live.Count, _snap.Length * 2)];
+            _snapStep = new int[_snap.Length];
         }
-        for (var i = 0; i < live.Count; i++)
+        _step++;
+        var groups = _groups;
+        if (_groupBox.Length < groups.Count)
         {
-            var c = live[i];
-            ref var s = ref _snap[i];
+            var n = Math.Max(groups.Count, _groupBox.Length * 2);
+            _groupBox = new Aabb[n];
+            _groupBoxed = new bool[n];
+            _groupNear = new bool[n];
+        }
+        for (var g = 0; g < groups.Count; g++)
+        {
+            var body = groups[g];
+            // the moving bodies' own colliders are read every time (they move within the step)
+            _groupBoxed[g] = body.IsKinematic && body.TryUnion(HierarchyVersion, out _groupBox[g]);
+        }
+    }
+
+    /// <summary>What the step reads of live collider <paramref name="i"/>, gathered the first time it is asked for in the step.</summary>
+    private ref readonly Snap SnapOf(int i)
+    {
+        ref var s = ref _snap[i];
+        if (_snapStep[i] != _step)
+        {
+            _snapStep[i] = _step;
+            var c = _live[i];
             s.Bounds = c.Bounds;
             s.LayerBit = 1 << c.Layer;
             s.Trigger = c.IsTrigger;
         }
+        return ref s;
+    }
+
+    // which groups a box may touch; a collider outside its group's box cannot
+    private void MarkNear(in Aabb box)
+    {
+        for (var g = 0; g < _groups.Count; g++)
+        {
+            _groupNear[g] = !_groupBoxed[g] || _groupBox[g].Overlaps(box);
+        }
+    }
+
+    private bool Near(int i)
+    {
+        var g = _groupOf[i];
+        return g < 0 || _groupNear[g];
     }
 
     private void Resnap(Body b)
@@ -190,7 +318,9 @@ public sealed class PhysicsWorld
         var owned = b.LiveColliders;
         for (var k = 0; k < owned.Count; k++)
         {
-            _snap[owned[k].LiveIndex].Bounds = owned[k].Bounds;
+            var i = owned[k].LiveIndex;
+            SnapOf(i);
+            _snap[i].Bounds = owned[k].Bounds;
         }
     }
 
@@ -212,7 +342,6 @@ public sealed class PhysicsWorld
         }
         // resolve vertical penetration only: stand on the highest solid top under the body's own solid volumes
         var live = _live;
-        var snap = _snap;
         var solid = b.SolidMask;
         var owned = b.LiveColliders;
         for (var k = 0; k < owned.Count; k++)
@@ -223,9 +352,14 @@ public sealed class PhysicsWorld
                 continue;
             }
             var ob = own.Bounds;
+            MarkNear(ob);
             for (var i = 0; i < live.Count; i++)
             {
-                ref readonly var s = ref snap[i];
+                if (!Near(i))
+                {
+                    continue;
+                }
+                ref readonly var s = ref SnapOf(i);
                 if (s.Trigger || (solid & s.LayerBit) == 0 || !ob.Overlaps(s.Bounds) || live[i].AttachedBody == b)
                 {
                     continue;
@@ -236,6 +370,7 @@ public sealed class PhysicsWorld
                 {
                     e.Position += new Vector3(0, push, 0);
                     ob = own.Bounds;
+                    MarkNear(ob);
                     b.Velocity.Y = 0;
                     b.Grounded = true;
                     b.GroundCollider = live[i];
@@ -254,10 +389,10 @@ public sealed class PhysicsWorld
         var now = _now;
         now.Clear();
         var live = _live;
-        var snap = _snap;
-        for (var n = 0; busy && n < _bodies.Count; n++)
+        var bodies = _liveBodies;
+        for (var n = 0; busy && n < bodies.Count; n++)
         {
-            var body = _bodies[n];
+            var body = bodies[n];
             if (!body.Reports || !body.IsLive)
             {
                 continue;
@@ -267,10 +402,15 @@ public sealed class PhysicsWorld
             for (var k = 0; k < owned.Count; k++)
             {
                 var a = owned[k];
-                var ab = snap[a.LiveIndex].Bounds;
+                var ab = SnapOf(a.LiveIndex).Bounds;
+                MarkNear(ab);
                 for (var i = 0; i < live.Count; i++)
                 {
-                    ref readonly var s = ref snap[i];
+                    if (!Near(i))
+                    {
+                        continue;
+                    }
+                    ref readonly var s = ref SnapOf(i);
                     if ((mask & s.LayerBit) == 0 || !ab.Overlaps(s.Bounds))
                     {
                         continue;
@@ -288,10 +428,18 @@ public sealed class PhysicsWorld
         // swap first: a hook that queries ContactCount sees this step's pairs
         _touching = now;
         _now = before;
+        var stays = _world.StayListeners > 0;
         foreach (var entry in now)
         {
             var pair = entry.Value;
-            Dispatch(pair.A, pair.B, before.ContainsKey(entry.Key) ? ContactKind.Stay : ContactKind.Enter);
+            if (!before.ContainsKey(entry.Key))
+            {
+                Dispatch(pair.A, pair.B, ContactKind.Enter);
+            }
+            else if (stays)
+            {
+                Dispatch(pair.A, pair.B, ContactKind.Stay);
+            }
         }
         foreach (var entry in before)
         {

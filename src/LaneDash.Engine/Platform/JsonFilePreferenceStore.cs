@@ -307,13 +307,17 @@ public sealed partial class JsonFilePreferenceStore : MemoryPreferenceStore, IDi
         }
     }
 
+    // the writer thread's own buffer and writer, reused for every file (a revive saves the keys each time)
+    private readonly System.Buffers.ArrayBufferWriter<byte> _json = new(4096);
+    private Utf8JsonWriter? _jsonWriter;
+
     private void WriteFile()
     {
-        byte[] json;
         lock (Gate)
         {
-            using var ms = new MemoryStream();
-            using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+            _json.ResetWrittenCount();
+            var w = _jsonWriter ??= new Utf8JsonWriter(_json, new JsonWriterOptions { Indented = true });
+            w.Reset(_json);
             {
                 w.WriteStartObject();
                 foreach (var (k, v) in Values)
@@ -328,11 +332,12 @@ public sealed partial class JsonFilePreferenceStore : MemoryPreferenceStore, IDi
                     }
                 }
                 w.WriteEndObject();
+                w.Flush();
             }
-            json = ms.ToArray();
         }
+        // the writer thread alone uses the buffer, so it is read outside the lock
         Directory.CreateDirectory(_folder);
-        DataFile.WriteAtomic(_path, json);
+        DataFile.WriteAtomic(_path, _json.WrittenSpan);
     }
 
     /// <summary>Writes what is pending, stops the writer and lets the next game have the folder.</summary>

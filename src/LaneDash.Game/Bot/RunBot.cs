@@ -45,10 +45,6 @@ public sealed class RunBot
     private readonly float[] _besideZ = new float[Lanes];
     private readonly int[] _pickups = new int[Lanes];
 
-    // what each collider met so far is (by id); the pool is fixed, so this stays small
-    private const int MaxKnownColliders = 50_000;
-    private readonly Dictionary<int, (SeenKind Kind, ItemInformation? Item)> _kinds = [];
-
     private enum SeenKind : byte
     {
         Other,
@@ -56,6 +52,17 @@ public sealed class RunBot
         Step,
         Pickup,
     }
+
+    // what a collider is to the bot, kept on the collider (it never changes while the collider lives): the
+    // pickup itself for a pickup, one of these marks for the rest
+    private sealed class Seen(SeenKind kind)
+    {
+        public readonly SeenKind Kind = kind;
+    }
+
+    private static readonly Seen SeenOther = new(SeenKind.Other);
+    private static readonly Seen SeenBarrier = new(SeenKind.Barrier);
+    private static readonly Seen SeenStep = new(SeenKind.Step);
 
     // a float clock stops advancing by a frame past 2^19 s (146 game hours of soak) and the bot would wait for ever
     // on its next button, so every clock moves back by this much whenever the bot's own passes it; a power of two
@@ -366,7 +373,7 @@ public sealed class RunBot
                 break;
             default:
                 CollectButtons(world);
-                Press(HeadStartOperation);
+                PressCollected(HeadStartOperation);
                 break;
         }
     }
@@ -445,7 +452,12 @@ public sealed class RunBot
             {
                 continue;
             }
-            // no cut by the chunk's own span: coin lines laid into the farthest chunk reach far outside it
+            // no cut by the chunk's own span (coin lines laid into the farthest chunk reach far outside it), only
+            // by the box around what it holds now
+            if (physics.TryBoxOfLive(body, out var box) && (box.Max.Z < -2f || box.Min.Z > look))
+            {
+                continue;
+            }
             ScanColliders(physics.LiveCollidersOf(body), feet, look);
         }
         // a wall that a ramp climbs onto is a road, not a wall
@@ -458,9 +470,9 @@ public sealed class RunBot
         }
     }
 
-    private void ScanColliders(IReadOnlyList<Collider> colliders, float feet, float look)
+    private void ScanColliders(ReadOnlySpan<Collider> colliders, float feet, float look)
     {
-        for (var k = 0; k < colliders.Count; k++)
+        for (var k = 0; k < colliders.Length; k++)
         {
             var c = colliders[k];
             var kind = KindOf(c, out var item);
@@ -508,16 +520,17 @@ public sealed class RunBot
     }
 
     // What a collider is to the bot never changes while it lives: looked up once, not every frame.
-    private SeenKind KindOf(Collider c, out ItemInformation? item)
+    private static SeenKind KindOf(Collider c, out ItemInformation? item)
     {
-        if (_kinds.TryGetValue(c.Id, out var known))
+        if (c.UserData is Seen known)
         {
-            item = known.Item;
+            item = null;
             return known.Kind;
         }
-        if (_kinds.Count >= MaxKnownColliders)
+        if (c.UserData is ItemInformation pickup)
         {
-            _kinds.Clear();
+            item = pickup;
+            return SeenKind.Pickup;
         }
         var e = c.Entity;
         item = null;
@@ -543,7 +556,24 @@ public sealed class RunBot
         {
             kind = SeenKind.Other;
         }
-        _kinds.Add(c.Id, (kind, item));
+        // track pieces only move along the track: one wider than a step or in no lane (walls, floors, scenery)
+        // never counts, so it is not looked at again
+        if (kind is SeenKind.Step or SeenKind.Barrier)
+        {
+            var b = c.Bounds;
+            var inALane = InLane(b, -1) || InLane(b, 0) || InLane(b, 1);
+            if (!inALane || (kind == SeenKind.Step && b.Max.X - b.Min.X >= 3f))
+            {
+                kind = SeenKind.Other;
+            }
+        }
+        c.UserData = kind switch
+        {
+            SeenKind.Pickup => item,
+            SeenKind.Barrier => SeenBarrier,
+            SeenKind.Step => SeenStep,
+            _ => SeenOther,
+        };
         return kind;
     }
 
@@ -617,7 +647,7 @@ public sealed class RunBot
                 continue;
             }
             var colliders = physics.LiveCollidersOf(body);
-            for (var k = 0; k < colliders.Count; k++)
+            for (var k = 0; k < colliders.Length; k++)
             {
                 var c = colliders[k];
                 if (c.IsTrigger || c.Entity.Layer != Layers.Terrain)
@@ -648,25 +678,25 @@ public sealed class RunBot
         // a house ad covers everything: close it first, and press nothing underneath meanwhile
         if (Ads.HouseAdNetwork.Of(world) is { IsShowing: true })
         {
-            Press(Ads.HouseAdScreen.CloseOperation);
+            PressCollected(Ads.HouseAdScreen.CloseOperation);
             return;
         }
-        if (Modules.statusGame == StatusGame.menu && Press("ClickPlayGame"))
+        if (Modules.statusGame == StatusGame.menu && PressCollected("ClickPlayGame"))
         {
             _startPending = true;
             return;
         }
-        if (Modules.totalKey > 0 && _random.Chance(30 + (int)(60 * Skill)) && Press("ClickSaveMe"))
+        if (Modules.totalKey > 0 && _random.Chance(30 + (int)(60 * Skill)) && PressCollected("ClickSaveMe"))
         {
             return;
         }
-        if (Press("ClickCancel") || Press("ClickCloseBonus") || Press("Close") || Press("ClickResume") || Press("TapScene")
-            || Press("TapToContinue"))
+        if (PressCollected("ClickCancel") || PressCollected("ClickCloseBonus") || PressCollected("Close") || PressCollected("ClickResume") || PressCollected("TapScene")
+            || PressCollected("TapToContinue"))
         {
             return;
         }
         var home = _random.Chance(20);
-        if (home ? Press("PageHome") : Press("PagePlay"))
+        if (home ? PressCollected("PageHome") : PressCollected("PagePlay"))
         {
             RunsEnded++;
             _startPending = !home;
@@ -704,7 +734,14 @@ public sealed class RunBot
         return false;
     }
 
-    private bool Press(string operation)
+    /// <summary>Presses the live button with this operation, if one is up; for code that steers the game past a choice.</summary>
+    public bool Press(string operation)
+    {
+        CollectButtons(_host.World);
+        return PressCollected(operation);
+    }
+
+    private bool PressCollected(string operation)
     {
         for (var i = _buttons.Count - 1; i >= 0; i--)
         {

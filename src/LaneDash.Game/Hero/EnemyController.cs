@@ -74,9 +74,11 @@ public sealed partial class EnemyController : Component, IChaser, IStateDump
     public void ReStart(bool firstStart)
     {
         overGame = false;
-        // fresh lists: the copied path of a run never carries into the next
-        stepHero = new List<Vector3>(timeDelayFollow + 1);
-        aniHero = new List<StatusHero>(timeDelayFollow + 1);
+        // emptied, not replaced: the path of a run never carries into the next
+        stepHero.Clear();
+        stepHero.EnsureCapacity(timeDelayFollow + 1);
+        aniHero.Clear();
+        aniHero.EnsureCapacity(timeDelayFollow + 1);
         SetNearFarPoint(true);
         myHero = Game.Progress.mainCharacter?.Get<HeroController>();
         if (myHero != null)

@@ -210,11 +210,11 @@ public sealed partial class HeroController
         else if (!Flying)
         {
             Game.Run.speedAddMoreUse = Game.Tuning.speedSlowCollider;
-            Schedule(UpdateFarEnemy, Game.Tuning.timeFarEnemy);
+            Schedule(nameof(UpdateFarEnemy), _updateFarEnemy, Game.Tuning.timeFarEnemy);
             // a stumble that ends in no bounce back (on top of a slow-down pile) would leave the track stopped
             // until the player moves: a passive player gets it going again after a moment
             CancelScheduled(nameof(RestoreStoppedTrack));
-            Schedule(RestoreStoppedTrack, StoppedTrackLimit);
+            Schedule(nameof(RestoreStoppedTrack), _restoreStoppedTrack, StoppedTrackLimit);
         }
         PlayAudio(Game.Scene.audioCollider);
     }
@@ -227,7 +227,7 @@ public sealed partial class HeroController
     {
         if (Game.Flow.Status == StatusGame.pause)
         {
-            Schedule(RestoreStoppedTrack, StoppedTrackLimit);
+            Schedule(nameof(RestoreStoppedTrack), _restoreStoppedTrack, StoppedTrackLimit);
             return;
         }
         if (Game.Flow.Status == StatusGame.play && !Flying)

@@ -63,7 +63,7 @@ public sealed partial class HeroController
         }
         Game.Scene.panelChallenge?.SetActive(false);
         Game.Flow.Crash();
-        Schedule(ShowBoxSaveMe, delay);
+        Schedule(nameof(ShowBoxSaveMe), _showBoxSaveMe, delay);
     }
 
     /// <summary>The hoverboard takes the crash: the track around the runner is cleared and the board is gone.</summary>

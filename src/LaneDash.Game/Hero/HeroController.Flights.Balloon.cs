@@ -30,7 +30,7 @@ public sealed partial class HeroController
         var p = balloon.Position;
         SetPosition(p.X, p.Y);
         DestroyBalloon();
-        var copy = World.Instantiate(balloon, p, Entity);
+        var copy = World.Spawn(balloon, p, Entity);
         copy.Name = "HotAirBalloon";
         var c = copy.Get<Collider>();
         if (c != null)
@@ -180,7 +180,7 @@ public sealed partial class HeroController
         {
             myHotAirBalloon.SetParent(_support, keepWorldPose: true);
         }
-        Schedule(nameof(DestroyBalloon), DestroyBalloon, BalloonSeconds);
+        Schedule(nameof(DestroyBalloon), _destroyBalloon, BalloonSeconds);
         var fog = World.FindComponent<IHeightFog>();
         if (fog != null)
         {

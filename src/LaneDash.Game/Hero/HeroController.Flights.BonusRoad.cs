@@ -111,7 +111,7 @@ public sealed partial class HeroController
                 break;
         }
         CloseCover();
-        Schedule(nameof(CheckEffectBonusDone), CheckEffectBonusDone, 0.1f);
+        Schedule(nameof(CheckEffectBonusDone), _checkEffectBonusDone, 0.1f);
     }
 
     /// <summary>Once the cover is closed: back onto the normal track, falling from the cable height.</summary>
@@ -119,7 +119,7 @@ public sealed partial class HeroController
     {
         if (!CoverClosed())
         {
-            Schedule(nameof(CheckEffectBonusDone), CheckEffectBonusDone, 0.1f);
+            Schedule(nameof(CheckEffectBonusDone), _checkEffectBonusDone, 0.1f);
             return;
         }
         RemoveSpeedSlow();
@@ -140,7 +140,7 @@ public sealed partial class HeroController
         if (Game.Run.distanceEnemy <= 1)
         {
             World.FindComponent<EnemyController>()?.ShowMesh();
-            Schedule(UpdateFarEnemy, Game.Tuning.timeFarEnemy);
+            Schedule(nameof(UpdateFarEnemy), _updateFarEnemy, Game.Tuning.timeFarEnemy);
         }
         ResetCameraLag();
         World.FindComponent<TerrainController>()?.SetNewScene(-1);

@@ -107,6 +107,6 @@ public sealed partial class HeroController
             cam.TimeFollow = GateCameraLag;
         }
         CancelScheduled(nameof(SetBackObjectFollow));
-        Schedule(nameof(SetBackObjectFollow), SetBackObjectFollow, GateCameraSeconds);
+        Schedule(nameof(SetBackObjectFollow), _setBackObjectFollow, GateCameraSeconds);
     }
 }

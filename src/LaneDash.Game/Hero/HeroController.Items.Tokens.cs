@@ -44,7 +44,7 @@ public sealed partial class HeroController
         {
             Modules.UpdateValueChallenge();
             Game.Scene.panelChallenge?.SetActive(true);
-            Schedule(nameof(AudoHideChallenge), AudoHideChallenge, 2f);
+            Schedule(nameof(AudoHideChallenge), _audoHideChallenge, 2f);
         }
     }
 

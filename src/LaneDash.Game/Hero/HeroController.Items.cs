@@ -160,7 +160,7 @@ public sealed partial class HeroController
     private void ShowAddPoint(int n)
     {
         Modules.ShowPanelEffectAddPoint(n, Vector3.Zero, Game.Scene.containEffectAddPoint, 0.3f);
-        Schedule(nameof(UpdateXPoint), UpdateXPoint, 0.3f);
+        Schedule(nameof(UpdateXPoint), _updateXPoint, 0.3f);
     }
 
     public void UpdateXPoint() => ItemText.ShowMultiplier();
@@ -319,7 +319,7 @@ public sealed partial class HeroController
             placed.SetActive(true);
             return placed;
         }
-        var copy = World.Instantiate(model, Entity.Position + offset, Entity);
+        var copy = World.Spawn(model, Entity.Position + offset, Entity);
         copy.Name = name;
         copy.SetActive(true);
         return copy;

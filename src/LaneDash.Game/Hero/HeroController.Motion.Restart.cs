@@ -89,8 +89,8 @@ public sealed partial class HeroController
         typeAniRun = TypeAniRun.runNormal;
         RequestRun(TypeAniRun.runNormal);
         CancelAllScheduled();
-        Schedule(UpdateFarEnemy, Game.Tuning.timeFarEnemy);
-        ScheduleRepeating(CheckCeintBlock, 0.5f, 0.5f);
+        Schedule(nameof(UpdateFarEnemy), _updateFarEnemy, Game.Tuning.timeFarEnemy);
+        ScheduleRepeating(nameof(CheckCeintBlock), _checkCeintBlock, 0.5f, 0.5f);
     }
 
     /// <summary>The chaser falls back by one step, to at most far.</summary>

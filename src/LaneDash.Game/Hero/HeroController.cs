@@ -136,8 +136,28 @@ public sealed partial class HeroController : Component, IStateDump
 
     public string DumpSection => "hero";
 
+    // the calls this runner schedules again and again, made once (a method group makes a new delegate each time)
+    private Action _updateFarEnemy = null!;
+    private Action _restoreStoppedTrack = null!;
+    private Action _showBoxSaveMe = null!;
+    private Action _destroyBalloon = null!;
+    private Action _updateXPoint = null!;
+    private Action _checkCeintBlock = null!;
+    private Action _setBackObjectFollow = null!;
+    private Action _checkEffectBonusDone = null!;
+    private Action _audoHideChallenge = null!;
+
     protected override void OnWake()
     {
+        _updateFarEnemy = UpdateFarEnemy;
+        _restoreStoppedTrack = RestoreStoppedTrack;
+        _showBoxSaveMe = ShowBoxSaveMe;
+        _destroyBalloon = DestroyBalloon;
+        _updateXPoint = UpdateXPoint;
+        _checkCeintBlock = CheckCeintBlock;
+        _setBackObjectFollow = SetBackObjectFollow;
+        _checkEffectBonusDone = CheckEffectBonusDone;
+        _audoHideChallenge = AudoHideChallenge;
         _body = Entity.Get<Body>();
         aniController ??= Entity.GetInChildren<Animator>();
         if (myCollider != null)

@@ -51,7 +51,7 @@ public sealed class ShadowFixed : Component
             {
                 return;
             }
-            shadowShow = World.Instantiate(fakeShadow, hit.Point, bestShowing ? best : main);
+            shadowShow = World.Spawn(fakeShadow, hit.Point, bestShowing ? best : main);
         }
         else if (!shadowShow.ActiveSelf)
         {

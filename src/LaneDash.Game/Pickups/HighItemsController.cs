@@ -181,9 +181,34 @@ public sealed class HighItemsController : Component, IAirborneItems
         if (_terrain == null || _terrain.Entity.IsDestroyed)
         {
             _terrain = World.FindComponent<TerrainController>();
+            ReserveRoomOnChunks();
         }
         var list = _terrain?.listShowTerrain;
         return list is { Count: > 0 } ? list[^1].Entity : null;
+    }
+
+    // any pooled chunk may carry the whole airborne line: room for it on every one at once, so a chunk that
+    // carries it for the first time in a long run allocates nothing
+    private void ReserveRoomOnChunks()
+    {
+        var pool = World.FindComponent<CreatePoolTerrains>();
+        if (pool == null)
+        {
+            return;
+        }
+        var extra = listCoins.Count + listItems.Count;
+        foreach (var scene in pool.listUseTerrain)
+        {
+            foreach (var chunk in scene.listTerrain)
+            {
+                if (chunk == null)
+                {
+                    continue;
+                }
+                chunk.Entity.ReserveChildren(extra);
+                chunk.Body?.ReserveColliders(extra);
+            }
+        }
     }
 
     /// <summary>Hides every airborne coin and item and takes them back into the pool.</summary>

@@ -13,7 +13,7 @@ namespace LaneDash.Game.Pickups;
 /// </summary>
 public sealed class ItemInformation : Component, IPickupReset
 {
-    private GameState Game => GameState.Of(World);
+    private GameState Game => _game ??= GameState.Of(World);
 
     public TypeItems typeItem = TypeItems.coin;
 
@@ -44,6 +44,15 @@ public sealed class ItemInformation : Component, IPickupReset
 
     /// <summary>Armed and live.</summary>
     public bool startNow;
+
+    private GameState? _game;
+
+    // the spin of one step, worked out again only when the speed or the step changes
+    private float _turnSpeed = float.NaN;
+    private float _turnStep = float.NaN;
+    private Quaternion _turn;
+
+    protected override void OnWake() => _game = GameState.Of(World);
 
     private bool Hide()
     {
@@ -159,7 +168,7 @@ public sealed class ItemInformation : Component, IPickupReset
         {
             World.Destroy(meshShow);
         }
-        meshShow = World.Instantiate(model, Vector3.Zero, Entity, positionIsLocal: true);
+        meshShow = World.Spawn(model, Vector3.Zero, Entity, positionIsLocal: true);
     }
 
     TypeItems IPickupReset.TypeItem => typeItem;
@@ -182,33 +191,52 @@ public sealed class ItemInformation : Component, IPickupReset
         }
         if (meshShow != null && meshShow.ActiveInHierarchy && speedRotate != 0)
         {
-            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, speedRotate * World.Clock.FixedDeltaTime * (MathF.PI / 180f));
-            meshShow.LocalRotation = Quaternion.Normalize(turn * meshShow.LocalRotation);
+            var dt = World.Clock.FixedDeltaTime;
+            if (speedRotate != _turnSpeed || dt != _turnStep)
+            {
+                _turnSpeed = speedRotate;
+                _turnStep = dt;
+                _turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, speedRotate * dt * (MathF.PI / 180f));
+            }
+            meshShow.LocalRotation = Quaternion.Normalize(_turn * meshShow.LocalRotation);
         }
-        if (Game.Flow.Status == StatusGame.play && Entity.Position.Z <= -Game.Tuning.rangeHireBack)
+        var game = Game;
+        if ((typeItem == TypeItems.coin || heightItem) ? checkShowItems || game.Flow.Status == StatusGame.play : game.Flow.Status == StatusGame.play)
         {
-            Hide();
-            return;
-        }
-        if (typeItem == TypeItems.coin || heightItem)
-        {
-            UpdateShowItems();
+            var z = Entity.Position.Z;
+            if (game.Flow.Status == StatusGame.play && z <= -game.Tuning.rangeHireBack)
+            {
+                Hide();
+                return;
+            }
+            if (typeItem == TypeItems.coin || heightItem)
+            {
+                ShowItemsWithin(z);
+            }
         }
     }
 
     /// <summary>Shows the hidden children once the pickup is within reach ahead.</summary>
     public void UpdateShowItems()
     {
+        if (startNow && checkShowItems)
+        {
+            ShowItemsWithin(Entity.Position.Z);
+        }
+    }
+
+    private void ShowItemsWithin(float z)
+    {
         if (!startNow || !checkShowItems)
         {
             return;
         }
-        var flying = Game.Run.useJumper || Game.Run.useRocket || Game.Run.useCable;
-        if (heightItem ? !flying : Game.Run.useRocket || Game.Run.useCable)
+        var run = Game.Run;
+        var flying = run.useJumper || run.useRocket || run.useCable;
+        if (heightItem ? !flying : run.useRocket || run.useCable)
         {
             return;
         }
-        var z = Entity.Position.Z;
         if (z > Game.Tuning.rangeShowCoin || z <= 0)
         {
             return;

@@ -9,6 +9,7 @@ public static class ItemText
     private const int Cached = 4096;
     private static readonly string?[] Numbers = new string?[Cached];
     private static readonly string?[] Multipliers = new string?[64];
+    private static readonly string?[] Gains = new string?[Cached];
 
     public static string Number(int value)
     {
@@ -27,6 +28,16 @@ public static class ItemText
             return "x" + value.ToString(CultureInfo.InvariantCulture);
         }
         return Multipliers[value] ??= "x" + value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>"+" and the points won.</summary>
+    public static string Gain(int value)
+    {
+        if (value < 0 || value >= Cached)
+        {
+            return "+" + value.ToString(CultureInfo.InvariantCulture);
+        }
+        return Gains[value] ??= "+" + value.ToString(CultureInfo.InvariantCulture);
     }
 
     public static void ShowCoins()

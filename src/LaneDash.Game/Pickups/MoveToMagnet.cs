@@ -6,8 +6,8 @@ using LaneDash.Game.State;
 namespace LaneDash.Game.Pickups;
 
 /// <summary>
-/// A coin on its way to an attraction source. Added to a coin the first time it is pulled and kept: a pull is the
-/// component being enabled, so pulling never allocates after the first time.
+/// A coin on its way to an attraction source. Every coin is built with one, off: a pull is the component being
+/// enabled, so pulling never allocates.
 /// </summary>
 public sealed class MoveToMagnet : Component
 {

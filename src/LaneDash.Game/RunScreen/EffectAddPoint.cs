@@ -1,4 +1,3 @@
-using System.Globalization;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.UI;
 
@@ -12,5 +11,5 @@ public sealed class EffectAddPoint : Component
     public UiText? textPoint;
 
     /// <summary>"+N"; a loss shows as "+-N".</summary>
-    public void ShowPoints(int points) => textPoint!.Text = "+" + points.ToString(CultureInfo.InvariantCulture);
+    public void ShowPoints(int points) => textPoint!.Text = Pickups.ItemText.Gain(points);
 }

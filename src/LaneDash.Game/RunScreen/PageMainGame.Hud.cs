@@ -5,12 +5,19 @@ using System.Numerics;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Platform;
 using LaneDash.Engine.UI;
+using LaneDash.Game.Pickups;
 using LaneDash.Game.State;
 
 namespace LaneDash.Game.RunScreen;
 
 public sealed partial class PageMainGame : IRunScreenHud
 {
+    // calls scheduled again and again, made once (a method group makes a new delegate each time)
+    private Action? _updateNewTotalSkis;
+    private Action? _updateNewTotalKey;
+    private Action? _audoHideChallenge;
+    private Action? _checkAvatarEnemy;
+
     /// <summary>Drawn icons used when the scene's resources name none.</summary>
     public const string DefaultHeadStartIcon = "headstart";
     public const string DefaultBoosterIcon = "booster";
@@ -42,7 +49,7 @@ public sealed partial class PageMainGame : IRunScreenHud
         runHud?.ClearTimers();
         if (textXPointPlay != null)
         {
-            textXPointPlay.Text = "x" + Game.Run.xPointPlayer.ToString(CultureInfo.InvariantCulture);
+            textXPointPlay.Text = ItemText.Multiplier(Game.Run.xPointPlayer);
         }
     }
 
@@ -71,7 +78,7 @@ public sealed partial class PageMainGame : IRunScreenHud
         {
             return null;
         }
-        var copy = World.InstantiateAsIs(panelShowBuyItems, containButtonBuy);
+        var copy = World.SpawnAsIs(panelShowBuyItems, containButtonBuy);
         var node = copy.Get<UiNode>();
         if (node != null)
         {
@@ -112,13 +119,13 @@ public sealed partial class PageMainGame : IRunScreenHud
         if (Game.Progress.totalSkis != oldValueSkis)
         {
             Modules.ShowPanelEffectAddPoint(Game.Progress.totalSkis - oldValueSkis, Vector3.Zero, parentSkis, 0.3f);
-            Schedule(UpdateNewTotalSkis, 0.3f);
+            Schedule(nameof(UpdateNewTotalSkis), _updateNewTotalSkis ??= UpdateNewTotalSkis, 0.3f);
             oldValueSkis = Game.Progress.totalSkis;
         }
         if (Game.Progress.totalKey != oldValueKeys)
         {
             Modules.ShowPanelEffectAddPoint(Game.Progress.totalKey - oldValueKeys, Vector3.Zero, parentKey, 0.3f);
-            Schedule(UpdateNewTotalKey, 0.3f);
+            Schedule(nameof(UpdateNewTotalKey), _updateNewTotalKey ??= UpdateNewTotalKey, 0.3f);
             oldValueKeys = Game.Progress.totalKey;
         }
     }
@@ -156,7 +163,7 @@ public sealed partial class PageMainGame : IRunScreenHud
         {
             Modules.UpdateValueChallenge();
             panelChallenge?.SetActive(true);
-            Schedule(AudoHideChallenge, 2f);
+            Schedule(nameof(AudoHideChallenge), _audoHideChallenge ??= AudoHideChallenge, 2f);
         }
     }
 
@@ -181,7 +188,7 @@ public sealed partial class PageMainGame : IRunScreenHud
         Runtime++;
         if (Runtime <= maxTime)
         {
-            Schedule(CheckAvatarEnemy, 1f);
+            Schedule(nameof(CheckAvatarEnemy), _checkAvatarEnemy ??= CheckAvatarEnemy, 1f);
         }
         else
         {

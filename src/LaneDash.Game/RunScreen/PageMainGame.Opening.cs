@@ -169,7 +169,7 @@ public sealed partial class PageMainGame
         }
         CreateButtonItemBuys();
         SetupCharacterPlay();
-        Schedule(CheckAvatarEnemy, 1f);
+        Schedule(nameof(CheckAvatarEnemy), _checkAvatarEnemy ??= CheckAvatarEnemy, 1f);
         panelMissions?.SetActive(false);
         panelChallenge?.SetActive(false);
         if (Game.Run.gameGuide == "YES")

@@ -38,7 +38,7 @@ public sealed partial class RunHud
         {
             return;
         }
-        var copy = w.Instantiate(template.Entity, PanelShowUseItem.SlotPoint(slot), container, positionIsLocal: true);
+        var copy = w.Spawn(template.Entity, PanelShowUseItem.SlotPoint(slot), container, positionIsLocal: true);
         var panel = copy.Require<PanelShowUseItem>();
         panel.numberSlot = slot;
         panel.codeItemNow = codeItem;

@@ -42,7 +42,7 @@ public static partial class Modules
         {
             return;
         }
-        var copy = w.Instantiate(panelEffectAddPoint, location, parent, positionIsLocal: true);
+        var copy = w.Spawn(panelEffectAddPoint, location, parent, positionIsLocal: true);
         var node = copy.Get<UiNode>();
         if (node != null)
         {

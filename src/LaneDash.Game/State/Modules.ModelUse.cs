@@ -67,7 +67,7 @@ public static partial class Modules
         {
             return null;
         }
-        var copy = w.Instantiate(itemAdd, bone.Position, bone);
+        var copy = w.Spawn(itemAdd, bone.Position, bone);
         copy.Name = nameItem;
         copy.LocalPosition = setup.localPoint;
         copy.LocalEuler = setup.localAngle;

@@ -71,5 +71,15 @@ public static partial class Modules
     public static long RoundHalfEvenWide(double value) =>
         double.IsNaN(value) ? 0 : (long)Math.Clamp(Math.Round(value, MidpointRounding.ToEven), long.MinValue, long.MaxValue);
 
-    private static string DecimalText(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string DecimalText(int value)
+    {
+        // the small counts saved again and again (keys, boards, levels) keep their text
+        if ((uint)value < (uint)SmallTexts.Length)
+        {
+            return SmallTexts[value] ??= value.ToString(CultureInfo.InvariantCulture);
+        }
+        return value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static readonly string?[] SmallTexts = new string?[4096];
 }

@@ -173,7 +173,7 @@ public static partial class Modules
             xPointPlayer -= numberXpoint;
             if (textXPointPlay != null)
             {
-                textXPointPlay.Text = "x" + DecimalText(xPointPlayer);
+                textXPointPlay.Text = Pickups.ItemText.Multiplier(xPointPlayer);
             }
         }
     }

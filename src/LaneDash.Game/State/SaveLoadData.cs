@@ -156,7 +156,7 @@ public static class SaveLoadData
     {
         if (MaHoa)
         {
-            prefs.SetStrings((varName, data), (varName + CipherSuffix, MaHoaVigenere(data, khoaBiMat)));
+            prefs.SetStrings((varName, data), (CipherName(varName), Enciphered(data, khoaBiMat)));
         }
         else
         {
@@ -176,10 +176,33 @@ public static class SaveLoadData
         {
             var (key, data) = values[i];
             entries[2 * i] = (key, data);
-            entries[2 * i + 1] = (key + CipherSuffix, MaHoaVigenere(data, khoaBiMat));
+            entries[2 * i + 1] = (CipherName(key), Enciphered(data, khoaBiMat));
         }
         prefs.SetStrings(entries);
         prefs.Flush();
+    }
+
+    // A value saved again and again (keys spent on every revive) is saved without making new text: the names of
+    // the enciphered copies and the last few enciphered values are kept. Both depend only on their inputs, so
+    // every world may share them.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> CipherNames = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Data, string Key), string> RecentCiphers = new();
+
+    private static string CipherName(string varName) => CipherNames.GetOrAdd(varName, static n => n + CipherSuffix);
+
+    private static string Enciphered(string data, string key)
+    {
+        if (RecentCiphers.TryGetValue((data, key), out var known))
+        {
+            return known;
+        }
+        if (RecentCiphers.Count >= 512)
+        {
+            RecentCiphers.Clear();
+        }
+        var made = MaHoaVigenere(data, key);
+        RecentCiphers.TryAdd((data, key), made);
+        return made;
     }
 
     /// <summary>The value, or "" when it is missing, empty, or its copies disagree.</summary>
@@ -190,7 +213,7 @@ public static class SaveLoadData
         {
             return plain;
         }
-        var copy = prefs.GetString(varName + CipherSuffix, "");
+        var copy = prefs.GetString(CipherName(varName), "");
         if (plain.Length == 0 || copy.Length == 0)
         {
             return "";
@@ -201,7 +224,7 @@ public static class SaveLoadData
     public static void DeleteVar(IPreferenceStore prefs, string varName)
     {
         prefs.Delete(varName);
-        prefs.Delete(varName + CipherSuffix);
+        prefs.Delete(CipherName(varName));
         prefs.Flush();
     }
 

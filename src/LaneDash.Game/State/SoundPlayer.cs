@@ -38,8 +38,16 @@ public sealed class SoundPlayer : Component
         var audio = world.Services.Audio;
         if (loop)
         {
-            Loops.RemoveAll(p => p == this || p.Entity.World != world);
-            Loops.Add(this);
+            // a loop of its own, without a closure: every sound of the game passes here
+            var loops = Loops;
+            for (var i = loops.Count - 1; i >= 0; i--)
+            {
+                if (loops[i] == this || loops[i].Entity.World != world)
+                {
+                    loops.RemoveAt(i);
+                }
+            }
+            loops.Add(this);
             _looping = true;
             audio.PlayMusic(clip, volume);
             return;

@@ -12,7 +12,7 @@ namespace LaneDash.Game.Track;
 /// </summary>
 public sealed class BarrierController : Component, IObstacleReset
 {
-    private GameState Game => GameState.Of(World);
+    private GameState Game => _game ??= GameState.Of(World);
 
     /// <summary>Length along the track; the position is the centre.</summary>
     public float lengthBarrier;
@@ -46,6 +46,10 @@ public sealed class BarrierController : Component, IObstacleReset
 
     /// <summary>Times the horn sounded (read by tests and the dump).</summary>
     public int hornCount;
+
+    private GameState? _game;
+
+    protected override void OnWake() => _game = GameState.Of(World);
 
     private bool Hide()
     {

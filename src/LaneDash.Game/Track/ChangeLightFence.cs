@@ -28,7 +28,7 @@ public sealed class ChangeLightFence : Component
         myMesh = Entity.Get<MeshRenderer>();
         Show(lightRed);
         _update = UpdateNewLight;
-        Schedule(_update, World.Random.Range(timeChange.X, timeChange.Y));
+        Schedule(nameof(UpdateNewLight), _update, World.Random.Range(timeChange.X, timeChange.Y));
     }
 
     public void UpdateNewLight()
@@ -50,7 +50,7 @@ public sealed class ChangeLightFence : Component
             lightRedNow = true;
         }
         _update ??= UpdateNewLight;
-        Schedule(_update, World.Random.Range(timeChange.X, timeChange.Y));
+        Schedule(nameof(UpdateNewLight), _update, World.Random.Range(timeChange.X, timeChange.Y));
     }
 
     private void Show(Color4 c)

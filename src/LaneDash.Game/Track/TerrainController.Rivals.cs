@@ -94,7 +94,7 @@ public sealed partial class TerrainController
         {
             return;
         }
-        var copy = World.Instantiate(effectAvatar, Vector3.Zero, containEffectAvatar, positionIsLocal: true);
+        var copy = World.Spawn(effectAvatar, Vector3.Zero, containEffectAvatar, positionIsLocal: true);
         var badge = copy.Require<RivalBadge>();
         badge.avatar!.Sprite = newSprite;
         badge.name!.Text = newName;

@@ -184,4 +184,37 @@ public class EntityTests
         Assert.Equal((1 << Layers.Barrier) | (1 << Layers.Night), Layers.Mask("MCG-Barrier", "MCG-Night"));
         Assert.Throws<ArgumentException>(() => Layers.Mask("MCG-Nope"));
     }
+
+    private sealed class Tagged : Component
+    {
+        public string Label = "";
+    }
+
+    [Fact]
+    public void A_found_component_is_kept_while_it_lives_and_the_search_follows_every_removal_and_addition()
+    {
+        var world = new World();
+        var first = world.Create("first");
+        var second = world.Create("second");
+        var child = world.Create("child", second);
+        string? Found() => world.FindComponent<Tagged>()?.Label;
+
+        Assert.Null(Found());
+        var deep = child.Add(new Tagged { Label = "deep" });
+        Assert.Equal("deep", Found());
+        // one met earlier in a search does not replace the one found while that one lives
+        var front = first.Add(new Tagged { Label = "front" });
+        Assert.Equal("deep", Found());
+        child.Remove(deep);
+        Assert.Equal("front", Found());
+        first.Remove(front);
+        Assert.Null(Found());
+        second.Add(new Tagged { Label = "second" });
+        Assert.Equal("second", Found());
+        world.Destroy(second);
+        Assert.Null(Found());
+        world.Frames(1);
+        world.Add(new Entity("late")).Add(new Tagged { Label = "late" });
+        Assert.Equal("late", Found());
+    }
 }

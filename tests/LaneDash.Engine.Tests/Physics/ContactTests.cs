@@ -205,4 +205,28 @@ public class ContactTests
         _world.Frames(1);
         Assert.Contains("hero.enter:piece", _log);
     }
+
+    [Fact]
+    public void A_piece_moved_on_a_still_body_into_the_hero_is_touched_whatever_the_body_held_before()
+    {
+        // a still chunk far from the hero: its pieces are skipped as a whole until one of them moves
+        Hero(Vector3.Zero);
+        var chunk = _world.Create("chunk");
+        chunk.Add(new Body { IsKinematic = true });
+        chunk.LocalPosition = new Vector3(0, 0, 50);
+        var near = _world.Create("barrier", chunk);
+        near.Add(new BoxCollider { Size = Vector3.One, IsTrigger = true });
+        var far = _world.Create("far", chunk);
+        far.LocalPosition = new Vector3(0, 0, 20);
+        far.Add(new BoxCollider { Size = Vector3.One, IsTrigger = true });
+        _world.Frames(3);
+        Assert.DoesNotContain(_log, l => l.StartsWith("hero.enter", StringComparison.Ordinal));
+        near.LocalPosition = new Vector3(0, 0, -50);
+        _world.Frames(1);
+        Assert.Contains("hero.enter:barrier", _log);
+        // the same for a piece that grows into the hero
+        far.Get<BoxCollider>()!.Size = new Vector3(1, 1, 141);
+        _world.Frames(1);
+        Assert.Contains("hero.enter:far", _log);
+    }
 }

@@ -107,4 +107,37 @@ public class QueryTests
         found.Clear();
         Assert.Equal(0, _world.Physics.OverlapSphere(new Vector3(0, 0, 4), 0.1f, Layers.AllMask, found));
     }
+
+    [Fact]
+    public void Bounds_below_a_moving_body_follow_every_move_of_the_body_and_of_what_lies_between()
+    {
+        // a chunk (a body that only translates) holding a group holding a box: bounds are kept relative to the body
+        var chunk = _world.Create("chunk");
+        chunk.Add(new Body());
+        var group = _world.Create("group", chunk);
+        var piece = _world.Create("piece", group);
+        var box = piece.Add(new BoxCollider { Size = Vector3.One });
+        var moved = _world.Create("moved");
+        void Expect(Vector3 centre)
+        {
+            var b = box.Bounds;
+            Assert.Equal(centre, (b.Min + b.Max) * 0.5f);
+        }
+        Expect(Vector3.Zero);
+        chunk.LocalPosition = new Vector3(0, 0, 10);
+        Expect(new Vector3(0, 0, 10));
+        group.LocalPosition = new Vector3(2, 0, 0);
+        Expect(new Vector3(2, 0, 10));
+        piece.LocalPosition = new Vector3(0, 1, 0);
+        Expect(new Vector3(2, 1, 10));
+        chunk.LocalPosition = new Vector3(0, 0, 20);
+        Expect(new Vector3(2, 1, 20));
+        // moved under another parent and back: still where the hierarchy says
+        group.SetParent(moved);
+        Expect(new Vector3(2, 1, 0));
+        group.SetParent(chunk);
+        Expect(new Vector3(2, 1, 20));
+        group.LocalPosition = new Vector3(-2, 0, 0);
+        Expect(new Vector3(-2, 1, 20));
+    }
 }

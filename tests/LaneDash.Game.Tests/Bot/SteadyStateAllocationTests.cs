@@ -1,4 +1,5 @@
 using LaneDash.Engine.Platform;
+using LaneDash.Game.Content.Audio;
 using LaneDash.Game.Bot;
 using LaneDash.Game.State;
 using LaneDash.Game.Track;
@@ -8,11 +9,22 @@ namespace LaneDash.Game.Tests.Bot;
 /// <summary>The real game, held in a steady state, allocates nothing once warm.</summary>
 public sealed class SteadyStateAllocationTests
 {
+
+    // revives spend keys, and a spent key is saved at once: the writer thread writes files, the game's thread
+    // still makes nothing
     [Theory]
-    [InlineData("menu")]
-    public void A_warm_steady_state_allocates_not_one_byte_over_ten_thousand_frames(string state)
+    [InlineData("menu", false)]
+    [InlineData("run", true)]
+    [InlineData("flight", true)]
+    [InlineData("ride", true)]
+    [InlineData("revive", true)]
+    public async Task A_warm_steady_state_allocates_not_one_byte_over_ten_thousand_frames(string state, bool saves)
     {
         using var game = new GameScene();
+        // the sounds are made in the background: every one is in place before anything is counted (on a busy
+        // machine they could otherwise arrive in the middle of the count)
+        await SoundBank.Publish(GameState.Of(game.World).Scene).WaitAsync(TimeSpan.FromSeconds(60));
+        game.World.MakeCurrent();
         var pool = game.World.FindComponent<CreatePoolTerrains>();
         while (pool is { IsComplete: false })
         {
@@ -20,7 +32,12 @@ public sealed class SteadyStateAllocationTests
         }
         Modules.gameGuide = "NO";
         var states = new SteadyStates(new RunBot(game.Host, 1f, 7));
-        states.Hold(state, 3000);
+        // warm as the benchmark is: every state in turn, then this one
+        foreach (var each in SteadyStates.Names)
+        {
+            states.Hold(each, 3000);
+        }
+        states.Hold(state, SteadyStates.WarmFrames);
         var store = game.World.Services.Prefs as JsonFilePreferenceStore;
         var files = store?.FilesWritten ?? 0;
         // all game code runs on this thread; the only other thread the game has, the save writer, allocates only
@@ -30,7 +47,10 @@ public sealed class SteadyStateAllocationTests
         states.Hold(state, 10_000);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, bytes);
-        Assert.Equal(files, store?.FilesWritten ?? 0);
+        if (!saves)
+        {
+            Assert.Equal(files, store?.FilesWritten ?? 0);
+        }
         Assert.Empty(game.World.Faults);
     }
 }

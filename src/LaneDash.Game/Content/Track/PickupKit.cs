@@ -25,6 +25,8 @@ public static class PickupKit
         // a glow of its own keeps the coin gold in a tunnel's shade and at night
         var model = Cylinder(coin, "Model", Vector3.Zero, new Vector3(0.8f, 0.12f, 0.8f), Gold, Gold.Scale(0.6f)).Rotated(new Vector3(90, 0, 0));
         item.meshShow = model;
+        // the pull of a magnet, ready and off: no coin gains a component in a run
+        coin.Add(new MoveToMagnet { Enabled = false });
         parent.AddChild(coin);
         return coin;
     }

@@ -36,7 +36,7 @@ public sealed class MessageTimeCount : Component
         {
             World.Destroy(_number);
         }
-        _number = World.Instantiate(effectTimeShow, pointShow, Entity, positionIsLocal: true);
+        _number = World.Spawn(effectTimeShow, pointShow, Entity, positionIsLocal: true);
         var node = _number.Get<UiNode>();
         if (node != null)
         {

@@ -40,6 +40,9 @@ public sealed class PanelShowUseItem : Component, IItemTimerPanel
     public float dropSeconds = 0.25f;
 
     private bool _closing;
+    private Action _destroyPanel = null!;
+
+    protected override void OnWake() => _destroyPanel = DestroyPanel;
 
     TypeItems IItemTimerPanel.CodeItemNow => codeItemNow;
 
@@ -54,6 +57,13 @@ public sealed class PanelShowUseItem : Component, IItemTimerPanel
     }
 
     public bool Closing => _closing;
+
+    protected override void OnRespawned(Component template)
+    {
+        handleContent = ((PanelShowUseItem)template).handleContent;
+        _closing = false;
+        runTimeCool = 0;
+    }
 
     protected override void OnStart()
     {
@@ -142,7 +152,7 @@ public sealed class PanelShowUseItem : Component, IItemTimerPanel
         var animator = Entity.Get<Animator>();
         animator?.ResetTrigger(UiDialog.OpenTrigger);
         animator?.SetTrigger(UiDialog.CloseTrigger);
-        Schedule(DestroyPanel, CloseSeconds);
+        Schedule(nameof(DestroyPanel), _destroyPanel, CloseSeconds);
     }
 
     public void DestroyPanel()
