@@ -32,6 +32,18 @@ internal sealed unsafe class InstanceBatch : IDisposable
     /// <summary>Frame in which the batch last got an instance (lets the renderer list it once).</summary>
     public long Frame { get; set; } = -1;
 
+    /// <summary>Renderers counted towards this batch's room while the renderer got ready.</summary>
+    public int Reserved { get; set; }
+
+    /// <summary>Makes room for <paramref name="count"/> instances, so a frame never grows the array.</summary>
+    public void Reserve(int count)
+    {
+        if (count > _instances.Length)
+        {
+            Array.Resize(ref _instances, Math.Max(count, _instances.Length * 2));
+        }
+    }
+
     public ref InstanceData Add()
     {
         if (Count == _instances.Length)

@@ -78,15 +78,7 @@ public sealed unsafe partial class SceneRenderer
     {
         var e = r.Entity;
         var slot = SlotOf(r);
-        var mesh = r.Mesh!;
-        if (!ReferenceEquals(slot.Mesh, mesh))
-        {
-            slot.Mesh = mesh;
-            slot.Gpu = Upload(mesh);
-            slot.Pose = uint.MaxValue;
-            slot.Batch = null;
-            slot.GroundStep = -1;
-        }
+        var batch = Refresh(r, slot);
         var gm = slot.Gpu!;
         if (slot.Pose != e.PoseVersion)
         {
@@ -122,6 +114,36 @@ public sealed unsafe partial class SceneRenderer
             return;
         }
 
+        if (batch.Frame != _frame)
+        {
+            batch.Frame = _frame;
+            batch.Clear();
+            (slot.Transparent ? _transparent : _opaque).Add(batch);
+        }
+        batch.Nearest = MathF.Min(batch.Nearest, ahead - radius);
+        ref var inst = ref batch.Add();
+        inst.Model = slot.Model;
+        inst.Color = slot.ColorData;
+        inst.Extra = slot.ExtraData;
+
+        if (r.CastShadow && shadows)
+        {
+            AddShadow(e, slot);
+        }
+    }
+
+    /// <summary>Brings a slot's mesh, look, texture and batch up to date with its renderer; returns the batch.</summary>
+    private InstanceBatch Refresh(MeshRenderer r, RenderSlot slot)
+    {
+        var mesh = r.Mesh!;
+        if (!ReferenceEquals(slot.Mesh, mesh))
+        {
+            slot.Mesh = mesh;
+            slot.Gpu = Upload(mesh);
+            slot.Pose = uint.MaxValue;
+            slot.Batch = null;
+            slot.GroundStep = -1;
+        }
         if (!slot.LookKnown || slot.Color != r.Color || slot.Emissive != r.Emissive || slot.Unlit != r.Unlit)
         {
             var colour = r.Color;
@@ -151,23 +173,7 @@ public sealed unsafe partial class SceneRenderer
                 slot.Batch = null;
             }
         }
-        var batch = slot.Batch ??= gm.Batch(slot.TextureId, slot.Transparent);
-        if (batch.Frame != _frame)
-        {
-            batch.Frame = _frame;
-            batch.Clear();
-            (slot.Transparent ? _transparent : _opaque).Add(batch);
-        }
-        batch.Nearest = MathF.Min(batch.Nearest, ahead - radius);
-        ref var inst = ref batch.Add();
-        inst.Model = slot.Model;
-        inst.Color = slot.ColorData;
-        inst.Extra = slot.ExtraData;
-
-        if (r.CastShadow && shadows)
-        {
-            AddShadow(e, slot);
-        }
+        return slot.Batch ??= slot.Gpu!.Batch(slot.TextureId, slot.Transparent);
     }
 
     private void AddShadow(Entity e, RenderSlot slot)

@@ -84,8 +84,9 @@ public sealed unsafe partial class SceneRenderer
     }
 
     /// <summary>Called by the host before a frame's stages: the counters cover one frame.</summary>
-    public void BeginStages()
+    public void BeginStages(World world)
     {
+        PrepareIfChanged(world);
         StagesDrawn = 0;
         StageInstances = 0;
     }

@@ -99,6 +99,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         InstancesCulled = 0;
         ShadowsDrawn = 0;
         _world = world;
+        PrepareIfChanged(world);
         var (fx, fy, fw, fh) = box.Viewport;
         var vx = (int)MathF.Round(fx);
         var vy = (int)MathF.Round(fy);

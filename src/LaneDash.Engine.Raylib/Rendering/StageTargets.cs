@@ -38,7 +38,7 @@ public sealed class StageTargets : IDisposable
     public void Render(World world, Letterbox box, SceneRenderer renderer)
     {
         _frame++;
-        renderer.BeginStages();
+        renderer.BeginStages(world);
         var stages = UiStage.Live(world);
         var pxPerUnit = box.Scale;
         for (var i = 0; i < stages.Count; i++)

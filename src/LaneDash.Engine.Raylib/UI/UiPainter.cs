@@ -21,7 +21,11 @@ public sealed unsafe class UiPainter
 
     private readonly FontRegistry _fonts;
     private readonly SpriteRegistry _sprites;
+    private const int SharedLayouts = 2048;
+
     private readonly ConditionalWeakTable<UiText, KeptLayout> _layouts = [];
+    private readonly Dictionary<LayoutKey, CaptionLayout> _shared = new(SharedLayouts);
+    private int _sharedRebuilds = -1;
     private readonly ArabicShaper _shaper = new();
     private readonly FaceMeasure _measure;
     private readonly (int X, int Y, int W, int H)[] _clips = new (int, int, int, int)[32];
@@ -436,12 +440,22 @@ public sealed unsafe class UiPainter
         }
     }
 
-    /// <summary>The caption's layout, kept until its text, font, box (in font sizes) or fitting change, or an atlas is rebuilt.</summary>
+    /// <summary>
+    /// The caption's layout, kept until its text, font, box (in font sizes) or fitting change, or an atlas is rebuilt.
+    /// A caption whose text changes to one laid before (a pickup's "+3", a countdown) takes that layout from the
+    /// painter's shared cache: a text that comes back costs no new layout.
+    /// </summary>
     private CaptionLayout Layout(UiText text, FontFace face, float boxW, float boxH)
     {
         var rebuilds = _fonts.TotalRebuilds;
-        if (_layouts.TryGetValue(text, out var kept)
-            && (ReferenceEquals(kept.Source, text.Text) || kept.Source == text.Text)
+        var source = text.Text;
+        if (!_layouts.TryGetValue(text, out var kept))
+        {
+            kept = new KeptLayout();
+            _layouts.Add(text, kept);
+        }
+        else if (kept.Layout != null
+            && (ReferenceEquals(kept.Source, source) || kept.Source == source)
             && ReferenceEquals(kept.Face, face)
             && kept.Rebuilds == rebuilds
             && kept.AutoFit == text.AutoFit
@@ -450,12 +464,32 @@ public sealed unsafe class UiPainter
         {
             return kept.Layout;
         }
-        _measure.Primary = face;
-        _measure.Bold = text.Bold;
-        var layout = CaptionLayout.Build(text.Text, boxW, boxH, text.AutoFit, _measure, _shaper);
-        _layouts.AddOrUpdate(text, new KeptLayout(text.Text, face, rebuilds, text.AutoFit, boxW, boxH, layout));
+        if (rebuilds != _sharedRebuilds || _shared.Count >= SharedLayouts)
+        {
+            // a rebuilt atlas moves every advance: layouts made before it are stale
+            _shared.Clear();
+            _sharedRebuilds = rebuilds;
+        }
+        var key = new LayoutKey(source, face, text.Bold, text.AutoFit, Quantize(boxW), Quantize(boxH));
+        if (!_shared.TryGetValue(key, out var layout))
+        {
+            _measure.Primary = face;
+            _measure.Bold = text.Bold;
+            layout = CaptionLayout.Build(source, boxW, boxH, text.AutoFit, _measure, _shaper);
+            _shared.Add(key, layout);
+        }
+        kept.Source = source;
+        kept.Face = face;
+        kept.Rebuilds = rebuilds;
+        kept.AutoFit = text.AutoFit;
+        kept.BoxW = boxW;
+        kept.BoxH = boxH;
+        kept.Layout = layout;
         return layout;
     }
+
+    // boxes within a 64th of a font size share a layout, as a kept layout holds for a box within 1 %
+    private static int Quantize(float fontSizes) => (int)MathF.Round(Math.Clamp(fontSizes, -1e6f, 1e6f) * 64f);
 
     private static float Advance(Font font, int index)
     {
@@ -467,7 +501,19 @@ public sealed unsafe class UiPainter
         return a != 0 ? a : font.Recs[index].Width;
     }
 
-    private sealed record KeptLayout(string Source, FontFace Face, int Rebuilds, bool AutoFit, float BoxW, float BoxH, CaptionLayout Layout);
+    /// <summary>One caption's last layout and what it was made for, updated in place.</summary>
+    private sealed class KeptLayout
+    {
+        public string? Source;
+        public FontFace? Face;
+        public int Rebuilds;
+        public bool AutoFit;
+        public float BoxW;
+        public float BoxH;
+        public CaptionLayout? Layout;
+    }
+
+    private readonly record struct LayoutKey(string Source, FontFace Face, bool Bold, bool AutoFit, int BoxW, int BoxH);
 
     /// <summary>Advances through the same face choice the drawing makes.</summary>
     private sealed class FaceMeasure(FontRegistry fonts) : IGlyphMeasure
