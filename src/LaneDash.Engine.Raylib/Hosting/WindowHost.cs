@@ -118,6 +118,12 @@ public sealed class WindowHost : IGameHost, IDisposable
     /// <summary>Small copies of the 3D view, taken when the game asks (the versus live view).</summary>
     public ViewCapture Capture { get; }
 
+    /// <summary>
+    /// Managed bytes the drawing of frames has allocated on this thread since the window opened: the stages, sky,
+    /// 3D view and UI, not the world's step. Flat in a steady state.
+    /// </summary>
+    public long DrawnBytes { get; private set; }
+
     /// <summary>The world is not stepped: the window lost the focus it had.</summary>
     public bool Paused { get; private set; }
 
@@ -172,23 +178,34 @@ public sealed class WindowHost : IGameHost, IDisposable
             World.Step(dt);
         }
 
+        var before = GC.GetAllocatedBytesForCurrentThread();
         Capture.CaptureIfRequested(World, Renderer);
         RL.BeginDrawing();
         DrawFrame(box);
         Clips?.AfterDraw(Paused ? 0f : _options.FixedFrameTime ?? RL.GetFrameTime());
         RL.EndDrawing();
         Fonts.EndFrame();
+        DrawnBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         Audio?.Update();
         return !World.Services.App.QuitRequested;
     }
 
+    /// <summary>False draws the 3D view alone, without the UI and its stages (the benchmark compares the two).</summary>
+    public bool DrawUi { get; set; } = true;
+
     private void DrawFrame(Letterbox box)
     {
         // the stages draw into their own textures first, so the UI can lay them in its order
-        Stages.Render(World, box, Renderer);
+        if (DrawUi)
+        {
+            Stages.Render(World, box, Renderer);
+        }
         RL.ClearBackground(Bars);
         Renderer.Draw(World, box, RL.GetRenderWidth(), RL.GetRenderHeight());
-        Painter.Paint(World, box);
+        if (DrawUi)
+        {
+            Painter.Paint(World, box);
+        }
     }
 
     /// <summary>

@@ -69,7 +69,7 @@ public sealed unsafe partial class SceneRenderer
         {
             return slot;
         }
-        slot = new RenderSlot(this);
+        slot = _spareSlots.Count > 0 ? _spareSlots.Pop() : new RenderSlot(this);
         r.BackendState = slot;
         return slot;
     }

@@ -4,37 +4,42 @@ using LaneDash.Engine.Rendering;
 namespace LaneDash.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Getting ready for what the world holds, live or put aside: every mesh renderer in the hierarchy gets its slot,
+/// Getting ready for what a scene holds, live or put aside: every mesh renderer in the hierarchy gets its slot,
 /// its mesh on the GPU and its batch, and every batch room for all the renderers that may join it. A pooled chunk
-/// coming into view then costs the frame nothing but its drawing. Done when a world or scene is first drawn and
-/// again when the number of components changes (objects were made or destroyed), which a steady state never does.
+/// coming into view then costs the frame nothing but its drawing. Done once when a world or scene is first drawn
+/// (a walk of the whole hierarchy: tens of milliseconds for a full track pool, so never during play); what the
+/// game makes later is made ready when first drawn.
 /// </summary>
 public sealed partial class SceneRenderer
 {
     private World? _preparedWorld;
     private string? _preparedScene;
-    private int _preparedComponents = -1;
+    private Entity? _preparedRoot;
+    // slots for renderers the game makes after the walk (a copy spawned for the first time)
+    private const int SpareSlots = 512;
+    private readonly Stack<RenderSlot> _spareSlots = new(SpareSlots);
     private int _shadowCasters;
     private int _batchesKnown;
 
-    /// <summary>How many times the renderer walked the whole hierarchy to get ready (a test and the bench read it).</summary>
+    /// <summary>How many times the renderer walked a whole scene to get ready.</summary>
     public int Preparations { get; private set; }
 
     private void PrepareIfChanged(World world)
     {
+        var roots = world.Roots;
+        var first = roots.Count > 0 ? roots[0] : null;
         if (ReferenceEquals(world, _preparedWorld) && ReferenceEquals(world.SceneName, _preparedScene)
-            && world.ComponentCount == _preparedComponents)
+            && ReferenceEquals(first, _preparedRoot))
         {
             return;
         }
         _preparedWorld = world;
         _preparedScene = world.SceneName;
-        _preparedComponents = world.ComponentCount;
+        _preparedRoot = first;
         Preparations++;
         _frame++;
         _shadowCasters = 0;
         _batchesKnown = 0;
-        var roots = world.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
             PrepareTree(roots[i]);
@@ -44,6 +49,10 @@ public sealed partial class SceneRenderer
         Reserve(_quad.Batch(_white.Id, true), _shadowCasters);
         _stageDisc ??= Upload(MeshBuilder.Quad());
         Reserve(_stageDisc.Batch(_white.Id, true), _shadowCasters);
+        while (_spareSlots.Count < SpareSlots)
+        {
+            _spareSlots.Push(new RenderSlot(this));
+        }
         _opaque.EnsureCapacity(_batchesKnown + 2);
         _transparent.EnsureCapacity(_batchesKnown + 2);
     }

@@ -42,6 +42,9 @@ public sealed unsafe class UiPainter
 
     public int TextsDrawn { get; private set; }
 
+    /// <summary>While set, every raylib call the painter makes is also written here (cleared at each paint).</summary>
+    public UiDrawList? Recording { get; set; }
+
     /// <summary>The textures of the UI stages, drawn before the painter runs; without it stages are left out.</summary>
     public StageTargets? Stages { get; set; }
 
@@ -50,6 +53,7 @@ public sealed unsafe class UiPainter
         _box = box;
         _clipDepth = 0;
         TextsDrawn = 0;
+        Recording?.Clear();
         var roots = world.Roots;
         OrderRoots(roots);
         for (var i = 0; i < _order.Count; i++)
@@ -162,9 +166,18 @@ public sealed unsafe class UiPainter
         // premultiplied colours: the opacity scales all four channels
         var o = Math.Clamp(opacity, 0f, 1f);
         var tint = SkyPainter.ColorOf(new Color4(o, o, o, o));
+        var dst = new Rectangle(smin.X, smin.Y, smax.X - smin.X, smax.Y - smin.Y);
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);
-        RL.DrawTexturePro(texture, source, new Rectangle(smin.X, smin.Y, smax.X - smin.X, smax.Y - smin.Y), Vector2.Zero, 0, tint);
+        RL.DrawTexturePro(texture, source, dst, Vector2.Zero, 0, tint);
         RL.EndBlendMode();
+        if (Recording is { } list)
+        {
+            ref var c = ref list.Add(UiDrawKind.PremultipliedTexture);
+            c.Texture = texture;
+            c.Source = source;
+            c.Dest = dst;
+            c.Colour = tint;
+        }
     }
 
     // ---------- images ----------
@@ -211,6 +224,14 @@ public sealed unsafe class UiPainter
         if (texture.Id != 0)
         {
             RL.DrawTexturePro(texture, src, dst, Vector2.Zero, 0, colour);
+            if (Recording is { } list)
+            {
+                ref var c = ref list.Add(UiDrawKind.Texture);
+                c.Texture = texture;
+                c.Source = src;
+                c.Dest = dst;
+                c.Colour = colour;
+            }
             return;
         }
         var radius = img.CornerRadius * pxPerUnit;
@@ -218,11 +239,26 @@ public sealed unsafe class UiPainter
         if (radius > 0.5f && shortSide > 1f)
         {
             var segments = Math.Clamp((int)(radius / 3), 4, 16);
-            RL.DrawRectangleRounded(dst, MathF.Min(1f, 2f * radius / shortSide), segments, colour);
+            var roundness = MathF.Min(1f, 2f * radius / shortSide);
+            RL.DrawRectangleRounded(dst, roundness, segments, colour);
+            if (Recording is { } list)
+            {
+                ref var c = ref list.Add(UiDrawKind.RoundedRectangle);
+                c.Dest = dst;
+                c.Roundness = roundness;
+                c.Segments = segments;
+                c.Colour = colour;
+            }
         }
         else
         {
             RL.DrawRectangleRec(dst, colour);
+            if (Recording is { } list)
+            {
+                ref var c = ref list.Add(UiDrawKind.Rectangle);
+                c.Dest = dst;
+                c.Colour = colour;
+            }
         }
     }
 
@@ -249,13 +285,23 @@ public sealed unsafe class UiPainter
         Rlgl.DisableBackfaceCulling();
         // Begin before SetTexture: a new draw mode starts with the default texture
         Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(texture.Id != 0 ? texture.Id : Rlgl.GetTextureIdDefault());
+        var textureId = texture.Id != 0 ? texture.Id : Rlgl.GetTextureIdDefault();
+        Rlgl.SetTexture(textureId);
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        var list = Recording;
+        if (list != null)
+        {
+            ref var c = ref list.Add(UiDrawKind.Triangles);
+            c.TextureId = textureId;
+            c.Colour = colour;
+            c.First = list.VertexCount;
+            c.Segments = 3 * (n - 1);
+        }
         for (var i = 0; i + 1 < n; i++)
         {
-            Vertex(centre, Vector2.Zero, half);
-            Vertex(centre, _fan[i], half);
-            Vertex(centre, _fan[i + 1], half);
+            Vertex(centre, Vector2.Zero, half, list);
+            Vertex(centre, _fan[i], half, list);
+            Vertex(centre, _fan[i + 1], half, list);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -263,12 +309,13 @@ public sealed unsafe class UiPainter
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void Vertex(Vector2 centre, Vector2 offset, Vector2 half)
+    private static void Vertex(Vector2 centre, Vector2 offset, Vector2 half, UiDrawList? list)
     {
         var uv = new Vector2(0.5f + offset.X / (2 * half.X), 0.5f + offset.Y / (2 * half.Y));
         Rlgl.TexCoord2f(uv.X, uv.Y);
         var p = centre + offset;
         Rlgl.Vertex2f(p.X, p.Y);
+        list?.AddVertex(p, uv);
     }
 
     /// <summary>The point on the rectangle's edge at an angle measured clockwise from straight up, relative to the centre.</summary>
@@ -389,12 +436,12 @@ public sealed unsafe class UiPainter
                     for (var k = 0; k < 8; k++)
                     {
                         var a = k * MathF.PI / 4;
-                        RL.DrawTextCodepoint(font, cp, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, glyphSize, shadow);
+                        Glyph(font, cp, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, glyphSize, shadow);
                     }
                 }
                 else
                 {
-                    RL.DrawTextCodepoint(font, cp, pos, glyphSize, colour);
+                    Glyph(font, cp, pos, glyphSize, colour);
                 }
                 x += Advance(font, RL.GetGlyphIndex(font, cp)) * glyphSize / font.BaseSize;
             }
@@ -427,12 +474,12 @@ public sealed unsafe class UiPainter
                         for (var k = 0; k < 8; k++)
                         {
                             var a = k * MathF.PI / 4;
-                            RL.DrawTextCodepoint(font, cp, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, glyphSize, shadow);
+                            Glyph(font, cp, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, glyphSize, shadow);
                         }
                     }
                     else
                     {
-                        RL.DrawTextCodepoint(font, cp, pos, glyphSize, colour);
+                        Glyph(font, cp, pos, glyphSize, colour);
                     }
                 }
                 x += Advance(font, RL.GetGlyphIndex(font, cp)) * glyphSize / font.BaseSize;
@@ -534,6 +581,29 @@ public sealed unsafe class UiPainter
 
     // ---------- helpers ----------
 
+    private void Glyph(Font font, int codePoint, Vector2 position, float size, Color colour)
+    {
+        RL.DrawTextCodepoint(font, codePoint, position, size, colour);
+        if (Recording is { } list)
+        {
+            ref var c = ref list.Add(UiDrawKind.Glyph);
+            c.Font = font;
+            c.CodePoint = codePoint;
+            c.Position = position;
+            c.Size = size;
+            c.Colour = colour;
+        }
+    }
+
+    private void Scissor(int x, int y, int w, int h)
+    {
+        RL.BeginScissorMode(x, y, w, h);
+        if (Recording is { } list)
+        {
+            list.Add(UiDrawKind.Scissor).Dest = new Rectangle(x, y, w, h);
+        }
+    }
+
     private static Color Tint(Color4 c, float opacity, bool pressed)
     {
         var k = pressed ? PressedShade : 1f;
@@ -560,7 +630,7 @@ public sealed unsafe class UiPainter
             _clips[_clipDepth] = rect;
         }
         _clipDepth++;
-        RL.BeginScissorMode(rect.Item1, rect.Item2, rect.Item3, rect.Item4);
+        Scissor(rect.Item1, rect.Item2, rect.Item3, rect.Item4);
     }
 
     private void PopClip()
@@ -569,11 +639,12 @@ public sealed unsafe class UiPainter
         if (_clipDepth > 0)
         {
             var p = _clips[Math.Min(_clipDepth, _clips.Length) - 1];
-            RL.BeginScissorMode(p.X, p.Y, p.W, p.H);
+            Scissor(p.X, p.Y, p.W, p.H);
         }
         else
         {
             RL.EndScissorMode();
+            Recording?.Add(UiDrawKind.EndScissor);
         }
     }
 }
