@@ -14,6 +14,8 @@ namespace LaneDash.Window.Demo;
 ///   demo [--seconds S] [--shot SECONDS:FILE]... [--size WxH] [--plain] [--bend-y K] [--echo-input]
 ///                                                                        the showcase track in a window
 ///   headless [--frames N]                                                the same world on the headless host
+///   steady [--warm N] [--frames N] [--size WxH]                          the game in a window, held in each steady
+///                                                                        state; prints what drawing allocated
 ///   audio                                                                open the sound device, play, close
 /// Every mode ends by printing "raylib-loaded: yes|no" (is the native library mapped into this process).
 /// Exit codes: 0 done, 2 bad arguments, 3 no display.
@@ -28,6 +30,7 @@ public static class Program
             {
                 "demo" => Demo(args[1..]),
                 "headless" => Headless(args[1..]),
+                "steady" => SteadyDrawing.Run(args[1..]),
                 "audio" => AudioProbe(),
                 _ => Usage(),
             };
@@ -46,7 +49,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: demo [--seconds S] [--shot SECONDS:FILE]... [--size WxH] [--plain] | headless [--frames N] | audio");
+        Console.Error.WriteLine("usage: demo [--seconds S] [--shot SECONDS:FILE]... [--size WxH] [--plain] | headless [--frames N] | steady [--warm N] [--frames N] [--size WxH] | audio");
         return 2;
     }
 
