@@ -14,7 +14,7 @@ namespace LaneDash.Window.Demo;
 ///   demo [--seconds S] [--shot SECONDS:FILE]... [--size WxH] [--plain] [--bend-y K] [--echo-input]
 ///                                                                        the showcase track in a window
 ///   headless [--frames N]                                                the same world on the headless host
-///   steady [--warm N] [--frames N] [--size WxH]                          the game in a window, held in each steady
+///   steady [--played N] [--warm N] [--frames N] [--size WxH]             the game in a window, held in each steady
 ///                                                                        state; prints what drawing allocated
 ///   audio                                                                open the sound device, play, close
 /// Every mode ends by printing "raylib-loaded: yes|no" (is the native library mapped into this process).
@@ -49,7 +49,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: demo [--seconds S] [--shot SECONDS:FILE]... [--size WxH] [--plain] | headless [--frames N] | steady [--warm N] [--frames N] [--size WxH] | audio");
+        Console.Error.WriteLine("usage: demo [--seconds S] [--shot SECONDS:FILE]... [--size WxH] [--plain] | headless [--frames N] | steady [--played N] [--warm N] [--frames N] [--size WxH] | audio");
         return 2;
     }
 

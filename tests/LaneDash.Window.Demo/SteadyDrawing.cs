@@ -1,4 +1,5 @@
 using System.Globalization;
+using LaneDash.Engine.Hosting;
 using LaneDash.Engine.Raylib.Hosting;
 using LaneDash.Game.Bot;
 using LaneDash.Game.Shell;
@@ -8,8 +9,8 @@ namespace LaneDash.Window.Demo;
 
 /// <summary>
 /// The game in a window with the bot playing, held in each of its steady states (menu, run, flight, ride,
-/// revive) as the headless allocation test holds them: every state warmed in turn, then each state warmed again
-/// and counted. Prints one line per state, "drawn STATE BYTES FRAMES WALKS": the managed bytes the window's
+/// revive) as the headless allocation test holds them: played headless on the same world for a while (--played
+/// frames), every state warmed in turn in the window (--warm frames), then each state warmed again and counted. Prints one line per state, "drawn STATE BYTES FRAMES WALKS": the managed bytes the window's
 /// drawing (stages, sky, 3D view, UI) allocated over the counted frames, and how often the renderer walked a
 /// whole scene meanwhile. The UI is drawn throughout.
 /// </summary>
@@ -17,7 +18,8 @@ internal static class SteadyDrawing
 {
     public static int Run(string[] args)
     {
-        var warm = 1200;
+        var played = 30_000;
+        var warm = 600;
         var frames = 600;
         var width = 270;
         var height = 480;
@@ -25,6 +27,9 @@ internal static class SteadyDrawing
         {
             switch (args[i])
             {
+                case "--played":
+                    played = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+                    break;
                 case "--warm":
                     warm = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
                     break;
@@ -59,6 +64,14 @@ internal static class SteadyDrawing
                 Title = "LaneDash steady drawing",
             });
             Modules.gameGuide = "NO";
+            // the game's own first uses (a pooled chunk's first laying, a model's first copy) take minutes of
+            // play: played headless on the same world first, then in the window, where only drawing is counted
+            var headless = new SteadyStates(new RunBot(new HeadlessHost(session.World, 1f / 60f, host.ScreenSize), 1f, 7));
+            foreach (var each in SteadyStates.Names)
+            {
+                headless.Hold(each, Math.Min(3000, played));
+            }
+            headless.Hold("run", played);
             var states = new SteadyStates(new RunBot(host, 1f, 7));
             foreach (var each in SteadyStates.Names)
             {

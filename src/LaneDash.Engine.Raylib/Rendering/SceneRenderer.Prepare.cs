@@ -7,8 +7,9 @@ namespace LaneDash.Engine.Raylib.Rendering;
 /// Getting ready for what a scene holds, live or put aside: every mesh renderer in the hierarchy gets its slot,
 /// its mesh on the GPU and its batch, and every batch room for all the renderers that may join it. A pooled chunk
 /// coming into view then costs the frame nothing but its drawing. Done once when a world or scene is first drawn
-/// (a walk of the whole hierarchy: tens of milliseconds for a full track pool, so never during play); what the
-/// game makes later is made ready when first drawn.
+/// (a walk of the whole hierarchy: tens of milliseconds for a full track pool, so never during play). What the
+/// game makes later takes a spare slot when first drawn; the spares are topped up in frames where components
+/// woke, so a frame in which nothing new came allocates nothing.
 /// </summary>
 public sealed partial class SceneRenderer
 {
@@ -18,6 +19,7 @@ public sealed partial class SceneRenderer
     // slots for renderers the game makes after the walk (a copy spawned for the first time)
     private const int SpareSlots = 512;
     private readonly Stack<RenderSlot> _spareSlots = new(SpareSlots);
+    private int _seenComponents = -1;
     private int _shadowCasters;
     private int _batchesKnown;
 
@@ -31,8 +33,16 @@ public sealed partial class SceneRenderer
         if (ReferenceEquals(world, _preparedWorld) && ReferenceEquals(world.SceneName, _preparedScene)
             && ReferenceEquals(first, _preparedRoot))
         {
+            if (world.ComponentCount != _seenComponents)
+            {
+                // the game woke or made components this frame (and allocated for them): the spares are topped
+                // up now, never in a frame where nothing new came
+                _seenComponents = world.ComponentCount;
+                TopUpSpares();
+            }
             return;
         }
+        _seenComponents = world.ComponentCount;
         _preparedWorld = world;
         _preparedScene = world.SceneName;
         _preparedRoot = first;
@@ -49,12 +59,17 @@ public sealed partial class SceneRenderer
         Reserve(_quad.Batch(_white.Id, true), _shadowCasters);
         _stageDisc ??= Upload(MeshBuilder.Quad());
         Reserve(_stageDisc.Batch(_white.Id, true), _shadowCasters);
+        TopUpSpares();
+        _opaque.EnsureCapacity(_batchesKnown + 2);
+        _transparent.EnsureCapacity(_batchesKnown + 2);
+    }
+
+    private void TopUpSpares()
+    {
         while (_spareSlots.Count < SpareSlots)
         {
             _spareSlots.Push(new RenderSlot(this));
         }
-        _opaque.EnsureCapacity(_batchesKnown + 2);
-        _transparent.EnsureCapacity(_batchesKnown + 2);
     }
 
     private void PrepareTree(Entity e)

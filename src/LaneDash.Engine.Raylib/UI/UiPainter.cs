@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Raylib.Hosting;
 using LaneDash.Engine.Raylib.Rendering;
@@ -23,7 +22,13 @@ public sealed unsafe class UiPainter
     private readonly SpriteRegistry _sprites;
     private const int SharedLayouts = 2048;
 
-    private readonly ConditionalWeakTable<UiText, KeptLayout> _layouts = [];
+    private const int SpareKept = 128;
+
+    // by reference, with room made ahead: a caption first shown costs no entry (removed captions are let go
+    // in the frames where components came or went)
+    private readonly Dictionary<UiText, KeptLayout> _layouts = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<KeptLayout> _spareKept = new(SpareKept);
+    private int _seenComponents = -1;
     private readonly Dictionary<LayoutKey, CaptionLayout> _shared = new(SharedLayouts);
     private int _sharedRebuilds = -1;
     private readonly ArabicShaper _shaper = new();
@@ -55,6 +60,7 @@ public sealed unsafe class UiPainter
         TextsDrawn = 0;
         Recording?.Clear();
         var roots = world.Roots;
+        PrepareIfChanged(world, roots);
         OrderRoots(roots);
         for (var i = 0; i < _order.Count; i++)
         {
@@ -67,6 +73,76 @@ public sealed unsafe class UiPainter
     }
 
     private readonly List<int> _order = [];
+    private World? _preparedWorld;
+    private string? _preparedScene;
+    private Entity? _preparedRoot;
+
+    /// <summary>
+    /// Every caption of a scene, shown or waiting in a closed dialog, gets its place for a kept layout when the
+    /// scene is first painted, so a caption shown later for the first time costs only its layout (none when its
+    /// text was laid before). Captions made later take spare places, topped up (and removed captions let go) in
+    /// frames where components came or went.
+    /// </summary>
+    private void PrepareIfChanged(World world, IReadOnlyList<Entity> roots)
+    {
+        var first = roots.Count > 0 ? roots[0] : null;
+        if (ReferenceEquals(world, _preparedWorld) && ReferenceEquals(world.SceneName, _preparedScene) && ReferenceEquals(first, _preparedRoot))
+        {
+            if (world.ComponentCount != _seenComponents)
+            {
+                _seenComponents = world.ComponentCount;
+                LetGoAndMakeRoom();
+            }
+            return;
+        }
+        _preparedWorld = world;
+        _preparedScene = world.SceneName;
+        _preparedRoot = first;
+        _seenComponents = world.ComponentCount;
+        LetGoAndMakeRoom();
+        for (var i = 0; i < roots.Count; i++)
+        {
+            PrepareTree(roots[i]);
+        }
+        LetGoAndMakeRoom();
+    }
+
+    private void LetGoAndMakeRoom()
+    {
+        foreach (var (text, kept) in _layouts)
+        {
+            if (text.IsRemoved || text.Entity.IsDestroyed)
+            {
+                _layouts.Remove(text);
+                kept.Forget();
+                _spareKept.Push(kept);
+            }
+        }
+        _layouts.EnsureCapacity(_layouts.Count + SpareKept);
+        while (_spareKept.Count < SpareKept)
+        {
+            _spareKept.Push(new KeptLayout());
+        }
+    }
+
+    private KeptLayout NewKept() => _spareKept.Count > 0 ? _spareKept.Pop() : new KeptLayout();
+
+    private void PrepareTree(Entity e)
+    {
+        var comps = e.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is UiText text && !_layouts.ContainsKey(text))
+            {
+                _layouts.Add(text, NewKept());
+            }
+        }
+        var children = e.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            PrepareTree(children[i]);
+        }
+    }
 
     /// <summary>Roots by canvas sort order, creation order among equals, as the pointer sees them (no allocation).</summary>
     private void OrderRoots(IReadOnlyList<Entity> roots)
@@ -498,7 +574,7 @@ public sealed unsafe class UiPainter
         var source = text.Text;
         if (!_layouts.TryGetValue(text, out var kept))
         {
-            kept = new KeptLayout();
+            kept = NewKept();
             _layouts.Add(text, kept);
         }
         else if (kept.Layout != null
@@ -558,6 +634,13 @@ public sealed unsafe class UiPainter
         public float BoxW;
         public float BoxH;
         public CaptionLayout? Layout;
+
+        public void Forget()
+        {
+            Source = null;
+            Face = null;
+            Layout = null;
+        }
     }
 
     private readonly record struct LayoutKey(string Source, FontFace Face, bool Bold, bool AutoFit, int BoxW, int BoxH);
