@@ -214,12 +214,16 @@ public sealed class PreferenceStoreTests : IDisposable
         }
         var files = store.FilesWritten;
         var before = store.WriterAllocatedBytes;
-        for (var n = 0; n < 200; n++)
+        const int saves = 500;
+        for (var n = 0; n < saves; n++)
         {
             Save(n);
         }
-        Assert.Equal(files + 200, store.FilesWritten);
-        Assert.Equal(0, store.WriterAllocatedBytes - before);
+        Assert.Equal(files + saves, store.FilesWritten);
+        // the smallest object is 24 bytes, so anything made per save shows as 12,000 or more; what the runtime makes
+        // once as it compiles the loop again with what it learned of it (up to 64 bytes, at a moment of its own) is no save's
+        var allocated = store.WriterAllocatedBytes - before;
+        Assert.True(allocated <= 128, $"the writer allocated {allocated} bytes over {saves} saves");
         var root = JsonDocument.Parse(File.ReadAllText(PrefsPath)).RootElement;
         Assert.Equal(keys[1], root.GetProperty("Keys").GetString());
         Assert.Equal(79_000, root.GetProperty("Count79").GetInt32());
