@@ -135,6 +135,11 @@ internal static partial class LinuxFiles
                         }
                         throw Failure(errno, tmp);
                     }
+                    if (n == 0)
+                    {
+                        // a regular file always takes something: never spin on one that does not
+                        throw new IOException($"nothing could be written to '{tmp}'");
+                    }
                     done += (int)n;
                 }
             }
