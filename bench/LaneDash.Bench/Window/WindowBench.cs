@@ -170,6 +170,7 @@ public static class WindowBench
         Console.WriteLine(FormattableString.Invariant($"    plain loop + UI   median {qm:0.000} ms  p95 {q95:0.000} ms  (the same calls issued raw {qm - pm:0.000} ms)"));
         Console.WriteLine(FormattableString.Invariant($"    ratio (medians)   {ratioUi:0.000}  (goal <= {Goal:0.00}: {(ratioUi <= Goal ? "met" : "missed")})"));
         Console.WriteLine(FormattableString.Invariant($"  managed bytes allocated per frame, drawing only (window host): UI off {off.DrawnPerFrame:0.0}, UI on {on.DrawnPerFrame:0.0}"));
+        Console.WriteLine(FormattableString.Invariant($"    frames whose drawing allocated: UI off {off.FramesAllocating} of {off.Times.Count} ({off.OfThemWorldChanged} of them frames in which components came or went), UI on {on.FramesAllocating} of {on.Times.Count} ({on.OfThemWorldChanged})"));
         Console.WriteLine(FormattableString.Invariant($"  managed bytes allocated per frame, whole frame with the world's step: UI off {off.BytesPerFrame:0.0}, UI on {on.BytesPerFrame:0.0}, plain loop {plainOff.BytesPerFrame:0.0} / {plainOn.BytesPerFrame:0.0}"));
         if (table != null)
         {
@@ -197,13 +198,33 @@ public static class WindowBench
         /// <summary>What the window host's drawing allocated (nothing for the plain loop, which has no host).</summary>
         public double DrawnPerFrame => Times.Count > 0 ? _drawn / (double)Times.Count : 0;
 
+        /// <summary>Frames whose drawing allocated, and how many of those were frames in which components came or went.</summary>
+        public int FramesAllocating { get; private set; }
+
+        public int OfThemWorldChanged { get; private set; }
+
         public void Measure(int count, Func<bool> frame, WindowHost? host)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
-            var drawn = host?.DrawnBytes ?? 0;
-            WindowBench.Measure(Times, count, frame);
+            if (host == null)
+            {
+                WindowBench.Measure(Times, count, frame);
+                _bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                return;
+            }
+            for (var i = 0; i < count; i++)
+            {
+                var drawn = host.DrawnBytes;
+                var components = host.World.ComponentCount;
+                WindowBench.Measure(Times, 1, frame);
+                if (host.DrawnBytes != drawn)
+                {
+                    _drawn += host.DrawnBytes - drawn;
+                    FramesAllocating++;
+                    OfThemWorldChanged += host.World.ComponentCount != components ? 1 : 0;
+                }
+            }
             _bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            _drawn += (host?.DrawnBytes ?? 0) - drawn;
         }
     }
 
