@@ -475,6 +475,11 @@ public sealed class RunBot
         for (var k = 0; k < colliders.Length; k++)
         {
             var c = colliders[k];
+            // most of a chunk is known to be of no interest: skip it without the call
+            if (ReferenceEquals(c.UserData, SeenOther))
+            {
+                continue;
+            }
             var kind = KindOf(c, out var item);
             if (kind == SeenKind.Other)
             {
