@@ -66,6 +66,9 @@ public sealed class PhysicsWorld
         return body.TryUnion(HierarchyVersion, out box, work: false);
     }
 
+    /// <summary>Bodies on the list of moves to make (a hidden body's waiting move is kept on the body, not here).</summary>
+    internal int MovesListed => _moving.Count;
+
     /// <summary>Pairs touching after the last fixed step.</summary>
     public int ContactCount => _touching.Count;
 
