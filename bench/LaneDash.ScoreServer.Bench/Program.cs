@@ -7,10 +7,11 @@ namespace LaneDash.ScoreServer.Bench;
 /// "Done" endpoint (the yardstick), posts as the game makes them, a worst case for the writer, board reads and a
 /// mix, with p50/p90/p99 latency, and prints each figure against the yardstick, measured in alternating slices.
 /// Usage: LaneDash.ScoreServer.Bench [--engine sqlite|postgres|both] [--connections 16,64] [--seconds 5]
-///        [--players 20000] [--db CONNECTION-STRING] [--pg-options "-c NAME=VALUE ..."] [--url BASE-URL] [--no-starts]
+///        [--players 20000] [--db CONNECTION-STRING] [--pg-options "-c NAME=VALUE ..."] [--durable] [--url BASE-URL]
+///        [--no-starts]
 /// The server runs in this process; PostgreSQL is a throwaway cluster the bench starts (with PostgreSQL's default
 /// settings) unless --db names one; --pg-options sets PostgreSQL settings for the server's sessions, to measure
-/// what one changes. With --url an already running server is measured instead.
+/// what one changes; --durable runs the server in its durable mode. With --url an already running server is measured instead.
 /// "versus [--rooms 200] [--seconds 20]" runs the versus rooms' load check instead (<see cref="VersusLoad"/>).
 /// </summary>
 internal static class Program
@@ -33,9 +34,10 @@ internal static class Program
         var url = Text(args, "--url");
         var db = Text(args, "--db");
         var pgOptions = Text(args, "--pg-options");
+        var durable = args.Contains("--durable");
         var phase = TimeSpan.FromSeconds(seconds);
         Console.WriteLine($"{Environment.ProcessorCount} logical CPUs, {string.Join(" and ", counts)} connections, "
-            + $"{players} players, {seconds} s per phase");
+            + $"{players} players, {seconds} s per phase" + (durable ? ", durable" : ""));
 
         var folder = Directory.CreateTempSubdirectory("ldbench-").FullName;
         var summary = new List<Row>();
@@ -53,7 +55,7 @@ internal static class Program
             }
             if (url is null && engine is "sqlite" or "both")
             {
-                await using var server = await StartAsync(new ScoreServerOptions { SqlitePath = Path.Combine(folder, "bench.db") });
+                await using var server = await StartAsync(new ScoreServerOptions { SqlitePath = Path.Combine(folder, "bench.db"), Durable = durable });
                 await RunEngineAsync("SQLite", server.BaseUri, done, counts, players, phase, summary);
             }
             if (url is null && engine is "postgres" or "both")
@@ -65,7 +67,7 @@ internal static class Program
                     connectionString = new Npgsql.NpgsqlConnectionStringBuilder(connectionString) { Options = pgOptions }.ConnectionString;
                     Console.WriteLine($"PostgreSQL sessions with {pgOptions}");
                 }
-                await using var server = await StartAsync(new ScoreServerOptions { PostgresConnectionString = connectionString });
+                await using var server = await StartAsync(new ScoreServerOptions { PostgresConnectionString = connectionString, Durable = durable });
                 await RunEngineAsync("PostgreSQL", server.BaseUri, done, counts, players, phase, summary);
             }
 
@@ -90,6 +92,7 @@ internal static class Program
     {
         SqlitePath = options.SqlitePath,
         PostgresConnectionString = options.PostgresConnectionString,
+        Durable = options.Durable,
         // Generous enough that one loopback client is never throttled; the limiter still runs.
         RequestsPerWindow = 1_000_000_000,
         Log = Console.WriteLine,

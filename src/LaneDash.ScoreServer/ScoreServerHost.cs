@@ -59,7 +59,7 @@ public sealed class ScoreServerHost : IAsyncDisposable, IDisposable
         var throttled = new LogThrottle(log, options.Clock);
         ScoreDatabase database = string.IsNullOrWhiteSpace(options.PostgresConnectionString)
             ? new SqliteScoreDatabase(options.SqlitePath ?? ScoreServerOptions.DefaultSqlitePath, options.Durable)
-            : new PostgresScoreDatabase(options.PostgresConnectionString);
+            : new PostgresScoreDatabase(options.PostgresConnectionString, options.Durable);
 
         // The database opens while the web host is put together: both take a while on a cold start.
         var opening = Task.Run(() => ScoreStore.OpenAsync(database, log, options.Clock, ct), ct);

@@ -12,8 +12,10 @@ public sealed class ScoreServerOptions
     public string? PostgresConnectionString { get; init; }
 
     /// <summary>
-    /// SQLite only: sync the log at every commit, so an acknowledged post survives a power cut too (by default it
-    /// survives a crash of the server, and a power cut may lose the last ones). PostgreSQL follows its own settings.
+    /// Every commit waits for the disk, so an acknowledged post survives a power cut or a crash of the database's
+    /// machine too. By default it survives a crash or kill of the server, and such a cut may lose the last moments of
+    /// posts: SQLite runs <c>synchronous = NORMAL</c>, and the server's PostgreSQL sessions <c>synchronous_commit =
+    /// off</c> (unless the connection string's Options set it). Durable: SQLite <c>FULL</c>, PostgreSQL its own setting.
     /// </summary>
     public bool Durable { get; init; }
 

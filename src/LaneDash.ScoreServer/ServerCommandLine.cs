@@ -7,12 +7,14 @@ internal static class ServerCommandLine
 {
     public const string Usage =
         """
-        Usage: LaneDash.ScoreServer [--urls URL[;URL...]] [--sqlite PATH [--durable] | --db CONNECTION-STRING]
+        Usage: LaneDash.ScoreServer [--urls URL[;URL...]] [--sqlite PATH | --db CONNECTION-STRING] [--durable]
                                     [--rate-limit REQUESTS] [--rate-window SECONDS]
                                     [--max-connections N] [--connections-per-client N]
           --urls                    addresses to listen on (default http://127.0.0.1:8080)
           --sqlite                  SQLite file (default: scores.db in the user's LaneDash data folder)
-          --durable                 SQLite: sync at every commit, so a power cut loses no acknowledged post
+          --durable                 every commit waits for the disk, so a power cut or a crash of the database's
+                                    machine loses no acknowledged post (SQLite: synchronous = FULL; PostgreSQL:
+                                    the database's own synchronous_commit, instead of off for the server's sessions)
           --db                      PostgreSQL connection string, e.g. "Host=localhost;Database=lanedash;Username=lanedash"
           --rate-limit              requests one client address may make per window (default 600; 0 turns it off)
           --rate-window             length of the rate window in seconds (default 60)

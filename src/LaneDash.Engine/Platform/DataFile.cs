@@ -103,17 +103,31 @@ public static partial class DataFile
     /// or the new one. The temporary file beside it is created new: whatever stands under its name (a leftover, a
     /// planted link) is removed first, never written through.
     /// </summary>
-    public static void WriteAtomic(string path, ReadOnlySpan<byte> bytes)
+    public static void WriteAtomic(string path, ReadOnlySpan<byte> bytes) =>
+        WriteAtomic(path, path + ".tmp", Path.GetDirectoryName(Path.GetFullPath(path))!, bytes);
+
+    /// <summary>
+    /// <see cref="WriteAtomic(string, ReadOnlySpan{byte})"/> with the temporary name and the folder given, for a file
+    /// written again and again: on Linux it then allocates nothing. A missing folder throws
+    /// <see cref="DirectoryNotFoundException"/>.
+    /// </summary>
+    public static void WriteAtomic(string path, string tmp, string folder, ReadOnlySpan<byte> bytes)
     {
-        var tmp = path + ".tmp";
-        RemoveEntry(tmp);
-        using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        if (OperatingSystem.IsLinux() && LinuxFiles.Available)
         {
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
+            LinuxFiles.Replace(path, tmp, bytes);
         }
-        File.Move(tmp, path, overwrite: true);
-        SyncFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        else
+        {
+            RemoveEntry(tmp);
+            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, path, overwrite: true);
+        }
+        SyncFolder(folder);
     }
 
     /// <summary>Writes <paramref name="bytes"/> as a new file that must not exist yet (a copy set aside).</summary>

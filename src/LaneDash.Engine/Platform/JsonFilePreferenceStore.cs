@@ -24,6 +24,7 @@ public sealed partial class JsonFilePreferenceStore : MemoryPreferenceStore, IDi
 
     private readonly string _folder;
     private readonly string _path;
+    private readonly string _tmpPath;
     private readonly ILog _log;
     private readonly DataFolderLock? _lock;
     private readonly object _writeGate = new();
@@ -32,6 +33,7 @@ public sealed partial class JsonFilePreferenceStore : MemoryPreferenceStore, IDi
     private byte[]? _original;
     private long _requested;
     private long _written;
+    private long _writerAllocated;
     private bool _stopping;
     private bool _readOnly;
 
@@ -40,6 +42,7 @@ public sealed partial class JsonFilePreferenceStore : MemoryPreferenceStore, IDi
         _log = log;
         _folder = Path.GetFullPath(folder);
         _path = Path.Combine(_folder, FileName);
+        _tmpPath = _path + ".tmp";
         Status = PreferenceStatus.Fine with { Folder = _folder };
         try
         {
@@ -80,6 +83,21 @@ public sealed partial class JsonFilePreferenceStore : MemoryPreferenceStore, IDi
 
     /// <summary>Files written so far (a burst of changes is written once).</summary>
     public int FilesWritten { get; private set; }
+
+    /// <summary>
+    /// What the writer thread has allocated so far, as of its last write: once its buffers have grown to the file's
+    /// size, a save adds nothing here (a revive saves at once, about once a second).
+    /// </summary>
+    public long WriterAllocatedBytes
+    {
+        get
+        {
+            lock (_writeGate)
+            {
+                return _writerAllocated;
+            }
+        }
+    }
 
     /// <summary>Nothing of this session reaches the disk (see <see cref="PreferenceStatus.ReadOnly"/>).</summary>
     public bool ReadOnly => _readOnly;
@@ -285,6 +303,7 @@ public sealed partial class JsonFilePreferenceStore : MemoryPreferenceStore, IDi
                     FilesWritten++;
                 }
                 _written = upTo;
+                _writerAllocated = GC.GetAllocatedBytesForCurrentThread();
                 Monitor.PulseAll(_writeGate);
             }
         }
@@ -297,8 +316,7 @@ public sealed partial class JsonFilePreferenceStore : MemoryPreferenceStore, IDi
         LastWriteError = error;
         if (error != null && was == null)
         {
-            _log.Warn($"prefs: could not write {_path}: {error}; progress is kept in memory and written once the disk works");
-            UpdateStatus(s => s with { Trouble = SaveTrouble.CannotWrite, Detail = $"could not write {_path}: {error}" });
+            NoteFailing(error);
         }
         else if (error == null && was != null)
         {
@@ -307,37 +325,67 @@ public sealed partial class JsonFilePreferenceStore : MemoryPreferenceStore, IDi
         }
     }
 
-    // the writer thread's own buffer and writer, reused for every file (a revive saves the keys each time)
-    private readonly System.Buffers.ArrayBufferWriter<byte> _json = new(4096);
+    // apart, so the closure over the error is made when a write fails, not on every write
+    private void NoteFailing(string error)
+    {
+        _log.Warn($"prefs: could not write {_path}: {error}; progress is kept in memory and written once the disk works");
+        UpdateStatus(s => s with { Trouble = SaveTrouble.CannotWrite, Detail = $"could not write {_path}: {error}" });
+    }
+
+    // the writer thread's own: the entries as of one save, the text of the file and its writer, reused for every file
+    // (a revive saves the keys each time), so a save allocates nothing once they have grown to the file's size
+    private KeyValuePair<string, object>[] _entries = new KeyValuePair<string, object>[128];
+    private readonly System.Buffers.ArrayBufferWriter<byte> _json = new(8192);
     private Utf8JsonWriter? _jsonWriter;
 
     private void WriteFile()
     {
+        int count;
         lock (Gate)
         {
-            _json.ResetWrittenCount();
-            var w = _jsonWriter ??= new Utf8JsonWriter(_json, new JsonWriterOptions { Indented = true });
-            w.Reset(_json);
+            // only a copy under the gate: the game's changes wait for that, not for the text and the disk
+            count = Values.Count;
+            if (_entries.Length < count)
             {
-                w.WriteStartObject();
-                foreach (var (k, v) in Values)
-                {
-                    if (v is int i)
-                    {
-                        w.WriteNumber(k, i);
-                    }
-                    else
-                    {
-                        w.WriteString(k, (string)v);
-                    }
-                }
-                w.WriteEndObject();
-                w.Flush();
+                _entries = new KeyValuePair<string, object>[Math.Max(count, _entries.Length * 2)];
+            }
+            var n = 0;
+            foreach (var entry in Values)
+            {
+                _entries[n++] = entry;
             }
         }
-        // the writer thread alone uses the buffer, so it is read outside the lock
-        Directory.CreateDirectory(_folder);
-        DataFile.WriteAtomic(_path, _json.WrittenSpan);
+        var entries = _entries.AsSpan(0, count);
+        entries.Sort(ByName);
+        _json.ResetWrittenCount();
+        var w = _jsonWriter ??= new Utf8JsonWriter(_json, new JsonWriterOptions { Indented = true });
+        w.Reset(_json);
+        w.WriteStartObject();
+        foreach (var (k, v) in entries)
+        {
+            if (v is int i)
+            {
+                w.WriteNumber(k, i);
+            }
+            else
+            {
+                w.WriteString(k, (string)v);
+            }
+        }
+        w.WriteEndObject();
+        w.Flush();
+        // hold on to no value the game has since let go of
+        entries.Clear();
+        try
+        {
+            DataFile.WriteAtomic(_path, _tmpPath, _folder, _json.WrittenSpan);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            // the folder could not be made at start, or went away since: make it, then write once more
+            Directory.CreateDirectory(_folder);
+            DataFile.WriteAtomic(_path, _tmpPath, _folder, _json.WrittenSpan);
+        }
     }
 
     /// <summary>Writes what is pending, stops the writer and lets the next game have the folder.</summary>

@@ -3,7 +3,8 @@ namespace LaneDash.Engine.Platform;
 /// <summary>A preference store that never touches the disk (tests, or when the data folder cannot be written).</summary>
 public class MemoryPreferenceStore : IPreferenceStore
 {
-    protected readonly SortedDictionary<string, object> Values = new(StringComparer.Ordinal);
+    // a plain dictionary: walking a sorted one allocates, and the file's writer walks it for every save
+    protected readonly Dictionary<string, object> Values = new(StringComparer.Ordinal);
     protected readonly object Gate = new();
     private int _oneChangeDepth;
     private bool _changedInside;
@@ -151,13 +152,19 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     public virtual void FlushAndWait() { }
 
+    /// <summary>Every entry, by name.</summary>
     public IReadOnlyList<KeyValuePair<string, object>> Entries()
     {
         lock (Gate)
         {
-            return Values.ToList();
+            var entries = Values.ToList();
+            entries.Sort(ByName);
+            return entries;
         }
     }
+
+    /// <summary>The order entries are listed and written in: by name, ordinal.</summary>
+    protected static readonly Comparison<KeyValuePair<string, object>> ByName = static (a, b) => string.CompareOrdinal(a.Key, b.Key);
 
     // inside AsOneChange: the change is reported when the outermost one ends
     private void Report()

@@ -72,15 +72,15 @@ public sealed class SteadyStates(RunBot bot)
     // a stop is always paid with keys that never run out, at the first price
     private void KeepRunning()
     {
-        if (Modules.statusGame == StatusGame.play)
-        {
-            return;
-        }
-        // back to the same counts at every stop (keys, boards and boxes picked up push them on), so the counts a run
+        // the same counts every frame (keys, boards and boxes picked up or won push them on), so the counts a run
         // saves come back to the same few values: a count saved at a value never seen before makes its text once
         Modules.totalKey = 100;
         Modules.totalSkis = 20;
         Modules.totalMysteryBox = 0;
+        if (Modules.statusGame == StatusGame.play)
+        {
+            return;
+        }
         Modules.timeSaveMe = 0;
         if (Modules.statusGame == StatusGame.over)
         {

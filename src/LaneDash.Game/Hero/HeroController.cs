@@ -127,7 +127,8 @@ public sealed partial class HeroController : Component, IStateDump
     private Entity? _cameraEntity;
     private long _cameraMissFrame = -1;
     private Entity? _support;
-    private readonly List<Collider> _overlap = [];
+    // room for everything a clearing can meet: a list that grows in a run allocates
+    private readonly List<Collider> _overlap = new(256);
 
     public Body? Body => _body;
 
@@ -155,6 +156,9 @@ public sealed partial class HeroController : Component, IStateDump
         _destroyBalloon = DestroyBalloon;
         _updateXPoint = UpdateXPoint;
         _checkCeintBlock = CheckCeintBlock;
+        // the obstacles around a stumble: room up front (a copy starts with an empty list), as a list that grows
+        // in a run allocates
+        listCollCheck.EnsureCapacity(256);
         _setBackObjectFollow = SetBackObjectFollow;
         _checkEffectBonusDone = CheckEffectBonusDone;
         _audoHideChallenge = AudoHideChallenge;

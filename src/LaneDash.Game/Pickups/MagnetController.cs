@@ -20,7 +20,8 @@ public sealed class MagnetController : Component
     public float oldTime;
 
     private const float SearchPeriod = 0.1f;
-    private readonly List<Collider> _found = [];
+    // room up front for every coin in reach: a list that grows in a run allocates
+    private readonly List<Collider> _found = new(256);
 
     protected override void OnFixedStep()
     {

@@ -21,7 +21,7 @@ public static partial class Modules
     [ThreadStatic]
     private static List<Collider>? rebornScratch;
 
-    private static List<Collider> RebornScratch => rebornScratch ??= [];
+    private static List<Collider> RebornScratch => rebornScratch ??= new(256);
 
     /// <summary>Keys the next revive of this run costs: 1, 2, 4, … (held within the int range).</summary>
     public static int RevivePrice => timeSaveMe <= 0 ? 1 : timeSaveMe >= 31 ? int.MaxValue : 1 << timeSaveMe;

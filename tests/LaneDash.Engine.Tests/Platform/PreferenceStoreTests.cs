@@ -190,6 +190,47 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void Once_warm_the_writer_allocates_nothing_per_save_and_each_save_reaches_the_file()
+    {
+        using var store = new JsonFilePreferenceStore(_dir, _log);
+        // about what a game keeps, texts and numbers, with one entry that changes as a revive's keys do
+        store.AsOneChange(() =>
+        {
+            for (var i = 0; i < 80; i++)
+            {
+                store.SetString("Key" + i, "saved text " + i);
+                store.SetInt("Count" + i, i * 1000);
+            }
+        });
+        string[] keys = ["k41;6;2026", "k40;6;2026"];
+        void Save(int n)
+        {
+            store.SetString("Keys", keys[n & 1]);
+            store.FlushAndWait();
+        }
+        for (var n = 0; n < 20; n++)
+        {
+            Save(n);
+        }
+        var files = store.FilesWritten;
+        var before = store.WriterAllocatedBytes;
+        const int saves = 500;
+        for (var n = 0; n < saves; n++)
+        {
+            Save(n);
+        }
+        Assert.Equal(files + saves, store.FilesWritten);
+        // the smallest object is 24 bytes, so anything made per save shows as 12,000 or more; what the runtime makes
+        // once as it compiles the loop again with what it learned of it (up to 64 bytes, at a moment of its own) is no save's
+        var allocated = store.WriterAllocatedBytes - before;
+        Assert.True(allocated <= 128, $"the writer allocated {allocated} bytes over {saves} saves");
+        var root = JsonDocument.Parse(File.ReadAllText(PrefsPath)).RootElement;
+        Assert.Equal(keys[1], root.GetProperty("Keys").GetString());
+        Assert.Equal(79_000, root.GetProperty("Count79").GetInt32());
+        Assert.Equal(161, root.EnumerateObject().Count());
+    }
+
+    [Fact]
     public void The_device_id_is_made_once_and_kept_in_the_data_folder()
     {
         var made = 0;
