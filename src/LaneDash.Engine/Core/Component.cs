@@ -165,11 +165,15 @@ public abstract class Component
                 return;
             }
         }
+        OnShown();
         if (_enabled)
         {
             RunEnable();
         }
     }
+
+    /// <summary>The entity became active in its world (for engine parts that care whether or not the component is enabled).</summary>
+    internal virtual void OnShown() { }
 
     internal void HandleDeactivated()
     {

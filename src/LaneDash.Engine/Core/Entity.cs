@@ -112,6 +112,7 @@ public sealed partial class Entity
         }
         component.Attach(this);
         _components.Add(component);
+        AddKinds(KindSet.Of(component.GetType()));
         World?.StructureChanged();
         if (_activeInHierarchy)
         {
@@ -124,12 +125,25 @@ public sealed partial class Entity
     {
         c.Attach(this);
         _components.Add(c);
+        AddKinds(KindSet.Of(c.GetType()));
     }
 
     internal void AttachCopiedChild(Entity child)
     {
         child._parent = this;
         _children.Add(child);
+        AddKinds(child._kindsBelow);
+    }
+
+    // the kinds of component on this entity and below it; an ancestor's set always covers its children's
+    private KindSet _kindsBelow;
+
+    private void AddKinds(in KindSet kinds)
+    {
+        for (var x = this; x != null && !x._kindsBelow.Covers(kinds); x = x._parent)
+        {
+            x._kindsBelow.Add(kinds);
+        }
     }
 
     public T? Get<T>() where T : class
@@ -150,9 +164,13 @@ public sealed partial class Entity
     public bool Has<T>() where T : class => Get<T>() != null;
 
     /// <summary>First component of type T on this entity or any descendant, depth first.</summary>
-    public T? GetInChildren<T>(bool includeInactive = true) where T : class
+    public T? GetInChildren<T>(bool includeInactive = true) where T : class =>
+        FirstBelow<T>(KindSet.Bit<T>.Value, includeInactive);
+
+    // a subtree without the kind is skipped whole
+    private T? FirstBelow<T>(int kind, bool includeInactive) where T : class
     {
-        if (!includeInactive && !_activeInHierarchy)
+        if ((!includeInactive && !_activeInHierarchy) || !_kindsBelow.Has(kind))
         {
             return null;
         }
@@ -163,7 +181,7 @@ public sealed partial class Entity
         }
         for (var i = 0; i < _children.Count; i++)
         {
-            var c = _children[i].GetInChildren<T>(includeInactive);
+            var c = _children[i].FirstBelow<T>(kind, includeInactive);
             if (c != null)
             {
                 return c;
@@ -172,9 +190,12 @@ public sealed partial class Entity
         return null;
     }
 
-    public void GetAllInChildren<T>(List<T> into, bool includeInactive = true) where T : class
+    public void GetAllInChildren<T>(List<T> into, bool includeInactive = true) where T : class =>
+        AllBelow(into, KindSet.Bit<T>.Value, includeInactive);
+
+    private void AllBelow<T>(List<T> into, int kind, bool includeInactive) where T : class
     {
-        if (!includeInactive && !_activeInHierarchy)
+        if ((!includeInactive && !_activeInHierarchy) || !_kindsBelow.Has(kind))
         {
             return;
         }
@@ -187,7 +208,7 @@ public sealed partial class Entity
         }
         for (var i = 0; i < _children.Count; i++)
         {
-            _children[i].GetAllInChildren(into, includeInactive);
+            _children[i].AllBelow(into, kind, includeInactive);
         }
     }
 
@@ -304,6 +325,7 @@ public sealed partial class Entity
         }
         _parent = parent;
         parent?.AddCollidersBelow(CollidersBelow);
+        parent?.AddKinds(_kindsBelow);
         var newWorld = parent != null ? parent.World : World;
         if (parent != null)
         {

@@ -25,6 +25,8 @@ public sealed class Scheduler
     private readonly World _world;
     private readonly WorldClock _clock;
     private long _serial;
+    // entries marked dead since the last compaction: most frames cancel and fire nothing, and skip the pass
+    private bool _anyDead;
 
     internal Scheduler(World world)
     {
@@ -74,6 +76,7 @@ public sealed class Scheduler
             if (!e.Dead && e.Owner == owner && e.Name == name)
             {
                 e.Dead = true;
+                _anyDead = true;
             }
         }
     }
@@ -85,6 +88,7 @@ public sealed class Scheduler
             if (e.Owner == owner)
             {
                 e.Dead = true;
+                _anyDead = true;
             }
         }
     }
@@ -125,11 +129,13 @@ public sealed class Scheduler
             if (best.Owner != null && best.Owner.IsRemoved)
             {
                 best.Dead = true;
+                _anyDead = true;
                 continue;
             }
             if (best.Target is { } target)
             {
                 best.Dead = true;
+                _anyDead = true;
                 _world.Destroy(target);
                 continue;
             }
@@ -147,6 +153,7 @@ public sealed class Scheduler
             else
             {
                 best.Dead = true;
+                _anyDead = true;
             }
             if (_world.RethrowFaults)
             {
@@ -162,11 +169,15 @@ public sealed class Scheduler
                 _world.ReportFault(owner, ex);
             }
         }
-        Compact();
+        if (_anyDead)
+        {
+            Compact();
+        }
     }
 
     private void Compact()
     {
+        _anyDead = false;
         var w = 0;
         for (var r = 0; r < _entries.Count; r++)
         {

@@ -158,6 +158,15 @@ public sealed class Body : Component
 
     protected internal override void OnEnabled() => World.Physics.SetLive(this, true);
 
+    // a move made while hidden waits off the physics list until the body is shown again, enabled or not
+    internal override void OnShown()
+    {
+        if (_pendingMove.HasValue)
+        {
+            World.Physics.QueueMove(this);
+        }
+    }
+
     protected internal override void OnDisabled() => Entity.World?.Physics.SetLive(this, false);
 
     protected internal override void OnDestroyed()
@@ -165,8 +174,7 @@ public sealed class Body : Component
         if (Entity.World is { } world)
         {
             world.Physics.SetLive(this, false);
-            world.Physics.RemovedSome();
-            world.Physics.HierarchyChanged();
+            world.Physics.BodyRemoved();
         }
     }
 

@@ -94,6 +94,13 @@ public abstract class Collider : Component
         {
             var e = Entity;
             var physics = _physics;
+            // the usual case first: bounds kept relative to the body, at the hierarchy they were taken at (so the
+            // body is still the attached one: a body removed or moved bumps the hierarchy)
+            if (_relBody is { } kept && !_relMoved && _relShape == _shapeVersion && _relHierarchy == physics!.HierarchyVersion
+                && kept.PureTranslation(out var shift))
+            {
+                return new Aabb(_relBounds.Min + shift, _relBounds.Max + shift);
+            }
             var body = physics != null ? AttachedBody : null;
             if (body != null && !ReferenceEquals(body.Entity, e))
             {

@@ -22,12 +22,12 @@ public sealed class PhysicsWorld
     private readonly World _world;
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _live = [];
-    private readonly List<Body> _bodies = [];
     // live bodies and bodies with a move waiting, both in registration order (contacts are found in body order)
     private readonly List<Body> _liveBodies = [];
     private readonly List<Body> _moving = [];
     private int _bodySerial;
     private bool _pruneDue;
+    private bool _bodyRemoved;
     private Dictionary<long, (Collider A, Collider B)> _touching = [];
     private Dictionary<long, (Collider A, Collider B)> _now = [];
     private int _liveVersion;
@@ -66,6 +66,9 @@ public sealed class PhysicsWorld
         return body.TryUnion(HierarchyVersion, out box, work: false);
     }
 
+    /// <summary>Bodies on the list of moves to make (a hidden body's waiting move is kept on the body, not here).</summary>
+    internal int MovesListed => _moving.Count;
+
     /// <summary>Pairs touching after the last fixed step.</summary>
     public int ContactCount => _touching.Count;
 
@@ -74,21 +77,12 @@ public sealed class PhysicsWorld
 
     internal void HierarchyChanged() => HierarchyVersion++;
 
-    internal void Register(Collider c)
-    {
-        if (!_colliders.Contains(c))
-        {
-            _colliders.Add(c);
-        }
-    }
+    // a component wakes once, so each registers once: no search of what is already there (the pool is most of it)
+    internal void Register(Collider c) => _colliders.Add(c);
 
     internal void Register(Body b)
     {
-        if (!_bodies.Contains(b))
-        {
-            b.Serial = ++_bodySerial;
-            _bodies.Add(b);
-        }
+        b.Serial = ++_bodySerial;
         HierarchyChanged();
     }
 
@@ -117,6 +111,13 @@ public sealed class PhysicsWorld
     }
 
     internal void RemovedSome() => _pruneDue = true;
+
+    internal void BodyRemoved()
+    {
+        _pruneDue = true;
+        _bodyRemoved = true;
+        HierarchyChanged();
+    }
 
     internal void SetLive(Collider c, bool live)
     {
@@ -148,8 +149,9 @@ public sealed class PhysicsWorld
         }
         _pruneDue = false;
         _colliders.RemoveAll(static c => c.IsRemoved);
-        if (_bodies.RemoveAll(static b => b.IsRemoved) > 0)
+        if (_bodyRemoved)
         {
+            _bodyRemoved = false;
             HierarchyChanged();
         }
     }
@@ -161,10 +163,12 @@ public sealed class PhysicsWorld
         {
             return;
         }
-        for (var i = 0; i < _bodies.Count; i++)
+        // only a body with a live collider at the last rebuild has a list to clear (and a box to forget): the
+        // hidden pool is not visited
+        for (var i = 0; i < _groups.Count; i++)
         {
-            _bodies[i].LiveColliders.Clear();
-            _bodies[i].LayoutChanged();
+            _groups[i].LiveColliders.Clear();
+            _groups[i].LayoutChanged();
         }
         _groups.Clear();
         if (_groupOf.Length < _live.Count)
@@ -195,20 +199,17 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         // kinematic moves first, so a chunk laid this step lines up with the moved ones; a hidden body keeps its
-        // move until it is shown
+        // move and leaves the list until it is shown (a recycled chunk would wait here as long as it is pooled)
         var moving = _moving;
         var keep = 0;
         for (var i = 0; i < moving.Count; i++)
         {
             var b = moving[i];
-            if (b.IsRemoved)
+            if (b.IsRemoved || !b.Entity.ActiveInHierarchy)
             {
                 continue;
             }
-            if (b.Entity.ActiveInHierarchy)
-            {
-                b.ApplyPendingMove();
-            }
+            b.ApplyPendingMove();
             if (b.HasPendingMove)
             {
                 moving[keep++] = b;

@@ -475,7 +475,33 @@ public sealed class RunBot
         for (var k = 0; k < colliders.Length; k++)
         {
             var c = colliders[k];
-            var kind = KindOf(c, out var item);
+            // what was seen before is read here without the call (most colliders each frame)
+            var seen = c.UserData;
+            if (ReferenceEquals(seen, SeenOther))
+            {
+                continue;
+            }
+            SeenKind kind;
+            ItemInformation? item;
+            if (seen is ItemInformation pickup)
+            {
+                // one not started yet counts for nothing: its bounds are not read
+                if (!pickup.startNow)
+                {
+                    continue;
+                }
+                kind = SeenKind.Pickup;
+                item = pickup;
+            }
+            else if (seen is Seen known)
+            {
+                kind = known.Kind;
+                item = null;
+            }
+            else
+            {
+                kind = KindOf(c, out item);
+            }
             if (kind == SeenKind.Other)
             {
                 continue;

@@ -217,4 +217,64 @@ public class EntityTests
         world.Add(new Entity("late")).Add(new Tagged { Label = "late" });
         Assert.Equal("late", Found());
     }
+
+    private interface IMarked;
+
+    private class Base : Component;
+
+    private sealed class Marked : Base, IMarked;
+
+    private sealed class Other : Component;
+
+    // a search by type skips subtrees that hold no component of the type: every way a component gets somewhere
+    // must leave it findable, by its class, a base class and an interface
+    [Theory]
+    [InlineData("added later below a subtree searched before")]
+    [InlineData("moved in from another root")]
+    [InlineData("copied in")]
+    [InlineData("a copy's child added later")]
+    public void A_component_is_found_by_type_however_it_came_there(string how)
+    {
+        var world = new World();
+        // a pool: many hidden entities holding other kinds, searched through first
+        var pool = world.Create("pool");
+        for (var i = 0; i < 20; i++)
+        {
+            var chunk = world.Create("chunk" + i, pool);
+            world.Create("part", chunk).Add<Other>();
+            chunk.SetActive(false);
+        }
+        var target = world.Create("target", pool.GetChild(7));
+        var deep = world.Create("deep", target);
+        Assert.Null(world.FindComponent<IMarked>());
+        Assert.Null(pool.GetInChildren<Base>());
+        var template = new Entity("template");
+        template.Add<Marked>();
+        switch (how)
+        {
+            case "added later below a subtree searched before":
+                deep.Add<Marked>();
+                break;
+            case "moved in from another root":
+                var elsewhere = world.Create("elsewhere");
+                world.Create("holder", elsewhere).Add<Marked>();
+                elsewhere.SetParent(deep);
+                break;
+            case "copied in":
+                world.Instantiate(template, Vector3.Zero, deep);
+                break;
+            default:
+                var copy = world.Instantiate(new Entity("empty"), Vector3.Zero, deep);
+                world.Create("late", copy).Add<Marked>();
+                break;
+        }
+        var found = world.FindComponent<IMarked>();
+        Assert.NotNull(found);
+        Assert.Same(found, world.FindComponent<Base>());
+        Assert.Same(found, pool.GetInChildren<Marked>());
+        var all = new List<Base>();
+        pool.GetAllInChildren(all);
+        Assert.Equal([found], all.Cast<IMarked>());
+        Assert.Null(pool.GetInChildren<Marked>(includeInactive: false));
+    }
 }

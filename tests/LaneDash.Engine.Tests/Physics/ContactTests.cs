@@ -229,4 +229,26 @@ public class ContactTests
         _world.Frames(1);
         Assert.Contains("hero.enter:far", _log);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_move_made_while_hidden_waits_off_the_list_and_takes_effect_once_shown_enabled_or_not(bool enabled)
+    {
+        // a pooled track piece is hidden in the step that moved it: its move must neither be lost nor keep it on
+        // the physics' list for as long as it stays in the pool
+        var piece = _world.Create("piece");
+        var body = piece.Add(new Body { IsKinematic = true });
+        _world.Frames(1);
+        body.MovePosition(new Vector3(0, 0, 5));
+        piece.SetActive(false);
+        _world.Frames(3);
+        Assert.Equal(Vector3.Zero, piece.Position);
+        Assert.Equal(0, _world.Physics.MovesListed);
+        body.Enabled = enabled;
+        piece.SetActive(true);
+        _world.Frames(1);
+        Assert.Equal(new Vector3(0, 0, 5), piece.Position);
+        Assert.Equal(0, _world.Physics.MovesListed);
+    }
 }
