@@ -70,6 +70,9 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>The body whose list of live colliders holds this one, kept by the physics world.</summary>
+    internal Body? ListedBody { get; set; }
+
     /// <summary>Slot in the physics world's list of live colliders, -1 when not live.</summary>
     internal int LiveIndex
     {
@@ -197,6 +200,7 @@ public abstract class Collider : Component
         _physics = null;
         _bodyVersion = -1;
         _liveIndex = -1;
+        ListedBody = null;
         _relBody = null;
         _counted = false;
         UserData = null;

@@ -30,9 +30,10 @@ public sealed class PhysicsWorld
     private bool _bodyRemoved;
     private Dictionary<long, (Collider A, Collider B)> _touching = [];
     private Dictionary<long, (Collider A, Collider B)> _now = [];
-    private int _liveVersion;
     private int _listsHierarchy = -1;
-    private int _listsLive = -1;
+    // colliders gone live since the lists were last read, their body not yet looked up
+    private readonly List<Collider> _unlisted = [];
+    private bool _listsDirty;
 
     internal PhysicsWorld(World world) => _world = world;
 
@@ -125,20 +126,117 @@ public sealed class PhysicsWorld
         {
             return;
         }
-        _liveVersion++;
         if (live)
         {
-            c.LiveIndex = _live.Count;
+            var n = _live.Count;
+            c.LiveIndex = n;
             _live.Add(c);
+            if (_groupOf.Length <= n)
+            {
+                Array.Resize(ref _groupOf, Math.Max(n + 1, _groupOf.Length * 2));
+            }
+            // its body is looked up when the lists are next read, as the hierarchy stands then
+            _groupOf[n] = -1;
+            _unlisted.Add(c);
+            _listsDirty = true;
             return;
         }
+        Unlist(c);
         // swap-remove keeps it O(1); the order stays deterministic because every change is
         var i = c.LiveIndex;
-        var last = _live[^1];
+        var lastAt = _live.Count - 1;
+        var last = _live[lastAt];
         _live[i] = last;
-        last.LiveIndex = i;
-        _live.RemoveAt(_live.Count - 1);
+        _groupOf[i] = _groupOf[lastAt];
+        _live.RemoveAt(lastAt);
         c.LiveIndex = -1;
+        if (!ReferenceEquals(last, c))
+        {
+            last.LiveIndex = i;
+            // a body's list stays in live order: the moved one was last on its body and now sits at i
+            if (last.ListedBody is { } body)
+            {
+                var owned = body.LiveColliders;
+                owned.RemoveAt(owned.Count - 1);
+                owned.Insert(PlaceIn(owned, i), last);
+            }
+        }
+    }
+
+    // where a collider at live slot index goes in a body's list, kept in live order
+    private static int PlaceIn(List<Collider> owned, int index)
+    {
+        var lo = 0;
+        var hi = owned.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (owned[mid].LiveIndex < index)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+        return lo;
+    }
+
+    private void Unlist(Collider c)
+    {
+        if (c.ListedBody is not { } body)
+        {
+            return;
+        }
+        c.ListedBody = null;
+        var owned = body.LiveColliders;
+        owned.RemoveAt(PlaceIn(owned, c.LiveIndex));
+        body.LayoutChanged();
+        _groupOf[c.LiveIndex] = -1;
+        if (owned.Count == 0)
+        {
+            // the body leaves the groups; the last group takes its place
+            var g = body.Group;
+            var lastAt = _groups.Count - 1;
+            var moved = _groups[lastAt];
+            _groups[g] = moved;
+            _groups.RemoveAt(lastAt);
+            if (!ReferenceEquals(moved, body))
+            {
+                moved.Group = g;
+                var movedOwned = moved.LiveColliders;
+                for (var k = 0; k < movedOwned.Count; k++)
+                {
+                    _groupOf[movedOwned[k].LiveIndex] = g;
+                }
+            }
+        }
+    }
+
+    // puts a live collider on the list of the body it belongs to now
+    private void Relist(Collider c)
+    {
+        var body = c.AttachedBody;
+        if (ReferenceEquals(body, c.ListedBody))
+        {
+            return;
+        }
+        Unlist(c);
+        if (body == null)
+        {
+            return;
+        }
+        var owned = body.LiveColliders;
+        if (owned.Count == 0)
+        {
+            body.Group = _groups.Count;
+            _groups.Add(body);
+        }
+        owned.Insert(PlaceIn(owned, c.LiveIndex), c);
+        body.LayoutChanged();
+        c.ListedBody = body;
+        _groupOf[c.LiveIndex] = body.Group;
     }
 
     internal void Prune()
@@ -156,44 +254,37 @@ public sealed class PhysicsWorld
         }
     }
 
-    // each body's live colliders, rebuilt only after something was shown, hidden, re-parented or removed
+    // each body's live colliders, kept as colliders come and go; who belongs to which body is looked up for the
+    // newly live ones and, after a re-parenting or a body came or went, for every live one (the pool is not visited)
     private void EnsureBodyLists()
     {
-        if (_listsHierarchy == HierarchyVersion && _listsLive == _liveVersion)
+        if (_listsHierarchy != HierarchyVersion)
+        {
+            _listsHierarchy = HierarchyVersion;
+            _unlisted.Clear();
+            _listsDirty = false;
+            var live = _live;
+            for (var i = 0; i < live.Count; i++)
+            {
+                Relist(live[i]);
+            }
+            return;
+        }
+        if (!_listsDirty)
         {
             return;
         }
-        // only a body with a live collider at the last rebuild has a list to clear (and a box to forget): the
-        // hidden pool is not visited
-        for (var i = 0; i < _groups.Count; i++)
+        _listsDirty = false;
+        var unlisted = _unlisted;
+        for (var i = 0; i < unlisted.Count; i++)
         {
-            _groups[i].LiveColliders.Clear();
-            _groups[i].LayoutChanged();
-        }
-        _groups.Clear();
-        if (_groupOf.Length < _live.Count)
-        {
-            _groupOf = new int[Math.Max(_live.Count, _groupOf.Length * 2)];
-        }
-        for (var i = 0; i < _live.Count; i++)
-        {
-            var c = _live[i];
-            var body = c.AttachedBody;
-            if (body == null)
+            var c = unlisted[i];
+            if (c.LiveIndex >= 0)
             {
-                _groupOf[i] = -1;
-                continue;
+                Relist(c);
             }
-            if (body.LiveColliders.Count == 0)
-            {
-                body.Group = _groups.Count;
-                _groups.Add(body);
-            }
-            body.LiveColliders.Add(c);
-            _groupOf[i] = body.Group;
         }
-        _listsHierarchy = HierarchyVersion;
-        _listsLive = _liveVersion;
+        unlisted.Clear();
     }
 
     internal void Step(float dt)
