@@ -168,11 +168,24 @@ public sealed partial class Entity
             }
             else
             {
-                Matrix4x4.Invert(_parent.WorldMatrix, out var inv);
-                LocalPosition = Vector3.Transform(value, inv);
+                var parent = _parent.WorldMatrix;
+                if (IsTranslation(parent))
+                {
+                    // most parents only sit somewhere (the track, a pool's holder): no inverse to work out
+                    LocalPosition = value - parent.Translation;
+                }
+                else
+                {
+                    Matrix4x4.Invert(parent, out var inv);
+                    LocalPosition = Vector3.Transform(value, inv);
+                }
             }
         }
     }
+
+    private static bool IsTranslation(in Matrix4x4 m) =>
+        m.M11 == 1 && m.M22 == 1 && m.M33 == 1 && m.M44 == 1
+        && m.M12 == 0 && m.M13 == 0 && m.M14 == 0 && m.M21 == 0 && m.M23 == 0 && m.M24 == 0 && m.M31 == 0 && m.M32 == 0 && m.M34 == 0;
 
     // System.Numerics composes "a * b" as b first, then a: the world rotation is the local one, then the parent's.
     public Quaternion Rotation
