@@ -672,6 +672,12 @@ public sealed class RunBot
             {
                 continue;
             }
+            // a chunk whose box around all it holds ends before, starts at or past, or stays below what is wanted
+            // holds no such step
+            if (physics.TryBoxOfLive(body, out var box) && (box.Max.Z < wallZ - 0.5f || box.Min.Z >= wallZ || box.Max.Y - feet <= 1.5f))
+            {
+                continue;
+            }
             var colliders = physics.LiveCollidersOf(body);
             for (var k = 0; k < colliders.Length; k++)
             {
