@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Text;
 using LaneDash.ScoreServer.Tests.Support;
@@ -177,7 +178,10 @@ public sealed class RefusalTests
             }
             return passed;
         }
-        Assert.Equal(20, await PassingAsync(25));
+        // a slow machine may take more than a tenth of a second over the 25: a permit per tenth may come back meanwhile
+        var burst = Stopwatch.StartNew();
+        var first = await PassingAsync(25);
+        Assert.InRange(first, 20, 20 + (int)(burst.Elapsed.TotalSeconds * 10));
         await Task.Delay(400);
         // A fixed window would give none here or all twenty again.
         Assert.InRange(await PassingAsync(25), 1, 10);
