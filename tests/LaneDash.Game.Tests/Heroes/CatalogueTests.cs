@@ -49,10 +49,10 @@ public class CatalogueTests
         }
 
         // each a person of its own: its hair, clothes, accessory and idle are its alone, and its figure differs from every other
-        var specs = CharacterCatalogue.Heroes;
-        Assert.Equal(13, specs.Select(s => s.Hair).Distinct().Count());
-        Assert.Equal(13, specs.Select(s => s.Accessory).Distinct().Count());
-        Assert.Equal(13, specs.Select(s => s.Idle).Distinct().Count());
+        var designs = CharacterCatalogue.Heroes;
+        Assert.Equal(13, designs.Select(s => s.Hair).Distinct().Count());
+        Assert.Equal(13, designs.Select(s => s.Accessory).Distinct().Count());
+        Assert.Equal(13, designs.Select(s => s.Idle).Distinct().Count());
         static string Figure(Entity root)
         {
             var parts = new List<MeshRenderer>();

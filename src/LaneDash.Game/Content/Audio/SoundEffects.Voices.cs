@@ -18,7 +18,7 @@ public static partial class SoundEffects
 
     /// <summary>The voice line of <paramref name="v"/>, seeded by <paramref name="seed"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static float[] Voice(VoiceSpec v, int seed)
+    public static float[] Voice(VoiceLine v, int seed)
     {
         var vowels = v.Vowels.Length > 0 ? v.Vowels : "a";
         var count = vowels.Length;

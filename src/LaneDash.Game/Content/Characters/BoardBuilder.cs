@@ -33,7 +33,7 @@ public static class BoardBuilder
 
     private const float Top = Thickness * 0.5f;
 
-    public static Entity BuildTemplate(BoardSpec sheet)
+    public static Entity BuildTemplate(BoardDesign sheet)
     {
         var root = new Entity("Board" + sheet.Id);
         var skis = root.Add<SkisController>();
@@ -71,7 +71,7 @@ public static class BoardBuilder
     }
 
     /// <summary>The deck alone as one mesh (what a board-shaped prop takes on to look like the chosen board).</summary>
-    public static Mesh DeckMesh(BoardSpec sheet) => MeshBuilder.Extrude("board-deck:" + sheet.Shape, Outline(sheet.Shape), Thickness);
+    public static Mesh DeckMesh(BoardDesign sheet) => MeshBuilder.Extrude("board-deck:" + sheet.Shape, Outline(sheet.Shape), Thickness);
 
     /// <summary>The deck outline: a half-width profile along the length, mirrored.</summary>
     public static Vector2[] Outline(BoardShape shape)
@@ -212,7 +212,7 @@ public static class BoardBuilder
 
     private static Vector2[] Lens(float w, float h) => Profile(u => Super(u, 1.4f) * w * 0.5f, h * 0.5f, 12);
 
-    private static void Pattern(Entity root, BoardSpec sheet)
+    private static void Pattern(Entity root, BoardDesign sheet)
     {
         switch (sheet.Shape)
         {

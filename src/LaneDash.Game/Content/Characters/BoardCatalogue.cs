@@ -7,7 +7,7 @@ public static class BoardCatalogue
 {
     private static Color4 C(string hex) => Color4.Hex(hex);
 
-    public static readonly IReadOnlyList<BoardSpec> Boards =
+    public static readonly IReadOnlyList<BoardDesign> Boards =
     [
         new("001", "Starter", 0, 0, null, BoardShape.Classic, C("#FF5078"), C("#FFE65A"), C("#FFFFFF"), C("#282040"), C("#7FE7FF")),
         new("002", "Sunset Cruiser", 2500, 1, null, BoardShape.Cruiser, C("#FF8C42"), C("#FF3C38"), C("#FFD166"), C("#5B2A86"), C("#FFB36B")),
@@ -22,7 +22,7 @@ public static class BoardCatalogue
     ];
 
     /// <summary>The board of a code, or null.</summary>
-    public static BoardSpec? Find(string code)
+    public static BoardDesign? Find(string code)
     {
         foreach (var b in Boards)
         {

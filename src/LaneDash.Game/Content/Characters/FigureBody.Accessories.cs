@@ -8,7 +8,7 @@ namespace LaneDash.Game.Content.Characters;
 // board and when a run starts.
 internal static partial class FigureBody
 {
-    private static void Accessory(CharacterSpec sheet, Entity hips, Entity back, Entity head, List<Entity> props)
+    private static void Accessory(CharacterDesign sheet, Entity hips, Entity back, Entity head, List<Entity> props)
     {
         var look = sheet.Look;
         var box = MeshBuilder.Box();

@@ -8,7 +8,7 @@ namespace LaneDash.Game.Content.Characters;
 // and the sleeves down the arms.
 internal static partial class FigureBody
 {
-    private static void Torso(Entity back, CharacterSpec sheet)
+    private static void Torso(Entity back, CharacterDesign sheet)
     {
         var look = sheet.Look;
         var w = 0.5f * sheet.Shoulders;
@@ -87,7 +87,7 @@ internal static partial class FigureBody
         }
     }
 
-    private static void Arm(Entity arm, CharacterSpec sheet)
+    private static void Arm(Entity arm, CharacterDesign sheet)
     {
         var look = sheet.Look;
         var box = MeshBuilder.Box();

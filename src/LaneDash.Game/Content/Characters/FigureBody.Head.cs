@@ -10,7 +10,7 @@ internal static partial class FigureBody
 {
     private const float FaceFront = 0.151f;
 
-    private static void Head(Entity head, CharacterSpec sheet)
+    private static void Head(Entity head, CharacterDesign sheet)
     {
         var look = sheet.Look;
         Part(head, "Neck", MeshBuilder.Cylinder(), new Vector3(0f, 0.03f, 0f), new Vector3(0.12f, 0.08f, 0.12f), look.Skin);
@@ -26,7 +26,7 @@ internal static partial class FigureBody
         Hair(head, sheet);
     }
 
-    private static void Features(Entity head, CharacterSpec sheet)
+    private static void Features(Entity head, CharacterDesign sheet)
     {
         var look = sheet.Look;
         switch (sheet.Id)
@@ -48,7 +48,7 @@ internal static partial class FigureBody
         }
     }
 
-    private static void Hair(Entity head, CharacterSpec sheet)
+    private static void Hair(Entity head, CharacterDesign sheet)
     {
         var look = sheet.Look;
         var hair = look.Hair;

@@ -15,7 +15,7 @@ internal static partial class FigureBody
     private static readonly Color4 White = Color4.Hex("#F4F4F0");
 
     /// <summary>Builds the figure under <paramref name="model"/>; returns the props held in the hands (hidden on a board and in runs).</summary>
-    public static List<Entity> Build(Entity model, CharacterSpec sheet)
+    public static List<Entity> Build(Entity model, CharacterDesign sheet)
     {
         var look = sheet.Look;
         var props = new List<Entity>();
@@ -49,7 +49,7 @@ internal static partial class FigureBody
         return props;
     }
 
-    private static float Wide(CharacterSpec sheet) => 0.6f + 0.4f * sheet.Shoulders;
+    private static float Wide(CharacterDesign sheet) => 0.6f + 0.4f * sheet.Shoulders;
 
     /// <summary>Soles are a little darker than a dark shoe, a little greyer than a light one.</summary>
     private static Color4 SoleColour(Color4 shoe) => shoe.R + shoe.G + shoe.B > 1.8f ? shoe.Scale(0.78f) : Color4.Lerp(shoe, White, 0.55f);
@@ -73,7 +73,7 @@ internal static partial class FigureBody
         return r;
     }
 
-    private static void Leg(Entity leg, CharacterSpec sheet)
+    private static void Leg(Entity leg, CharacterDesign sheet)
     {
         var look = sheet.Look;
         switch (sheet.Outfit)

@@ -38,7 +38,7 @@ public static class RunnerBuilder
     public static Entity BuildTemplate() => BuildTemplate(CharacterCatalogue.Heroes[0]);
 
     /// <summary>A detached character template (copied into the scene, or shown on the character pages).</summary>
-    public static Entity BuildTemplate(CharacterSpec sheet)
+    public static Entity BuildTemplate(CharacterDesign sheet)
     {
         var root = new Entity(TemplateName + sheet.Id, Layers.Hero);
 
@@ -108,7 +108,7 @@ public static class RunnerBuilder
     /// <summary>
     /// A display copy of the character alone (no body, colliders or rules) holding one of the result-stage poses.
     /// </summary>
-    public static Entity BuildPoseModel(CharacterSpec sheet, string clip)
+    public static Entity BuildPoseModel(CharacterDesign sheet, string clip)
     {
         var root = new Entity(TemplateName + sheet.Id + clip, Layers.Hero);
         var model = new Entity(ModelName, Layers.Hero);

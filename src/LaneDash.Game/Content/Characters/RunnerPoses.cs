@@ -45,7 +45,7 @@ public static class RunnerPoses
     /// Every clip of a character: the shared run, jump, board and crash clips, and its own menu idle, gesture and
     /// result poses. The idle and the greeting go to the gesture on "TriPlay" and come back when it ends.
     /// </summary>
-    public static void AddStates(Animator a, CharacterSpec sheet)
+    public static void AddStates(Animator a, CharacterDesign sheet)
     {
         a.AddState(new AnimatorState(RunNormal, 1.2f, loop: true, tag: RunTag) { Pose = static (e, t) => Run(e, t, 0f) });
         a.AddState(new AnimatorState(RunSkis, 1.2f, loop: true, tag: RunTag) { Pose = static (e, t) => Board(e, t) });

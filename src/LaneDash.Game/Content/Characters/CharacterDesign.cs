@@ -7,7 +7,7 @@ namespace LaneDash.Game.Content.Characters;
 /// person it is on the shared runner rig — colours, hair, clothes, its one accessory, its build (shoulders, and a
 /// height that scales the figure, never the colliders), how it idles and gestures on the pages, and its voice.
 /// </summary>
-public sealed record CharacterSpec(
+public sealed record CharacterDesign(
     string Id,
     string Name,
     int Cost,
@@ -21,7 +21,7 @@ public sealed record CharacterSpec(
     float Height,
     IdleStyle Idle,
     GestureStyle Gesture,
-    VoiceSpec Voice)
+    VoiceLine Voice)
 {
     /// <summary>Sound name of the character's voice line.</summary>
     public string VoiceName => "VoiceHero" + Id;

@@ -7,7 +7,7 @@ namespace LaneDash.Game.Content.Characters;
 /// outline and colour, the stripe or pattern painted on it, the trim around its edge (lit when <see cref="Glow"/>)
 /// and the hover pads under it.
 /// </summary>
-public sealed record BoardSpec(
+public sealed record BoardDesign(
     string Id,
     string Name,
     int Cost,

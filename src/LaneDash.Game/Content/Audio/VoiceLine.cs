@@ -6,4 +6,4 @@ namespace LaneDash.Game.Content.Audio;
 /// held), each <see cref="Syllable"/> seconds long. <see cref="Breath"/> mixes in air, <see cref="Formant"/> moves the
 /// vowel formants (below 1 a larger, darker voice, above 1 a smaller, brighter one).
 /// </summary>
-public sealed record VoiceSpec(float Pitch, string Vowels, float[] Contour, float Syllable, float Breath, float Formant, float Vibrato = 0.15f);
+public sealed record VoiceLine(float Pitch, string Vowels, float[] Contour, float Syllable, float Breath, float Formant, float Vibrato = 0.15f);
