@@ -13,43 +13,34 @@ public static class ItemPurchase
     public static PurchaseResult Hero(GameState game, string code, int price)
     {
         var p = game.Progress;
-        if (p.listHeroUnlock.Contains(code))
-        {
-            p.codeHeroUse = code;
-            Modules.SaveBodyHero();
-            game.Flow.SwitchLook();
-            return PurchaseResult.Selected;
-        }
-        if (price < 0 || p.totalCoin < price)
-        {
-            return PurchaseResult.NotEnough;
-        }
-        p.totalCoin -= price;
-        p.listHeroUnlock.Add(code);
-        p.codeHeroUse = code;
-        Modules.SaveHeroPurchase();
-        game.Flow.SwitchLook();
-        return PurchaseResult.Bought;
+        return Take(game, p.listHeroUnlock, code, price, c => p.codeHeroUse = c, Modules.SaveBodyHero, Modules.SaveHeroPurchase);
     }
 
     public static PurchaseResult Board(GameState game, string code, int price)
     {
         var p = game.Progress;
-        if (p.listSkisUnlock.Contains(code))
+        return Take(game, p.listSkisUnlock, code, price, c => p.codeSkisUse = c, Modules.SaveSkisHero, Modules.SaveSkisPurchase);
+    }
+
+    private static PurchaseResult Take(GameState game, List<string> owned, string code, int price, Action<string> choose,
+        Action saveChoice, Action savePurchase)
+    {
+        if (owned.Contains(code))
         {
-            p.codeSkisUse = code;
-            Modules.SaveSkisHero();
+            choose(code);
+            saveChoice();
             game.Flow.SwitchLook();
             return PurchaseResult.Selected;
         }
+        var p = game.Progress;
         if (price < 0 || p.totalCoin < price)
         {
             return PurchaseResult.NotEnough;
         }
         p.totalCoin -= price;
-        p.listSkisUnlock.Add(code);
-        p.codeSkisUse = code;
-        Modules.SaveSkisPurchase();
+        owned.Add(code);
+        choose(code);
+        savePurchase();
         game.Flow.SwitchLook();
         return PurchaseResult.Bought;
     }
