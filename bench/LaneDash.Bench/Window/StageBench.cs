@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Raylib.Hosting;
 using LaneDash.Engine.UI;
@@ -24,26 +23,9 @@ public static class StageBench
 
     public static int Run(ResultTable? table, string[] args)
     {
-        var frames = 900;
-        var width = 540;
-        var height = 960;
-        for (var i = 0; i + 1 < args.Length; i++)
+        var (frames, width, height) = WindowBenchOptions.Parse(args, 900, Block);
+        if (WindowBenchOptions.Skipped("stage bench", table))
         {
-            if (args[i] == "--frames")
-            {
-                frames = Math.Max(Block, int.Parse(args[++i], CultureInfo.InvariantCulture));
-            }
-            else if (args[i] == "--size")
-            {
-                var p = args[++i].Split('x');
-                width = int.Parse(p[0], CultureInfo.InvariantCulture);
-                height = int.Parse(p[1], CultureInfo.InvariantCulture);
-            }
-        }
-        if (DisplayCheck.Problem() is { } problem)
-        {
-            Console.WriteLine($"stage bench skipped: {problem}");
-            table?.AddText("stage bench", "skipped: " + problem);
             return 0;
         }
 

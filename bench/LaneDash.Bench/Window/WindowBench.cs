@@ -1,6 +1,5 @@
 using LaneDash.Game.Shell;
 using System.Diagnostics;
-using System.Globalization;
 using LaneDash.Engine.Core;
 using LaneDash.Engine.Raylib.Hosting;
 using LaneDash.Bench.Showcase;
@@ -30,26 +29,9 @@ public static class WindowBench
     public static int Run(ResultTable? table, string[] args)
     {
         var showcase = args.Contains("--showcase");
-        var frames = 600;
-        var width = 540;
-        var height = 960;
-        for (var i = 0; i + 1 < args.Length; i++)
+        var (frames, width, height) = WindowBenchOptions.Parse(args, 600, Block);
+        if (WindowBenchOptions.Skipped("window bench", table))
         {
-            if (args[i] == "--frames")
-            {
-                frames = Math.Max(Block, int.Parse(args[++i], CultureInfo.InvariantCulture));
-            }
-            else if (args[i] == "--size")
-            {
-                var p = args[++i].Split('x');
-                width = int.Parse(p[0], CultureInfo.InvariantCulture);
-                height = int.Parse(p[1], CultureInfo.InvariantCulture);
-            }
-        }
-        if (DisplayCheck.Problem() is { } problem)
-        {
-            Console.WriteLine($"window bench skipped: {problem}");
-            table?.AddText("window bench", "skipped: " + problem);
             return 0;
         }
 
