@@ -10,15 +10,6 @@ public static partial class ChunkTemplates
 {
     private static IEnumerable<Entity> Desert(TrackTheme t, AudioClip? horn)
     {
-        foreach (var calm in Calm(t, "D"))
-        {
-            yield return calm;
-        }
-        foreach (var gentle in Gentle(t, "D"))
-        {
-            yield return gentle;
-        }
-
         // convoy: two oncoming haulers on the outer lanes, the middle jumps and ducks
         var b = New(t, "DE1", 60).Alternatives(15, "DE3");
         Hauler(b, b.Displays, -1, 46, 58, speedMove: -0.2f, horn: horn);

@@ -10,15 +10,6 @@ public static partial class ChunkTemplates
 {
     private static IEnumerable<Entity> Harbour(TrackTheme t, AudioClip? horn)
     {
-        foreach (var calm in Calm(t, "H"))
-        {
-            yield return calm;
-        }
-        foreach (var gentle in Gentle(t, "H"))
-        {
-            yield return gentle;
-        }
-
         // two parked haulers, a ramp up onto the middle one, a jump on the right
         var b = New(t, "HA1", 50).Alternatives(15, "HA3");
         Ramp(b, b.Displays, 0, 8, 18);

@@ -10,15 +10,6 @@ public static partial class ChunkTemplates
 {
     private static IEnumerable<Entity> Neon(TrackTheme t, AudioClip? horn)
     {
-        foreach (var calm in Calm(t, "N"))
-        {
-            yield return calm;
-        }
-        foreach (var gentle in Gentle(t, "N"))
-        {
-            yield return gentle;
-        }
-
         // underpass: ramp to a hauler roof on the left, a jump and a duck in the middle
         var b = New(t, "NE1", 50).Alternatives(15, "NE2");
         Tunnel(b, 4, 46);

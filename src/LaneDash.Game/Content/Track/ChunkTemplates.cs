@@ -24,11 +24,15 @@ public static partial class ChunkTemplates
 
     public static List<Entity> BuildAll(AudioClip? horn) =>
     [
-        .. Harbour(TrackThemes.Harbour(), horn),
-        .. Neon(TrackThemes.Neon(), horn),
-        .. Desert(TrackThemes.Desert(), horn),
+        .. Scene(TrackThemes.Harbour(), "H", horn, Harbour),
+        .. Scene(TrackThemes.Neon(), "N", horn, Neon),
+        .. Scene(TrackThemes.Desert(), "D", horn, Desert),
         .. Bonus(TrackThemes.Sky()),
     ];
+
+    // every normal scene opens with its calm chunks, then its gentle ones, then its own
+    private static IEnumerable<Entity> Scene(TrackTheme t, string prefix, AudioClip? horn, Func<TrackTheme, AudioClip?, IEnumerable<Entity>> own) =>
+        Calm(t, prefix).Concat(Gentle(t, prefix)).Concat(own(t, horn));
 
     private static ChunkBuilder New(TrackTheme t, string code, float length, bool supportMenu = false, bool tallWalls = false) =>
         new ChunkBuilder(t, code, length, supportMenu).Road(tallWalls);
